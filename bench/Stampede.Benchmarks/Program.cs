@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Stampede.Benchmarks.EngineLoopBenchmarks).Assembly).Run(args);

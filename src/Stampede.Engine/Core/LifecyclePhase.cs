@@ -1,0 +1,13 @@
+namespace Stampede.Engine.Core;
+
+internal enum LifecyclePhase
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    LateUpdate,
+    FixedUpdate,
+    OnDisable,
+    OnDestroy,
+}

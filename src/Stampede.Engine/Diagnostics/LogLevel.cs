@@ -1,0 +1,8 @@
+namespace Stampede.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

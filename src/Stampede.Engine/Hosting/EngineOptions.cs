@@ -1,0 +1,17 @@
+using Stampede.Engine.Storage;
+
+namespace Stampede.Engine;
+
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the engine's random generator.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where preferences and logs live; null picks the user's data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A ready store (tests share one across engine restarts); null opens the one in <see cref="DataFolder"/>.</summary>
+    public PreferenceStore? Preferences { get; init; }
+
+    public bool RethrowExceptions { get; init; }
+}

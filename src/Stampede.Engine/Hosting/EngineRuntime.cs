@@ -1,0 +1,292 @@
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
+using Stampede.Engine.Maths;
+using Stampede.Engine.SceneManagement;
+using Stampede.Engine.Storage;
+using Stampede.Engine.Tasks;
+using Stampede.Engine.Timing;
+
+namespace Stampede.Engine;
+
+/// <summary>
+/// The engine of one process: clock, scenes, components, frame tasks, input, preferences and engine systems.
+///
+/// Frame order (<see cref="RunFrame"/> then <see cref="EndFrame"/>, with the host drawing in between):
+/// time advances; pending Start calls; each fixed step that fell due (fixed updates, then systems' fixed steps);
+/// pending Start calls again; updates; frame tasks; systems' updates; late updates; systems' late updates;
+/// — drawing —; end-of-frame tasks; delayed and deferred destruction; a requested scene load; preferences saved.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double DueTime)> _delayedDestroy = new();
+
+    public EngineRuntime(IClock clock, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        if (Current is not null) throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        Current = this;
+        Options = options;
+        Time = new TimeState(clock);
+        Random = new RandomSource(options.Seed);
+        Components = new ComponentRegistry();
+        Tasks = new FrameTaskScheduler(this, Time);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Preferences = options.Preferences ?? new PreferenceStore(options.DataFolder);
+        RethrowExceptions = options.RethrowExceptions;
+        Log.UseTimeSource(() => clock.LocalNow);
+    }
+
+    /// <summary>The engine of this process, if one is running.</summary>
+    public static EngineRuntime? Current { get; private set; }
+
+    public EngineOptions Options { get; }
+
+    public TimeState Time { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Asked by the host (window close, game code) to end the main loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal ComponentRegistry Components { get; }
+
+    internal FrameTaskScheduler Tasks { get; }
+
+    internal bool InEndOfFrame { get; private set; }
+
+    public int RunningTaskCount => Tasks.Count;
+
+    public static EngineRuntime Require() =>
+        Current ?? throw new InvalidOperationException("No engine is running: create an EngineRuntime (or a host) first.");
+
+    public void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var system in _systems)
+            if (system is T match) return match;
+        return null;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Everything of a frame up to drawing.</summary>
+    public void RunFrame()
+    {
+        Time.BeginFrame();
+        RunPendingStarts();
+
+        while (Time.TryBeginFixedStep())
+        {
+            try
+            {
+                RunList(Components.FixedUpdates, LifecyclePhase.FixedUpdate);
+                for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+        }
+
+        RunPendingStarts();
+        RunList(Components.Updates, LifecyclePhase.Update);
+        Tasks.ResumeAfterUpdate();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        RunList(Components.LateUpdates, LifecyclePhase.LateUpdate);
+        for (var i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+    }
+
+    /// <summary>Everything of a frame after drawing.</summary>
+    public void EndFrame()
+    {
+        InEndOfFrame = true;
+        try
+        {
+            Tasks.ResumeEndOfFrame();
+        }
+        finally
+        {
+            InEndOfFrame = false;
+        }
+        ProcessDelayedDestroy();
+        ProcessDestroyQueue();
+        Scenes.ProcessPendingLoad();
+        Preferences.SaveIfChanged();
+    }
+
+    /// <summary>One whole frame for hosts that draw nothing.</summary>
+    public void Frame()
+    {
+        RunFrame();
+        EndFrame();
+    }
+
+    internal void Destroy(EngineObject? obj, float delaySeconds)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (obj is Transform)
+        {
+            Log.Error($"A transform cannot be destroyed on its own; destroy its scene object '{obj.Name}'.");
+            return;
+        }
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroy.Add((obj, Time.GameTime + delaySeconds));
+            return;
+        }
+        if (obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+        if (obj is Component component) component.OwnerOrNull?.RefreshComponent(component);
+    }
+
+    private void ProcessDelayedDestroy()
+    {
+        if (_delayedDestroy.Count == 0) return;
+        for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroy[i];
+            if (Time.GameTime < due && !target.IsDestroyed) continue;
+            _delayedDestroy.RemoveAt(i);
+            Destroy(target, 0f);
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        // Destroying can queue more (OnDestroy destroying something else): drain until empty.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case SceneObject sceneObject:
+                DestroyHierarchy(sceneObject);
+                break;
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyHierarchy(SceneObject root)
+    {
+        var scene = root.Scene;
+        // Disable the whole subtree first, then send OnDestroy, parents before children.
+        root.DestroyRequested = true;
+        MarkSubtreeDestroying(root);
+        root.RefreshHierarchy(false);
+        SendDestroyed(root);
+        if (root.Transform.Parent is null) scene?.RemoveRoot(root);
+        else root.Transform.DetachFromParentRaw();
+    }
+
+    private static void MarkSubtreeDestroying(SceneObject obj)
+    {
+        obj.DestroyRequested = true;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkSubtreeDestroying(children[i].SceneObject);
+    }
+
+    private void SendDestroyed(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            component.IsDestroyed = true;
+            if (component.Awoken && component is not Transform) Invoke(component, LifecyclePhase.OnDestroy);
+        }
+        obj.IsDestroyed = true;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SendDestroyed(children[i].SceneObject);
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        component.DestroyRequested = true;
+        var owner = component.OwnerOrNull;
+        owner?.RefreshComponent(component);
+        component.StopAllTasks();
+        component.IsDestroyed = true;
+        if (component.Awoken) Invoke(component, LifecyclePhase.OnDestroy);
+        owner?.RemoveComponent(component);
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneUnloaded(scene);
+    }
+
+    private void RunPendingStarts()
+    {
+        if (Components.PendingStartCount == 0) return;
+        var batch = Components.TakeStartBatch();
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var component = batch[i];
+            if (!component.Running || component.Started) continue;
+            component.Started = true;
+            Invoke(component, LifecyclePhase.Start);
+            if (component.Running) Components.AddToLists(component);
+        }
+    }
+
+    private void RunList(UpdateList list, LifecyclePhase phase)
+    {
+        var length = list.Length;
+        for (var i = 0; i < length; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.Running) continue;
+            Invoke(component, phase);
+        }
+        list.Compact();
+    }
+
+    internal void Invoke(Component component, LifecyclePhase phase)
+    {
+        try
+        {
+            component.Run(phase);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            Log.Error($"{component.GetType().Name}.{phase} on '{component.Name}' failed:", e);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!ReferenceEquals(Current, this)) return;
+        try
+        {
+            Preferences.SaveIfChanged();
+        }
+        finally
+        {
+            foreach (var system in _systems) (system as IDisposable)?.Dispose();
+            Log.UseTimeSource(null);
+            Current = null;
+        }
+    }
+}

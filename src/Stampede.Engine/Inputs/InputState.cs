@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Stampede.Engine.Inputs;
+
+/// <summary>
+/// The input of the current frame: one primary pointer, keys and a stick. Went-down and went-up flags hold
+/// for exactly the frame in which they happened.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _nextHeld = new bool[KeyCount];
+    private readonly bool[] _nextPressed = new bool[KeyCount];
+    private readonly bool[] _nextReleased = new bool[KeyCount];
+    private bool _pointerHeldBefore;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerWentDown { get; private set; }
+
+    public bool PointerWentUp { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public Vector2 Stick { get; private set; }
+
+    public int ScreenWidth { get; private set; } = 576;
+
+    public int ScreenHeight { get; private set; } = 1024;
+
+    public bool GetKey(Key key) => _held[(int)key];
+
+    public bool GetKeyDown(Key key) => _down[(int)key];
+
+    public bool GetKeyUp(Key key) => _up[(int)key];
+
+    /// <summary>Records a key's state for the coming frame; hosts call it before <see cref="ApplyFrame"/>.</summary>
+    public void SetKey(Key key, bool held, bool pressedThisFrame = false, bool releasedThisFrame = false)
+    {
+        var i = (int)key;
+        _nextHeld[i] = held;
+        _nextPressed[i] |= pressedThisFrame;
+        _nextReleased[i] |= releasedThisFrame;
+    }
+
+    /// <summary>Turns the host's reading into this frame's state, deriving went-down and went-up from the last frame.</summary>
+    public void ApplyFrame(in InputFrame frame)
+    {
+        PointerDelta = frame.PointerPosition - PointerPosition;
+        PointerPosition = frame.PointerPosition;
+        PointerHeld = frame.PointerHeld;
+        PointerWentDown = frame.PointerPressed || (frame.PointerHeld && !_pointerHeldBefore);
+        PointerWentUp = frame.PointerReleased || (!frame.PointerHeld && _pointerHeldBefore);
+        _pointerHeldBefore = frame.PointerHeld;
+        Stick = frame.Stick;
+        if (frame.ScreenWidth > 0 && frame.ScreenHeight > 0)
+        {
+            ScreenWidth = frame.ScreenWidth;
+            ScreenHeight = frame.ScreenHeight;
+        }
+
+        for (var i = 0; i < KeyCount; i++)
+        {
+            var wasHeld = _held[i];
+            var held = _nextHeld[i];
+            _down[i] = _nextPressed[i] || (held && !wasHeld);
+            _up[i] = _nextReleased[i] || (!held && wasHeld);
+            _held[i] = held;
+            _nextPressed[i] = false;
+            _nextReleased[i] = false;
+        }
+    }
+}

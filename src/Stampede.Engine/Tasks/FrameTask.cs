@@ -1,0 +1,66 @@
+using System.Collections;
+using Stampede.Engine.Core;
+
+namespace Stampede.Engine.Tasks;
+
+/// <summary>
+/// A routine that runs across frames on a component. It ends when its routine ends, when it is stopped, or when its
+/// component is disabled or destroyed or its object deactivated. Another task can yield it to wait for its end.
+/// </summary>
+public sealed class FrameTask
+{
+    private readonly Stack<IEnumerator> _stack = new(1);
+
+    internal FrameTask(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Push(routine);
+    }
+
+    public Component Owner { get; }
+
+    /// <summary>True until the routine ends or the task is stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal long ReadyFrame;
+    internal FrameTask? Awaited;
+    internal Func<bool>? Condition;
+
+    internal IEnumerator Current => _stack.Peek();
+
+    internal void Push(IEnumerator routine) => _stack.Push(routine);
+
+    /// <summary>Pops a finished routine; returns false when the outermost one has ended.</summary>
+    internal bool Pop()
+    {
+        _stack.Pop();
+        return _stack.Count > 0;
+    }
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        MarkFinished();
+        Owner.ForgetTask(this);
+    }
+
+    internal void MarkFinished()
+    {
+        IsRunning = false;
+        _stack.Clear();
+        Awaited = null;
+        Condition = null;
+    }
+}
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    EndOfFrame,
+    Task,
+    Condition,
+}

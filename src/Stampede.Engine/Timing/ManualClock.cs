@@ -1,0 +1,31 @@
+namespace Stampede.Engine.Timing;
+
+/// <summary>A clock that only moves when told to: the headless host and tests drive it.</summary>
+public sealed class ManualClock : IClock
+{
+    private DateTime _localNow;
+
+    public ManualClock(DateTime? localStart = null)
+    {
+        _localNow = localStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    }
+
+    public TimeSpan Elapsed { get; private set; }
+
+    public DateTime LocalNow => _localNow;
+
+    /// <summary>Moves real time and the local date forward together, as a running process sees them.</summary>
+    public void Advance(TimeSpan step)
+    {
+        if (step < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(step), "A clock never runs backwards.");
+        Elapsed += step;
+        _localNow += step;
+    }
+
+    public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Moves only the local date, like a player who closes the game and comes back hours later.</summary>
+    public void JumpLocalTime(TimeSpan offset) => _localNow += offset;
+
+    public void SetLocalNow(DateTime localNow) => _localNow = localNow;
+}

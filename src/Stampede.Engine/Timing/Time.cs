@@ -1,0 +1,21 @@
+namespace Stampede.Engine.Timing;
+
+/// <summary>Static view of the running engine's <see cref="TimeState"/>, for component code.</summary>
+public static class Time
+{
+    private static TimeState State => EngineRuntime.Require().Time;
+
+    public static float DeltaTime => State.DeltaTime;
+    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
+    public static float FixedDeltaTime => State.FixedDeltaTime;
+    public static double GameTime => State.GameTime;
+    public static double RealtimeSinceStartup => State.RealtimeSinceStartup;
+    public static long FrameCount => State.FrameCount;
+    public static DateTime LocalNow => State.LocalNow;
+
+    public static float TimeScale
+    {
+        get => State.TimeScale;
+        set => State.TimeScale = value;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Stampede;
+
+/// <summary>The executable's options. Unknown or malformed options are reported and the program exits with code 2.</summary>
+internal sealed record CommandLine
+{
+    public RunMode Mode { get; init; } = RunMode.Window;
+    public int? Frames { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? DataFolder { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Autoplay { get; init; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless": options = options with { Mode = RunMode.Headless }; break;
+                case "--bench": options = options with { Mode = RunMode.Bench }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
+                case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
+                case "--data-dir": options = options with { DataFolder = NextValue(args, ref i) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = NextValue(args, ref i) }; break;
+                case "-h":
+                case "--help": options = options with { Mode = RunMode.Help }; break;
+                default: throw new CommandLineException($"unknown option '{arg}'");
+            }
+        }
+        return options;
+    }
+
+    public const string Usage = """
+        Usage: Stampede [options]
+          (no options)          open the game window
+          --headless            run without a window and print a JSON summary line
+          --bench               run a scripted headless session and print frame costs as JSON
+          --frames N            stop after N frames (headless, bench, screenshot)
+          --seed S              seed of the random generator (default 1)
+          --autoplay            start a run at once and steer it by script
+          --screenshot PATH     draw --frames frames in the window, save a PNG and exit
+          --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
+        """;
+
+    private static string NextValue(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new CommandLineException($"option '{args[i]}' needs a value");
+        return args[++i];
+    }
+
+    private static int ParseInt(string option, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+            throw new CommandLineException($"option '{option}' needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
+        return value;
+    }
+}
+
+internal enum RunMode
+{
+    Window,
+    Headless,
+    Bench,
+    Help,
+}
+
+internal sealed class CommandLineException(string message) : Exception(message);

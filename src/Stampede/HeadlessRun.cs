@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Stampede.Engine;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Storage;
+using Stampede.Game;
+
+namespace Stampede;
+
+/// <summary>Runs the game without a window for a number of frames and prints one JSON summary line.</summary>
+internal static class HeadlessRun
+{
+    public const int DefaultFrames = 600;
+
+    public static int Run(CommandLine options)
+    {
+        using var host = CreateHost(options);
+        var frames = options.Frames ?? DefaultFrames;
+        host.RunFrames(frames);
+        Console.WriteLine(Summary(host).ToJsonString());
+        return 0;
+    }
+
+    public static HeadlessHost CreateHost(CommandLine options)
+    {
+        var dataFolder = DataPaths.ResolveDataFolder(options.DataFolder);
+        Log.AttachFile(Path.Combine(dataFolder, "stampede.log"));
+        var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = dataFolder });
+        StampedeGame.Start(host.Runtime);
+        return host;
+    }
+
+    public static JsonObject Summary(HeadlessHost host)
+    {
+        var runtime = host.Runtime;
+        var summary = new JsonObject
+        {
+            ["frames"] = host.FramesRun,
+            ["gameTime"] = Math.Round(runtime.Time.GameTime, 3),
+            ["realTime"] = Math.Round(runtime.Time.RealtimeSinceStartup, 3),
+            ["seed"] = runtime.Options.Seed,
+        };
+        StampedeGame.WriteSummary(runtime, summary);
+        return summary;
+    }
+
+    public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}
