@@ -34,7 +34,8 @@ internal static class Instantiator
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copyRoot = CloneStructure(sourceRoot, map);
         copyRoot.Name = sourceRoot.Name + "(Clone)";
-        foreach (var (source, copy) in map)
+        var pairs = new List<KeyValuePair<object, object>>(map);
+        foreach (var (source, copy) in pairs)
         {
             if (source is Component sourceComponent && sourceComponent is not Core.Transform)
                 CopyFields(sourceComponent, (Component)copy, map);

@@ -4,13 +4,15 @@ namespace Stampede.Engine.Timing;
 public sealed class ManualClock : IClock
 {
     private DateTime _localNow;
+    private double _elapsedSeconds;
 
     public ManualClock(DateTime? localStart = null)
     {
         _localNow = localStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
     }
 
-    public TimeSpan Elapsed { get; private set; }
+    /// <summary>Kept as exact seconds and rounded once, so many small steps never drift by lost ticks.</summary>
+    public TimeSpan Elapsed => TimeSpan.FromTicks((long)Math.Round(_elapsedSeconds * TimeSpan.TicksPerSecond));
 
     public DateTime LocalNow => _localNow;
 
@@ -18,11 +20,16 @@ public sealed class ManualClock : IClock
     public void Advance(TimeSpan step)
     {
         if (step < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(step), "A clock never runs backwards.");
-        Elapsed += step;
-        _localNow += step;
+        Advance(step.TotalSeconds);
     }
 
-    public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
+    public void Advance(double seconds)
+    {
+        if (seconds < 0 || double.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), "A clock never runs backwards.");
+        var before = Elapsed;
+        _elapsedSeconds += seconds;
+        _localNow += Elapsed - before;
+    }
 
     /// <summary>Moves only the local date, like a player who closes the game and comes back hours later.</summary>
     public void JumpLocalTime(TimeSpan offset) => _localNow += offset;

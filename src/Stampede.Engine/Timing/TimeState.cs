@@ -73,8 +73,8 @@ public sealed class TimeState
     /// <summary>Takes one fixed step out of the accumulator when enough game time has built up.</summary>
     internal bool TryBeginFixedStep()
     {
-        // A tiny epsilon keeps 0.02-second frames from drifting into an extra or a missing step.
-        if (_fixedAccumulator + 1e-9 < FixedDeltaTime) return false;
+        // Clocks count in 100 ns ticks; the tolerance keeps whole steps from being lost to rounding.
+        if (_fixedAccumulator + 1e-6 < FixedDeltaTime) return false;
         _fixedAccumulator -= FixedDeltaTime;
         InFixedStep = true;
         DeltaTime = FixedDeltaTime;

@@ -1,0 +1,2 @@
+// The engine has one running runtime per process; tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Stampede.Engine.Inputs;
+
+namespace Stampede.Engine.Tests.Inputs;
+
+public sealed class InputStateTests
+{
+    [Fact]
+    public void Pointer_and_keys_report_went_down_and_up_for_exactly_one_frame()
+    {
+        using var host = TestHost.Create();
+        var input = host.Runtime.Input;
+
+        host.PointerDown(new Vector2(100, 200));
+        host.HoldKey(Key.Up);
+        host.RunFrame();
+        Assert.True(input.PointerWentDown && input.PointerHeld && input.GetKeyDown(Key.Up));
+        Assert.Equal(new Vector2(100, 200), input.PointerPosition);
+
+        host.RunFrame();
+        Assert.False(input.PointerWentDown);
+        Assert.True(input.PointerHeld && input.GetKey(Key.Up) && !input.GetKeyDown(Key.Up));
+
+        host.PointerUp();
+        host.ReleaseKey(Key.Up);
+        host.RunFrame();
+        Assert.True(input.PointerWentUp && input.GetKeyUp(Key.Up));
+        Assert.False(input.PointerHeld || input.GetKey(Key.Up));
+
+        host.RunFrame();
+        Assert.False(input.PointerWentUp || input.GetKeyUp(Key.Up));
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_not_lost()
+    {
+        using var host = TestHost.Create();
+        host.TapKey(Key.Escape);
+        host.RunFrame();
+        Assert.True(Input.GetKeyDown(Key.Escape));
+        Assert.True(Input.GetKeyUp(Key.Escape));
+        Assert.False(Input.GetKey(Key.Escape));
+        host.RunFrame();
+        Assert.False(Input.GetKeyDown(Key.Escape));
+    }
+}

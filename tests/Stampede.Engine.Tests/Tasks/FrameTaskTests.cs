@@ -1,0 +1,156 @@
+using System.Collections;
+using Stampede.Engine.Core;
+using Stampede.Engine.Tasks;
+
+namespace Stampede.Engine.Tests.Tasks;
+
+public sealed class FrameTaskTests
+{
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+
+    [Theory]
+    [InlineData("frame", 1f, 1)]
+    [InlineData("game", 1f, 5)]
+    [InlineData("game", 0f, -1)]
+    [InlineData("real", 0f, 5)]
+    [InlineData("real", 1f, 5)]
+    public void Each_wait_resumes_after_its_time_and_game_time_waits_stall_at_time_scale_zero(string kind, float timeScale, int expectedFrames)
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        host.Runtime.Time.TimeScale = timeScale;
+        object? wait = kind switch
+        {
+            "frame" => null,
+            "game" => HalfSecond,
+            _ => new WaitForSecondsRealtime(0.5f),
+        };
+        runner.StartTask(runner.WaitOnce(wait));
+        Assert.False(runner.done);
+
+        var frames = 0;
+        while (!runner.done && frames < 20)
+        {
+            host.RunFrame();
+            frames++;
+        }
+        Assert.Equal(expectedFrames, runner.done ? frames : -1);
+    }
+
+    [Fact]
+    public void One_shared_wait_serves_many_tasks_started_at_different_times()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        runner.StartTask(runner.Log("a", HalfSecond));
+        host.RunFrames(2);
+        runner.StartTask(runner.Log("b", HalfSecond));
+        host.RunFrames(3);
+        Assert.Equal(["a"], runner.log);
+        host.RunFrames(2);
+        Assert.Equal(["a", "b"], runner.log);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_and_waits_on_other_tasks_resume_in_order()
+    {
+        using var host = TestHost.Create();
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var inner = runner.StartTask(runner.Log("inner", null));
+        runner.StartTask(runner.AfterTask(inner));
+        runner.StartTask(runner.Log("end", WaitForEndOfFrame.Instance));
+        host.RunFrame();
+        Assert.Equal(["inner", "after inner", "end"], runner.log);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_parent_task()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var task = runner.StartTask(runner.Outer());
+        host.RunFrames(10);
+        Assert.Equal(["outer start", "nested", "outer end"], runner.log);
+        Assert.False(task.IsRunning);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("stop")]
+    public void A_task_stops_with_its_component_or_object(string how)
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var obj = new SceneObject("Runner");
+        var runner = obj.AddComponent<Runner>();
+        var task = runner.StartTask(runner.Log("late", HalfSecond));
+        host.RunFrame();
+        switch (how)
+        {
+            case "deactivate": obj.SetActive(false); break;
+            case "disable": runner.Enabled = false; break;
+            case "destroy": EngineObject.Destroy(obj); break;
+            default: runner.StopTask(task); break;
+        }
+        host.RunFrames(10);
+        if (how != "destroy")
+        {
+            obj.SetActive(true);
+            runner.Enabled = true;
+            host.RunFrames(10);
+        }
+        Assert.Empty(runner.log);
+        Assert.False(task.IsRunning);
+    }
+
+    [Fact]
+    public void A_task_cannot_start_on_an_inactive_component()
+    {
+        using var host = TestHost.Create();
+        var obj = new SceneObject("Runner");
+        var runner = obj.AddComponent<Runner>();
+        obj.SetActive(false);
+        var task = runner.StartTask(runner.Log("never", null));
+        host.RunFrames(3);
+        Assert.False(task.IsRunning);
+        Assert.Empty(runner.log);
+    }
+
+    public sealed class Runner : Component
+    {
+        public readonly List<string> log = new();
+        public bool done;
+
+        public IEnumerator WaitOnce(object? wait)
+        {
+            yield return wait;
+            done = true;
+        }
+
+        public IEnumerator Log(string entry, object? wait)
+        {
+            yield return wait;
+            log.Add(entry);
+        }
+
+        public IEnumerator AfterTask(FrameTask other)
+        {
+            yield return other;
+            log.Add("after inner");
+        }
+
+        public IEnumerator Outer()
+        {
+            log.Add("outer start");
+            yield return Nested();
+            log.Add("outer end");
+        }
+
+        private IEnumerator Nested()
+        {
+            yield return HalfSecond;
+            log.Add("nested");
+        }
+    }
+}
