@@ -1,3 +1,4 @@
+using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
 
 namespace Stampede.Engine;
@@ -14,4 +15,10 @@ public sealed class EngineOptions
     public PreferenceStore? Preferences { get; init; }
 
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Where web addresses go; null records them without opening anything (headless runs and tests).</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>What carries web requests; null answers from an empty script (no network in headless runs and tests).</summary>
+    public IWebTransport? WebTransport { get; init; }
 }

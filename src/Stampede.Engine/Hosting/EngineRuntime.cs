@@ -2,6 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Maths;
+using Stampede.Engine.Platform;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
 using Stampede.Engine.Tasks;
@@ -37,6 +38,9 @@ public sealed class EngineRuntime : IDisposable
         Input = new InputState();
         Preferences = options.Preferences ?? new PreferenceStore(options.DataFolder);
         RethrowExceptions = options.RethrowExceptions;
+        UrlOpener = options.UrlOpener ?? new RecordingUrlOpener();
+        WebTransport = options.WebTransport ?? new ScriptedWebTransport();
+        Settings.PersistentDataPath = DataPaths.ResolveDataFolder(options.DataFolder);
         Log.UseTimeSource(() => clock.LocalNow);
     }
 
@@ -54,6 +58,15 @@ public sealed class EngineRuntime : IDisposable
     public InputState Input { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Frame-rate target, quality level and data path that the game sets and the hosts honour.</summary>
+    public ApplicationSettings Settings { get; } = new();
+
+    /// <summary>Where <see cref="Application.OpenUrl"/> sends addresses; hosts with a desktop use the system browser.</summary>
+    public IUrlOpener UrlOpener { get; set; }
+
+    /// <summary>Carries <see cref="WebRequest"/>s; the desktop host uses HTTP, headless runs a scripted table.</summary>
+    public IWebTransport WebTransport { get; set; }
 
     /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowExceptions { get; set; }
@@ -285,6 +298,7 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             foreach (var system in _systems) (system as IDisposable)?.Dispose();
+            (WebTransport as IDisposable)?.Dispose();
             Log.UseTimeSource(null);
             Current = null;
         }

@@ -1,0 +1,87 @@
+using System.Collections;
+using Stampede.Engine.Core;
+using Stampede.Engine.Platform;
+using Stampede.Engine.Storage;
+
+namespace Stampede.Engine.Tests.Platform;
+
+public sealed class PlatformTests
+{
+    [Theory]
+    [InlineData("https://example.org/game", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("  https://example.org/a?b=c  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("example.org", false)]
+    [InlineData("https://", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_http_and_https_addresses_are_opened(string? address, bool opened)
+    {
+        var opener = new RecordingUrlOpener();
+        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), UrlOpener = opener });
+        Assert.Equal(opened, Application.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+    }
+
+    [Fact]
+    public void Json_records_match_fields_by_name_ignore_unknown_keys_and_survive_garbage()
+    {
+        var record = JsonRecords.Read<Promo>("""{"appName":"Racer","clicks":"7","extra":{"deep":[1,2]},"AppName":"ignored"}""");
+        Assert.NotNull(record);
+        Assert.Equal("Racer", record.appName);
+        Assert.Equal(7, record.clicks);
+        Assert.Null(JsonRecords.Read<Promo>("{ not json"));
+        Assert.Null(JsonRecords.Read<Promo>(""));
+        Assert.Equal("""{"appName":"A","clicks":2}""", JsonRecords.Write(new Promo { appName = "A", clicks = 2 }));
+    }
+
+    [Fact]
+    public void A_web_request_completes_on_a_later_frame_without_blocking_and_failures_are_reported()
+    {
+        var transport = new ScriptedWebTransport { HoldResponses = true };
+        transport.Answer("https://api.example.org/list", 200, """{"appName":"Racer"}""");
+        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), WebTransport = transport, RethrowExceptions = true });
+        host.Runtime.Scenes.Register(0, "Web", _ => { });
+        host.Runtime.Scenes.LoadNow(0);
+        var fetcher = new SceneObject("Fetcher").AddComponent<Fetcher>();
+
+        fetcher.StartTask(fetcher.Fetch("https://api.example.org/list"));
+        host.RunFrames(3);
+        Assert.Null(fetcher.result);
+
+        transport.Release();
+        host.RunFrames(2);
+        Assert.Equal("""{"appName":"Racer"}""", fetcher.result);
+
+        var missing = WebRequest.Get("https://api.example.org/none");
+        missing.Send();
+        var refused = WebRequest.Get("ftp://api.example.org/list");
+        refused.Send();
+        transport.Release();
+        host.RunFrame();
+        Assert.False(missing.Response!.Succeeded);
+        Assert.Contains("refused", refused.Response!.Error);
+        Assert.Equal(2, transport.Sent.Count);
+    }
+
+    public sealed class Promo
+    {
+        public string? appName;
+        public int clicks;
+    }
+
+    public sealed class Fetcher : Component
+    {
+        public string? result;
+
+        public IEnumerator Fetch(string address)
+        {
+            var request = WebRequest.Get(address);
+            yield return request.Send();
+            result = request.Response!.Succeeded ? request.Response.Text : "failed";
+        }
+    }
+}
