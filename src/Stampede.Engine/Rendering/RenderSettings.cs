@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Stampede.Engine.Rendering;
+
+public enum FogMode
+{
+    /// <summary>No fog until <see cref="RenderSettings.FogStart"/>, full fog at <see cref="RenderSettings.FogEnd"/>.</summary>
+    Linear,
+
+    /// <summary>exp(−density × distance).</summary>
+    Exponential,
+
+    /// <summary>exp(−(density × distance)²).</summary>
+    ExponentialSquared,
+}
+
+/// <summary>The scene-wide look: ambient light, distance fog and the default bend of the world.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>The settings of the running engine.</summary>
+    public static RenderSettings Active => RenderWorld.Current.Settings;
+
+    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    public bool FogEnabled { get; set; } = true;
+
+    public Color FogColor { get; set; } = Color.FromHex(0x9ED8F0);
+
+    public FogMode FogMode { get; set; } = FogMode.Linear;
+
+    public float FogDensity { get; set; } = 0.01f;
+
+    public float FogStart { get; set; } = 40f;
+
+    public float FogEnd { get; set; } = 160f;
+
+    /// <summary>The bend of materials that carry none of their own (see <see cref="Material.BendOffset"/>).</summary>
+    public Vector4 BendOffset { get; set; }
+
+    /// <summary>How much fog covers a point at <paramref name="distance"/> from the camera, 0..1; the shader does the same.</summary>
+    public float FogAmount(float distance)
+    {
+        if (!FogEnabled) return 0f;
+        distance = MathF.Max(0f, distance);
+        return FogMode switch
+        {
+            FogMode.Exponential => 1f - MathF.Exp(-FogDensity * distance),
+            FogMode.ExponentialSquared => 1f - MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
+            _ => FogEnd <= FogStart ? (distance >= FogEnd ? 1f : 0f) : Math.Clamp((distance - FogStart) / (FogEnd - FogStart), 0f, 1f),
+        };
+    }
+}
