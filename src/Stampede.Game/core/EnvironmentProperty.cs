@@ -1,0 +1,13 @@
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Core;
+
+/// <summary>One look of the street: its sky (and fog) colour and the platform pieces it is built from, finish line first.</summary>
+[DeepCopied]
+public sealed class EnvironmentProperty
+{
+    public Color skyColor = Color.White;
+    public ObjectPool pool = null!;
+}

@@ -1,0 +1,24 @@
+using Stampede.Game.Player;
+
+namespace Stampede.Game.Core;
+
+/// <summary>What the level rules change in the world: sky, fog, the platform set, layer pairs and the bend.</summary>
+public sealed partial class GameController
+{
+    private void ApplyEnvironment(EnvironmentProperty environment)
+    {
+        var hub = Controller.self;
+        if (hub != null && hub.platformController != null && environment.pool != null)
+            hub.platformController.platformPool = environment.pool;
+        CameraController.ApplySky(environment.skyColor);
+    }
+
+    private static void IgnoreLayerPairs()
+    {
+        for (var i = 0; i < LAYERS.IgnoredPairs.Length; i++)
+        {
+            var (a, b) = LAYERS.IgnoredPairs[i];
+            PhysicsLayers.Ignore(a, b);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Storage;
+using Stampede.Engine.Timing;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Core;
+
+/// <summary>
+/// The rules of a level: the stored level number, the level's length and the progress made, the environment of the
+/// run, the end of the run, and the combo bonus for quick successive kills. Also owns the coin and pop-up pools.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public const string LEVEL_KEY = "LEVEL_KEY";
+    public const float FirstLevelLength = 500f;
+    public const float BaseLevelLength = 500f;
+    public const float MaxLevelLength = 2500f;
+
+    public SceneObject tutorial = null!;
+    public float totalLevelProgression;
+
+    /// <summary>Static so that a revive's reload knows how far the last run came.</summary>
+    public static float currentLevelProgression;
+
+    public float levelIncrement = 100f;
+    public bool isSuccess;
+    public ObjectPool coinPool = null!;
+    public ObjectPool popUpsPool = null!;
+    public int totalPeopleCreated;
+    public EnvironmentProperty[] environments = [];
+    public int index;
+    public SceneObject levelStartAnim = null!;
+    public Vector4 curvedVector = new(-8.9f, 45.4f, 85.9f, 0f);
+    public Vector4 currentVector;
+    public int shaderPropertyId;
+    public int totalSpawnedCar;
+    public float extraProgression;
+    public DateTime lastPeopleHitTime = DateTime.MinValue;
+    public int comboCount;
+
+    /// <summary>The text of the last combo banner, for the banner view to show.</summary>
+    public string lastComboMessage = "";
+
+    protected override void Awake()
+    {
+        if (!Prefs.HasKey(LEVEL_KEY)) UnlockNewLevel();
+        shaderPropertyId = BendShader.QOffsetId;
+    }
+
+    protected override void Start()
+    {
+        IgnoreLayerPairs();
+        currentVector = curvedVector;
+    }
+
+    protected override void Update()
+    {
+        // Progress only grows: running back towards the start never takes it away.
+        if (!GlobalData.isInGamePlay) return;
+        var hub = Controller.self;
+        if (hub == null || hub.playerController == null || hub.playerController.playerTransform == null) return;
+        var p = hub.playerController.playerTransform.Position.Z + extraProgression - hub.playerController.preExtraStep;
+        if (p > currentLevelProgression) currentLevelProgression = p;
+    }
+
+    public static int GetCurrentLevelIndex() => Prefs.GetInt(LEVEL_KEY, 0);
+
+    public static void UnlockNewLevel() => Prefs.SetInt(LEVEL_KEY, GetCurrentLevelIndex() + 1);
+
+    public void SetEnvironment()
+    {
+        if (environments.Length == 0)
+        {
+            Engine.Diagnostics.Log.Warning("[GameController] No environments in the scene; keeping the scene's sky and platforms.");
+            return;
+        }
+        var r = Rng.Range(0, environments.Length);
+        var chosen = index >= 1 && index < environments.Length ? index : r;
+        if (index >= environments.Length)
+            Engine.Diagnostics.Log.Warning($"[GameController] Environment {index} does not exist; drawing one instead.");
+        ApplyEnvironment(environments[chosen]);
+    }
+
+    public void SetLevelProgression(float currentProgress)
+    {
+        totalLevelProgression = LevelLength(GetCurrentLevelIndex(), totalLevelProgression, levelIncrement);
+        extraProgression = currentProgress;
+        currentLevelProgression = currentProgress;
+    }
+
+    /// <summary>Level 1 is 500 long; later levels add <paramref name="increment"/> per level to 500, up to 2500.</summary>
+    public static float LevelLength(int level, float sceneLength, float increment)
+    {
+        if (level == 1) return FirstLevelLength;
+        var length = sceneLength + (increment * level + BaseLevelLength);
+        return length >= MaxLevelLength ? MaxLevelLength : length;
+    }
+
+    public void OnLevelFinish(bool success)
+    {
+        isSuccess = success;
+        LevelFinished();
+    }
+
+    public void LevelFinished()
+    {
+        if (GameManager.Instance != null) GameManager.Instance.DoGameOver();
+        if (isSuccess) UnlockNewLevel();
+    }
+
+    public bool IsLevelSuccess() => isSuccess;
+
+    public SceneObject GetCoin() => coinPool.PoolFirstTemplate();
+
+    public void CheckToShowCombo()
+    {
+        var now = Time.LocalNow;
+        var gap = Math.Abs((now - lastPeopleHitTime).TotalSeconds);
+        if (gap < 1.0)
+        {
+            var n = comboCount + 2;
+            var wasFirst = comboCount == 0;
+            comboCount++;
+            lastComboMessage = ComboText(wasFirst, n);
+            // Added straight to the score: the bonus counts even while ordinary increases would be ignored.
+            ScoreManager.score += n * 20;
+            ScoreManager.IncreaseScore(0);
+        }
+        else
+        {
+            comboCount = 0;
+        }
+        lastPeopleHitTime = now;
+    }
+
+    public static string ComboText(bool firstOfChain, int n) =>
+        (firstOfChain ? "DOUBLE KILL!! x" : "COMBO x") + n.ToString(CultureInfo.InvariantCulture);
+
+    public void MakeCurve() => currentVector = curvedVector;
+
+    public void MakeFlat() => currentVector = Vector4.Zero;
+}

@@ -1,0 +1,40 @@
+namespace Stampede.Game.Core;
+
+/// <summary>
+/// Physics layer numbers. Code compares collider layers by number, so every role the contacts depend on is named here.
+/// </summary>
+public static class LAYERS
+{
+    public const int PLAYER_LAYER = 8;
+    public const int PLATFORM_LAYER = 9;
+    public const int RUBY_LAYER = 10;
+
+    public const int Platform = 9;
+    public const int PlayerBody = 10;
+    /// <summary>People's bodies: they do not push the bull around.</summary>
+    public const int PeopleBody = 11;
+    public const int AttackRange = 12;
+    public const int Remover = 13;
+    public const int AttackableProp = 14;
+    public const int HitVolume = 15;
+    public const int FinishLine = 16;
+    public const int JumpRamp = 17;
+    public const int FireRing = 18;
+    /// <summary>Street scenery the people walk through (kerbs, ramps' sides).</summary>
+    public const int PeopleIgnored = 19;
+    public const int Boost = 20;
+    public const int BeastStopper = 21;
+    /// <summary>Thrown items: they do not hit each other.</summary>
+    public const int Throwable = 23;
+    public const int BoostAlternate = 24;
+    /// <summary>Debris of wrecked vehicles and props.</summary>
+    public const int Debris = 25;
+    public const int Coin = 26;
+
+    /// <summary>The layer pairs that never collide, as the game controller registers them.</summary>
+    public static readonly (int A, int B)[] IgnoredPairs =
+    [
+        (PlayerBody, PeopleBody), (PlayerBody, PeopleIgnored), (PeopleBody, PeopleIgnored),
+        (Throwable, Throwable), (PeopleBody, Throwable), (Debris, Debris), (PeopleBody, Debris),
+    ];
+}

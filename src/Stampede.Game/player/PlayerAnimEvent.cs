@@ -1,0 +1,20 @@
+using Stampede.Engine.Core;
+using Stampede.Game.Core;
+
+namespace Stampede.Game.Player;
+
+/// <summary>Receives the character animation's events by name.</summary>
+public sealed class PlayerAnimEvent : Component
+{
+    public void StartHit() => Controller.self.playerController.hitting = true;
+
+    public void EndHit() => Controller.self.playerController.hitting = false;
+
+    public void GoToHome()
+    {
+    }
+
+    public void HitSound()
+    {
+    }
+}

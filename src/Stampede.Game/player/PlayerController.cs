@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Tasks;
+using Stampede.Game.Core;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Player;
+
+/// <summary>The player's side of the scene hub: the bull, its input, its character models and the hit feedback.</summary>
+public sealed class PlayerController : Component
+{
+    public const float BombRadius = 3.5f;
+    public const int BombDamage = 10;
+
+    public SceneObject rpgHitParticleTemplate = null!;
+    public VirtualJoystick virtualJoystick = null!;
+    public PlayerView playerView = null!;
+    public PlayerMovement playerMovement = null!;
+    public Transform playerTransform = null!;
+    public ObjectPool bamPool = null!;
+    public Vector3 bamOffset = new(0f, 1f, 0f);
+    public bool hitting;
+    public SceneObject[] playerTemplates = [];
+    public float preExtraStep = 15f;
+    public SceneObject hitEffect = null!;
+    public FrameTask? IE_ShowHitEffect;
+
+    /// <summary>The flash's current alpha, 0 when it is not showing.</summary>
+    public float hitEffectAlpha;
+
+    protected override void Start()
+    {
+        PhysicsLayers.Ignore(LAYERS.PlayerBody, LAYERS.PeopleBody);
+        PhysicsLayers.Ignore(LAYERS.PlayerBody, LAYERS.PeopleIgnored);
+        PhysicsLayers.Ignore(LAYERS.PeopleBody, LAYERS.PeopleIgnored);
+    }
+
+    public void CheckToDecreaseLife(Vector3 pos)
+    {
+        if (Vector3.Distance(playerTransform.Position, pos) <= BombRadius) playerView.DecreaseLife(BombDamage);
+    }
+
+    public void ShowHitEffect()
+    {
+        if (IE_ShowHitEffect is { IsRunning: true }) StopTask(IE_ShowHitEffect);
+        IE_ShowHitEffect = StartTask(HitFlash());
+    }
+
+    private IEnumerator HitFlash()
+    {
+        if (hitEffect != null) hitEffect.SetActive(true);
+        hitEffectAlpha = 1f;
+        var t = 0f;
+        while (t < 1f)
+        {
+            t += 2f * Engine.Timing.Time.DeltaTime;
+            hitEffectAlpha = Mathx.Lerp(1f, 0f, t);
+            yield return null;
+        }
+        hitEffectAlpha = 0f;
+        if (hitEffect != null) hitEffect.SetActive(false);
+    }
+
+    public void ShowBam(Transform t)
+    {
+        if (bamPool == null || bamPool.templates.Length == 0) return;
+        var bam = bamPool.PoolRandomly();
+        bam.Transform.Position = t.Position + bamOffset;
+        bam.Transform.Rotation = Quaternion.Identity;
+        bam.SetActive(true);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Game.Core;
+using Stampede.Game.Util;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Player;
+
+/// <summary>What happens when something enters one of the bull's trigger volumes, and the ramp jump.</summary>
+public sealed partial class PlayerView
+{
+    public const float JumpDuration = 0.4f;
+    public const float JumpHeight = 3f;
+    public const int JumpScore = 10;
+
+    /// <summary>Reacts to <paramref name="other"/> by its layer, in the order the rules are listed.</summary>
+    public void HandleTrigger(SceneObject other)
+    {
+        var hub = Controller.self;
+        switch (other.Layer)
+        {
+            case LAYERS.Platform:
+                var platform = other.GetComponentInParent<PlatformView>();
+                var platforms = hub.platformController;
+                if (platform != null && !platforms.visitedPlatform.Contains(platform))
+                {
+                    platforms.visitedPlatform.Insert(0, platform);
+                    platforms.DeletePlatform();
+                }
+                break;
+            case LAYERS.Coin:
+                var coin = other.GetComponentInParent<CoinView>();
+                if (coin != null && !coin.taken) TakeCoin(coin);
+                break;
+            case LAYERS.FinishLine:
+                if (GlobalData.isGameOver) break;
+                var finish = other.GetComponentInParent<FinishLine>();
+                if (finish != null && finish.finishParticle != null) finish.finishParticle.SetActive(true);
+                hub.gameController.OnLevelFinish(true);
+                break;
+            case LAYERS.JumpRamp:
+                var ramp = other.GetComponentInParent<JumpStartView>();
+                if (IsJumping || ramp == null) break;
+                IsJumping = true;
+                StartTask(Jump(ramp));
+                break;
+            case LAYERS.FireRing:
+                if (!IsJumping) break;
+                var ring = other.GetComponentInParent<FireStageCircleView>();
+                if (ring != null && !ring.isToFade) ring.isToFade = true;
+                break;
+            case LAYERS.Boost:
+            case LAYERS.BoostAlternate:
+                if (beastMode) break;
+                var pickUp = other.GetComponentInParent<BoostPickUp>();
+                if (pickUp != null) pickUp.Take();
+                SetBeastMode(true);
+                break;
+            case LAYERS.BeastStopper:
+                SetBeastMode(false);
+                break;
+        }
+    }
+
+    private void TakeCoin(CoinView coin)
+    {
+        coin.taken = true;
+        CoinWallet.Give(1);
+        var game = Controller.self.gameController;
+        if (game.popUpsPool != null && game.popUpsPool.templates.Length > 2)
+        {
+            var popUp = game.popUpsPool.Pool(2);
+            popUp.Transform.Position = coin.Transform.Position;
+            popUp.Transform.LocalScale = Vector3.One;
+            popUp.Transform.LocalRotation = Quaternion.Identity;
+            popUp.SetActive(true);
+        }
+    }
+
+    public IEnumerator Jump(JumpStartView jumpView)
+    {
+        SetPhysical(false);
+        StartTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
+        StartTask(PlayEffect());
+        var end = jumpView.jumpEnd != null ? jumpView.jumpEnd.Position : Transform.Position + Transform.Forward * 12f;
+        yield return StartTask(Actions.Jump(Transform, Transform.Position, end, JumpDuration, JumpHeight));
+        SetPhysical(true);
+        IsJumping = false;
+    }
+
+    public IEnumerator PlayEffect()
+    {
+        yield return Wait.pointTwo;
+        ScoreManager.IncreaseScore(JumpScore);
+        var game = Controller.self.gameController;
+        if (game.popUpsPool == null || game.popUpsPool.templates.Length <= 2) yield break;
+        var popUp = game.popUpsPool.Pool(2);
+        popUp.Transform.Position = Transform.Position + new Vector3(0f, 3f, 0f);
+        popUp.Transform.LocalScale = Vector3.One;
+        popUp.Transform.Rotation = Quaternion.Identity;
+        popUp.SetActive(true);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
+using Stampede.Engine.Storage;
+using Stampede.Game.Core;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Player;
+
+/// <summary>
+/// The bull: which character it shows, whether it runs, its speeds and field of view, beast mode, what its trigger
+/// contacts do, its life and its death. Steering lives in <see cref="PlayerMovement"/>, the camera in <see cref="CameraController"/>.
+/// </summary>
+public sealed partial class PlayerView : Component
+{
+    public const string DefaultCharacter = "DefaultCow";
+    public const string RunningBool = "Running";
+    public const string AttackTrigger = "Attack";
+    public const string DeadBool = "Dead";
+    public const string DieBool = "Die";
+    public const string VictoryTrigger = "Victory";
+
+    public static readonly Vector3 ModelStartPosition = new(0f, 0f, 15f);
+    public static readonly Vector3 ModelScale = new(3f, 3f, 3f);
+
+    public float beastSpeed = 32f;
+    public float incrementBeastSpeed;
+    public float normalSpeed = 19f;
+    public float speed;
+    public float normalRotationSpeed = 12f;
+    public float beastRotationSpeed = 12f;
+    public float currentRotationSpeed = 12f;
+    public PlayerCharacterView characterView = null!;
+    public SceneObject currentPlayerObj = null!;
+    public int life = 100;
+    public PlayerLifeView playerLifeView = null!;
+
+    /// <summary>Raised once, when life reaches 0.</summary>
+    public static event Action? OnDead;
+
+    public float selectedFov = 80f;
+    public bool IsJumping;
+    public bool beastMode;
+    public float runningFov = 84f;
+    public float standingFov = 80f;
+    public float beastModeFov = 95f;
+    public SceneObject boosterCollider = null!;
+
+    private bool _running;
+
+    protected override void Start()
+    {
+        StopBoostTrail();
+        BuildCharacter();
+    }
+
+    private void BuildCharacter()
+    {
+        var name = Prefs.GetString(CONSTANT.PLAYER_TEMPLATE_KEY, "");
+        if (string.IsNullOrEmpty(name)) name = DefaultCharacter;
+        Log.Info("Player Name At Start - " + name);
+
+        var templates = Controller.self.playerController.playerTemplates;
+        var template = FindTemplate(templates, name);
+        if (template is null)
+        {
+            Log.Warning($"[PlayerView] No character model is called '{name}'; showing {DefaultCharacter}.");
+            template = FindTemplate(templates, DefaultCharacter) ?? (templates.Length > 0 ? templates[0] : null);
+        }
+        if (template is null)
+        {
+            Log.Error("[PlayerView] The scene has no character models; the bull runs invisible.");
+            return;
+        }
+
+        if (currentPlayerObj != null) Destroy(currentPlayerObj);
+        currentPlayerObj = Instantiate(template, Transform);
+        currentPlayerObj.Name = template.Name;
+        currentPlayerObj.Transform.Position = ModelStartPosition;
+        currentPlayerObj.Transform.LocalRotation = Quaternion.Identity;
+        currentPlayerObj.Transform.LocalScale = ModelScale;
+        AttachAnimator(currentPlayerObj);
+        characterView = currentPlayerObj.GetComponent<PlayerCharacterView>()!;
+    }
+
+    private static SceneObject? FindTemplate(SceneObject[] templates, string name)
+    {
+        for (var i = 0; i < templates.Length; i++)
+            if (templates[i] != null && templates[i].Name == name) return templates[i];
+        return null;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.X)) SetBeastMode(true);
+        if (beastMode)
+        {
+            speed = beastSpeed + incrementBeastSpeed;
+            currentRotationSpeed = beastRotationSpeed;
+        }
+        else
+        {
+            speed = normalSpeed;
+            currentRotationSpeed = normalRotationSpeed;
+        }
+    }
+
+    public bool IsRunning => _running;
+
+    public void PlayCatchingAnimation()
+    {
+        if (_running) return;
+        selectedFov = runningFov;
+        _running = true;
+        SetAnimatorBool(RunningBool, true);
+    }
+
+    public void StopCatchingAnimation()
+    {
+        if (!_running) return;
+        SetBeastMode(false);
+        selectedFov = standingFov;
+        _running = false;
+        SetAnimatorBool(RunningBool, false);
+    }
+
+    public void SetBeastMode(bool mode)
+    {
+        beastMode = mode;
+        if (mode && GlobalData.isInGamePlay)
+        {
+            PlayBoostTrail();
+            if (boosterCollider != null) boosterCollider.SetActive(true);
+            selectedFov = beastModeFov;
+        }
+        else
+        {
+            StopBoostTrail();
+            if (boosterCollider != null) boosterCollider.SetActive(false);
+            incrementBeastSpeed = 0f;
+            selectedFov = runningFov;
+        }
+    }
+
+    public void AttackAnim() => SetAnimatorTrigger(AttackTrigger);
+
+    public void DecreaseLife(int dcreaseRate)
+    {
+        if (life <= 0 || !GlobalData.isInGamePlay) return;
+        Controller.self.playerController.ShowHitEffect();
+        life -= dcreaseRate;
+        if (playerLifeView != null) playerLifeView.Show(life);
+        if (life > 0) return;
+
+        SetAnimatorBool(DeadBool, true);
+        OnDead?.Invoke();
+        if (playerLifeView != null) playerLifeView.SceneObject.SetActive(false);
+        Controller.self.gameController.OnLevelFinish(false);
+    }
+
+    public void IncreaseLife()
+    {
+        if (life >= 100 || !GlobalData.isInGamePlay) return;
+        life = life <= 80 ? life + 20 : 100;
+        if (playerLifeView != null) playerLifeView.Show(life);
+    }
+
+    public void GotHitByRpg()
+    {
+        var template = Controller.self.playerController.rpgHitParticleTemplate;
+        if (template != null)
+        {
+            var burst = Instantiate(template, Transform.Position + new Vector3(0f, 2f, 0f), template.Transform.LocalRotation);
+            burst.Transform.LocalScale = Vector3.One;
+            burst.SetActive(true);
+        }
+        DecreaseLife(25);
+    }
+
+    /// <summary>Test hook and shortcut for subscribers that outlive a scene.</summary>
+    internal static void ClearDeadListeners() => OnDead = null;
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Game.Player;
+
+namespace Stampede.Game.Util;
+
+/// <summary>Keeps facing the main camera (sprites, life bars).</summary>
+public sealed class Billboard : Component
+{
+    protected override void LateUpdate()
+    {
+        var cam = CameraController.MainCameraTransform;
+        if (cam == null) return;
+        Transform.LookAt(cam.Position, new Vector3(0f, -1f, 0f));
+    }
+}

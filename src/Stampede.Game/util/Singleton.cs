@@ -1,0 +1,24 @@
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+
+namespace Stampede.Game.Util;
+
+/// <summary>A component found on demand: the first live one in the loaded scenes, looked up again once it is gone.</summary>
+public abstract class Singleton<T> : Component where T : Component
+{
+    private static T? instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                instance = SceneObject.FindObjectOfType<T>();
+                if (instance == null)
+                    Log.Warning("An instance of " + typeof(T).Name + " is needed in the scene, but there is none.");
+            }
+            return instance;
+        }
+    }
+}
