@@ -11,6 +11,10 @@ internal sealed record CommandLine
     public string? DataFolder { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Autoplay { get; init; }
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Demo { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -27,6 +31,12 @@ internal sealed record CommandLine
                 case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
                 case "--data-dir": options = options with { DataFolder = NextValue(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = NextValue(args, ref i) }; break;
+                case "--size":
+                    var (width, height) = ParseSize(arg, NextValue(args, ref i));
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--demo": options = options with { Demo = true }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
@@ -43,7 +53,10 @@ internal sealed record CommandLine
           --frames N            stop after N frames (headless, bench, screenshot)
           --seed S              seed of the random generator (default 1)
           --autoplay            start a run at once and steer it by script
-          --screenshot PATH     draw --frames frames in the window, save a PNG and exit
+          --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit
+          --size WxH            open the window at this size instead of a portrait window fitting the screen
+          --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
+          --demo                show the renderer's demo scene instead of the game
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
         """;
 
@@ -51,6 +64,17 @@ internal sealed record CommandLine
     {
         if (i + 1 >= args.Count) throw new CommandLineException($"option '{args[i]}' needs a value");
         return args[++i];
+    }
+
+    private static (int Width, int Height) ParseSize(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384)
+            return (width, height);
+        throw new CommandLineException($"option '{option}' needs a size such as 576x1024 (64 to 16384 a side), not '{text}'");
     }
 
     private static int ParseInt(string option, string text, int min)

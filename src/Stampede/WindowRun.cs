@@ -1,14 +1,63 @@
+using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Platform;
+using Stampede.Engine.Raylib;
+using Stampede.Engine.Storage;
+using Stampede.Game;
 
 namespace Stampede;
 
-/// <summary>Opens the game window.</summary>
+/// <summary>Opens the game window and runs it until it is closed, or for --frames frames with a --screenshot.</summary>
 internal static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        // The window host is not part of this build yet: run the same session headless so the command still plays it.
-        Log.Warning("No window host in this build; running headless.");
-        return HeadlessRun.Run(options);
+        var dataFolder = DataPaths.ResolveDataFolder(options.DataFolder);
+        Log.AttachFile(Path.Combine(dataFolder, "stampede.log"));
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            options = options with { Frames = DefaultScreenshotFrames };
+
+        using var web = new HttpWebTransport();
+        WindowHost host;
+        try
+        {
+            host = WindowHost.Open(
+                new WindowOptions
+                {
+                    Width = options.WindowWidth,
+                    Height = options.WindowHeight,
+                    Fullscreen = options.Fullscreen,
+                    MaxFrames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                },
+                new EngineOptions { Seed = options.Seed, DataFolder = dataFolder, UrlOpener = new SystemUrlOpener(), WebTransport = web });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message + " Use --headless to run without a window.");
+            return 1;
+        }
+
+        using (host)
+        {
+            var runtime = host.Runtime;
+            if (options.Demo)
+            {
+                DemoScene.Register(runtime);
+                runtime.Scenes.LoadNow(DemoScene.BuildIndex);
+            }
+            else
+            {
+                runtime.Scenes.SceneLoaded += _ => DemoScene.AddIfNoCamera(runtime);
+                StampedeGame.Start(runtime);
+                if (DemoScene.AddIfNoCamera(runtime)) Log.Info("The game scene has no camera yet; showing the demo scene.");
+            }
+            host.Run();
+            Log.Info($"Window run ended after {host.FramesRun} frames.");
+            return host.CaptureFailed ? 1 : 0;
+        }
     }
+
+    /// <summary>Enough frames for the first scene to settle before a screenshot.</summary>
+    public const int DefaultScreenshotFrames = 30;
 }

@@ -1,0 +1,32 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+
+namespace Stampede.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine meshes and textures die with the engine objects they mirror. Their finalizers run on the
+/// finalizer thread, where no GL call is allowed, so they only queue the handles; the host frees them each frame.
+/// </summary>
+internal static class GpuResourceReaper
+{
+    private static readonly ConcurrentQueue<Mesh> Meshes = new();
+    private static readonly ConcurrentQueue<uint> Textures = new();
+
+    public static void QueueMesh(Mesh mesh) => Meshes.Enqueue(mesh);
+
+    public static void QueueTexture(uint id) => Textures.Enqueue(id);
+
+    /// <summary>On the render thread: frees what was queued. Safe only while the GL context lives.</summary>
+    public static void FreeQueued()
+    {
+        while (Meshes.TryDequeue(out var mesh)) Raylib_cs.Raylib.UnloadMesh(mesh);
+        while (Textures.TryDequeue(out var id)) Rlgl.UnloadTexture(id);
+    }
+
+    /// <summary>At shutdown, after the context is gone: forget everything (the driver reclaims it with the context).</summary>
+    public static void Abandon()
+    {
+        Meshes.Clear();
+        Textures.Clear();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using Stampede.Engine.Inputs;
+
+namespace Stampede.Engine.Raylib;
+
+/// <summary>
+/// Reads mouse, keyboard and the first gamepad into the engine's input for one frame. The left mouse button is the
+/// finger; the gamepad's left stick (or its d-pad) is the stick, y forward.
+/// </summary>
+internal static class RaylibInput
+{
+    private const float StickDeadZone = 0.2f;
+    private const int Pad = 0;
+
+    public static void Read(InputState input, int width, int height)
+    {
+        foreach (var (key, raylib) in KeyMap.Keyboard)
+            input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylib), Raylib_cs.Raylib.IsKeyPressed(raylib), Raylib_cs.Raylib.IsKeyReleased(raylib));
+
+        var stick = Vector2.Zero;
+        var padAvailable = Raylib_cs.Raylib.IsGamepadAvailable(Pad);
+        foreach (var (key, button) in KeyMap.Gamepad)
+        {
+            if (padAvailable)
+                input.SetKey(key, Raylib_cs.Raylib.IsGamepadButtonDown(Pad, button), Raylib_cs.Raylib.IsGamepadButtonPressed(Pad, button), Raylib_cs.Raylib.IsGamepadButtonReleased(Pad, button));
+            else
+                input.SetKey(key, false);
+        }
+        if (padAvailable) stick = ReadStick();
+
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var frame = new InputFrame
+        {
+            PointerPosition = new Vector2(mouse.X, Conversion.FlipY(mouse.Y, height)),
+            PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerPressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerReleased = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Stick = stick,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        };
+        input.ApplyFrame(frame);
+    }
+
+    private static Vector2 ReadStick()
+    {
+        // Raylib's axis y grows downwards (stick pulled back); the engine's stick y is forward.
+        var stick = new Vector2(
+            Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+            -Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        if (stick.Length() < StickDeadZone)
+        {
+            stick = Vector2.Zero;
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft)) stick.X -= 1f;
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight)) stick.X += 1f;
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp)) stick.Y += 1f;
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)) stick.Y -= 1f;
+        }
+        return stick.Length() > 1f ? Vector2.Normalize(stick) : stick;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Raylib_cs;
+using Stampede.Engine.Rendering;
+using EngineColor = Stampede.Engine.Rendering.Color;
+using Material = Stampede.Engine.Rendering.Material;
+
+namespace Stampede.Engine.Raylib;
+
+/// <summary>
+/// The 3D pass: for each camera, the renderers that can be on screen, opaque ones front to back (the cheapest
+/// order for a software rasteriser), then transparent ones back to front without depth writes. Draws go straight to
+/// the vertex arrays with the world shader bound once, so a frame costs little beyond the GPU's own work.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly WorldShader _shader = new();
+    private readonly List<Camera> _cameras = new();
+    private DrawItem[] _items = new DrawItem[256];
+    private float[] _opaqueKeys = new float[256];
+    private int[] _opaqueOrder = new int[256];
+    private float[] _transparentKeys = new float[256];
+    private int[] _transparentOrder = new int[256];
+    private int _itemCount;
+    private int _opaqueCount;
+    private int _transparentCount;
+
+    /// <summary>Draw calls of the last frame, for the benchmark and the log.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        DrawCalls = 0;
+        SortedCameras(world);
+        if (_cameras.Count == 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(Conversion.ToRaylib(world.Settings.FogColor));
+            return;
+        }
+        Raylib_cs.Raylib.ClearBackground(Conversion.ToRaylib(_cameras[0].BackgroundColor.WithAlpha(1f)));
+        var aspect = height > 0 ? (float)width / height : 1f;
+        for (var i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], aspect);
+    }
+
+    private void SortedCameras(RenderWorld world)
+    {
+        _cameras.Clear();
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth) at--;
+            _cameras.Insert(at, camera);
+        }
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, float aspect)
+    {
+        var view = camera.ViewMatrix;
+        var projection = Camera.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var settings = world.Settings;
+        Collect(world, camera, view, aspect);
+        if (_itemCount == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Front faces wind clockwise in this left-handed world, which OpenGL calls back faces.
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableShader(_shader.Shader.Id);
+        SetFrameUniforms(world, settings, view, projection);
+
+        Material? current = null;
+        var currentCull = CullFront;
+        for (var i = 0; i < _opaqueCount; i++) DrawItemAt(_opaqueOrder[i], settings, ref current, ref currentCull);
+        if (_transparentCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparentCount; i++) DrawItemAt(_transparentOrder[i], settings, ref current, ref currentCull);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Array.Clear(_items, 0, _itemCount); // no stale references keep destroyed objects alive
+    }
+
+    private void SetFrameUniforms(RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        WorldShader.Set(_shader.View, view);
+        WorldShader.Set(_shader.Projection, projection);
+        var light = world.MainLight;
+        var direction = light is null ? DefaultLightDirection : light.Direction;
+        var color = light is null ? new Vector3(0.85f) : Conversion.Rgb(light.Color) * light.Intensity;
+        WorldShader.Set(_shader.LightDirection, direction);
+        WorldShader.Set(_shader.LightColor, color);
+        WorldShader.Set(_shader.Ambient, Conversion.Rgb(settings.AmbientColor));
+        WorldShader.Set(_shader.FogColor, Conversion.Rgb(settings.FogColor));
+        var mode = !settings.FogEnabled ? 0f : settings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        WorldShader.Set(_shader.FogParams, new Vector4(mode, settings.FogStart, settings.FogEnd, settings.FogDensity));
+        WorldShader.SetSampler(_shader.Texture, 0);
+    }
+
+    private void DrawItemAt(int index, RenderSettings settings, ref Material? current, ref int currentCull)
+    {
+        ref var item = ref _items[index];
+        var material = item.Material;
+        if (!ReferenceEquals(material, current))
+        {
+            current = material;
+            WorldShader.Set(_shader.Color, material.Color.ToVector4());
+            WorldShader.Set(_shader.Unlit, material.Unlit ? 1f : 0f);
+            WorldShader.Set(_shader.QOffset, material.BendOffset ?? settings.BendOffset);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(material.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(material.Texture).Id);
+        }
+        var cull = item.Mirrored ? CullBack : CullFront;
+        if (cull != currentCull)
+        {
+            Rlgl.SetCullFace(cull);
+            currentCull = cull;
+        }
+        WorldShader.Set(_shader.Model, item.Model);
+        WorldShader.Set(_shader.Normal, item.NormalMatrix);
+        var gpu = item.Gpu;
+        if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
+        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.DrawCount, null);
+        else Rlgl.DrawVertexArray(0, gpu.DrawCount);
+        DrawCalls++;
+    }
+
+    private void Collect(RenderWorld world, Camera camera, in Matrix4x4 view, float aspect)
+    {
+        _itemCount = _opaqueCount = _transparentCount = 0;
+        var renderers = world.Renderers;
+        var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var tanX = tanY * aspect;
+        var secY = MathF.Sqrt(1f + tanY * tanY);
+        var secX = MathF.Sqrt(1f + tanX * tanX);
+        var far = camera.FarClip;
+        var near = camera.NearClip;
+        var settings = world.Settings;
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh is null || material is null || !renderer.Enabled) continue;
+            if (mesh.VertexCount == 0) continue;
+
+            var model = renderer.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transformed(model);
+            var center = Vector3.Transform(bounds.Center, view);
+            var radius = bounds.Extents.Length();
+            // The bend moves a whole object by about the same amount: cull where it will be drawn, not where it is.
+            var bend = material.BendOffset ?? settings.BendOffset;
+            center += new Vector3(bend.X, bend.Y, bend.Z) * (center.Z * center.Z);
+            if (center.Z + radius < near || center.Z - radius > far) continue;
+            if (MathF.Abs(center.X) > center.Z * tanX + radius * secX) continue;
+            if (MathF.Abs(center.Y) > center.Z * tanY + radius * secY) continue;
+
+            var gpu = GpuMesh.For(mesh);
+            if (gpu is null) continue;
+
+            EnsureCapacity();
+            ref var item = ref _items[_itemCount];
+            item.Gpu = gpu;
+            item.Material = material;
+            item.Model = model;
+            item.NormalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+            item.Mirrored = model.GetDeterminant() < 0f;
+            if (material.Transparent)
+            {
+                _transparentKeys[_transparentCount] = -center.Z; // far first
+                _transparentOrder[_transparentCount++] = _itemCount;
+            }
+            else
+            {
+                _opaqueKeys[_opaqueCount] = center.Z; // near first
+                _opaqueOrder[_opaqueCount++] = _itemCount;
+            }
+            _itemCount++;
+        }
+        _opaqueKeys.AsSpan(0, _opaqueCount).Sort(_opaqueOrder.AsSpan(0, _opaqueCount));
+        _transparentKeys.AsSpan(0, _transparentCount).Sort(_transparentOrder.AsSpan(0, _transparentCount));
+    }
+
+    private void EnsureCapacity()
+    {
+        if (_itemCount < _items.Length) return;
+        var size = _items.Length * 2;
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _opaqueKeys, size);
+        Array.Resize(ref _opaqueOrder, size);
+        Array.Resize(ref _transparentKeys, size);
+        Array.Resize(ref _transparentOrder, size);
+    }
+
+    public void Dispose() => _shader.Dispose();
+
+    private struct DrawItem
+    {
+        public GpuMesh Gpu;
+        public Material Material;
+        public Matrix4x4 Model;
+        public Matrix4x4 NormalMatrix;
+        public bool Mirrored;
+    }
+}

@@ -1,0 +1,158 @@
+using Raylib_cs;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.Timing;
+
+namespace Stampede.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a Raylib window on the system clock. Each frame: read the devices into the engine's input,
+/// run the frame, draw the 3D pass and the 2D overlay, end the frame (so end-of-frame tasks can still ask for a
+/// capture of what was drawn), write captures, then show the frame. Escape is the game's back key; the window's
+/// close button, <see cref="EngineRuntime.Quit"/> or the frame limit end the loop.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly RenderWorld _world;
+    private readonly FontLibrary _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly OverlayRenderer _overlay;
+    private readonly List<string> _captures = new();
+    private int _appliedFrameRate = int.MinValue;
+    private bool _disposed;
+
+    private WindowHost(WindowOptions options, EngineOptions engineOptions)
+    {
+        _options = options;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (width, height) = WindowSizing.Initial(options);
+        Raylib_cs.Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is there a display?).");
+        // Escape is the game's back key, not a way out.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        WindowSizing.FitToMonitor(options);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        Runtime = new EngineRuntime(new SystemClock(), engineOptions);
+        _world = RenderWorld.For(Runtime);
+        _world.CanCapture = true;
+        _fonts = new FontLibrary();
+        TextMetrics.Measurer = _fonts;
+        _scene = new SceneRenderer();
+        _overlay = new OverlayRenderer(_fonts);
+        Audio = options.Audio ? new RaylibAudioDevice() : null;
+    }
+
+    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public static WindowHost Open(WindowOptions options, EngineOptions engineOptions) => new(options, engineOptions);
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The audio output, or null when the options left it closed.</summary>
+    public RaylibAudioDevice? Audio { get; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Set when a capture of this run failed, so a screenshot run can exit with an error.</summary>
+    public bool CaptureFailed { get; private set; }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        while (RunFrame())
+        {
+        }
+    }
+
+    /// <summary>One whole frame; false once the loop should end.</summary>
+    public bool RunFrame()
+    {
+        if (Runtime.QuitRequested || Raylib_cs.Raylib.WindowShouldClose()) return false;
+        ApplyFrameRate();
+        HandleFullscreenKeys();
+
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        RaylibInput.Read(Runtime.Input, width, height);
+        Runtime.RunFrame();
+        Audio?.Update();
+
+        var last = _options.MaxFrames is { } max && FramesRun + 1 >= max;
+        if (last && _options.ScreenshotPath is { } screenshot) _world.RequestCapture(screenshot);
+
+        Raylib_cs.Raylib.BeginDrawing();
+        _scene.Draw(_world, width, height);
+        _overlay.Draw(_world.Overlay, width, height);
+        Runtime.EndFrame();
+        WriteCaptures();
+        Raylib_cs.Raylib.EndDrawing();
+        GpuResourceReaper.FreeQueued();
+
+        FramesRun++;
+        return !last;
+    }
+
+    private void WriteCaptures()
+    {
+        _world.TakeCaptureRequests(_captures);
+        if (_captures.Count == 0) return;
+        foreach (var path in _captures)
+        {
+            var ok = FrameCapture.SavePng(path);
+            CaptureFailed |= !ok;
+            _world.ReportCapture(path, ok);
+        }
+        _captures.Clear();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = Runtime.Settings.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        // Vertical sync hints are ignored under some X servers; the frame limiter is what holds the rate.
+        Raylib_cs.Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    private void HandleFullscreenKeys()
+    {
+        var altEnter = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)
+            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+    }
+
+    // Exclusive fullscreen misreports the screen size under X11; borderless windowed is consistent everywhere.
+    private static void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Runtime.Dispose();
+        }
+        finally
+        {
+            if (ReferenceEquals(TextMetrics.Measurer, _fonts)) TextMetrics.Measurer = null;
+            Audio?.Dispose();
+            GpuResourceReaper.FreeQueued();
+            _scene.Dispose();
+            _fonts.Dispose();
+            GpuMesh.ContextClosed();
+            GpuTexture.ContextClosed();
+            Raylib_cs.Raylib.CloseWindow();
+            GpuResourceReaper.Abandon();
+            Log.Info("Window closed.");
+        }
+    }
+}
+
+/// <summary>The window host cannot run here (no display, no OpenGL 3.3).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
