@@ -1,0 +1,142 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Stampede.Engine.Physics;
+
+/// <summary>
+/// Trigger volumes live outside Jitter2 (it has none, and it skips pairs with no dynamic body, while the bull's volumes
+/// and the coins are both moved by code). Each fixed step every trigger is placed from its transform, candidates come from
+/// a sweep over the triggers sorted along x and from Jitter2's tree for solid colliders, and an exact convex overlap test
+/// decides. Pairs are keyed by collider ids, so enter and exit are found by comparing this step's set with the last.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private HashSet<ulong> _previousPairs = new(256);
+    private HashSet<ulong> _currentPairs = new(256);
+    private readonly List<ulong> _changedPairs = new(64);
+    private readonly List<Collider> _sweepOrder = new(64);
+    private readonly List<IDynamicTreeProxy> _treeHits = new(32);
+    private static readonly Comparison<Collider> ByMinX = static (a, b) => a.TriggerBounds.Min.X.CompareTo(b.TriggerBounds.Min.X);
+
+    private void RunTriggerPass()
+    {
+        _currentPairs.Clear();
+        _sweepOrder.Clear();
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            RefreshTriggerPose(trigger);
+            _sweepOrder.Add(trigger);
+        }
+
+        FindTriggerTriggerPairs();
+        FindTriggerSolidPairs();
+        DeliverTriggerChanges();
+        (_previousPairs, _currentPairs) = (_currentPairs, _previousPairs);
+    }
+
+    internal static void RefreshTriggerPose(Collider trigger)
+    {
+        var t = trigger.Transform;
+        trigger.TriggerPosition = t.Position.ToJitter();
+        trigger.TriggerOrientation = t.Rotation.ToJitter();
+        trigger.Shape!.CalculateBoundingBox(trigger.TriggerOrientation, trigger.TriggerPosition, out trigger.TriggerBounds);
+    }
+
+    private void FindTriggerTriggerPairs()
+    {
+        // Insertion-friendly: the order barely changes from one step to the next.
+        _sweepOrder.Sort(ByMinX);
+        for (var i = 0; i < _sweepOrder.Count; i++)
+        {
+            var a = _sweepOrder[i];
+            var maxX = a.TriggerBounds.Max.X;
+            for (var j = i + 1; j < _sweepOrder.Count; j++)
+            {
+                var b = _sweepOrder[j];
+                if (b.TriggerBounds.Min.X > maxX) break;
+                if (JBoundingBox.Disjoint(a.TriggerBounds, b.TriggerBounds) || !MayTouch(a, b)) continue;
+                if (NarrowPhase.Overlap(a.Shape!, b.Shape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition, b.TriggerPosition))
+                    _currentPairs.Add(PairKey(a, b));
+            }
+        }
+    }
+
+    private void FindTriggerSolidPairs()
+    {
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            _treeHits.Clear();
+            var sink = new ListSink(_treeHits);
+            tree.Query(ref sink, trigger.TriggerBounds);
+            for (var h = 0; h < _treeHits.Count; h++)
+            {
+                if (_treeHits[h] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
+                var other = shape.Owner;
+                if (!MayTouch(trigger, other)) continue;
+                var orientation = body.Orientation;
+                var position = body.Position;
+                if (NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, orientation, trigger.TriggerPosition, position))
+                    _currentPairs.Add(PairKey(trigger, other));
+            }
+        }
+        _treeHits.Clear();
+    }
+
+    private bool MayTouch(Collider a, Collider b)
+    {
+        if (ReferenceEquals(a, b) || ReferenceEquals(a.SceneObject, b.SceneObject)) return false;
+        if (a.Body is not null && ReferenceEquals(a.Body, b.Body)) return false;
+        return Layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer);
+    }
+
+    private static ulong PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((ulong)a.Id << 32) | b.Id : ((ulong)b.Id << 32) | a.Id;
+
+    private void DeliverTriggerChanges()
+    {
+        _changedPairs.Clear();
+        foreach (var key in _currentPairs)
+            if (!_previousPairs.Contains(key)) _changedPairs.Add(key);
+        _changedPairs.Sort();
+        for (var i = 0; i < _changedPairs.Count; i++)
+        {
+            if (!TryGetPair(_changedPairs[i], out var first, out var second)) continue;
+            DispatchTrigger(first, second, EnterCall);
+            if (TryGetPair(_changedPairs[i], out first, out second)) DispatchTrigger(second, first, EnterCall);
+        }
+
+        _changedPairs.Clear();
+        foreach (var key in _previousPairs)
+            if (!_currentPairs.Contains(key)) _changedPairs.Add(key);
+        _changedPairs.Sort();
+        for (var i = 0; i < _changedPairs.Count; i++)
+        {
+            // A collider switched off or destroyed leaves quietly.
+            if (!TryGetPair(_changedPairs[i], out var first, out var second)) continue;
+            DispatchTrigger(first, second, ExitCall);
+            if (TryGetPair(_changedPairs[i], out first, out second)) DispatchTrigger(second, first, ExitCall);
+        }
+        _changedPairs.Clear();
+    }
+
+    private bool TryGetPair(ulong key, out Collider first, out Collider second)
+    {
+        first = null!;
+        second = null!;
+        if (!_live.TryGetValue((uint)(key >> 32), out var a) || !_live.TryGetValue((uint)key, out var b)) return false;
+        if (!IsRegistered(a) || !IsRegistered(b)) return false;
+        first = a;
+        second = b;
+        return true;
+    }
+
+    /// <summary>Collects the tree's candidates without allocating.</summary>
+    private readonly struct ListSink(List<IDynamicTreeProxy> hits) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => hits.Add(item);
+    }
+}

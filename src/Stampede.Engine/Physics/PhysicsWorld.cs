@@ -1,0 +1,272 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.SceneManagement;
+
+namespace Stampede.Engine.Physics;
+
+/// <summary>
+/// The physics of the running engine on Jitter2: bodies, colliders, triggers and joints register here from their
+/// OnEnable and leave from their OnDisable. Each fixed step: transforms moved by code go to their bodies, Jitter2 steps,
+/// dynamic bodies write their poses back, then collision-enter and trigger events reach the components, in the order
+/// of the colliders' registration. Created on first use (<see cref="Of"/>).
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    private readonly World _world = new();
+    private readonly List<Rigidbody> _bodies = new(64);
+    private readonly List<Collider> _staticColliders = new(64);
+    private readonly List<Collider> _triggers = new(64);
+    private readonly List<CharacterJoint> _joints = new(16);
+    private readonly Dictionary<uint, Collider> _live = new(256);
+    private readonly List<Collider> _scratchColliders = new(16);
+    private readonly Action<Arbiter> _onBeginCollide;
+    private bool _bodiesNeedSorting;
+    private uint _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        _onBeginCollide = OnBeginCollide;
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.BroadPhaseFilter = new LayerFilter(Layers);
+        _world.SubstepCount = 2;
+    }
+
+    /// <summary>The physics of <paramref name="runtime"/>, created and added to it on first use.</summary>
+    public static PhysicsWorld Of(EngineRuntime runtime)
+    {
+        var world = runtime.GetSystem<PhysicsWorld>();
+        if (world is not null) return world;
+        world = new PhysicsWorld();
+        runtime.AddSystem(world);
+        world.UseDebugDraw(DebugDraw.Of(runtime));
+        return world;
+    }
+
+    public LayerCollisionMatrix Layers { get; } = new();
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Solves contacts in a repeatable order, so the same scripted scene ends in the same poses every run.</summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Lets Jitter2 use its worker threads; events still reach components on the main thread.</summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Solver substeps per fixed step; more are stiffer (stacks, ragdolls) and cost more.</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Clamp(value, 1, 16);
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    public int StaticColliderCount => _staticColliders.Count;
+
+    public int TriggerCount => _triggers.Count;
+
+    internal World JitterWorld => _world;
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.World is not null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        rb.ConfigureBody(body);
+        var t = rb.Transform;
+        body.Position = t.Position.ToJitter();
+        body.Orientation = t.Rotation.ToJitter();
+        body.BeginCollide += _onBeginCollide;
+        rb.World = this;
+        rb.Body = body;
+        rb.SyncedStamp = t.ChangeStamp;
+        rb.TeleportPending = false;
+        rb.Slot = _bodies.Count;
+        _bodies.Add(rb);
+        _bodiesNeedSorting = true;
+        UpdateMass(rb);
+
+        // Colliders that were already running (scenery, or parts of an outer body) now belong to this body.
+        _scratchColliders.Clear();
+        rb.SceneObject.GetComponentsInChildren(_scratchColliders);
+        for (var i = 0; i < _scratchColliders.Count; i++)
+        {
+            var collider = _scratchColliders[i];
+            if (collider.World is null || !collider.IsActiveAndEnabled || FindBody(collider) != rb) continue;
+            RemoveCollider(collider);
+            AddCollider(collider);
+        }
+        _scratchColliders.Clear();
+        ConnectJoints(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.World != this || rb.Body is null) return;
+        DisconnectJoints(rb);
+        // Its shapes leave with it; a collider that stays active finds a new home below.
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.Colliders);
+        for (var i = 0; i < _triggers.Count; i++)
+            if (_triggers[i].Body == rb) _scratchColliders.Add(_triggers[i]);
+        for (var i = 0; i < _scratchColliders.Count; i++) ForgetCollider(_scratchColliders[i]);
+        rb.Colliders.Clear();
+
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        rb.World = null;
+        rb.ForgetVelocities();
+        RemoveAt(_bodies, rb.Slot, static (b, s) => b.Slot = s);
+        rb.Slot = -1;
+        _bodiesNeedSorting = true;
+
+        // A whole object switching off takes its colliders along (they get their own OnDisable next);
+        // a body removed on its own leaves them as scenery or parts of an outer body.
+        if (rb.SceneObject.ActiveInHierarchy && !rb.SceneObject.DestroyRequested)
+        {
+            for (var i = 0; i < _scratchColliders.Count; i++)
+            {
+                var collider = _scratchColliders[i];
+                if (collider.IsActiveAndEnabled && !collider.DestroyRequested) AddCollider(collider);
+            }
+        }
+        _scratchColliders.Clear();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.World is not null) return;
+        collider.World = this;
+        collider.Id = ++_nextColliderId;
+        _live[collider.Id] = collider;
+        var rb = FindBody(collider);
+        collider.Body = rb;
+        var t = collider.Transform;
+        var scale = t.LossyScale;
+        collider.BuiltScale = scale;
+        collider.SyncedStamp = t.ChangeStamp;
+        var shape = collider.CreateShape(scale);
+
+        if (collider.IsTrigger)
+        {
+            collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
+                JMatrix.CreateFromQuaternion(collider.ShapeRotation.ToJitter()));
+            collider.Slot = _triggers.Count;
+            _triggers.Add(collider);
+            RefreshTriggerPose(collider);
+            return;
+        }
+
+        if (rb is not null)
+        {
+            var body = rb.Body!;
+            var bodyRotation = rb.Transform.Rotation;
+            var inverse = Quaternion.Inverse(bodyRotation);
+            var offset = Vector3.Transform(t.TransformPoint(collider.Center) - rb.Transform.Position, inverse);
+            var rotation = inverse * t.Rotation * collider.ShapeRotation;
+            collider.Shape = new ColliderShape(collider, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+            body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Add(collider);
+            UpdateMass(rb);
+            return;
+        }
+
+        var scenery = _world.CreateRigidBody();
+        scenery.Tag = collider;
+        scenery.MotionType = MotionType.Static;
+        scenery.Position = t.Position.ToJitter();
+        scenery.Orientation = t.Rotation.ToJitter();
+        collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
+            JMatrix.CreateFromQuaternion(collider.ShapeRotation.ToJitter()));
+        scenery.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        scenery.BeginCollide += _onBeginCollide;
+        collider.StaticBody = scenery;
+        collider.Slot = _staticColliders.Count;
+        _staticColliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.World != this) return;
+        if (collider.StaticBody is not null)
+        {
+            _world.Remove(collider.StaticBody);
+        }
+        else if (!collider.IsTrigger && collider.Body?.Body is { } body && collider.Shape is not null)
+        {
+            body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            collider.Body.Colliders.Remove(collider);
+            UpdateMass(collider.Body);
+        }
+        ForgetCollider(collider);
+    }
+
+    /// <summary>Drops the bookkeeping of a collider whose Jitter2 shape is gone or about to go.</summary>
+    private void ForgetCollider(Collider collider)
+    {
+        if (collider.IsTrigger) RemoveAt(_triggers, collider.Slot, static (c, s) => c.Slot = s);
+        else if (collider.StaticBody is not null) RemoveAt(_staticColliders, collider.Slot, static (c, s) => c.Slot = s);
+        _live.Remove(collider.Id);
+        collider.Slot = -1;
+        collider.StaticBody = null;
+        collider.Shape = null;
+        collider.Body = null;
+        collider.World = null;
+    }
+
+    internal void UpdateMass(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        // Unit density gives the shapes' share of the inertia; the component decides the total.
+        rb.Body.SetMassInertia(rb.Mass);
+    }
+
+    /// <summary>The nearest running, registered body at or above the collider's object.</summary>
+    private static Rigidbody? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Body: not null } rb && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        if ((uint)slot >= (uint)list.Count) return;
+        // Order matters for determinism: shift instead of swapping the last element in.
+        list.RemoveAt(slot);
+        for (var i = slot; i < list.Count; i++) setSlot(list[i], i);
+    }
+
+    void IEngineSystem.SceneUnloaded(Scene scene)
+    {
+        // The unloaded scene's components left from their OnDisable; this sweep only guards against a component
+        // destroyed without one, so no body of the old scene can linger in the world.
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+            if (_bodies[i].IsDestroyed) RemoveBody(_bodies[i]);
+        for (var i = _staticColliders.Count - 1; i >= 0; i--)
+            if (_staticColliders[i].IsDestroyed) RemoveCollider(_staticColliders[i]);
+        for (var i = _triggers.Count - 1; i >= 0; i--)
+            if (_triggers[i].IsDestroyed) RemoveCollider(_triggers[i]);
+    }
+
+    public void Dispose()
+    {
+        if (!_world.IsDisposed) _world.Dispose();
+    }
+}
