@@ -1,0 +1,47 @@
+using Stampede.Engine.Core;
+
+namespace Stampede.Engine.Physics;
+
+/// <summary>
+/// A jointed set of bodies over a humanoid's bones (<see cref="RagdollBuilder"/> makes one). Kinematic, the bodies
+/// follow the animated bones; physical, they fall and the bones follow them. <see cref="Bodies"/>[0] is the pelvis,
+/// so an impulse on it knocks the whole figure over.
+/// </summary>
+public sealed class Ragdoll : Component
+{
+    /// <summary>Pelvis first, then torso, head, arms (upper, lower; left, right) and legs in the same order.</summary>
+    public Rigidbody[] Bodies = [];
+
+    public CharacterJoint[] Joints = [];
+
+    public bool IsKinematic { get; private set; } = true;
+
+    /// <summary>Switches every part between following the animation (true) and physics (false).</summary>
+    public void SetKinematic(bool kinematic)
+    {
+        IsKinematic = kinematic;
+        for (var i = 0; i < Bodies.Length; i++)
+            if (Bodies[i] != null) Bodies[i].IsKinematic = kinematic;
+    }
+
+    /// <summary>The same impulse spread over every part by its mass, so the figure moves as one.</summary>
+    public void AddImpulseToAll(System.Numerics.Vector3 impulse)
+    {
+        var total = 0f;
+        for (var i = 0; i < Bodies.Length; i++) total += Bodies[i].Mass;
+        if (total <= 0f) return;
+        for (var i = 0; i < Bodies.Length; i++) Bodies[i].AddImpulse(impulse * (Bodies[i].Mass / total));
+    }
+
+    /// <summary>True once every part is asleep, or moves slower than <paramref name="speed"/>.</summary>
+    public bool IsAtRest(float speed = 0.1f)
+    {
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            var body = Bodies[i];
+            if (body.IsSleeping) continue;
+            if (body.Velocity.Length() > speed || body.AngularVelocity.Length() > speed * 4f) return false;
+        }
+        return true;
+    }
+}
