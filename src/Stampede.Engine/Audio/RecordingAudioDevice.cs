@@ -1,0 +1,114 @@
+using Stampede.Engine.Timing;
+
+namespace Stampede.Engine.Audio;
+
+/// <summary>One sound a <see cref="RecordingAudioDevice"/> was asked to play.</summary>
+public sealed class PlayedSound
+{
+    internal PlayedSound(int voice, AudioClip clip, float volume, float pitch, bool loop, double startedAt)
+    {
+        Voice = voice;
+        Clip = clip;
+        Volume = volume;
+        Pitch = pitch;
+        Loop = loop;
+        StartedAt = startedAt;
+    }
+
+    public int Voice { get; }
+    public AudioClip Clip { get; }
+    public float Volume { get; internal set; }
+    public float Pitch { get; internal set; }
+    public bool Loop { get; }
+
+    /// <summary>Real seconds since the engine started.</summary>
+    public double StartedAt { get; }
+
+    /// <summary>When it was stopped or ran out; null while it sounds.</summary>
+    public double? EndedAt { get; internal set; }
+
+    // Seconds of the clip already played when the pitch last changed, and when that was.
+    internal double PlayedBeforeChange;
+    internal double ChangedAt;
+
+    public override string ToString() => $"{Clip.Name} @ {StartedAt:0.###} s (volume {Volume:0.##}, pitch {Pitch:0.##}{(Loop ? ", loop" : "")})";
+}
+
+/// <summary>
+/// The audio device of headless runs: silent, but it keeps what was played, at what volume and pitch and when,
+/// and voices end when their clip would have finished at their pitch. Tests read <see cref="Played"/>.
+/// </summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    private readonly Func<double> _now;
+    private readonly List<PlayedSound> _played = new();
+    private readonly Dictionary<int, PlayedSound> _voices = new();
+    private int _nextVoice = 1;
+
+    public RecordingAudioDevice(Func<double> now) => _now = now ?? throw new ArgumentNullException(nameof(now));
+
+    public RecordingAudioDevice(TimeState time) : this(() => time.RealtimeSinceStartup)
+    {
+    }
+
+    /// <summary>Recording stops at this many sounds so a long headless run cannot fill memory.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public bool IsAvailable => true;
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var now = _now();
+        var sound = new PlayedSound(_nextVoice++, clip, volume, pitch, loop, now) { ChangedAt = now };
+        if (_played.Count < Capacity) _played.Add(sound);
+        _voices[sound.Voice] = sound;
+        return sound.Voice;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var sound)) return;
+        sound.EndedAt ??= _now();
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var sound)) return false;
+        if (sound.Loop) return true;
+        var now = _now();
+        var remaining = sound.Clip.Length - sound.PlayedBeforeChange;
+        var end = sound.ChangedAt + remaining / Math.Max(sound.Pitch, 1e-3f);
+        if (now < end) return true;
+        sound.EndedAt = end;
+        _voices.Remove(voice);
+        return false;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var sound)) sound.Volume = volume;
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var sound)) return;
+        var now = _now();
+        sound.PlayedBeforeChange += (now - sound.ChangedAt) * sound.Pitch;
+        sound.ChangedAt = now;
+        sound.Pitch = pitch;
+    }
+
+    /// <summary>Sounds of the clip with this name, in the order they started.</summary>
+    public List<PlayedSound> PlayedNamed(string clipName)
+    {
+        var result = new List<PlayedSound>();
+        foreach (var sound in _played)
+            if (sound.Clip.Name == clipName) result.Add(sound);
+        return result;
+    }
+
+    public void ClearRecord() => _played.Clear();
+}
