@@ -26,6 +26,8 @@ internal static class HeadlessRun
         var dataFolder = DataPaths.ResolveDataFolder(options.DataFolder);
         Log.AttachFile(Path.Combine(dataFolder, "stampede.log"));
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = dataFolder });
+        // A benchmark is a scripted run by definition; a headless run is one when asked.
+        StampedeGame.Autoplay = options.Autoplay || options.Mode == RunMode.Bench;
         StampedeGame.Start(host.Runtime);
         return host;
     }

@@ -49,6 +49,7 @@ internal static class WindowRun
             else
             {
                 runtime.Scenes.SceneLoaded += _ => DemoScene.AddIfNoCamera(runtime);
+                StampedeGame.Autoplay = options.Autoplay;
                 StampedeGame.Start(runtime);
                 if (DemoScene.AddIfNoCamera(runtime)) Log.Info("The game scene has no camera yet; showing the demo scene.");
             }

@@ -1,13 +1,141 @@
+using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.SceneManagement;
+using Stampede.Game.Core;
+using Stampede.Game.Player;
+using Stampede.Game.World;
 
 namespace Stampede.Game.Content;
 
-/// <summary>Builds the game scene. The street, the bull and the run controllers are added here as they are written.</summary>
+/// <summary>
+/// Builds the game scene: the hub and its controllers, the camera rig, the bull with its character models, the stick,
+/// the endless floor, the environments with their street pieces, the pools, and the first street piece.
+/// </summary>
 public static class GameSceneBuilder
 {
+    /// <summary>Street-piece variants per kind and environment: more variety, more memory.</summary>
+    public const int PiecesPerKind = 1;
+
     public static void Build(Scene scene)
     {
-        _ = new SceneObject("Game");
+        var materials = new WorldMaterials();
+        SetLook();
+
+        var pickUps = new PickUpBuilder(materials);
+        var streets = new StreetPieceBuilder(materials, pickUps);
+
+        var hubObject = new SceneObject("GameController");
+        var hub = hubObject.AddComponent<Controller>();
+        hubObject.AddComponent<GameManager>();
+        hubObject.AddComponent<ScoreManager>();
+        var game = hubObject.AddComponent<GameController>();
+        game.materialsToCurve = materials.Bent;
+
+        new SceneObject("Sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(52f, -35f, 0f);
+
+        var bull = BullBuilder.Build(materials);
+        var rig = CameraRigBuilder.Build(bull.Transform, StreetStyles.Day);
+
+        var playerObject = new SceneObject("PlayerController");
+        var player = playerObject.AddComponent<PlayerController>();
+        player.playerView = bull;
+        player.playerMovement = bull.GetComponent<PlayerMovement>()!;
+        player.playerTransform = bull.Transform;
+        var animals = new AnimalModelBuilder(materials);
+        player.playerTemplates = animals.BuildAll();
+
+        var joystick = BuildJoystick();
+        player.virtualJoystick = joystick;
+        bull.GetComponent<PlayerMovement>()!.joystick = joystick;
+
+        var coinPoolObject = new SceneObject("CoinPool");
+        var coinPool = coinPoolObject.AddComponent<ObjectPool>();
+        coinPool.templates = [pickUps.CoinTemplate()];
+        coinPool.noOfPreloadObjects = 12;
+        game.coinPool = coinPool;
+        var popUps = new SceneObject("PopUpPool").AddComponent<ObjectPool>();
+        popUps.templates = PopUpBuilder.BuildAll(materials);
+        popUps.noOfPreloadObjects = 3;
+        game.popUpsPool = popUps;
+
+        var platformsObject = new SceneObject("PlatformController");
+        var platforms = platformsObject.AddComponent<PlatformController>();
+        platforms.minPlatform = 6;
+        game.environments =
+        [
+            EnvironmentBuilder.Build(streets, StreetStyles.Day, PiecesPerKind),
+            EnvironmentBuilder.Build(streets, StreetStyles.Dusk, PiecesPerKind),
+        ];
+        platforms.platformPool = game.environments[0].pool;
+        var first = EngineObject.Instantiate(streets.Build(StreetStyles.Day, StreetPieceKind.Start, 0));
+        first.Name = "FirstPlatform";
+        first.SetActive(false);
+        platforms.lastPlatform = first.GetComponent<PlatformView>()!;
+
+        var floorControllerObject = new SceneObject("FloorController");
+        var floorController = floorControllerObject.AddComponent<FloorController>();
+        var floorPool = floorControllerObject.AddComponent<ObjectPool>();
+        floorPool.templates = new FloorPieceBuilder(materials).BuildAll();
+        floorPool.noOfPreloadObjects = 2;
+        floorController.floorPool = floorPool;
+        BuildFloor(bull.SceneObject);
+
+        hub.cameraController = rig;
+        hub.playerController = player;
+        hub.floorController = floorController;
+        hub.gameController = game;
+        hub.platformController = platforms;
+
+        if (StampedeGame.Autoplay)
+        {
+            var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>();
+            driver.firstPiece = platforms.lastPlatform;
+        }
+    }
+
+    private static void SetLook()
+    {
+        var look = RenderSettings.Active;
+        look.AmbientColor = new Color(0.58f, 0.58f, 0.64f);
+        look.FogEnabled = true;
+        look.FogMode = FogMode.Linear;
+        look.FogStart = 70f;
+        look.FogEnd = 230f;
+        look.FogColor = StreetStyles.Day.Sky;
+    }
+
+    private static VirtualJoystick BuildJoystick()
+    {
+        var canvas = new SceneObject("Joystick");
+        var joystick = canvas.AddComponent<VirtualJoystick>();
+        var overlay = canvas.AddComponent<StickOverlay>();
+        overlay.joystick = joystick;
+        var background = ModelKit.Child(canvas, "Background");
+        var knob = ModelKit.Child(background, "Knob");
+        joystick.bgImg = background;
+        joystick.jsImg = knob;
+        joystick.jstick = knob.Transform;
+        canvas.SetActive(false);
+        return joystick;
+    }
+
+    /// <summary>Nine slots centred on the bull: the middle slot's centre line runs along the street.</summary>
+    private static void BuildFloor(SceneObject bull)
+    {
+        var floorObject = new SceneObject("InfinityFloor");
+        var floor = floorObject.AddComponent<InfinityFloor>();
+        floor.PlayerObject = bull;
+        floor.size = FloorPieceBuilder.Size;
+        var slots = new InfinityView[9];
+        var half = FloorPieceBuilder.Size * 0.5f;
+        for (var i = 0; i < 9; i++)
+        {
+            var slot = ModelKit.Child(floorObject, "Slot" + i);
+            slots[i] = slot.AddComponent<InfinityView>();
+        }
+        // The middle slot starts under the bull; its neighbours are laid out on the first frame.
+        slots[4].Transform.Position = new Vector3(-half, 0f, bull.Transform.Position.Z - half);
+        floor.floorViews = slots;
     }
 }

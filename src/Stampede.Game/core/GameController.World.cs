@@ -1,3 +1,4 @@
+using Stampede.Engine.Rendering;
 using Stampede.Game.Player;
 
 namespace Stampede.Game.Core;
@@ -11,6 +12,15 @@ public sealed partial class GameController
         if (hub != null && hub.platformController != null && environment.pool != null)
             hub.platformController.platformPool = environment.pool;
         CameraController.ApplySky(environment.skyColor);
+    }
+
+    /// <summary>The bend in force reaches every bent material, and the renderer's default for materials without one.</summary>
+    protected override void LateUpdate()
+    {
+        var offset = BendShader.ToShader(currentVector);
+        for (var i = 0; i < materialsToCurve.Length; i++)
+            if (materialsToCurve[i] is { } material) material.SetVector(shaderPropertyId, offset);
+        RenderSettings.Active.BendOffset = offset;
     }
 
     private static void IgnoreLayerPairs()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Engine.Timing;
 using Stampede.Game.World;
@@ -33,6 +34,7 @@ public sealed partial class GameController : Component
     public EnvironmentProperty[] environments = [];
     public int index;
     public SceneObject levelStartAnim = null!;
+    public Material[] materialsToCurve = [];
     public Vector4 curvedVector = new(-8.9f, 45.4f, 85.9f, 0f);
     public Vector4 currentVector;
     public int shaderPropertyId;

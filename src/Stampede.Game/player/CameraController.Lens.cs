@@ -6,20 +6,25 @@ namespace Stampede.Game.Player;
 /// <summary>The camera's lens and sky: the parts of the rig that talk to the renderer.</summary>
 public sealed partial class CameraController
 {
-    /// <summary>The main camera's transform of the loaded game scene.</summary>
-    public static Transform MainCameraTransform = null!;
+    /// <summary>The main camera of the loaded game scene.</summary>
+    public static Camera mainCam = null!;
 
     protected override void Awake()
     {
-        if (MainCameraTransform == null && cameraTransform != null) MainCameraTransform = cameraTransform;
+        var camera = cameraTransform != null ? cameraTransform.SceneObject.GetComponent<Camera>() : null;
+        if (mainCam == null || !mainCam.SceneObject.ActiveInHierarchy) mainCam = camera ?? Camera.Main!;
+        if (mainCam != null) fieldOfView = mainCam.FieldOfView;
     }
 
     private void ApplyFieldOfView()
     {
+        if (mainCam != null) mainCam.FieldOfView = fieldOfView;
     }
 
-    /// <summary>Sky and fog take the environment's colour.</summary>
+    /// <summary>Sky and fog take the environment's colour, so the street fades into its own sky.</summary>
     public static void ApplySky(Color skyColor)
     {
+        if (mainCam != null) mainCam.BackgroundColor = skyColor;
+        RenderSettings.Active.FogColor = skyColor;
     }
 }

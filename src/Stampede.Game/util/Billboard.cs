@@ -9,8 +9,8 @@ public sealed class Billboard : Component
 {
     protected override void LateUpdate()
     {
-        var cam = CameraController.MainCameraTransform;
+        var cam = CameraController.mainCam;
         if (cam == null) return;
-        Transform.LookAt(cam.Position, new Vector3(0f, -1f, 0f));
+        Transform.LookAt(cam.Transform.Position, new Vector3(0f, -1f, 0f));
     }
 }

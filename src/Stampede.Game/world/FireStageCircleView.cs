@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 
 namespace Stampede.Game.World;
@@ -8,10 +9,17 @@ namespace Stampede.Game.World;
 /// <summary>A ring of fire over a jump: when the bull jumps through it, it swells and fades together.</summary>
 public sealed class FireStageCircleView : Component
 {
+    public MeshRenderer meshRenderer = null!;
     public bool isToFade;
 
     /// <summary>The ring's alpha, 1 when lit.</summary>
     public float alpha = 1f;
+
+    protected override void Awake()
+    {
+        // Materials are shared: each ring fades its own copy.
+        if (meshRenderer != null && meshRenderer.Material != null) meshRenderer.Material = new Material(meshRenderer.Material) { Transparent = true };
+    }
 
     protected override void OnEnable()
     {
@@ -40,5 +48,6 @@ public sealed class FireStageCircleView : Component
 
     private void ApplyAlpha()
     {
+        if (meshRenderer != null && meshRenderer.Material is { } material) material.Color = material.Color.WithAlpha(alpha);
     }
 }

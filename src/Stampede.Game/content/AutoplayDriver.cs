@@ -1,0 +1,82 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Timing;
+using Stampede.Game.Core;
+using Stampede.Game.Player;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Content;
+
+/// <summary>
+/// A scripted player for watched, benchmarked and tested runs: presses Play on the scene's first frame, then holds the
+/// finger and steers along the street, weaving gently across it to pick up coins.
+/// </summary>
+public sealed class AutoplayDriver : Component, IScriptedFinger
+{
+    /// <summary>How far ahead along the street the driver aims.</summary>
+    public float lookAhead = 14f;
+
+    /// <summary>Half the width of the weave across the street.</summary>
+    public float weave = 3f;
+
+    public float weavePeriod = 4.5f;
+
+    public PlatformView firstPiece = null!;
+
+    [NotCopied] private double _startTime;
+
+    public bool Held => !GlobalData.isGameOver && GlobalData.isToMove;
+
+    public Vector3 Direction { get; private set; } = Vector3.UnitZ;
+
+    [NotCopied] private bool _played;
+
+    protected override void Start()
+    {
+        PlayerInput.Script = this;
+        _startTime = Time.GameTime;
+    }
+
+    /// <summary>On the first frame, after every start-up (the run reset among them), as the Play button would.</summary>
+    private void PressPlay()
+    {
+        _played = true;
+        if (!GlobalData.isToMove) GameManager.Instance.DoPlay();
+        // The gameplay page marks the run as in play when it opens; the scripted run has no pages to do it.
+        GlobalData.isInGamePlay = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(PlayerInput.Script, this)) PlayerInput.Script = null;
+    }
+
+    protected override void Update()
+    {
+        if (!_played) PressPlay();
+        var hub = Controller.self;
+        var bull = hub.playerController.playerTransform;
+        var piece = CurrentPiece(hub.platformController);
+        if (piece == null || piece.nextPlatform == null) return;
+
+        var start = piece.Transform.Position;
+        var end = piece.nextPlatform.Position;
+        var along = Mathx.Normalized(new Vector3(end.X - start.X, 0f, end.Z - start.Z));
+        var across = new Vector3(along.Z, 0f, -along.X);
+        var position = bull.Position;
+        var travelled = Vector3.Dot(position - start, along);
+        var sway = MathF.Sin((float)(Time.GameTime - _startTime) * MathF.Tau / weavePeriod) * weave;
+        var aim = start + along * (travelled + lookAhead) + across * sway;
+        var d = Mathx.Normalized(new Vector3(aim.X - position.X, 0f, aim.Z - position.Z));
+        // A stick pulled back stops the bull; the script only ever leans forward.
+        if (d.Z < 0.2f) d = Mathx.Normalized(new Vector3(d.X, 0f, 0.2f));
+        Direction = d;
+    }
+
+    private PlatformView? CurrentPiece(PlatformController platforms)
+    {
+        if (platforms.visitedPlatform.Count > 0 && platforms.visitedPlatform[0] != null) return platforms.visitedPlatform[0];
+        return firstPiece;
+    }
+}

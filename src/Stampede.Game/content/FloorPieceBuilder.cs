@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Content;
+
+/// <summary>
+/// The ground of the endless floor: square tiles under and around the street, from a plain lawn on the first level to
+/// parks, plazas, car parks and ponds later on. Their people points line the pavements; their coin points sit on the
+/// street's centre line.
+/// </summary>
+internal sealed class FloorPieceBuilder
+{
+    /// <summary>Slot size: three slots reach past the fog, so the ground never ends in sight.</summary>
+    public const float Size = 80f;
+
+    /// <summary>Below the street's surface, so the road never fights the ground for the same pixels.</summary>
+    public const float GroundY = -0.35f;
+
+    private const float Half = Size * 0.5f;
+
+    /// <summary>Scenery keeps this far from the street's centre, behind the buildings.</summary>
+    private const float ClearHalfWidth = 26f;
+
+    private readonly WorldMaterials _materials;
+
+    public FloorPieceBuilder(WorldMaterials materials) => _materials = materials;
+
+    /// <summary>The tiles in the order the level rule draws from: plain first, busier later.</summary>
+    public SceneObject[] BuildAll() =>
+    [
+        Build("Floor_Lawn", Palette.Grass, 0, 0, 0),
+        Build("Floor_Park", Palette.Grass, 14, 0, 1),
+        Build("Floor_Plaza", Palette.Plaza, 4, 6, 2),
+        Build("Floor_CarPark", Color.FromHex(0x7C808A), 2, 10, 3),
+        Build("Floor_Garden", Color.FromHex(0x8FCF6E), 10, 4, 4),
+        Build("Floor_Pond", Palette.Grass, 6, 0, 5, pond: true),
+        Build("Floor_Yards", Color.FromHex(0xB9A98C), 3, 12, 6),
+        Build("Floor_Meadow", Color.FromHex(0x9BD46A), 18, 2, 7),
+    ];
+
+    private SceneObject Build(string name, Color ground, int trees, int blocks, int seed, bool pond = false)
+    {
+        var random = new RandomSource(1000 + seed);
+        var root = SceneObject.CreateTemplate(name);
+        var floor = root.AddComponent<FloorView>();
+
+        var b = new MeshBuilder(8192);
+        b.AddBox(new Vector3(Size, 0.4f, Size), Matrix4x4.CreateTranslation(Half, GroundY - 0.2f, Half), ground);
+        // A darker border shows the tiles' rhythm from above without drawing attention.
+        b.AddBox(new Vector3(Size, 0.02f, 0.6f), Matrix4x4.CreateTranslation(Half, GroundY + 0.01f, 0.3f), Color.Lerp(ground, Palette.Black, 0.15f));
+        if (pond) b.AddCylinder(9f, 0.1f, 16, Matrix4x4.CreateTranslation(Half + 33f, GroundY + 0.03f, Half), Color.FromHex(0x58B7E0));
+
+        for (var i = 0; i < trees; i++)
+        {
+            var (x, z) = Outside(random);
+            var s = random.Range(0.9f, 1.6f);
+            b.AddCylinder(0.25f * s, 2.4f * s, 6, Matrix4x4.CreateTranslation(x, GroundY + 1.2f * s, z), Palette.Trunk);
+            b.AddSphere(1.6f * s, 8, 6, Matrix4x4.CreateTranslation(x, GroundY + 3.2f * s, z), random.Value() < 0.5f ? Palette.Leaf : Palette.LeafDark);
+        }
+        for (var i = 0; i < blocks; i++)
+        {
+            var (x, z) = Outside(random);
+            var h = random.Range(1.2f, 6f);
+            var colour = Palette.DayFacades[random.Range(0, Palette.DayFacades.Length)];
+            b.AddBox(new Vector3(random.Range(2f, 5f), h, random.Range(2f, 5f)), Matrix4x4.CreateTranslation(x, GroundY + h * 0.5f, z), colour);
+        }
+        ModelKit.Part(root, "Ground", b.ToMesh(name), _materials.World);
+        Colliders.Box(root, new Vector3(Half, GroundY - 0.5f, Half), new Vector3(Size, 1f, Size), trigger: false);
+
+        var people = new List<Transform>();
+        for (var z = 8f; z < Size; z += 16f)
+        {
+            people.Add(ModelKit.Child(root, "People", new Vector3(Half - 8f, 0f, z)).Transform);
+            people.Add(ModelKit.Child(root, "People", new Vector3(Half + 8f, 0f, z + 8f)).Transform);
+        }
+        floor.peoplePoints = people.ToArray();
+
+        var coins = new List<Transform>();
+        if (seed % 2 == 1)
+            for (var z = 20f; z < Size; z += 20f) coins.Add(ModelKit.Child(root, "Coin", new Vector3(Half, 0.2f, z)).Transform);
+        floor.coinPoints = coins.ToArray();
+        return root;
+    }
+
+    private static (float X, float Z) Outside(RandomSource random)
+    {
+        var side = random.Value() < 0.5f ? -1f : 1f;
+        return (Half + side * random.Range(ClearHalfWidth, Half - 2f), random.Range(2f, Size - 2f));
+    }
+}

@@ -1,0 +1,56 @@
+using Stampede.Engine.Rendering;
+
+namespace Stampede.Game.Content;
+
+/// <summary>The colours of the city, the animals and the pick-ups: bright, flat and readable.</summary>
+internal static class Palette
+{
+    public static readonly Color Asphalt = Color.FromHex(0x4A4E58);
+    public static readonly Color LaneMark = Color.FromHex(0xF4F1E4);
+    public static readonly Color LaneYellow = Color.FromHex(0xF6C945);
+    public static readonly Color Kerb = Color.FromHex(0xC9CCD2);
+    public static readonly Color Pavement = Color.FromHex(0xD9C7A7);
+    public static readonly Color PavementDark = Color.FromHex(0xBFAE90);
+    public static readonly Color WindowLit = Color.FromHex(0xFFE9A3);
+    public static readonly Color WindowDark = Color.FromHex(0x5C7A99);
+    public static readonly Color Roof = Color.FromHex(0x6D6A75);
+    public static readonly Color LampPole = Color.FromHex(0x3B3F47);
+    public static readonly Color LampGlow = Color.FromHex(0xFFF4C2);
+    public static readonly Color Leaf = Color.FromHex(0x5DB85B);
+    public static readonly Color LeafDark = Color.FromHex(0x3F9A4A);
+    public static readonly Color Trunk = Color.FromHex(0x8A5A3B);
+    public static readonly Color Grass = Color.FromHex(0x7DC36B);
+    public static readonly Color Plaza = Color.FromHex(0xCDBFA8);
+    public static readonly Color Coin = Color.FromHex(0xFFC83D);
+    public static readonly Color CoinRim = Color.FromHex(0xE39B1B);
+    public static readonly Color Boost = Color.FromHex(0x35E0FF);
+    public static readonly Color BoostCore = Color.FromHex(0xFFFFFF);
+    public static readonly Color Stopper = Color.FromHex(0xFF5A5A);
+    public static readonly Color StopperStripe = Color.FromHex(0xFFFFFF);
+    public static readonly Color Ramp = Color.FromHex(0xF08A24);
+    public static readonly Color RampStripe = Color.FromHex(0xFFD23F);
+    public static readonly Color Fire = Color.FromHex(0xFF7B1C);
+    public static readonly Color FireCore = Color.FromHex(0xFFD54A);
+    public static readonly Color Finish = Color.FromHex(0xE8413C);
+    public static readonly Color White = Color.FromHex(0xFFFFFF);
+    public static readonly Color Black = Color.FromHex(0x22252B);
+    public static readonly Color Stick = Color.FromHex(0x9C6B3F);
+    public static readonly Color LifeBack = Color.FromHex(0x2A2D33);
+    public static readonly Color LifeFill = Color.FromHex(0x58D65C);
+    public static readonly Color LifeLow = Color.FromHex(0xFF4B3E);
+    public static readonly Color Trail = Color.FromHex(0x7FF3FF);
+
+    /// <summary>Facades of the first environment: warm pastels.</summary>
+    public static readonly Color[] DayFacades =
+    [
+        Color.FromHex(0xF2A490), Color.FromHex(0x8CC7E8), Color.FromHex(0xF6D186), Color.FromHex(0xB4D98C),
+        Color.FromHex(0xD9A7E0), Color.FromHex(0xF0F0E8), Color.FromHex(0x9FB7D9), Color.FromHex(0xE8B27D),
+    ];
+
+    /// <summary>Facades of the second environment: evening brick and teal.</summary>
+    public static readonly Color[] DuskFacades =
+    [
+        Color.FromHex(0xC8664F), Color.FromHex(0x3E8E8A), Color.FromHex(0xD9925B), Color.FromHex(0x7A5C8E),
+        Color.FromHex(0xB9B3A5), Color.FromHex(0x5A7DA6), Color.FromHex(0xE0B35C), Color.FromHex(0x9C4F5E),
+    ];
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
+using Stampede.Game.Core;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Content;
+
+/// <summary>
+/// Builds the street pieces of an environment: road, kerbs, pavements, lamps, trees and buildings with windows on both
+/// sides, merged into a few meshes per piece, with the colliders that keep the bull in the street, the platform trigger,
+/// the attach point of the next piece, and the piece's pick-ups.
+/// </summary>
+internal sealed class StreetPieceBuilder
+{
+    public const float BendDegrees = 12f;
+
+    private readonly WorldMaterials _materials;
+    private readonly PickUpBuilder _pickUps;
+
+    public StreetPieceBuilder(WorldMaterials materials, PickUpBuilder pickUps)
+    {
+        _materials = materials;
+        _pickUps = pickUps;
+    }
+
+    public SceneObject Build(StreetStyle style, StreetPieceKind kind, int variant)
+    {
+        var segments = kind == StreetPieceKind.Finish ? 4 : 6;
+        var yaw = kind switch
+        {
+            StreetPieceKind.BendLeft => -BendDegrees,
+            StreetPieceKind.BendRight => BendDegrees,
+            _ => 0f,
+        };
+        var path = StreetGeometry.Path(segments, yaw);
+        var random = new RandomSource(style.Seed * 131 + (int)kind * 17 + variant);
+
+        var root = SceneObject.CreateTemplate($"{style.Name}_{kind}_{variant}");
+        root.Layer = LAYERS.Platform;
+        var view = root.AddComponent<PlatformView>();
+        var (endPosition, endYaw) = path[segments];
+        var next = ModelKit.Child(root, "Next", endPosition, new Vector3(0f, endYaw, 0f));
+        view.nextPlatform = next.Transform;
+        view.distance = endPosition;
+
+        var scenery = new MeshBuilder(16384);
+        var glow = new MeshBuilder(1024);
+        for (var i = 0; i < segments; i++)
+        {
+            var (position, segmentYaw) = path[i];
+            var at = ModelKit.At(position, segmentYaw + (path[i + 1].Yaw - segmentYaw) * 0.5f);
+            StreetGeometry.AddRoad(scenery, at, style, i);
+            StreetGeometry.AddBuilding(scenery, at, style, random, -1);
+            StreetGeometry.AddBuilding(scenery, at, style, random, 1);
+            if (i % 2 == 0) StreetGeometry.AddLamp(scenery, glow, at, i % 4 == 0 ? 1 : -1, 5f);
+            else StreetGeometry.AddTree(scenery, at, i % 4 == 1 ? -1 : 1, 5f, random.Range(0.9f, 1.2f));
+            StreetColliders.AddSegment(root, at);
+        }
+        if (kind == StreetPieceKind.Finish) AddEndWall(scenery, style, path[segments]);
+
+        ModelKit.Part(root, "Scenery", scenery.ToMesh(root.Name + "_Scenery"), _materials.World);
+        ModelKit.Part(root, "Lights", glow.ToMesh(root.Name + "_Lights"), _materials.Glow);
+        StreetColliders.AddPlatformTrigger(root, endPosition.Z, segments * StreetGeometry.SegmentLength);
+
+        AddContents(root, kind, path, random);
+        return root;
+    }
+
+    private static void AddEndWall(MeshBuilder b, StreetStyle style, (Vector3 Position, float Yaw) end)
+    {
+        var at = ModelKit.At(end.Position, end.Yaw);
+        b.AddBox(new Vector3(44f, 26f, 10f), Matrix4x4.CreateTranslation(0f, 13f, 5f) * at, style.Facades[0]);
+        b.AddBox(new Vector3(44.6f, 0.6f, 10.6f), Matrix4x4.CreateTranslation(0f, 26.3f, 5f) * at, Palette.Roof);
+        for (var y = 4f; y < 24f; y += 3f)
+            for (var x = -20f; x <= 20f; x += 2.5f)
+                b.AddBox(new Vector3(1.3f, 1.5f, 0.12f), Matrix4x4.CreateTranslation(x, y, -0.02f) * at, style.Window);
+    }
+
+    /// <summary>Point on the piece's path at distance <paramref name="z"/> along it, shifted <paramref name="x"/> across.</summary>
+    private static (Vector3 Position, float Yaw) PointOnPath((Vector3 Position, float Yaw)[] path, float x, float z)
+    {
+        var segment = Math.Clamp((int)(z / StreetGeometry.SegmentLength), 0, path.Length - 2);
+        var (start, yaw) = path[segment];
+        var heading = yaw + (path[segment + 1].Yaw - yaw) * 0.5f;
+        var local = new Vector3(x, 0f, z - segment * StreetGeometry.SegmentLength);
+        return (start + Vector3.Transform(local, Rotation.Euler(0f, heading, 0f)), heading);
+    }
+
+    private void AddContents(SceneObject root, StreetPieceKind kind, (Vector3 Position, float Yaw)[] path, RandomSource random)
+    {
+        switch (kind)
+        {
+            case StreetPieceKind.Finish:
+                _pickUps.AddFinishLine(root, PointOnPath(path, 0f, 14f));
+                break;
+            case StreetPieceKind.Start:
+                AddCoinLine(root, path, random.Range(-3f, 3f), 20f, 50f, 4);
+                break;
+            case StreetPieceKind.Straight:
+                AddCoinLine(root, path, -3f, 8f, 26f, 5);
+                _pickUps.AddBoost(root, PointOnPath(path, 2.5f, 34f), LAYERS.Boost);
+                AddCoinLine(root, path, 3f, 40f, 56f, 4);
+                break;
+            case StreetPieceKind.BendLeft:
+            case StreetPieceKind.BendRight:
+                AddCoinLine(root, path, 0f, 6f, 30f, 6);
+                _pickUps.AddStopper(root, PointOnPath(path, 0f, 38f));
+                AddCoinLine(root, path, random.Range(-3f, 3f), 44f, 56f, 3);
+                break;
+            case StreetPieceKind.Ramp:
+                var ramp = PointOnPath(path, 0f, 18f);
+                var land = PointOnPath(path, 0f, 34f);
+                _pickUps.AddRamp(root, ramp, land);
+                AddCoinArc(root, ramp.Position, land.Position);
+                _pickUps.AddBoost(root, PointOnPath(path, -2.5f, 48f), LAYERS.BoostAlternate);
+                break;
+        }
+    }
+
+    private void AddCoinLine(SceneObject root, (Vector3 Position, float Yaw)[] path, float x, float fromZ, float toZ, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var z = count == 1 ? fromZ : fromZ + (toZ - fromZ) * i / (count - 1);
+            var (position, _) = PointOnPath(path, x, z);
+            _pickUps.AddCoin(root, position + new Vector3(0f, 1.2f, 0f));
+        }
+    }
+
+    private void AddCoinArc(SceneObject root, Vector3 from, Vector3 to)
+    {
+        for (var i = 1; i < 6; i++)
+        {
+            var k = i / 6f;
+            var point = Util.Actions.JumpPoint(from, to, PlayerJumpHeight, k);
+            _pickUps.AddCoin(root, point + new Vector3(0f, 1.5f, 0f));
+        }
+    }
+
+    private const float PlayerJumpHeight = 3f;
+}
