@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Stampede.Engine.Navigation;
+
+/// <summary>
+/// Where agents may stand: inside a walkable polygon of some enabled <see cref="NavigationSurface"/> and inside no
+/// obstacle of any. A move that would leave the area ends at the nearest walkable point to where it aimed, which
+/// slides an agent along an edge instead of through it.
+/// </summary>
+public sealed class WalkableArea
+{
+    /// <summary>How far inside the edge a blocked move stops, so the next test sees the point as walkable.</summary>
+    private const float EdgeInset = 1e-3f;
+
+    private readonly List<NavigationSurface> _surfaces = new();
+
+    public int SurfaceCount => _surfaces.Count;
+
+    internal void Add(NavigationSurface surface)
+    {
+        if (!_surfaces.Contains(surface)) _surfaces.Add(surface);
+    }
+
+    internal void Remove(NavigationSurface surface) => _surfaces.Remove(surface);
+
+    public bool Contains(Vector3 point) => TryGetGround(point, out _);
+
+    /// <summary>The walkable ground under (or over) <paramref name="point"/>: the same x and z at the area's height.</summary>
+    public bool TryGetGround(Vector3 point, out Vector3 ground)
+    {
+        ground = point;
+        if (InObstacle(point)) return false;
+        for (var s = 0; s < _surfaces.Count; s++)
+        {
+            var surface = _surfaces[s];
+            var local = surface.ToLocal(point);
+            var flat = new Vector2(local.X, local.Z);
+            var walkable = surface.Walkable;
+            for (var i = 0; i < walkable.Count; i++)
+            {
+                if (!walkable[i].Contains(flat)) continue;
+                ground = surface.ToWorld(new Vector3(local.X, walkable[i].Height, local.Z));
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The nearest walkable point to <paramref name="point"/> on the ground plane; false when there is no area.</summary>
+    public bool TryGetClosestPoint(Vector3 point, out Vector3 closest)
+    {
+        if (TryGetGround(point, out closest)) return true;
+        var bestDistance = float.PositiveInfinity;
+        var found = false;
+        for (var s = 0; s < _surfaces.Count; s++)
+        {
+            var surface = _surfaces[s];
+            var local = surface.ToLocal(point);
+            var flat = new Vector2(local.X, local.Z);
+            Consider(surface, surface.Walkable, flat, local.Y, inward: true, point, ref closest, ref bestDistance, ref found);
+            Consider(surface, surface.Obstacles, flat, local.Y, inward: false, point, ref closest, ref bestDistance, ref found);
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Where a walker at <paramref name="from"/> ends after trying to move by <paramref name="delta"/> (its height
+    /// ignored): the aimed point when walkable, else the nearest walkable point to it, else where it stood.
+    /// </summary>
+    public Vector3 Move(Vector3 from, Vector3 delta)
+    {
+        var aim = from + new Vector3(delta.X, 0f, delta.Z);
+        if (TryGetGround(aim, out var ground)) return ground;
+        if (!TryGetClosestPoint(aim, out var slid)) return from;
+        // A slide never carries a walker further than it meant to go (through a thin obstacle to its far side).
+        var reach = new Vector2(delta.X, delta.Z).Length() * 1.5f + 2f * EdgeInset;
+        return HorizontalDistance(slid, from) <= reach ? slid : from;
+    }
+
+    private bool InObstacle(Vector3 point)
+    {
+        for (var s = 0; s < _surfaces.Count; s++)
+        {
+            var surface = _surfaces[s];
+            var obstacles = surface.Obstacles;
+            if (obstacles.Count == 0) continue;
+            var local = surface.ToLocal(point);
+            var flat = new Vector2(local.X, local.Z);
+            for (var i = 0; i < obstacles.Count; i++)
+                if (obstacles[i].Contains(flat)) return true;
+        }
+        return false;
+    }
+
+    private void Consider(NavigationSurface surface, List<ConvexPolygon> polygons, Vector2 flat, float localY, bool inward,
+        Vector3 point, ref Vector3 closest, ref float bestDistance, ref bool found)
+    {
+        for (var i = 0; i < polygons.Count; i++)
+        {
+            var polygon = polygons[i];
+            // Only the outlines that stand between the point and the area matter.
+            if (polygon.Contains(flat) == inward) continue;
+            var edgePoint = polygon.ClosestOnOutline(flat, out var inwardNormal);
+            var candidate = edgePoint + inwardNormal * (inward ? EdgeInset : -EdgeInset);
+            var world = surface.ToWorld(new Vector3(candidate.X, localY, candidate.Y));
+            if (!TryGetGround(world, out var ground)) continue;
+            var distance = HorizontalDistance(ground, point);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            closest = ground;
+            found = true;
+        }
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}
