@@ -47,7 +47,7 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
-    /// <summary>Starts the clip when the source is enabled.</summary>
+    /// <summary>Starts the clip when the source is enabled (the first time, at its first frame).</summary>
     public bool PlayOnAwake { get; set; }
 
     public bool Mute
@@ -111,7 +111,13 @@ public sealed class AudioSource : Component
         system.Untrack(this);
     }
 
+    // The first enable waits for Start, so a source built in code plays with the clip it was given.
     protected override void OnEnable()
+    {
+        if (Started && PlayOnAwake) Play();
+    }
+
+    protected override void Start()
     {
         if (PlayOnAwake) Play();
     }

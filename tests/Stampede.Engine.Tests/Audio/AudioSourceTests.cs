@@ -99,4 +99,22 @@ public sealed class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, AudioSystem.For(host.Runtime).PlayAt(null, Vector3.Zero));
     }
+
+    [Fact]
+    public void Play_on_awake_starts_at_the_first_frame_and_again_on_every_enable()
+    {
+        using var host = TestHost.Create();
+        var obj = new SceneObject("Music");
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = Clip("menu", 10f);
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        host.RunFrame();
+        Assert.True(source.IsPlaying);
+
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(2, AudioSystem.For(host.Runtime).Recorder!.PlayedNamed("menu").Count);
+    }
 }

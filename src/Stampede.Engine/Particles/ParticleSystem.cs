@@ -1,0 +1,212 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
+
+namespace Stampede.Engine.Particles;
+
+/// <summary>
+/// Emits, moves and ages particles: a rate per second and bursts at set moments of each cycle of
+/// <see cref="Duration"/> seconds, start lifetime, speed, size and colour, gravity and drag, size and colour over
+/// life, in local or world space. A one-shot system (not <see cref="Looping"/>) stops emitting after one cycle and
+/// reports <see cref="IsStopped"/> once its last particle has died. The host draws the particles as camera-facing
+/// quads or small meshes.
+/// </summary>
+public sealed partial class ParticleSystem : Component
+{
+    private const float Gravity = 9.81f;
+
+    [NotCopied] private Particle[] _particles = new Particle[16];
+    [NotCopied] private int _count;
+    [NotCopied] internal int SimulationSlot = -1;
+    private bool _playing;
+    private bool _emitting;
+    private float _time;
+    private float _rateCarry;
+    private int _nextBurst;
+    private int _maxParticles = 500;
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration { get; set; } = 1f;
+
+    public bool Looping { get; set; }
+
+    /// <summary>Plays when the system is enabled (the first time, at its first frame).</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    public MinMax StartLifetime { get; set; } = 1f;
+
+    public MinMax StartSpeed { get; set; } = 5f;
+
+    public MinMax StartSize { get; set; } = 0.3f;
+
+    public MinMax StartRotation { get; set; } = 0f;
+
+    public MinMax AngularVelocity { get; set; } = 0f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>With a value, each particle's start colour is drawn between <see cref="StartColor"/> and this.</summary>
+    public Color? StartColorAlternative { get; set; }
+
+    /// <summary>Multiples of the world's gravity (9.81 m/s² down) applied to particles.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Share of speed lost per second, 0..1.</summary>
+    public float Drag { get; set; }
+
+    public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
+
+    public float RateOverTime { get; set; } = 10f;
+
+    public List<ParticleBurst> Bursts { get; } = new();
+
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+
+    public float ShapeRadius { get; set; } = 0.2f;
+
+    public float ConeAngle { get; set; } = 25f;
+
+    public Vector3 BoxSize { get; set; } = Vector3.One;
+
+    /// <summary>Size multiplier at birth and at death, interpolated over each particle's life.</summary>
+    public (float Start, float End) SizeOverLifetime { get; set; } = (1f, 1f);
+
+    /// <summary>Tint at birth and at death multiplied into the start colour; fade the alpha here.</summary>
+    public (Color Start, Color End) ColorOverLifetime { get; set; } = (Color.White, Color.White);
+
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set => _maxParticles = Math.Clamp(value, 0, 100_000);
+    }
+
+    public bool UseUnscaledTime { get; set; }
+
+    public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
+
+    /// <summary>The mesh of <see cref="ParticleRenderMode.Mesh"/>; the host draws billboards without one.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Colour and texture; null draws soft round dots.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Playing: emitting, or waiting for its particles to die after a one-shot cycle.</summary>
+    public bool IsPlaying => _playing;
+
+    public bool IsEmitting => _playing && _emitting;
+
+    /// <summary>Not playing and no particle left.</summary>
+    public bool IsStopped => !_playing && _count == 0;
+
+    public int ParticleCount => _count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float Time => _time;
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    public void Play(bool withChildren = true)
+    {
+        if (withChildren)
+        {
+            ForChildren(static s => s.Play(false));
+            return;
+        }
+        if (_playing && _emitting) return;
+        _playing = true;
+        _emitting = true;
+        _time = 0f;
+        _rateCarry = 0f;
+        _nextBurst = 0;
+        if (Bursts.Count > 1) Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        Register();
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        if (withChildren)
+        {
+            ForChildren(s => s.Stop(false, clear));
+            return;
+        }
+        _playing = false;
+        _emitting = false;
+        if (clear) _count = 0;
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        if (withChildren)
+        {
+            ForChildren(static s => s.Clear(false));
+            return;
+        }
+        _count = 0;
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0) return;
+        Register();
+        var random = EngineRuntime.Require().Random;
+        var toWorld = SimulationSpace == ParticleSpace.World ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        var rotation = SimulationSpace == ParticleSpace.World ? Transform.Rotation : Quaternion.Identity;
+        for (var i = 0; i < count && _count < _maxParticles; i++) Spawn(random, toWorld, rotation);
+    }
+
+    /// <summary>Where a particle is in the world, whatever the simulation space.</summary>
+    public Vector3 WorldPosition(in Particle particle) =>
+        SimulationSpace == ParticleSpace.World ? particle.Position : Transform.TransformPoint(particle.Position);
+
+    /// <summary>Size in world units now, after size over lifetime and the object's scale in local space.</summary>
+    public float CurrentSize(in Particle particle)
+    {
+        var (start, end) = SizeOverLifetime;
+        var size = particle.StartSize * Mathx.Lerp(start, end, particle.NormalizedAge);
+        if (SimulationSpace == ParticleSpace.Local) size *= MathF.Abs(Transform.LossyScale.X);
+        return MathF.Max(0f, size);
+    }
+
+    public Color CurrentColor(in Particle particle)
+    {
+        var (start, end) = ColorOverLifetime;
+        var tint = Color.Lerp(start, end, particle.NormalizedAge);
+        var color = particle.StartColor * tint;
+        return Material is null ? color : color * Material.Color;
+    }
+
+    // The first enable waits for Start, so a system built in code plays with the settings it was given.
+    protected override void OnEnable()
+    {
+        if (Started && PlayOnAwake) Play(false);
+    }
+
+    protected override void Start()
+    {
+        if (PlayOnAwake) Play(false);
+    }
+
+    protected override void OnDisable()
+    {
+        // A pooled effect comes back clean: disabling clears its particles, as engines do.
+        _playing = false;
+        _emitting = false;
+        _count = 0;
+        EngineRuntime.Current?.GetSystem<ParticleSimulation>()?.Remove(this);
+    }
+
+    private void Register()
+    {
+        if (SimulationSlot < 0 && IsActiveAndEnabled) ParticleSimulation.For(EngineRuntime.Require()).Add(this);
+    }
+
+    private void ForChildren(Action<ParticleSystem> action)
+    {
+        var systems = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false);
+        for (var i = 0; i < systems.Count; i++) action(systems[i]);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Particles;
+using Stampede.Engine.Rendering;
+
+namespace Stampede.Engine.Tests.Particles;
+
+public sealed class ParticleSystemTests
+{
+    private static ParticleSystem Burst(int count = 20, float lifetime = 0.5f)
+    {
+        var system = new SceneObject("HitBurst").AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Duration = 0.2f;
+        system.RateOverTime = 0f;
+        system.StartLifetime = lifetime;
+        system.Bursts.Add(new ParticleBurst(0f, count));
+        return system;
+    }
+
+    [Fact]
+    public void A_one_shot_burst_reports_stopped_after_its_lifetime()
+    {
+        using var host = TestHost.Create(frameTime: 0.05f);
+        var system = Burst();
+        Assert.True(system.IsStopped);
+
+        system.Play();
+        host.RunFrame();
+        Assert.Equal(20, system.ParticleCount);
+        Assert.False(system.IsStopped);
+
+        host.RunFrames(8); // 0.45 s
+        Assert.False(system.IsStopped);
+        host.RunFrames(2);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.True(system.IsStopped);
+        Assert.False(system.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_system_repeats_its_bursts_and_emits_its_rate_until_stopped()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var system = Burst(count: 5, lifetime: 10f);
+        system.Looping = true;
+        system.Duration = 1f;
+        system.RateOverTime = 10f;
+        system.Play();
+
+        host.RunFrames(15); // a cycle and a half: 2 × 5 burst + 15 by rate
+        Assert.InRange(system.ParticleCount, 24, 26);
+
+        system.Stop();
+        host.RunFrames(5);
+        Assert.InRange(system.ParticleCount, 24, 26);
+        Assert.False(system.IsStopped); // still has live particles
+        system.Clear();
+        Assert.True(system.IsStopped);
+    }
+
+    [Fact]
+    public void Gravity_size_and_colour_over_life_shape_each_particle()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var system = Burst(count: 1, lifetime: 2f);
+        system.Shape = ParticleShape.Point;
+        system.StartSpeed = 0f;
+        system.GravityModifier = 1f;
+        system.StartSize = 1f;
+        system.SizeOverLifetime = (1f, 0f);
+        system.StartColor = Color.Red;
+        system.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f));
+        system.Play();
+
+        host.RunFrames(11); // born in the first frame, a second old after the eleventh
+        var p = system.Particles[0];
+        Assert.InRange(p.Velocity.Y, -9.9f, -9.7f);
+        Assert.True(system.WorldPosition(p).Y < -4f);
+        Assert.Equal(0.5f, system.CurrentSize(p), 2);
+        Assert.Equal(0.5f, system.CurrentColor(p).A, 2);
+        Assert.Equal(1f, system.CurrentColor(p).R);
+    }
+
+    [Fact]
+    public void World_space_particles_stay_behind_when_the_object_moves_and_local_ones_follow()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var world = Burst(count: 1, lifetime: 5f);
+        var local = Burst(count: 1, lifetime: 5f);
+        foreach (var s in new[] { world, local })
+        {
+            s.Shape = ParticleShape.Point;
+            s.StartSpeed = 0f;
+        }
+        world.SimulationSpace = ParticleSpace.World;
+        world.Play();
+        local.Play();
+        host.RunFrame();
+
+        world.Transform.Position = new Vector3(10f, 0f, 0f);
+        local.Transform.Position = new Vector3(10f, 0f, 0f);
+
+        Assert.Equal(0f, world.WorldPosition(world.Particles[0]).X, 4);
+        Assert.Equal(10f, local.WorldPosition(local.Particles[0]).X, 4);
+    }
+
+    [Fact]
+    public void Max_particles_caps_emission_and_disabling_clears_a_pooled_effect()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var system = Burst(count: 1000, lifetime: 5f);
+        system.MaxParticles = 50;
+        system.Play();
+        host.RunFrame();
+        Assert.Equal(50, system.ParticleCount);
+
+        system.SceneObject.SetActive(false);
+        Assert.True(system.IsStopped);
+    }
+}
