@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Player;
@@ -48,18 +49,19 @@ internal sealed class AnimalModelBuilder
         var root = SceneObject.CreateTemplate(look.Name);
         var view = root.AddComponent<PlayerCharacterView>();
         view.stickTemplate = _stickTemplate;
-        var pose = root.AddComponent<CharacterPose>();
+        root.AddComponent<Animator>().Controller = AnimalAnimations.Controller;
+        root.AddComponent<PlayerAnimEvent>();
 
         var s = look.BodySize;
         var hipHeight = look.LegLength + s.Y * 0.35f;
         var hips = ModelKit.Child(root, "mixamorig:Hips", new Vector3(0f, hipHeight, 0f));
-        var bodyPivot = ModelKit.Child(hips, "mixamorig:Spine");
+        var bodyPivot = ModelKit.Child(hips, AnimalAnimations.Spine);
         ModelKit.Part(bodyPivot, "Body", ModelKit.Build(look.Name + "_Body", b => AddBody(b, look)), _materials.World);
 
-        var head = ModelKit.Child(bodyPivot, "mixamorig:Head", new Vector3(0f, s.Y * 0.35f, s.Z * 0.5f));
+        var head = ModelKit.Child(bodyPivot, AnimalAnimations.Head, new Vector3(0f, s.Y * 0.35f, s.Z * 0.5f));
         ModelKit.Part(head, "HeadMesh", ModelKit.Build(look.Name + "_Head", b => AddHead(b, look)), _materials.World);
 
-        var tail = ModelKit.Child(bodyPivot, "Tail", new Vector3(0f, s.Y * 0.3f, -s.Z * 0.5f));
+        var tail = ModelKit.Child(bodyPivot, AnimalAnimations.Tail, new Vector3(0f, s.Y * 0.3f, -s.Z * 0.5f));
         ModelKit.Part(tail, "TailMesh", ModelKit.Build(look.Name + "_Tail", b =>
         {
             b.AddCylinder(0.018f, 0.26f, 5, Matrix4x4.CreateTranslation(0f, -0.13f, 0f), look.Body);
@@ -73,7 +75,7 @@ internal sealed class AnimalModelBuilder
             b.AddCylinder(r * 1.15f, 0.06f, 6, Matrix4x4.CreateTranslation(0f, -look.LegLength + 0.03f, 0f), look.Hoof);
         });
         var legs = new Transform[4];
-        var names = new[] { "mixamorig:LeftArm", "mixamorig:RightArm", "mixamorig:LeftUpLeg", "mixamorig:RightUpLeg" };
+        var names = AnimalAnimations.Legs;
         for (var i = 0; i < 4; i++)
         {
             var x = (i % 2 == 0 ? -1f : 1f) * s.X * 0.32f;
@@ -83,11 +85,6 @@ internal sealed class AnimalModelBuilder
         }
         // The stick hangs from the front right hoof, held forward as the animal charges.
         ModelKit.Child(legs[1].SceneObject, "mixamorig:RightHand", new Vector3(s.X * 0.12f, -look.LegLength * 0.75f, 0.02f));
-
-        pose.body = bodyPivot.Transform;
-        pose.head = head.Transform;
-        pose.tail = tail.Transform;
-        pose.legs = legs;
         return root;
     }
 

@@ -22,11 +22,11 @@ internal static class BullBuilder
         bull.Transform.Position = StartPosition;
         var view = bull.AddComponent<PlayerView>();
         bull.AddComponent<PlayerMovement>().pv = view;
-        Colliders.Body(bull);
+        view.rb = Colliders.Body(bull);
 
         var body = ModelKit.Child(bull, "Body");
         body.Layer = LAYERS.PlayerBody;
-        Colliders.Box(body, new Vector3(0f, 1.1f, 0f), new Vector3(1.6f, 1.6f, 2.6f), trigger: false);
+        Colliders.Box(body, new Vector3(0f, 0.8f, 0f), new Vector3(1.6f, 1.6f, 2.6f), trigger: false);
 
         var attack = ModelKit.Child(bull, "AttackRange");
         attack.Layer = LAYERS.AttackRange;

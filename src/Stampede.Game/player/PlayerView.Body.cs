@@ -1,16 +1,23 @@
+using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
+using Stampede.Engine.Physics;
 
 namespace Stampede.Game.Player;
 
-/// <summary>The bull's body, pose and trail: the engine-facing side of <see cref="PlayerView"/>.</summary>
-public sealed partial class PlayerView
+/// <summary>The bull's body, animator and trail: the engine-facing side of <see cref="PlayerView"/>.</summary>
+public sealed partial class PlayerView : ITriggerHandler
 {
-    public CharacterPose anim = null!;
+    public Animator anim = null!;
+    public Rigidbody rb = null!;
     public BoostTrail boostParticle = null!;
+    public int RunningAnimHash;
+
+    public void OnTriggerEnter(Collider other) => HandleTrigger(other.SceneObject);
 
     /// <summary>Physics moves the body when true; scripted motion (the jump, the menu) when false.</summary>
     public void SetPhysical(bool physical)
     {
+        if (rb != null) rb.IsKinematic = !physical;
     }
 
     public void SetAnimatorBool(string name, bool value)
@@ -23,7 +30,9 @@ public sealed partial class PlayerView
         if (anim != null) anim.SetTrigger(name);
     }
 
-    private void AttachAnimator(SceneObject model) => anim = model.GetComponentInChildren<CharacterPose>(includeInactive: true)!;
+    private bool AnimatorRunning => anim != null ? anim.GetBool(RunningAnimHash) : _running;
+
+    private void AttachAnimator(SceneObject model) => anim = model.GetComponentInChildren<Animator>(includeInactive: true)!;
 
     private void PlayBoostTrail()
     {

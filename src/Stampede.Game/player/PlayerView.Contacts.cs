@@ -41,7 +41,7 @@ public sealed partial class PlayerView
                 break;
             case LAYERS.JumpRamp:
                 var ramp = other.GetComponentInParent<JumpStartView>();
-                if (IsJumping || ramp == null) break;
+                if (IsJumping || ramp == null || !IsBeforeLanding(ramp)) break;
                 IsJumping = true;
                 StartTask(Jump(ramp));
                 break;
@@ -62,6 +62,10 @@ public sealed partial class PlayerView
                 break;
         }
     }
+
+    /// <summary>A ramp only launches a bull that has not yet passed its landing point: never a jump backwards.</summary>
+    private bool IsBeforeLanding(JumpStartView ramp) =>
+        ramp.jumpEnd == null || Vector3.Dot(ramp.jumpEnd.Position - Transform.Position, ramp.Transform.Forward) > 1f;
 
     private void TakeCoin(CoinView coin)
     {

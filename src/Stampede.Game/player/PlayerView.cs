@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Inputs;
@@ -51,6 +52,7 @@ public sealed partial class PlayerView : Component
 
     protected override void Start()
     {
+        RunningAnimHash = Animator.StringToHash(RunningBool);
         StopBoostTrail();
         BuildCharacter();
     }
@@ -106,11 +108,11 @@ public sealed partial class PlayerView : Component
         }
     }
 
-    public bool IsRunning => _running;
+    public bool IsRunning => AnimatorRunning;
 
     public void PlayCatchingAnimation()
     {
-        if (_running) return;
+        if (AnimatorRunning) return;
         selectedFov = runningFov;
         _running = true;
         SetAnimatorBool(RunningBool, true);
@@ -118,7 +120,7 @@ public sealed partial class PlayerView : Component
 
     public void StopCatchingAnimation()
     {
-        if (!_running) return;
+        if (!AnimatorRunning) return;
         SetBeastMode(false);
         selectedFov = standingFov;
         _running = false;
