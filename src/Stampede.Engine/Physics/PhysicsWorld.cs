@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void AddBody(Rigidbody rb)
     {
-        if (rb.World is not null) return;
+        if (rb.World is not null || _world.IsDisposed) return;
         var body = _world.CreateRigidBody();
         body.Tag = rb;
         rb.ConfigureBody(body);
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void RemoveBody(Rigidbody rb)
     {
-        if (rb.World != this || rb.Body is null) return;
+        if (rb.World != this || rb.Body is null || _world.IsDisposed) return;
         DisconnectJoints(rb);
         // Its shapes leave with it; a collider that stays active finds a new home below.
         _scratchColliders.Clear();
@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void AddCollider(Collider collider)
     {
-        if (collider.World is not null) return;
+        if (collider.World is not null || _world.IsDisposed) return;
         collider.World = this;
         collider.Id = ++_nextColliderId;
         _live[collider.Id] = collider;
@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void RemoveCollider(Collider collider)
     {
-        if (collider.World != this) return;
+        if (collider.World != this || _world.IsDisposed) return;
         if (collider.StaticBody is not null)
         {
             _world.Remove(collider.StaticBody);

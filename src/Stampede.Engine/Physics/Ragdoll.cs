@@ -16,6 +16,16 @@ public sealed class Ragdoll : Component
 
     public bool IsKinematic { get; private set; } = true;
 
+    private static int _nextGroup = 1 << 20;
+
+    /// <summary>Copies of one model share their template's group; each figure gets its own so two of them still collide.</summary>
+    protected override void Awake()
+    {
+        var group = Interlocked.Increment(ref _nextGroup);
+        for (var i = 0; i < Bodies.Length; i++)
+            if (Bodies[i] != null) Bodies[i].CollisionGroup = group;
+    }
+
     /// <summary>Switches every part between following the animation (true) and physics (false).</summary>
     public void SetKinematic(bool kinematic)
     {
