@@ -1,0 +1,77 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
+using Stampede.Engine.Physics;
+
+namespace Stampede.Engine.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    [Fact]
+    public void Loading_a_scene_drops_the_old_scene_bodies_and_keeps_the_survivors()
+    {
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground();
+            PhysicsScene.Box("Crate", new Vector3(0f, 2f, 0f));
+        });
+        var survivor = PhysicsScene.Box("Survivor", new Vector3(5f, 2f, 0f));
+        host.Runtime.Scenes.DontDestroyOnLoad(survivor.SceneObject);
+        host.Runtime.Scenes.Register(1, "Next", _ => PhysicsScene.Box("Newcomer", new Vector3(0f, 9f, 0f)));
+        host.RunFrames(5);
+        var world = host.World();
+        Assert.Equal(2, world.BodyCount);
+
+        host.Runtime.Scenes.LoadScene(1);
+        host.RunFrames(2);
+
+        Assert.Equal(2, world.BodyCount);
+        Assert.Equal(0, world.StaticColliderCount);
+        Assert.True(survivor.Transform.Position.Y < 2f, "the survivor still falls");
+    }
+
+    [Fact]
+    public void A_collider_switched_to_trigger_at_run_time_stops_holding_things_up()
+    {
+        BoxCollider floor = null!;
+        Rigidbody crate = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            floor = PhysicsScene.Ground();
+            crate = PhysicsScene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        });
+        host.RunSeconds(1f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        floor.IsTrigger = true;
+        crate.WakeUp();
+        host.RunSeconds(1f);
+
+        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.Equal(1, host.World().TriggerCount);
+    }
+
+    [Fact]
+    public void Collider_outlines_appear_in_the_debug_lines_when_switched_on_by_key()
+    {
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground();
+            var coin = new SceneObject("Coin");
+            coin.AddComponent<SphereCollider>().IsTrigger = true;
+        });
+        var lines = DebugDraw.Of(host.Runtime);
+        host.RunFrame();
+        Assert.Empty(lines.Lines);
+
+        host.TapKey(Key.F3);
+        host.RunFrame();
+
+        Assert.True(lines.ShowColliders);
+        // A box has 12 edges; a sphere three circles of 16 segments.
+        Assert.Equal(12, lines.Lines.Count(l => l.Color == DebugDraw.SolidColor));
+        Assert.Equal(48, lines.Lines.Count(l => l.Color == DebugDraw.TriggerColor));
+        Assert.Contains(lines.Lines, l => l.From.Y == 0f && MathF.Abs(l.From.X) == 20f);
+    }
+}
