@@ -28,6 +28,9 @@ internal sealed unsafe class GpuMesh
 
     public uint VaoId => _mesh.VaoId;
 
+    /// <summary>The uploaded Raylib mesh (GPU buffers only), for drawing it with Raylib's own calls.</summary>
+    public RlMesh RaylibMesh => _mesh;
+
     public bool Indexed { get; private set; }
 
     /// <summary>Indices (indexed) or vertices (plain) to draw.</summary>
@@ -105,18 +108,17 @@ internal sealed unsafe class GpuMesh
         DrawCount = Indexed ? indices.Length : vertexCount;
     }
 
-    // The engine mesh keeps the data; the GPU has its own copy, so Raylib's CPU copy would only double the memory.
+    // The engine mesh keeps the data and the GPU has its own copy, so Raylib's CPU copy of the vertices would only
+    // double the memory. The small index copy stays: Raylib's own DrawMesh reads it to choose indexed drawing.
     private static void FreeCpuCopy(ref RlMesh mesh)
     {
         Raylib_cs.Raylib.MemFree(mesh.Vertices);
         Raylib_cs.Raylib.MemFree(mesh.Normals);
         Raylib_cs.Raylib.MemFree(mesh.TexCoords);
         Raylib_cs.Raylib.MemFree(mesh.Colors);
-        if (mesh.Indices != null) Raylib_cs.Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
-        mesh.Indices = null;
     }
 }

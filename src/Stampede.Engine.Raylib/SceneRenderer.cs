@@ -95,10 +95,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        WorldShader.Set(_shader.View, view);
         WorldShader.Set(_shader.Projection, projection);
+        // Lighting happens in view space, so each draw needs one matrix product on the CPU instead of one per vertex.
         var light = world.MainLight;
-        var direction = light is null ? DefaultLightDirection : light.Direction;
+        var direction = Vector3.Normalize(Vector3.TransformNormal(light is null ? DefaultLightDirection : light.Direction, view));
+        WorldShader.Set(_shader.ViewUp, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
         var color = light is null ? new Vector3(0.85f) : Conversion.Rgb(light.Color) * light.Intensity;
         WorldShader.Set(_shader.LightDirection, direction);
         WorldShader.Set(_shader.LightColor, color);
@@ -133,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(cull);
             currentCull = cull;
         }
-        WorldShader.Set(_shader.Model, item.Model);
+        WorldShader.Set(_shader.ModelView, item.ModelView);
         WorldShader.Set(_shader.Normal, item.NormalMatrix);
         var gpu = item.Gpu;
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
@@ -180,8 +181,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref _items[_itemCount];
             item.Gpu = gpu;
             item.Material = material;
-            item.Model = model;
-            item.NormalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+            var modelView = model * view;
+            item.ModelView = modelView;
+            item.NormalMatrix = Matrix4x4.Invert(modelView, out var inverse) ? Matrix4x4.Transpose(inverse) : modelView;
             item.Mirrored = model.GetDeterminant() < 0f;
             if (material.Transparent)
             {
@@ -216,7 +218,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public GpuMesh Gpu;
         public Material Material;
-        public Matrix4x4 Model;
+        public Matrix4x4 ModelView;
         public Matrix4x4 NormalMatrix;
         public bool Mirrored;
     }

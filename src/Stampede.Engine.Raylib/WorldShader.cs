@@ -17,9 +17,9 @@ internal sealed unsafe class WorldShader : IDisposable
             Log.Error("The world shader did not compile; drawing the world with Raylib's default shader.");
             IsFallback = true;
         }
-        Model = Location("matModel");
+        ModelView = Location("matModelView");
         Normal = Location("matNormal");
-        View = Location("matView");
+        ViewUp = Location("viewUp");
         Projection = Location("matProjection");
         QOffset = Location("qOffset");
         Color = Location("colDiffuse");
@@ -36,9 +36,9 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public bool IsFallback { get; }
 
-    public int Model { get; }
+    public int ModelView { get; }
     public int Normal { get; }
-    public int View { get; }
+    public int ViewUp { get; }
     public int Projection { get; }
     public int QOffset { get; }
     public int Color { get; }
