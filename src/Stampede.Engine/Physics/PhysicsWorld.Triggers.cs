@@ -39,6 +39,19 @@ public sealed partial class PhysicsWorld
     internal static void RefreshTriggerPose(Collider trigger)
     {
         var t = trigger.Transform;
+        var stamp = t.ChangeStamp;
+        if (stamp != trigger.SyncedStamp)
+        {
+            trigger.SyncedStamp = stamp;
+            // Pick-ups pulse and pop: a trigger's shape follows its scale (it is not part of any body's mass).
+            var scale = t.LossyScale;
+            if (scale != trigger.BuiltScale)
+            {
+                trigger.BuiltScale = scale;
+                trigger.Shape = new ColliderShape(trigger, trigger.CreateShape(scale), (trigger.Center * scale).ToJitter(),
+                    Jitter2.LinearMath.JMatrix.CreateFromQuaternion(trigger.ShapeRotation.ToJitter()));
+            }
+        }
         trigger.TriggerPosition = t.Position.ToJitter();
         trigger.TriggerOrientation = t.Rotation.ToJitter();
         trigger.Shape!.CalculateBoundingBox(trigger.TriggerOrientation, trigger.TriggerPosition, out trigger.TriggerBounds);

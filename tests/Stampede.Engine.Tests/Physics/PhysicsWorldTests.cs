@@ -53,6 +53,30 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void A_trigger_follows_its_scale()
+    {
+        SceneObject pickUp = null!;
+        ContactRecorder log = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            var post = new SceneObject("Post");
+            post.Transform.Position = new Vector3(0f, 5f, 0f);
+            post.AddComponent<BoxCollider>();
+            pickUp = new SceneObject("PickUp");
+            pickUp.Transform.Position = new Vector3(2f, 5f, 0f);
+            pickUp.AddComponent<SphereCollider>().IsTrigger = true;
+            log = pickUp.AddComponent<ContactRecorder>();
+        });
+        host.RunFrames(3);
+        Assert.Empty(log.Events);
+
+        pickUp.Transform.LocalScale = new Vector3(4f);
+        host.RunFrames(2);
+
+        Assert.Equal(new[] { "enter Post" }, log.Events);
+    }
+
+    [Fact]
     public void Collider_outlines_appear_in_the_debug_lines_when_switched_on_by_key()
     {
         using var host = PhysicsScene.Create(() =>
