@@ -1,0 +1,92 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+
+namespace Stampede.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is one pixel.</summary>
+    ConstantPixelSize,
+
+    /// <summary>Scales so that the reference resolution fits the window: the layout is never cut off.</summary>
+    Expand,
+
+    /// <summary>Blends, on a logarithmic scale, between fitting the reference width (0) and its height (1).</summary>
+    MatchWidthOrHeight,
+}
+
+/// <summary>
+/// The root of a screen-overlay UI: its rectangle covers the window and its children are laid out in canvas
+/// units of a reference resolution scaled to the window. Canvases draw over the 3D scene in ascending
+/// <see cref="SortingOrder"/> (ties in the order they were enabled); the pointer reaches the highest first.
+/// A canvas inside another canvas is part of that one.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    [NotCopied] internal int SystemSlot = -1;
+    [NotCopied] internal long EnableOrder;
+
+    public int SortingOrder { get; set; }
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => _referenceResolution = value.X >= 1f && value.Y >= 1f && float.IsFinite(value.X) && float.IsFinite(value.Y)
+            ? value
+            : _referenceResolution;
+    }
+
+    /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() is { } outer && !outer.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The window size in pixels.</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            var input = EngineRuntime.Current?.Input;
+            return input is null ? new Vector2(576f, 1024f) : new Vector2(Math.Max(1, input.ScreenWidth), Math.Max(1, input.ScreenHeight));
+        }
+    }
+
+    /// <summary>Pixels per canvas unit.</summary>
+    public float ScaleFactor => ScaleFor(ScreenSize);
+
+    /// <summary>The canvas rectangle's size in canvas units.</summary>
+    public Vector2 Size => ScreenSize / ScaleFactor;
+
+    public float ScaleFor(Vector2 screen)
+    {
+        var reference = _referenceResolution;
+        var scale = ScaleMode switch
+        {
+            CanvasScaleMode.ConstantPixelSize => 1f,
+            CanvasScaleMode.Expand => MathF.Min(screen.X / reference.X, screen.Y / reference.Y),
+            _ => MathF.Pow(2f, float.Lerp(MathF.Log2(screen.X / reference.X), MathF.Log2(screen.Y / reference.Y),
+                Math.Clamp(MatchWidthOrHeight, 0f, 1f))),
+        };
+        return float.IsFinite(scale) && scale > 1e-4f ? scale : 1f;
+    }
+
+    protected override void Awake()
+    {
+        if (SceneObject.GetComponent<RectTransform>() is null) SceneObject.AddComponent<RectTransform>();
+    }
+
+    protected override void OnEnable() => UiSystem.For(EngineRuntime.Require()).Add(this);
+
+    protected override void OnDisable() => EngineRuntime.Current?.GetSystem<UiSystem>()?.Remove(this);
+}

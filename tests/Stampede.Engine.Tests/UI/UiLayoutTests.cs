@@ -1,0 +1,107 @@
+using System.Numerics;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
+
+namespace Stampede.Engine.Tests.UI;
+
+public sealed class UiLayoutTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 1f)] // the reference itself
+    [InlineData(540, 960, 0.5f)] // 9:16, smaller
+    [InlineData(1920, 1080, 0.5625f)] // 16:9: the reference height must fit
+    public void The_canvas_scales_a_reference_layout_to_the_window(int width, int height, float scale)
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(width, height);
+        host.RunFrame();
+        var canvas = Ui.Canvas("Canvas");
+        // A 400 × 200 panel 100 units below the top centre, and a bar stretched along the bottom with 20 units of margin.
+        var panel = Ui.Element("Panel", canvas).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 200f));
+        var bar = Ui.Element("Bar", canvas).Stretch(Vector2.Zero, new Vector2(1f, 0f));
+        bar.OffsetMin = new Vector2(20f, 20f);
+        bar.OffsetMax = new Vector2(-20f, 80f);
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        var p = panel.ScreenBounds;
+        Assert.Equal(width / 2f - 200f * scale, p.X, 2);
+        Assert.Equal(height - 100f * scale, p.YMax, 2);
+        Assert.Equal(400f * scale, p.Width, 2);
+
+        var b = bar.ScreenBounds;
+        Assert.Equal(20f * scale, b.X, 2);
+        Assert.Equal(width - 20f * scale, b.XMax, 2);
+        Assert.Equal(20f * scale, b.Y, 2);
+        Assert.Equal(60f * scale, b.Height, 2);
+    }
+
+    [Fact]
+    public void Anchored_position_offsets_and_size_stay_consistent_with_the_transform()
+    {
+        using var host = TestHost.Create();
+        var canvas = Ui.Canvas("Canvas");
+        var rect = Ui.Element("Item", canvas).Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(30f, 40f), new Vector2(100f, 50f));
+
+        Assert.Equal(new Vector2(30f, 40f), rect.OffsetMin);
+        Assert.Equal(new Vector2(130f, 90f), rect.OffsetMax);
+
+        rect.Transform.LocalPosition += new Vector3(5f, 0f, 0f); // a tween moving the transform moves the element
+        Assert.Equal(new Vector2(35f, 40f), rect.AnchoredPosition);
+
+        rect.OffsetMax = new Vector2(235f, 90f);
+        Assert.Equal(new Vector2(200f, 50f), rect.SizeDelta);
+        Assert.Equal(new Vector2(35f, 40f), rect.OffsetMin);
+    }
+
+    [Fact]
+    public void A_screen_point_converts_to_the_local_point_of_a_rectangle_anchored_at_its_centre()
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(540, 960);
+        host.RunFrame();
+        var canvas = Ui.Canvas("Canvas"); // scale 0.5
+        var rect = Ui.Element("Joystick", canvas).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, -200f), new Vector2(300f, 300f));
+
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(270f + 50f + 30f, 480f - 100f - 10f), out var local));
+        Assert.Equal(60f, local.X, 3);
+        Assert.Equal(-20f, local.Y, 3);
+
+        rect.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(350f, 370f), out local);
+        Assert.Equal(new Vector2(30f, -10f), local);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(rect, new Vector2(350f, 370f)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(rect, new Vector2(10f, 10f)));
+
+        rect.Transform.LocalScale = Vector3.Zero;
+        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(350f, 370f), out _));
+    }
+
+    [Fact]
+    public void Canvases_draw_in_sorting_order_with_filled_bars_masks_and_faded_groups()
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(1080, 1920);
+        var top = Ui.Canvas("Popups", sortingOrder: 5);
+        var hud = Ui.Canvas("Hud", sortingOrder: 0);
+        Ui.Image("Dialog", top, Color.White, cornerRadius: 30f).RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600f, 400f));
+        var progress = Ui.Image("Progress", hud, Color.Green, cornerRadius: 20f);
+        progress.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(800f, 40f));
+        progress.Type = ImageType.Filled;
+        progress.FillAmount = 0.25f;
+        var faded = Ui.Text("Hidden", hud, "x", 40f, Color.White);
+        faded.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var clipped = Ui.Element("Viewport", hud);
+        clipped.SceneObject.AddComponent<RectMask>();
+        Ui.Image("Item", clipped, Color.Red);
+
+        host.RunFrame();
+        var commands = RenderWorld.For(host.Runtime).Overlay.Commands.ToArray();
+
+        Assert.Equal([DrawKind2D.RoundedRectangle, DrawKind2D.PushClip, DrawKind2D.Image, DrawKind2D.PopClip, DrawKind2D.RoundedRectangle],
+            commands.Select(c => c.Kind));
+        Assert.Equal(Color.Green, commands[0].Color);
+        Assert.Equal(200f, commands[0].Rect.Width, 2); // a quarter of the bar, rounded ends kept
+        Assert.Equal(140f, commands[0].Rect.X, 2);
+        Assert.Equal(Color.White, commands[^1].Color);
+    }
+}
