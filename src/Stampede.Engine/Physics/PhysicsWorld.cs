@@ -29,6 +29,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     public PhysicsWorld()
     {
+        // Jitter2's own messages (threads started, solver trouble) join the engine log instead of the console.
+        Logger.Listener = static (level, message) =>
+        {
+            switch (level)
+            {
+                case Logger.LogLevel.Error: Log.Error("Jitter2: " + message); break;
+                case Logger.LogLevel.Warning: Log.Warning("Jitter2: " + message); break;
+                default: Log.Info("Jitter2: " + message); break;
+            }
+        };
         _onBeginCollide = OnBeginCollide;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new LayerFilter(Layers);
