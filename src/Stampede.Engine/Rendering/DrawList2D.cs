@@ -76,12 +76,13 @@ public sealed class DrawList2D
     /// <summary>Limits the following commands to <paramref name="rect"/> (within any enclosing clip) until <see cref="PopClip"/>.</summary>
     public void PushClip(ScreenRect rect)
     {
-        _clipDepth++;
         Add(new DrawCommand2D { Kind = DrawKind2D.PushClip, Rect = rect });
+        _clipDepth++;
     }
 
     public void PopClip()
     {
+        if (IsStale) Clear();
         if (_clipDepth == 0) return; // an unmatched pop would undo a clip of someone else's
         _clipDepth--;
         Add(new DrawCommand2D { Kind = DrawKind2D.PopClip });
