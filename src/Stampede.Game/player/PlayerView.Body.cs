@@ -17,7 +17,10 @@ public sealed partial class PlayerView : ITriggerHandler
     /// <summary>Physics moves the body when true; scripted motion (the jump, the menu) when false.</summary>
     public void SetPhysical(bool physical)
     {
-        if (rb != null) rb.IsKinematic = !physical;
+        if (rb == null) return;
+        rb.IsKinematic = !physical;
+        // A scripted move (a jump) would otherwise hand its speed to the body, and the bull would coast on with it.
+        if (physical) rb.Velocity = System.Numerics.Vector3.Zero;
     }
 
     public void SetAnimatorBool(string name, bool value)

@@ -88,7 +88,7 @@ public sealed partial class PlayerView
         StartTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
         StartTask(PlayEffect());
         var end = jumpView.jumpEnd != null ? jumpView.jumpEnd.Position : Transform.Position + Transform.Forward * 12f;
-        yield return StartTask(Actions.Jump(Transform, Transform.Position, end, JumpDuration, JumpHeight));
+        yield return Actions.Jump(Transform, Transform.Position, end, JumpDuration, JumpHeight);
         SetPhysical(true);
         IsJumping = false;
     }

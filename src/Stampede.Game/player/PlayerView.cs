@@ -25,9 +25,9 @@ public sealed partial class PlayerView : Component
     public static readonly Vector3 ModelStartPosition = new(0f, 0f, 15f);
     public static readonly Vector3 ModelScale = new(3f, 3f, 3f);
 
-    public float beastSpeed = 32f;
+    public float beastSpeed = 27f;
     public float incrementBeastSpeed;
-    public float normalSpeed = 19f;
+    public float normalSpeed = 16f;
     public float speed;
     public float normalRotationSpeed = 12f;
     public float beastRotationSpeed = 12f;

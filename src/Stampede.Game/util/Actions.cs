@@ -15,12 +15,21 @@ namespace Stampede.Game.Util;
 /// </summary>
 public static partial class Actions
 {
+    /// <summary>Progress within this of the end counts as the end, so float steps that sum to one land on the target.</summary>
+    public const float EndTolerance = 1e-5f;
+
+    private static void Advance(ref float k, float step)
+    {
+        k += step;
+        if (k >= 1f - EndTolerance && k < 1f) k = 1f;
+    }
+
     public static IEnumerator Jump(Transform t, Vector3 startPosition, Vector3 endPosition, float jumpDuration, float jumpHeight)
     {
         var k = 0f;
         do
         {
-            k += Time.DeltaTime / jumpDuration;
+            Advance(ref k, Time.DeltaTime / jumpDuration);
             t.LocalPosition = JumpPoint(startPosition, endPosition, jumpHeight, k);
             yield return null;
         }
@@ -42,7 +51,7 @@ public static partial class Actions
         var k = 0f;
         do
         {
-            k += Time.DeltaTime / duration;
+            Advance(ref k, Time.DeltaTime / duration);
             trans.LocalPosition = Mathx.Lerp(start, position, k);
             yield return null;
         }
@@ -57,7 +66,7 @@ public static partial class Actions
         var k = 0f;
         do
         {
-            k += Time.FixedDeltaTime / duration;
+            Advance(ref k, Time.FixedDeltaTime / duration);
             trans.LocalPosition = Mathx.Lerp(start, position, k);
             yield return null;
         }
@@ -71,7 +80,7 @@ public static partial class Actions
         var k = 0f;
         do
         {
-            k += Time.DeltaTime / duration;
+            Advance(ref k, Time.DeltaTime / duration);
             trans.LocalScale = Mathx.Lerp(start, scale, k);
             yield return null;
         }
@@ -86,7 +95,7 @@ public static partial class Actions
         var k = 0f;
         do
         {
-            k += Time.DeltaTime / duration;
+            Advance(ref k, Time.DeltaTime / duration);
             trans.LocalRotation = Rotation.Slerp(trans.LocalRotation, goal, k);
             yield return null;
         }
@@ -101,7 +110,7 @@ public static partial class Actions
         var k = 0f;
         do
         {
-            k += Time.DeltaTime / duration;
+            Advance(ref k, Time.DeltaTime / duration);
             trans.Rotation = Rotation.Slerp(start, target, k);
             yield return null;
         }
@@ -120,7 +129,7 @@ public static partial class Actions
         var k = 0f;
         do
         {
-            k += Time.DeltaTime / duration;
+            Advance(ref k, Time.DeltaTime / duration);
             trans.Rotation = Rotation.Slerp(start, goal, k);
             yield return null;
         }

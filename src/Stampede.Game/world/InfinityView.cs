@@ -23,6 +23,8 @@ public sealed class InfinityView : Component
     /// <summary>Raised with the slot when it has settled at a new place. Static: the floor controller of each scene subscribes.</summary>
     public static event Action<InfinityView>? OnChange;
 
+    internal static void ClearListeners() => OnChange = null;
+
     public void Check()
     {
         dt = 0f;

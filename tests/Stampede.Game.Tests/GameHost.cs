@@ -1,0 +1,72 @@
+using System.Numerics;
+using Stampede.Engine;
+using Stampede.Engine.Core;
+using Stampede.Engine.SceneManagement;
+using Stampede.Engine.Storage;
+using Stampede.Game;
+using Stampede.Game.Content;
+using Stampede.Game.Core;
+using Stampede.Game.Player;
+
+namespace Stampede.Game.Tests;
+
+/// <summary>Headless engines for game tests: the real game scene, or a small scene built by the test.</summary>
+internal static class GameHost
+{
+    public static HeadlessHost Options(PreferenceStore? preferences = null, int seed = 1) =>
+        new(new EngineOptions { Seed = seed, Preferences = preferences ?? PreferenceStore.InMemory(), RethrowExceptions = true });
+
+    /// <summary>The game scene, loaded and through its first frame (the run reset has happened).</summary>
+    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false)
+    {
+        StaticState.Reset();
+        StampedeGame.Autoplay = autoplay;
+        var host = Options(preferences, seed);
+        GameScenes.Register(host.Runtime.Scenes);
+        host.Runtime.Scenes.LoadNow(GameScenes.Game);
+        host.RunFrame();
+        return host;
+    }
+
+    /// <summary>A scene built by the test, with the game's process state cleared.</summary>
+    public static HeadlessHost Scene(Action<Scene> build, PreferenceStore? preferences = null, int seed = 1)
+    {
+        StaticState.Reset();
+        var host = Options(preferences, seed);
+        host.Runtime.Scenes.Register(5, "Test", build);
+        host.Runtime.Scenes.LoadNow(5);
+        return host;
+    }
+
+    public static Controller Hub => Controller.self;
+
+    public static PlayerView Bull => Controller.self.playerController.playerView;
+
+    /// <summary>Enters play as the Play button and the gameplay page would.</summary>
+    public static void Play()
+    {
+        GameManager.Instance.DoPlay();
+        GlobalData.isInGamePlay = true;
+    }
+
+    /// <summary>A stand-in finger held by the test.</summary>
+    public sealed class Finger : IScriptedFinger
+    {
+        public bool Held { get; set; }
+
+        public Vector3 Direction { get; set; } = Vector3.UnitZ;
+
+        public static Finger Install()
+        {
+            var finger = new Finger();
+            PlayerInput.Script = finger;
+            return finger;
+        }
+    }
+
+    public static SceneObject Trigger(int layer, string name = "Contact")
+    {
+        var obj = new SceneObject(name) { Layer = layer };
+        return obj;
+    }
+}

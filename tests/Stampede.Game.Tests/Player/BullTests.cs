@@ -1,0 +1,223 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Game.Core;
+using Stampede.Game.Player;
+using Stampede.Game.World;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Player;
+
+public sealed class BullTests
+{
+    private static T FindActive<T>() where T : Component =>
+        SceneObject.FindObjectOfType<T>() ?? throw new InvalidOperationException("no active " + typeof(T).Name);
+
+    [Fact]
+    public void A_second_boost_is_ignored_in_beast_mode_and_a_stopper_ends_it()
+    {
+        using var host = StartGame();
+        Play();
+        var boosts = SceneObject.FindObjectsOfType<BoostPickUp>(includeInactive: true);
+        var first = boosts[0];
+        var second = boosts[1];
+
+        Bull.HandleTrigger(first.SceneObject);
+        Assert.True(Bull.beastMode);
+        Assert.True(first.taken);
+        Assert.True(Bull.boosterCollider.ActiveSelf);
+        Assert.Equal(Bull.beastModeFov, Bull.selectedFov);
+        host.RunFrame();
+        Assert.Equal(Bull.beastSpeed, Bull.speed);
+
+        Bull.incrementBeastSpeed = 3f;
+        Bull.HandleTrigger(second.SceneObject);
+        Assert.False(second.taken);
+        Assert.Equal(3f, Bull.incrementBeastSpeed);
+
+        Bull.HandleTrigger(Trigger(LAYERS.BeastStopper));
+        Assert.False(Bull.beastMode);
+        Assert.False(Bull.boosterCollider.ActiveSelf);
+        Assert.Equal(0f, Bull.incrementBeastSpeed);
+        host.RunFrame();
+        Assert.Equal(Bull.normalSpeed, Bull.speed);
+    }
+
+    [Fact]
+    public void Beast_mode_outside_play_changes_speed_only()
+    {
+        using var host = StartGame();
+        Bull.SetBeastMode(true);
+        host.RunFrame();
+
+        Assert.True(Bull.beastMode);
+        Assert.Equal(Bull.beastSpeed, Bull.speed);
+        Assert.False(Bull.boosterCollider.ActiveSelf);
+        Assert.False(Bull.boostParticle.isPlaying);
+        Assert.NotEqual(Bull.beastModeFov, Bull.selectedFov);
+    }
+
+    [Fact]
+    public void A_coin_touched_by_two_volumes_pays_once_then_flies_into_the_bull_and_goes_back_to_its_pool()
+    {
+        using var host = StartGame();
+        Play();
+        var coin = FindActive<CoinView>();
+        var before = CoinWallet.Balance;
+
+        Bull.HandleTrigger(coin.SceneObject);
+        Bull.HandleTrigger(coin.SceneObject);
+
+        Assert.Equal(before + 1, CoinWallet.Balance);
+        Assert.True(coin.taken);
+        Assert.True(host.RunUntil(() => !coin.SceneObject.ActiveSelf, 120));
+        Assert.InRange(Vector3.Distance(coin.Transform.Position, Bull.Transform.Position + coin.offset), 0f, 0.5f);
+    }
+
+    [Fact]
+    public void The_finish_line_wins_once_and_is_ignored_after_the_run_has_ended()
+    {
+        using var host = StartGame();
+        Play();
+        var finish = SceneObject.FindObjectsOfType<FinishLine>(includeInactive: true)[0];
+
+        Bull.HandleTrigger(finish.SceneObject);
+        Bull.HandleTrigger(finish.SceneObject);
+
+        Assert.True(Hub.gameController.isSuccess);
+        Assert.Equal(2, GameController.GetCurrentLevelIndex());
+        Assert.True(finish.finishParticle.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_finish_line_after_death_does_nothing()
+    {
+        using var host = StartGame();
+        Play();
+        Bull.DecreaseLife(100);
+        var finish = SceneObject.FindObjectsOfType<FinishLine>(includeInactive: true)[0];
+
+        Bull.HandleTrigger(finish.SceneObject);
+
+        Assert.False(Hub.gameController.isSuccess);
+        Assert.Equal(1, GameController.GetCurrentLevelIndex());
+    }
+
+    [Fact]
+    public void Damage_of_25_at_20_life_loses_the_level_once_and_later_damage_does_nothing()
+    {
+        using var host = StartGame();
+        Play();
+        var deaths = 0;
+        PlayerView.OnDead += () => deaths++;
+        Bull.life = 20;
+
+        Bull.DecreaseLife(25);
+        Bull.DecreaseLife(25);
+        Bull.GotHitByRpg();
+
+        Assert.Equal(-5, Bull.life);
+        Assert.Equal(1, deaths);
+        Assert.Equal(0f, Bull.playerLifeView.playerLifeFill.LocalScale.X);
+        Assert.False(Bull.playerLifeView.SceneObject.ActiveSelf);
+        Assert.True(GlobalData.isGameOver);
+        Assert.False(Hub.gameController.isSuccess);
+        host.RunFrames(30);
+        Assert.Equal("Dead", Bull.anim.CurrentStateName);
+    }
+
+    [Fact]
+    public void Damage_outside_play_is_ignored()
+    {
+        using var host = StartGame();
+        Bull.DecreaseLife(30);
+        Assert.Equal(100, Bull.life);
+    }
+
+    [Theory]
+    [InlineData(50, true)]
+    [InlineData(39, false)]
+    public void The_life_bar_hides_two_seconds_after_a_change_unless_life_is_low(int lifeAfter, bool hides)
+    {
+        using var host = StartGame();
+        Play();
+        var bar = Bull.playerLifeView;
+        Assert.False(bar.playerLifeHolder.ActiveSelf);
+
+        Bull.DecreaseLife(100 - lifeAfter);
+        Assert.True(bar.playerLifeHolder.ActiveSelf);
+        Assert.Equal(lifeAfter / 100f, bar.playerLifeFill.LocalScale.X, 4);
+        Assert.Equal(!hides, bar.lowLife);
+        host.RunSeconds(1.9f);
+        Assert.True(bar.playerLifeHolder.ActiveSelf);
+        host.RunSeconds(0.2f);
+        Assert.Equal(!hides, bar.playerLifeHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bomb_damage_reaches_three_and_a_half_units_and_no_further()
+    {
+        using var host = StartGame();
+        Play();
+        var at = Bull.Transform.Position;
+        Hub.playerController.CheckToDecreaseLife(at + new Vector3(3.6f, 0f, 0f));
+        Assert.Equal(100, Bull.life);
+        Hub.playerController.CheckToDecreaseLife(at + new Vector3(3.5f, 0f, 0f));
+        Assert.Equal(90, Bull.life);
+    }
+
+    [Fact]
+    public void A_ramp_jump_lands_on_its_end_point_scores_ten_and_gives_the_body_back_to_physics()
+    {
+        using var host = StartGame();
+        Play();
+        var ramp = SceneObject.FindObjectsOfType<JumpStartView>(includeInactive: true)[0];
+        ramp.SceneObject.Transform.Root.SceneObject.SetActive(true);
+        Bull.Transform.Position = ramp.Transform.Position - ramp.Transform.Forward * 2f;
+        var before = ScoreManager.score;
+
+        Bull.HandleTrigger(ramp.SceneObject);
+        Assert.True(Bull.IsJumping);
+        Assert.True(Bull.rb.IsKinematic);
+        Bull.HandleTrigger(ramp.SceneObject);
+
+        var frames = 0;
+        while (Bull.IsJumping && frames++ < 60) host.RunFrame();
+        Assert.InRange(frames, 24, 27);
+        Assert.False(Bull.rb.IsKinematic);
+        Assert.InRange(Vector3.Distance(ramp.jumpEnd.Position, Bull.Transform.Position), 0f, 0.05f);
+        Assert.Equal(before + PlayerView.JumpScore, ScoreManager.score);
+    }
+
+    [Fact]
+    public void The_selected_character_is_built_by_name_and_an_unknown_name_falls_back_to_the_cow()
+    {
+        var prefs = Engine.Storage.PreferenceStore.InMemory();
+        prefs.SetString(CONSTANT.PLAYER_TEMPLATE_KEY, "Zebra");
+        using (var host = StartGame(prefs))
+        {
+            Assert.Equal("Zebra", Bull.currentPlayerObj.Name);
+            Assert.Equal(new Vector3(3f, 3f, 3f), Bull.currentPlayerObj.Transform.LocalScale);
+            var stick = Bull.currentPlayerObj.Transform.FindDeep("Stick");
+            Assert.NotNull(stick);
+            Assert.Equal("mixamorig:RightHand", stick!.Parent!.SceneObject.Name);
+        }
+
+        prefs.SetString(CONSTANT.PLAYER_TEMPLATE_KEY, "Unicorn");
+        using (var host = StartGame(prefs)) Assert.Equal(PlayerView.DefaultCharacter, Bull.currentPlayerObj.Name);
+    }
+
+    [Fact]
+    public void Enabling_a_character_model_twice_attaches_one_stick()
+    {
+        using var host = StartGame();
+        var model = Bull.currentPlayerObj;
+        model.SetActive(false);
+        model.SetActive(true);
+        host.RunFrame();
+
+        var sticks = 0;
+        foreach (var t in model.GetComponentsInChildren<Engine.Core.Transform>(includeInactive: true))
+            if (t.SceneObject.Name == "Stick") sticks++;
+        Assert.Equal(1, sticks);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Stampede.Game.Content;
+using Stampede.Game.Player;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Player;
+
+public sealed class CameraTests
+{
+    [Fact]
+    public void The_rig_closes_an_eighth_of_every_gap_each_frame()
+    {
+        using var host = StartGame();
+        var rig = Hub.cameraController;
+        var camera = rig.cameraTransform;
+        camera.LocalPosition = rig.normalCamPosition + new Vector3(0f, 8f, 0f);
+        rig.cameraParent.Position = Bull.Transform.Position + new Vector3(4f, 0f, 0f);
+        rig.fieldOfView = 60f;
+        Bull.selectedFov = 80f;
+
+        host.RunFrame();
+
+        Assert.Equal(7f, camera.LocalPosition.Y - rig.normalCamPosition.Y, 3);
+        Assert.Equal(3.5f, rig.cameraParent.Position.X - Bull.Transform.Position.X, 3);
+        Assert.Equal(62.5f, rig.fieldOfView, 3);
+        Assert.Equal(62.5f, CameraController.mainCam.FieldOfView, 3);
+    }
+
+    [Theory]
+    [InlineData(false, false, "normal")]
+    [InlineData(false, true, "beast")]
+    [InlineData(true, false, "finish")]
+    [InlineData(true, true, "finish")]
+    public void The_finish_framing_wins_over_beast_mode(bool focus, bool beast, string framing)
+    {
+        using var host = StartGame();
+        var rig = Hub.cameraController;
+        rig.isToFOcus = focus;
+        rig.ChooseFraming(beast);
+
+        var expected = framing switch
+        {
+            "normal" => CameraRigBuilder.NormalPosition,
+            "beast" => CameraRigBuilder.BeastPosition,
+            _ => CameraRigBuilder.FinishPosition,
+        };
+        Assert.Equal(expected, rig.currentCamPosition);
+        Assert.Equal(focus, rig.yRotation.Enabled);
+    }
+
+    [Fact]
+    public void Turning_the_bull_does_not_turn_the_rig()
+    {
+        using var host = StartGame();
+        var rig = Hub.cameraController.cameraParent;
+        var before = rig.Rotation;
+        Bull.Transform.Rotation = Engine.Maths.Rotation.FromHeading(70f);
+        host.RunFrames(10);
+        Assert.Equal(before, rig.Rotation);
+    }
+}

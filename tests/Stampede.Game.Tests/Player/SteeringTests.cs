@@ -1,0 +1,107 @@
+using System.Numerics;
+using Stampede.Game.Core;
+using Stampede.Game.Player;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Player;
+
+public sealed class SteeringTests
+{
+    [Theory]
+    [InlineData(0, 0.3f, 0.9f, 0.3f, 0.9f)]
+    [InlineData(79, 0.3f, 0.9f, 0.3f, 0.9f)]
+    [InlineData(80, 0.3f, 0.9f, 0.9f, -0.3f)]
+    [InlineData(95, 0.3f, 0.9f, 0.9f, -0.3f)]
+    [InlineData(170, 0.3f, 0.9f, -0.3f, -0.9f)]
+    [InlineData(190, 0.3f, 0.9f, -0.3f, -0.9f)]
+    [InlineData(191, 0.3f, 0.9f, 0.3f, 0.9f)]
+    [InlineData(260, 0.3f, 0.9f, -0.9f, 0.3f)]
+    [InlineData(280, 0.3f, 0.9f, -0.9f, 0.3f)]
+    [InlineData(281, 0.3f, 0.9f, 0.3f, 0.9f)]
+    public void The_stick_is_read_in_the_camera_rigs_heading(int yaw, float dx, float dz, float tx, float tz)
+    {
+        Assert.Equal(new Vector3(tx, 0f, tz), PlayerMovement.MapByHeading(new Vector3(dx, 0f, dz), yaw));
+    }
+
+    [Fact]
+    public void The_finger_runs_the_bull_the_stick_turns_it_and_pulling_back_stops_it()
+    {
+        using var host = StartGame();
+        var finger = Finger.Install();
+        finger.Held = true;
+        host.RunFrames(5);
+        Assert.False(Bull.IsRunning);
+
+        // A finger already down when play begins does not count: the first touch after Play starts the run.
+        finger.Held = false;
+        Play();
+        host.RunFrames(2);
+        Assert.False(Bull.IsRunning);
+        finger.Held = true;
+        var start = Bull.Transform.Position;
+        host.RunFrames(30);
+        Assert.True(Bull.IsRunning);
+        Assert.True(GlobalData.isMovedFirst);
+        Assert.InRange(Bull.Transform.Position.Z - start.Z, 0.4f * Bull.normalSpeed, 0.6f * Bull.normalSpeed);
+
+        finger.Direction = Vector3.UnitX;
+        host.RunFrames(20);
+        Assert.True(Bull.IsRunning);
+        Assert.True(Vector3.Dot(Bull.Transform.Forward, Vector3.UnitX) > 0.99f);
+
+        finger.Direction = new Vector3(0f, 0f, -0.5f);
+        Bull.SetBeastMode(true);
+        host.RunFrame();
+        var stopped = Bull.Transform.Position;
+        host.RunFrames(10);
+        Assert.False(Bull.IsRunning);
+        Assert.False(Bull.beastMode);
+        Assert.Equal(Bull.standingFov, Bull.selectedFov);
+        Assert.InRange(Vector3.Distance(stopped, Bull.Transform.Position), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void Lifting_the_finger_stops_the_bull_on_that_frame()
+    {
+        using var host = StartGame();
+        var finger = Finger.Install();
+        Play();
+        host.RunFrame();
+        finger.Held = true;
+        host.RunFrames(10);
+        Assert.True(Bull.IsRunning);
+        finger.Held = false;
+        host.RunFrame();
+        var at = Bull.Transform.Position;
+        host.RunFrames(5);
+
+        Assert.False(Bull.IsRunning);
+        Assert.False(Hub.playerController.playerMovement.isDown);
+        Assert.InRange(Vector3.Distance(at, Bull.Transform.Position), 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.2f, 0.5f, 0.2f, 0.0f, 0.0f)]
+    [InlineData(0.5f, 0.2f, 0.95f, 0.2f, 1.0f, 0.0f)]
+    [InlineData(0.5f, 0.2f, 0.5f, 0.3f, 0.0f, 0.5f)]
+    [InlineData(0.5f, 0.2f, 0.95f, 0.4f, 0.7071f, 0.7071f)]
+    public void A_press_on_the_stick_becomes_a_direction_of_at_most_unit_length(float cx, float cy, float px, float py, float dx, float dz)
+    {
+        using var host = StartGame();
+        var stick = Hub.playerController.virtualJoystick;
+        stick.areaCenter = new Vector2(cx, cy);
+        stick.areaSize = new Vector2(0.9f, 0.4f);
+        var w = Engine.Inputs.Input.ScreenWidth;
+        var h = Engine.Inputs.Input.ScreenHeight;
+
+        stick.OnPointerDown(new Vector2(px * w, py * h));
+        var d = stick.InputDirection;
+        Assert.Equal(dx, d.X, 3);
+        Assert.Equal(dz, d.Z, 3);
+        Assert.True(d.Length() <= 1.0001f);
+
+        stick.OnPointerUp();
+        Assert.Equal(Vector3.Zero, stick.InputDirection);
+        Assert.Equal(Vector2.Zero, stick.knobPosition);
+    }
+}

@@ -1,0 +1,40 @@
+using Stampede.Engine.Storage;
+using Stampede.Game.Core;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Run;
+
+public sealed class AutoplayRunTests
+{
+    [Fact]
+    public void A_scripted_run_of_level_one_reaches_the_finish_line_in_about_half_a_minute()
+    {
+        var prefs = PreferenceStore.InMemory();
+        using var host = StartGame(prefs, autoplay: true);
+
+        Assert.True(host.RunUntil(() => GlobalData.isGameOver, 60 * 60));
+
+        var seconds = host.FramesRun / 60f;
+        Assert.InRange(seconds, 18f, 40f);
+        Assert.True(Hub.gameController.isSuccess);
+        Assert.Equal(2, prefs.GetInt(GameController.LEVEL_KEY));
+        Assert.True(prefs.GetInt(CoinWallet.CurrencyKey) > 10);
+        Assert.True(Hub.platformController.spawnedFinishLine);
+        Assert.InRange(GameController.currentLevelProgression, 480f, 560f);
+        Assert.Equal(100, Bull.life);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run()
+    {
+        (double Score, int Coins, float Z) Play(int seed)
+        {
+            var prefs = PreferenceStore.InMemory();
+            using var host = StartGame(prefs, seed: seed, autoplay: true);
+            host.RunFrames(900);
+            return (ScoreManager.score, prefs.GetInt(CoinWallet.CurrencyKey), Bull.Transform.Position.Z);
+        }
+
+        Assert.Equal(Play(4), Play(4));
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Storage;
+using Stampede.Game.Core;
+using Stampede.Game.World;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.World;
+
+public sealed class FloorTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(5, 6)]
+    [InlineData(6, 7)]
+    [InlineData(7, 8)]
+    [InlineData(30, 8)]
+    public void The_level_rule_widens_the_floor_draw_level_by_level(int level, int templates)
+    {
+        Assert.Equal(templates, FloorController.TemplatesForLevel(level, 8));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 4)]
+    [InlineData(9, 8)]
+    public void Floor_pieces_come_from_the_first_templates_the_level_allows(int level, int distinct)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(GameController.LEVEL_KEY, level);
+        using var host = StartGame(prefs);
+        var floors = Hub.floorController;
+        var names = new HashSet<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            var piece = floors.GetFloorTemplate();
+            names.Add(piece.Name);
+        }
+
+        Assert.Equal(distinct, names.Count);
+        for (var i = 0; i < floors.floorPool.templates.Length; i++)
+            Assert.Equal(i < distinct, names.Contains(floors.floorPool.templates[i].Name));
+    }
+
+    [Fact]
+    public void Every_slot_announces_itself_two_tenths_of_a_second_after_the_start_then_again_after_each_move()
+    {
+        using var host = StartGame();
+        var floor = SceneObject.FindObjectOfType<InfinityFloor>()!;
+        var announced = new List<InfinityView>();
+        InfinityView.OnChange += announced.Add;
+
+        host.RunFrames(10);
+        Assert.Empty(announced);
+        host.RunFrames(4);
+        Assert.Equal(9, announced.Distinct().Count());
+        Assert.Equal(9, CountAttached(floor));
+
+        announced.Clear();
+        var bull = Bull.Transform;
+        var middle = floor.SlotAt(1, 1).Transform.Position;
+        bull.Position = new Vector3(middle.X + floor.size * 0.5f, 0f, middle.Z + floor.size * 1.5f);
+        host.RunFrame();
+        Assert.Same(floor.SlotAt(1, 1), SlotContaining(floor, bull.Position));
+        Assert.Empty(announced);
+
+        host.RunFrames(11);
+        Assert.Empty(announced);
+        host.RunFrames(2);
+        // The row that fell behind went ahead; the other six only changed their place in the grid.
+        Assert.Equal(3, announced.Count);
+        Assert.All(announced, s => Assert.Equal(floor.SlotAt(1, 0).Transform.Position.Z, s.Transform.Position.Z));
+        InfinityView.OnChange -= announced.Add;
+    }
+
+    [Fact]
+    public void Slots_follow_the_bull_sideways_too()
+    {
+        using var host = StartGame();
+        var floor = SceneObject.FindObjectOfType<InfinityFloor>()!;
+        host.RunFrames(20);
+        var middle = floor.SlotAt(1, 1).Transform.Position;
+
+        Bull.Transform.Position = new Vector3(middle.X - floor.size * 0.5f, 0f, middle.Z + floor.size * 0.5f);
+        host.RunFrame();
+
+        Assert.Equal(middle.X - floor.size, floor.SlotAt(1, 1).Transform.Position.X);
+        Assert.Equal(middle.X - 2f * floor.size, floor.SlotAt(0, 1).Transform.Position.X);
+    }
+
+    [Fact]
+    public void A_coin_moved_to_another_piece_is_not_switched_off_with_its_old_piece()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(GameController.LEVEL_KEY, 2);
+        using var host = StartGame(prefs);
+        host.RunFrames(20);
+        var withCoins = FindPiece(p => p.coinOrLife.Count > 0);
+        var coin = withCoins.coinOrLife[0];
+        coin.SetActive(false);
+        // Leave the taken coin as the only free one, so the next piece that fills itself must reuse it.
+        var pool = Hub.gameController.coinPool;
+        var parked = new List<SceneObject>();
+        foreach (var entry in pool.list!)
+            if (!entry.ActiveSelf && !ReferenceEquals(entry, coin)) { entry.SetActive(true); parked.Add(entry); }
+
+        var other = FindPiece(p => !ReferenceEquals(p, withCoins) && p.coinPoints.Length > 0);
+        other.SceneObject.SetActive(false);
+        other.SceneObject.SetActive(true);
+        Assert.Contains(coin, other.coinOrLife);
+        Assert.DoesNotContain(coin, withCoins.coinOrLife);
+
+        withCoins.SceneObject.SetActive(false);
+        Assert.True(coin.ActiveSelf);
+    }
+
+    private static FloorView FindPiece(Predicate<FloorView> match) =>
+        SceneObject.FindObjectsOfType<FloorView>().Find(match) ?? throw new InvalidOperationException("no such floor piece");
+
+    private static IEnumerable<InfinityView> AllSlots(InfinityFloor floor)
+    {
+        for (var x = 0; x < 3; x++)
+            for (var z = 0; z < 3; z++) yield return floor.SlotAt(x, z);
+    }
+
+    private static int CountAttached(InfinityFloor floor) => AllSlots(floor).Count(s => s.attachedFloor != null);
+
+    private static InfinityView? SlotContaining(InfinityFloor floor, Vector3 p) =>
+        AllSlots(floor).FirstOrDefault(s =>
+        {
+            var q = s.Transform.Position;
+            return q.X <= p.X && p.X <= q.X + floor.size && q.Z <= p.Z && p.Z <= q.Z + floor.size;
+        });
+}
