@@ -25,13 +25,14 @@ internal sealed class PhysicsBenchScene : IDisposable
     private readonly Random _random = new(7);
     private long _frame;
 
-    public PhysicsBenchScene(bool multiThreaded = true)
+    public PhysicsBenchScene(bool multiThreaded = true, bool deterministic = false)
     {
         Host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory() }, frameTime: 0.02f);
         Host.Runtime.Scenes.Register(0, "PhysicsBench", _ => Build());
         Host.Runtime.Scenes.LoadNow(0);
         World = PhysicsWorld.Of(Host.Runtime);
         World.MultiThreaded = multiThreaded;
+        World.Deterministic = deterministic;
         for (var i = 0; i < 300; i++) Frame();
     }
 

@@ -15,10 +15,13 @@ public class PhysicsStepBenchmarks
     [Params(true, false)]
     public bool MultiThreaded { get; set; }
 
+    [Params(true, false)]
+    public bool Deterministic { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new PhysicsBenchScene(MultiThreaded);
+        _scene = new PhysicsBenchScene(MultiThreaded, Deterministic);
         var world = _scene.World;
         Console.WriteLine($"// physics scene: {world.BodyCount} bodies, {world.TriggerCount} triggers, {world.StaticColliderCount} static colliders");
     }

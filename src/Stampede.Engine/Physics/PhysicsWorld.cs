@@ -43,6 +43,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new LayerFilter(Layers);
         _world.SubstepCount = 2;
+        // Seeded runs must end the same way every time; measured here, the repeatable solver costs next to nothing.
+        _world.SolveMode = SolveMode.Deterministic;
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, created and added to it on first use.</summary>
@@ -64,7 +66,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
-    /// <summary>Solves contacts in a repeatable order, so the same scripted scene ends in the same poses every run.</summary>
+    /// <summary>Solves contacts in a repeatable order, so the same scripted scene ends in the same poses every run. On by default.</summary>
     public bool Deterministic
     {
         get => _world.SolveMode == SolveMode.Deterministic;

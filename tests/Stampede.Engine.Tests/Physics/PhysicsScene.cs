@@ -7,7 +7,7 @@ namespace Stampede.Engine.Tests.Physics;
 /// <summary>Small builders for physics tests: ground, boxes, handlers that record what they were told.</summary>
 internal static class PhysicsScene
 {
-    public static HeadlessHost Create(Action build, bool deterministic = false)
+    public static HeadlessHost Create(Action build, bool deterministic = true)
     {
         var host = TestHost.Create(_ => build(), frameTime: 0.02f);
         var world = PhysicsWorld.Of(host.Runtime);
