@@ -1,0 +1,57 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Navigation;
+
+namespace Stampede.Engine.Tests.Navigation;
+
+public class WalkableAreaTests
+{
+    public static TheoryData<string, Vector2[], bool> Polygons => new()
+    {
+        { "counter-clockwise square", [new(0, 0), new(1, 0), new(1, 1), new(0, 1)], true },
+        { "clockwise square", [new(0, 0), new(0, 1), new(1, 1), new(1, 0)], true },
+        { "two corners", [new(0, 0), new(1, 0)], false },
+        { "corners on a line", [new(0, 0), new(1, 0), new(2, 0)], false },
+        { "concave arrow", [new(0, 0), new(2, 1), new(0, 2), new(1, 1)], false },
+        { "not a number", [new(0, 0), new(float.NaN, 0), new(1, 1)], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void Walkable_polygons_must_be_convex_with_an_area(string name, Vector2[] corners, bool accepted)
+    {
+        var polygon = ConvexPolygon.Create(corners);
+
+        Assert.True(accepted == polygon is not null, name);
+        if (polygon is not null) Assert.True(polygon.Contains(new Vector2(0.5f, 0.5f)), name);
+    }
+
+    [Fact]
+    public void The_area_is_the_union_of_surfaces_minus_every_obstacle_at_each_surface_height()
+    {
+        using var host = TestHost.Create(_ =>
+        {
+            var road = new SceneObject("Road").AddComponent<NavigationSurface>();
+            road.AddWalkableRectangle(new Vector2(-4f, 0f), new Vector2(4f, 10f));
+            var raised = new SceneObject("Square");
+            raised.Transform.Position = new Vector3(0f, 1f, 10f);
+            raised.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            var square = raised.AddComponent<NavigationSurface>();
+            square.AddWalkablePolygon([new(-2f, -2f), new(2f, -2f), new(0f, 3f)], height: 0.5f);
+            // The stand stands on the square's piece but blocks the road under it too.
+            square.AddObstacleRectangle(new Vector2(1f, -1f), new Vector2(3f, 1f));
+        });
+        var area = NavigationSystem.Of(host.Runtime).Area;
+
+        Assert.True(area.TryGetGround(new Vector3(0f, 5f, 2f), out var onRoad));
+        Assert.Equal(0f, onRoad.Y);
+        Assert.True(area.TryGetGround(new Vector3(1.5f, 0f, 10.1f), out var onSquare), "the turned triangle reaches +x");
+        Assert.Equal(1.5f, onSquare.Y, 4);
+        Assert.False(area.Contains(new Vector3(0f, 0f, 7.5f)), "the stand, turned with its piece, covers the road's end");
+        Assert.False(area.Contains(new Vector3(5f, 0f, 5f)));
+
+        Assert.True(area.TryGetClosestPoint(new Vector3(9f, 0f, 5f), out var nearest));
+        Assert.Equal(4f, nearest.X, 2);
+        Assert.Equal(5f, nearest.Z, 2);
+    }
+}
