@@ -26,7 +26,7 @@ public sealed class SpriteRenderer : Component, IOverlayDrawable
     void IOverlayDrawable.DrawOverlay(DrawList2D list, Camera camera)
     {
         if (Sprite is null || Color.A <= 0.001f) return;
-        if (!WorldOverlay.Project(camera, Transform.Position, Size * MathF.Abs(Transform.LossyScale.Y), out var center, out var height))
+        if (!WorldProjection.Project(camera, Transform.Position, Size * MathF.Abs(Transform.LossyScale.Y), out var center, out var height))
             return;
         if (height < 1f) return;
         var width = height * Sprite.Width / Sprite.Height;

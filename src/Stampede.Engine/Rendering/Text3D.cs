@@ -36,7 +36,7 @@ public sealed class Text3D : Component, IOverlayDrawable
     void IOverlayDrawable.DrawOverlay(DrawList2D list, Camera camera)
     {
         if (_text.Length == 0 || Color.A <= 0.001f) return;
-        if (!WorldOverlay.Project(camera, Transform.Position, CharacterSize * MathF.Abs(Transform.LossyScale.Y), out var center, out var pixels))
+        if (!WorldProjection.Project(camera, Transform.Position, CharacterSize * MathF.Abs(Transform.LossyScale.Y), out var center, out var pixels))
             return;
         if (pixels < 2f) return;
         var size = TextMetrics.Measure(_text, pixels);

@@ -1,9 +1,11 @@
 using System.Numerics;
 
-namespace Stampede.Engine.Rendering;
+using Stampede.Engine.Rendering;
+
+namespace Stampede.Engine.UI;
 
 /// <summary>Places world things drawn in the overlay: their screen point and how many pixels a world height covers there.</summary>
-internal static class WorldOverlay
+internal static class WorldProjection
 {
     public static bool Project(Camera camera, Vector3 world, float worldHeight, out Vector2 screen, out float pixels)
     {
