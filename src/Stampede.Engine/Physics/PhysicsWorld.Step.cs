@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Stampede.Engine.Diagnostics;
 
 namespace Stampede.Engine.Physics;
 
@@ -20,7 +21,17 @@ public sealed partial class PhysicsWorld
         SyncSceneryFromTransforms();
         _seenContacts.Clear();
         _pendingContacts.Clear();
-        _world.Step(fixedDeltaTime, MultiThreaded);
+        try
+        {
+            _world.Step(fixedDeltaTime, MultiThreaded);
+        }
+        catch (Exception e) when (EngineRuntime.Current?.RethrowExceptions != true)
+        {
+            // One failed step must not end the game; the bodies keep their last good poses.
+            Log.Error("Physics step failed:", e);
+            _pendingContacts.Clear();
+            return;
+        }
         WriteBodiesToTransforms();
         DeliverCollisions();
         RunTriggerPass();
@@ -34,6 +45,13 @@ public sealed partial class PhysicsWorld
             var body = rb.Body!;
             var t = rb.Transform;
             var stamp = t.ChangeStamp;
+            if (stamp != rb.SyncedStamp && !IsUsablePose(t, rb.Name))
+            {
+                // A broken pose from code is not handed to the solver; the transform gets the body's pose back.
+                t.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+                rb.SyncedStamp = t.ChangeStamp;
+                continue;
+            }
             if (rb.IsKinematic)
             {
                 FollowTransform(rb, dt);
@@ -100,6 +118,7 @@ public sealed partial class PhysicsWorld
             var stamp = t.ChangeStamp;
             if (stamp == collider.SyncedStamp) continue;
             collider.SyncedStamp = stamp;
+            if (!IsUsablePose(t, collider.Name)) continue;
             if (t.LossyScale != collider.BuiltScale)
             {
                 // Scaled scenery needs a new shape; the rebuild takes the new pose too.
@@ -143,6 +162,15 @@ public sealed partial class PhysicsWorld
             rb.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
             rb.SyncedStamp = rb.Transform.ChangeStamp;
         }
+    }
+
+    private static bool IsUsablePose(Core.Transform t, string name)
+    {
+        var p = t.Position;
+        var q = t.Rotation;
+        if (float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W)) return true;
+        Log.Warning($"'{name}' was moved to {p}, {q}: not a usable pose; its body stays where it was.");
+        return false;
     }
 
     private static int DepthOf(Core.Transform t)

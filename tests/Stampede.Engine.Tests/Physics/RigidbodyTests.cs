@@ -172,6 +172,34 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_transform_moved_to_an_impossible_place_is_logged_and_put_back()
+    {
+        Rigidbody body = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground();
+            body = PhysicsScene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        });
+        host.RunFrames(5);
+        var lines = new List<string>();
+        void Listen(Diagnostics.LogLevel _, string line) => lines.Add(line);
+        Diagnostics.Log.MessageLogged += Listen;
+        try
+        {
+            body.Transform.Position = new Vector3(float.NaN, 1f, 0f);
+            host.RunFrames(3);
+        }
+        finally
+        {
+            Diagnostics.Log.MessageLogged -= Listen;
+        }
+
+        Assert.Contains(lines, l => l.Contains("not a usable pose"));
+        Assert.True(float.IsFinite(body.Transform.Position.X));
+        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_deactivated_object_leaves_the_world_and_comes_back_at_rest_where_its_transform_is()
     {
         Rigidbody body = null!;
