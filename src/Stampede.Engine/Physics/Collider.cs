@@ -24,6 +24,7 @@ public abstract class Collider : Component
     [NotCopied] internal Vector3 BuiltScale;
     [NotCopied] internal int Slot = -1;
     [NotCopied] internal Rigidbody? Body;
+    [NotCopied] internal bool RegisteredAsTrigger;
 
     // Trigger poses, refreshed by each trigger pass.
     [NotCopied] internal JVector TriggerPosition;
@@ -66,7 +67,7 @@ public abstract class Collider : Component
         get
         {
             if (Shape is null) return (Transform.Position, Transform.Position);
-            var box = IsTrigger || Shape.RigidBody is null ? TriggerBounds : Shape.WorldBoundingBox;
+            var box = RegisteredAsTrigger || Shape.RigidBody is null ? TriggerBounds : Shape.WorldBoundingBox;
             return (box.Min.ToNumerics(), box.Max.ToNumerics());
         }
     }

@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         collider.SyncedStamp = t.ChangeStamp;
         var shape = collider.CreateShape(scale);
 
+        collider.RegisteredAsTrigger = collider.IsTrigger;
         if (collider.IsTrigger)
         {
             collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
@@ -216,7 +217,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             _world.Remove(collider.StaticBody);
         }
-        else if (!collider.IsTrigger && collider.Body?.Body is { } body && collider.Shape is not null)
+        else if (!collider.RegisteredAsTrigger && collider.Body?.Body is { } body && collider.Shape is not null)
         {
             body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             collider.Body.Colliders.Remove(collider);
@@ -228,7 +229,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Drops the bookkeeping of a collider whose Jitter2 shape is gone or about to go.</summary>
     private void ForgetCollider(Collider collider)
     {
-        if (collider.IsTrigger) RemoveAt(_triggers, collider.Slot, static (c, s) => c.Slot = s);
+        // The kind it joined as, not its current one: a setter may have flipped IsTrigger just before this.
+        if (collider.RegisteredAsTrigger) RemoveAt(_triggers, collider.Slot, static (c, s) => c.Slot = s);
         else if (collider.StaticBody is not null) RemoveAt(_staticColliders, collider.Slot, static (c, s) => c.Slot = s);
         _live.Remove(collider.Id);
         collider.Slot = -1;

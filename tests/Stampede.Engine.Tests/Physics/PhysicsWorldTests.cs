@@ -32,24 +32,37 @@ public class PhysicsWorldTests
     }
 
     [Fact]
-    public void A_collider_switched_to_trigger_at_run_time_stops_holding_things_up()
+    public void A_collider_switched_between_solid_and_trigger_at_run_time_changes_what_it_does()
     {
         BoxCollider floor = null!;
         Rigidbody crate = null!;
+        ContactRecorder coinLog = null!;
         using var host = PhysicsScene.Create(() =>
         {
             floor = PhysicsScene.Ground();
             crate = PhysicsScene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+            var coin = new SceneObject("Coin");
+            coin.Transform.Position = new Vector3(5f, 0f, 0f);
+            coin.AddComponent<SphereCollider>().IsTrigger = true;
+            coinLog = coin.AddComponent<ContactRecorder>();
         });
+        var world = host.World();
         host.RunSeconds(1f);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(new[] { "enter Ground" }, coinLog.Events);
 
         floor.IsTrigger = true;
         crate.WakeUp();
         host.RunSeconds(1f);
+        Assert.True(crate.Transform.Position.Y < -1f, "nothing holds the crate up");
+        Assert.Equal((2, 0), (world.TriggerCount, world.StaticColliderCount));
 
-        Assert.True(crate.Transform.Position.Y < -1f);
-        Assert.Equal(1, host.World().TriggerCount);
+        floor.IsTrigger = false;
+        floor.Transform.Position += new Vector3(0f, -5f, 0f);
+        host.RunSeconds(1.5f);
+
+        Assert.Equal((1, 1), (world.TriggerCount, world.StaticColliderCount));
+        Assert.InRange(crate.Transform.Position.Y, -5.05f, -4.45f);
     }
 
     [Fact]
