@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Stampede.EndToEnd.Tests;
+
+/// <summary>
+/// Launches the built executable in a real window: on the current display if there is one, else inside a virtual X
+/// server (xvfb-run, installed through the test dependency script when missing). Audio goes to ALSA's null device
+/// unless a test says otherwise, so the real audio path runs without a sound card.
+/// </summary>
+internal static class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(string dataFolder, string? alsaConfig, params string[] args)
+    {
+        var executable = FindExecutable();
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            start.FileName = XvfbRun();
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", executable }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(executable);
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? NullAlsaConfig();
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s. Errors so far:\n{errors}");
+        }
+        process.WaitForExit(); // flushes the redirected streams
+        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    public static string NullAlsaConfig() => WriteAlsaConfig("null", "pcm.!default { type null }\n");
+
+    /// <summary>An ALSA setup whose only device does not exist: opening audio fails as on a machine without sound.</summary>
+    public static string MissingAlsaConfig() => WriteAlsaConfig("missing", "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+
+    private static string WriteAlsaConfig(string name, string text)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"stampede-e2e-alsa-{name}.conf");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static string FindExecutable()
+    {
+        // The tests run from tests/Stampede.EndToEnd.Tests/bin/<configuration>/<framework>/; the game was built beside them.
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Stampede.sln"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException("Stampede.sln not found above " + AppContext.BaseDirectory);
+        var path = Path.Combine(root.FullName, "src", "Stampede", "bin", configuration, framework, "Stampede.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("The game has not been built.", path);
+        return path;
+    }
+
+    private static string XvfbRun()
+    {
+        if (OnPath("xvfb-run") is { } found) return found;
+        var script = Path.Combine(Path.GetDirectoryName(FindExecutable())!, "..", "..", "..", "..", "..", "scripts", "install-test-deps.sh");
+        if (File.Exists(script))
+        {
+            using var install = Process.Start("bash", Path.GetFullPath(script));
+            install.WaitForExit();
+        }
+        return OnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run: install Debian's xvfb (scripts/install-test-deps.sh).");
+    }
+
+    private static string? OnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

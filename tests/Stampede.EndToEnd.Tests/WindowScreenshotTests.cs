@@ -1,0 +1,116 @@
+namespace Stampede.EndToEnd.Tests;
+
+public sealed class WindowScreenshotTests : IDisposable
+{
+    private static readonly (int R, int G, int B) Sky = (0x8F, 0xD3, 0xF5);
+    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static bool Red(byte r, byte g, byte b) => r > 150 && g < 90 && b < 90;
+    private static bool Blue(byte r, byte g, byte b) => b > 150 && r < 110 && g < 150 && b > r + 60;
+    private static bool White(byte r, byte g, byte b) => r > 230 && g > 230 && b > 230;
+    private static bool Panel(byte r, byte g, byte b) => r < 80 && g < 90 && b > 60 && b < 130;
+
+    private (GameProcess.Result Run, Screenshot Shot) Capture(string size, params string[] extra)
+    {
+        var path = Path.Combine(_folder, "shot.png");
+        var args = new List<string> { "--demo", "--size", size, "--frames", "12", "--screenshot", path };
+        args.AddRange(extra);
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(File.Exists(path), "no screenshot written\n" + run.Errors);
+        return (run, Screenshot.Load(path));
+    }
+
+    [Fact]
+    public void Portrait_demo_shows_sky_above_the_red_box_on_the_right_the_blue_on_the_left_and_its_title()
+    {
+        var (run, shot) = Capture("576x1024");
+
+        Assert.Equal((576, 1024), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 200, "the frame looks blank");
+        // The sky (which is also the fog colour) fills the band between the title card and the horizon.
+        var skyBand = shot.Count(0.05f, 0.2f, 0.95f, 0.28f, (r, g, b) => Screenshot.Near(r, g, b, Sky, 12));
+        Assert.True(skyBand > 0.9 * 0.9 * 576 * 0.08 * 1024, $"sky band has only {skyBand} sky pixels");
+        // +x is on the right of the screen when the camera looks along +z.
+        var redRight = shot.Count(0.5f, 0f, 1f, 1f, Red);
+        var redLeft = shot.Count(0f, 0f, 0.5f, 1f, Red);
+        var blueLeft = shot.Count(0f, 0f, 0.5f, 1f, Blue);
+        var blueRight = shot.Count(0.5f, 0f, 1f, 1f, Blue);
+        Assert.True(redRight > 5000 && redLeft < redRight / 20, $"red right {redRight}, left {redLeft}");
+        Assert.True(blueLeft > 5000 && blueRight < blueLeft / 20, $"blue left {blueLeft}, right {blueRight}");
+        // The title is white text on a dark card at the top.
+        Assert.True(shot.Count(0.1f, 0.03f, 0.9f, 0.17f, Panel) > 10000, "no title card");
+        var text = shot.Count(0.1f, 0.03f, 0.9f, 0.17f, White);
+        Assert.True(text > 1500, $"only {text} text pixels on the title card");
+
+        Assert.Contains("Audio device opened.", run.Errors);
+        Assert.Contains("UI font:", run.Errors);
+    }
+
+    [Fact]
+    public void Landscape_window_keeps_the_sides_and_does_not_stretch_the_title_card()
+    {
+        var (_, portrait) = Capture("576x1024");
+        var (_, landscape) = Capture("1280x720");
+
+        Assert.Equal((1280, 720), (landscape.Width, landscape.Height));
+        Assert.True(landscape.Count(0.5f, 0f, 1f, 1f, Red) > 5 * landscape.Count(0f, 0f, 0.5f, 1f, Red));
+        Assert.True(landscape.Count(0f, 0f, 0.5f, 1f, Blue) > 5 * landscape.Count(0.5f, 0f, 1f, 1f, Blue));
+        var a = CardShape(portrait);
+        var b = CardShape(landscape);
+        Assert.InRange(b / a, 0.93, 1.07);
+    }
+
+    [Fact]
+    public void The_game_itself_opens_draws_and_exits_cleanly()
+    {
+        var path = Path.Combine(_folder, "game.png");
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--screenshot", path, "--frames", "20");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var shot = Screenshot.Load(path);
+        Assert.True(shot.DistinctColours() > 50, "the game's first frames look blank");
+        Assert.Contains("Window closed.", run.Errors);
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_log_line()
+    {
+        var blocker = Path.Combine(_folder, "file");
+        File.WriteAllText(blocker, "not a folder");
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--demo", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"));
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Screen capture to", run.Errors);
+        Assert.Contains("Window closed.", run.Errors);
+    }
+
+    [Fact]
+    public void Without_an_audio_device_the_game_runs_silently_after_one_log_line()
+    {
+        var path = Path.Combine(_folder, "silent.png");
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), GameProcess.MissingAlsaConfig(), "--demo", "--frames", "5", "--screenshot", path);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(File.Exists(path));
+        var lines = run.Errors.Split('\n').Count(l => l.Contains("No audio output device"));
+        Assert.Equal(1, lines);
+    }
+
+    /// <summary>Width over height of the dark title card: the same in every window shape if nothing is stretched.</summary>
+    private static double CardShape(Screenshot shot)
+    {
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (var y = 0; y < shot.Height / 4; y++)
+        for (var x = 0; x < shot.Width; x++)
+        {
+            var (r, g, b) = shot.Pixel(x, y);
+            if (!Panel(r, g, b)) continue;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y);
+            maxY = Math.Max(maxY, y);
+        }
+        Assert.True(maxX > minX && maxY > minY, "no title card found");
+        return (maxX - minX + 1.0) / (maxY - minY + 1.0);
+    }
+}
