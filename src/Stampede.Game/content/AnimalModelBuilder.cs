@@ -13,6 +13,8 @@ namespace Stampede.Game.Content;
 /// </summary>
 internal sealed class AnimalModelBuilder
 {
+    public const float ArmatureScale = 1.6f;
+
     private readonly WorldMaterials _materials;
     private readonly SceneObject _stickTemplate;
 
@@ -53,8 +55,11 @@ internal sealed class AnimalModelBuilder
         root.AddComponent<PlayerAnimEvent>();
 
         var s = look.BodySize;
-        var hipHeight = look.LegLength + s.Y * 0.35f;
-        var hips = ModelKit.Child(root, "mixamorig:Hips", new Vector3(0f, hipHeight, 0f));
+        var hipHeight = look.LegLength;
+        // The armature sets the animals' size on the street: big enough to read as the star of the screen.
+        var armature = ModelKit.Child(root, "Armature");
+        armature.Transform.LocalScale = new Vector3(ArmatureScale, ArmatureScale, ArmatureScale);
+        var hips = ModelKit.Child(armature, "mixamorig:Hips", new Vector3(0f, hipHeight, 0f));
         var bodyPivot = ModelKit.Child(hips, AnimalAnimations.Spine);
         ModelKit.Part(bodyPivot, "Body", ModelKit.Build(look.Name + "_Body", b => AddBody(b, look)), _materials.World);
 

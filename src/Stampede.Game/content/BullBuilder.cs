@@ -26,15 +26,15 @@ internal static class BullBuilder
 
         var body = ModelKit.Child(bull, "Body");
         body.Layer = LAYERS.PlayerBody;
-        Colliders.Box(body, new Vector3(0f, 0.8f, 0f), new Vector3(1.6f, 1.6f, 2.6f), trigger: false);
+        Colliders.Box(body, new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2.4f, 3.6f), trigger: false);
 
         var attack = ModelKit.Child(bull, "AttackRange");
         attack.Layer = LAYERS.AttackRange;
-        Colliders.Sphere(attack, new Vector3(0f, 1f, 2.6f), 2.2f, trigger: true);
+        Colliders.Sphere(attack, new Vector3(0f, 1.2f, 3.4f), 2.4f, trigger: true);
 
         var hit = ModelKit.Child(bull, "HitVolume");
         hit.Layer = LAYERS.HitVolume;
-        Colliders.Box(hit, new Vector3(0f, 1f, 1.6f), new Vector3(2.2f, 2f, 1.4f), trigger: true);
+        Colliders.Box(hit, new Vector3(0f, 1.2f, 2.2f), new Vector3(2.6f, 2.4f, 1.6f), trigger: true);
 
         var booster = ModelKit.Child(bull, "Booster");
         booster.Layer = LAYERS.HitVolume;
@@ -53,7 +53,7 @@ internal static class BullBuilder
 
     private static BoostTrail BuildTrail(SceneObject bull, WorldMaterials materials)
     {
-        var root = ModelKit.Child(bull, "BoostTrail", new Vector3(0f, 1f, -1.2f));
+        var root = ModelKit.Child(bull, "BoostTrail", new Vector3(0f, 1.2f, -1.8f));
         var trail = root.AddComponent<BoostTrail>();
         var streak = ModelKit.Build("Streak", b =>
         {
@@ -72,7 +72,7 @@ internal static class BullBuilder
 
     private static PlayerLifeView BuildLifeBar(SceneObject bull, WorldMaterials materials)
     {
-        var root = ModelKit.Child(bull, "LifeBar", new Vector3(0f, 4.2f, 0f));
+        var root = ModelKit.Child(bull, "LifeBar", new Vector3(0f, 5.2f, 0f));
         root.AddComponent<LifeView>();
         var life = root.AddComponent<PlayerLifeView>();
         var holder = ModelKit.Child(root, "Holder");

@@ -9,11 +9,11 @@ namespace Stampede.Game.Content;
 /// <summary>The camera rig: a parent that follows the bull, the main camera under it with its three framings, the spinner.</summary>
 internal static class CameraRigBuilder
 {
-    public static readonly Vector3 NormalPosition = new(0f, 8.5f, -12f);
+    public static readonly Vector3 NormalPosition = new(0f, 7.5f, -10.5f);
     public static readonly Vector3 NormalEuler = new(24f, 0f, 0f);
-    public static readonly Vector3 BeastPosition = new(0f, 10f, -16f);
+    public static readonly Vector3 BeastPosition = new(0f, 9f, -14f);
     public static readonly Vector3 BeastEuler = new(22f, 0f, 0f);
-    public static readonly Vector3 FinishPosition = new(0f, 4.5f, -11f);
+    public static readonly Vector3 FinishPosition = new(0f, 4f, -9f);
     public static readonly Vector3 FinishEuler = new(12f, 0f, 0f);
 
     public static CameraController Build(Transform bull, StreetStyle style)

@@ -24,7 +24,9 @@ internal static class EnvironmentBuilder
             for (var v = 0; v < copies; v++) templates.Add(pieces.Build(style, kind, v));
         }
         pool.templates = templates.ToArray();
-        pool.noOfPreloadObjects = 1;
+        // Two of each: a chain of six pieces drawn from a bag of four street templates holds at most two of a kind,
+        // so the pool never has to copy a piece mid-run.
+        pool.noOfPreloadObjects = 2;
         return new EnvironmentProperty { skyColor = style.Sky, pool = pool };
     }
 }

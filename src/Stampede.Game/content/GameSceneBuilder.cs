@@ -52,7 +52,7 @@ public static class GameSceneBuilder
         var coinPoolObject = new SceneObject("CoinPool");
         var coinPool = coinPoolObject.AddComponent<ObjectPool>();
         coinPool.templates = [pickUps.CoinTemplate()];
-        coinPool.noOfPreloadObjects = 12;
+        coinPool.noOfPreloadObjects = 40;
         game.coinPool = coinPool;
         var popUps = new SceneObject("PopUpPool").AddComponent<ObjectPool>();
         popUps.templates = PopUpBuilder.BuildAll(materials);
@@ -77,7 +77,7 @@ public static class GameSceneBuilder
         var floorController = floorControllerObject.AddComponent<FloorController>();
         var floorPool = floorControllerObject.AddComponent<ObjectPool>();
         floorPool.templates = new FloorPieceBuilder(materials).BuildAll();
-        floorPool.noOfPreloadObjects = 2;
+        floorPool.noOfPreloadObjects = 3;
         floorController.floorPool = floorPool;
         BuildFloor(bull.SceneObject);
 
