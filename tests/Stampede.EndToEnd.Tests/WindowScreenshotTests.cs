@@ -64,6 +64,16 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void Borderless_fullscreen_fills_the_screen_and_keeps_the_sides()
+    {
+        var (_, shot) = Capture("576x1024", "--fullscreen");
+        // The virtual screen is 1280 × 1024 (a real one may differ); either way the window grew to a landscape frame.
+        Assert.True(shot.Width > shot.Height, $"fullscreen frame is {shot.Width}×{shot.Height}");
+        Assert.True(shot.Count(0.5f, 0f, 1f, 1f, Red) > 5 * shot.Count(0f, 0f, 0.5f, 1f, Red));
+        Assert.True(shot.Count(0.1f, 0f, 0.9f, 0.2f, White) > 1000, "the title is missing in fullscreen");
+    }
+
+    [Fact]
     public void The_game_itself_opens_draws_and_exits_cleanly()
     {
         var path = Path.Combine(_folder, "game.png");
