@@ -174,8 +174,10 @@ public sealed class Animator : Component
     private void TryTransitions()
     {
         var controller = _controller!;
-        foreach (var transition in controller.AnyStateTransitions)
+        var any = controller.AnyStateTransitionList;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if (!transition.CanTransitionToSelf && ReferenceEquals(transition.Destination, _state)) continue;
             if (Passes(transition))
             {

@@ -24,6 +24,8 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
 
+    internal List<AnimatorTransition> AnyStateTransitionList => _anyStateTransitions;
+
     /// <summary>The state animators enter when they start; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 

@@ -41,7 +41,7 @@ internal static class ClipEvents
             var e = events[i];
             var inside = e.Time >= from && (e.Time < to || (includeEnd && e.Time <= to));
             if (!inside) continue;
-            receiver.SendMessage(e.FunctionName, e.Argument);
+            EventDispatch.Send(receiver, e);
             if (!stillValid()) return false;
         }
         return true;

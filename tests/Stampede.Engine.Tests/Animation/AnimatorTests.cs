@@ -179,8 +179,31 @@ public sealed class AnimatorTests
         Assert.Equal(1.5f, popUp.Transform.LocalScale.X, 4);
     }
 
+    [Fact]
+    public void Events_pass_their_argument_to_the_method_that_takes_it_and_never_reach_engine_components()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var clip = new PoseClip("Throw", 1f).AddEvent(0.1f, "Damage", 7).AddEvent(0.2f, "Step", 0.5f);
+        var controller = new AnimatorController("Thrower");
+        controller.AddState("Throw", clip);
+        var model = new SceneObject("Person");
+        var listener = model.AddComponent<EventListener>();
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+
+        host.RunFrames(4);
+
+        Assert.Equal(7, listener.DamageTaken);
+        Assert.Equal("Throw", animator.CurrentStateName);
+        Assert.InRange(animator.StateTime, 0.39f, 0.41f); // "Step" did not reach the animator's own stepping
+    }
+
     public sealed class EventListener : Component
     {
+        public int DamageTaken;
+
+        public void Damage(int amount) => DamageTaken = amount;
+
         public int Hits;
         public readonly List<string> Steps = new();
 
