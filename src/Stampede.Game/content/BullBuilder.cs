@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Core;
 using Stampede.Game.Player;
@@ -47,6 +48,7 @@ internal static class BullBuilder
         Colliders.Box(remover, Vector3.Zero, new Vector3(40f, 4f, 2f), trigger: true);
 
         view.boostParticle = BuildTrail(bull, materials);
+        BuildSparks(bull, materials);
         view.playerLifeView = BuildLifeBar(bull, materials);
         return view;
     }
@@ -68,6 +70,29 @@ internal static class BullBuilder
         }
         trail.streaks = streaks;
         return trail;
+    }
+
+    /// <summary>Sparks thrown back from the bull's hooves in beast mode: the player controller's trail particles.</summary>
+    private static void BuildSparks(SceneObject bull, WorldMaterials materials)
+    {
+        var sparks = ModelKit.Child(bull, "BoostParticle", new Vector3(0f, 0.6f, -1.6f), new Vector3(0f, 180f, 0f));
+        var system = sparks.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Looping = true;
+        system.Duration = 1f;
+        system.RateOverTime = 60f;
+        system.StartLifetime = new MinMax(0.25f, 0.5f);
+        system.StartSpeed = new MinMax(4f, 9f);
+        system.StartSize = new MinMax(0.15f, 0.35f);
+        system.StartColor = Palette.Trail;
+        system.ColorOverLifetime = (Palette.Trail, Palette.Trail.WithAlpha(0f));
+        system.SizeOverLifetime = (1f, 0.2f);
+        system.Shape = ParticleShape.Cone;
+        system.ConeAngle = 20f;
+        system.ShapeRadius = 0.8f;
+        system.SimulationSpace = ParticleSpace.World;
+        system.Material = materials.Trail;
+        system.MaxParticles = 64;
     }
 
     private static PlayerLifeView BuildLifeBar(SceneObject bull, WorldMaterials materials)

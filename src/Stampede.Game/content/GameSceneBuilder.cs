@@ -45,6 +45,8 @@ public static class GameSceneBuilder
         var animals = new AnimalModelBuilder(materials);
         player.playerTemplates = animals.BuildAll();
 
+        player.boostParticle = bull.GetComponentInChildren<Engine.Particles.ParticleSystem>(includeInactive: true)!;
+        player.hitEffect = BuildHitFlash();
         var joystick = BuildJoystick();
         player.virtualJoystick = joystick;
         bull.GetComponent<PlayerMovement>()!.joystick = joystick;
@@ -103,6 +105,19 @@ public static class GameSceneBuilder
         look.FogStart = 70f;
         look.FogEnd = 230f;
         look.FogColor = StreetStyles.Day.Sky;
+    }
+
+    /// <summary>A red screen flash, shown for half a second on every hit.</summary>
+    private static Engine.UI.Image BuildHitFlash()
+    {
+        var canvas = Engine.UI.Ui.Canvas("HitCanvas", sortingOrder: 50, referenceResolution: new Vector2(1080f, 1920f));
+        var flash = Engine.UI.Ui.Image("HitEffect", canvas, new Color(1f, 0.15f, 0.1f, 0f));
+        flash.RectTransform.Fill();
+        flash.RaycastTarget = false;
+        // Full strength would blind the player; the flash only tints the view.
+        flash.Tint = new Color(1f, 1f, 1f, 0.4f);
+        flash.SceneObject.SetActive(false);
+        return flash;
     }
 
     private static VirtualJoystick BuildJoystick()

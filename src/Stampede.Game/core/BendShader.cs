@@ -11,8 +11,8 @@ public static class BendShader
 {
     public const string QOffset = "_QOffset";
 
-    /// <summary>Designer units to shader units: a bend of 45 drops a point 100 units ahead by about 2.3 units.</summary>
-    public const float Scale = -5e-6f;
+    /// <summary>Designer units to shader units: a bend of 45 drops a point 100 units ahead by about 4.5 units.</summary>
+    public const float Scale = -1e-5f;
 
     public static readonly int QOffsetId = Material.PropertyToId(QOffset);
 

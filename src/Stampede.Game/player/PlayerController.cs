@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
+using Stampede.Engine.Particles;
+using Stampede.Engine.UI;
 using Stampede.Engine.Tasks;
 using Stampede.Game.Core;
 using Stampede.Game.World;
@@ -24,7 +26,8 @@ public sealed class PlayerController : Component
     public bool hitting;
     public SceneObject[] playerTemplates = [];
     public float preExtraStep = 15f;
-    public SceneObject hitEffect = null!;
+    public ParticleSystem boostParticle = null!;
+    public Image hitEffect = null!;
     public FrameTask? IE_ShowHitEffect;
 
     /// <summary>The flash's current alpha, 0 when it is not showing.</summary>
@@ -50,17 +53,23 @@ public sealed class PlayerController : Component
 
     private IEnumerator HitFlash()
     {
-        if (hitEffect != null) hitEffect.SetActive(true);
-        hitEffectAlpha = 1f;
+        if (hitEffect != null) hitEffect.SceneObject.SetActive(true);
+        SetFlash(1f);
         var t = 0f;
         while (t < 1f)
         {
             t += 2f * Engine.Timing.Time.DeltaTime;
-            hitEffectAlpha = Mathx.Lerp(1f, 0f, t);
+            SetFlash(Mathx.Lerp(1f, 0f, t));
             yield return null;
         }
-        hitEffectAlpha = 0f;
-        if (hitEffect != null) hitEffect.SetActive(false);
+        SetFlash(0f);
+        if (hitEffect != null) hitEffect.SceneObject.SetActive(false);
+    }
+
+    private void SetFlash(float alpha)
+    {
+        hitEffectAlpha = alpha;
+        if (hitEffect != null) hitEffect.Color = hitEffect.Color.WithAlpha(alpha);
     }
 
     public void ShowBam(Transform t)

@@ -37,13 +37,21 @@ public sealed partial class PlayerView : ITriggerHandler
 
     private void AttachAnimator(SceneObject model) => anim = model.GetComponentInChildren<Animator>(includeInactive: true)!;
 
+    /// <summary>The trail is the player controller's particle system, with the streaks behind the bull.</summary>
     private void PlayBoostTrail()
     {
         if (boostParticle != null) boostParticle.Play();
+        var sparks = TrailParticles;
+        if (sparks != null) sparks.Play();
     }
 
     private void StopBoostTrail()
     {
         if (boostParticle != null) boostParticle.Stop();
+        var sparks = TrailParticles;
+        if (sparks != null) sparks.Stop();
     }
+
+    private Engine.Particles.ParticleSystem? TrailParticles =>
+        Game.Core.Controller.self != null && Game.Core.Controller.self.playerController != null ? Game.Core.Controller.self.playerController.boostParticle : null;
 }
