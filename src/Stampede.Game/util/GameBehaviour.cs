@@ -2,6 +2,8 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
 
 namespace Stampede.Game.Util;
 
@@ -61,6 +63,23 @@ public static class GameBehaviour
             if (!list.Contains(i * step)) free++;
         return free;
     }
+
+    /// <summary>Switches a lit material to alpha-blended fading, with the property values scene materials expect.</summary>
+    public static void SetAlphaRendererMode(Material material)
+    {
+        material.SetFloat("_Mode", 2f);
+        material.SetInt("_SrcBlend", 5);
+        material.SetInt("_DstBlend", 10);
+        material.SetInt("_ZWrite", 0);
+        material.SetFloat("_ALPHATEST_ON", 0f);
+        material.SetFloat("_ALPHABLEND_ON", 1f);
+        material.SetFloat("_ALPHAPREMULTIPLY_ON", 0f);
+        material.RenderQueue = Material.TransparentQueue;
+    }
+
+    /// <summary>True when a UI element of <paramref name="canvas"/> (or one drawn over it) is under <paramref name="screenPosition"/>.</summary>
+    public static bool IsPointerOverUIObject(Canvas canvas, Vector2 screenPosition) =>
+        canvas != null && UiSystem.Current.IsPointerOverUi(screenPosition);
 
     /// <summary>
     /// The first child named <paramref name="name"/>; a child with children of its own that does not match is searched
