@@ -1,3 +1,5 @@
+using Stampede.Engine.Rendering;
+
 namespace Stampede.Engine.Particles;
 
 /// <summary>
@@ -50,6 +52,19 @@ public sealed class ParticleSimulation : IEngineSystem
         _systems[slot] = null;
         system.SimulationSlot = -1;
         _holes++;
+    }
+
+    /// <summary>After the camera has moved for the frame: particles become meshes facing it.</summary>
+    public void LateUpdate()
+    {
+        if (_systems.Count == 0) return;
+        var camera = EngineRuntime.Current?.GetSystem<RenderWorld>()?.MainCamera;
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            if (system is null || !system.IsActiveAndEnabled) continue;
+            system.UpdateDrawing(camera);
+        }
     }
 
     public void Update(float deltaTime, float unscaledDeltaTime)

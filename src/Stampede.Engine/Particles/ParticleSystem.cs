@@ -17,8 +17,8 @@ public sealed partial class ParticleSystem : Component
 {
     private const float Gravity = 9.81f;
 
-    [NotCopied] private Particle[] _particles = new Particle[16];
-    [NotCopied] private int _count;
+    private Particle[] _particles = new Particle[16];
+    private int _count;
     [NotCopied] internal int SimulationSlot = -1;
     private bool _playing;
     private bool _emitting;
@@ -171,18 +171,14 @@ public sealed partial class ParticleSystem : Component
         return MathF.Max(0f, size);
     }
 
-    public Color CurrentColor(in Particle particle)
-    {
-        var (start, end) = ColorOverLifetime;
-        var tint = Color.Lerp(start, end, particle.NormalizedAge);
-        var color = particle.StartColor * tint;
-        return Material is null ? color : color * Material.Color;
-    }
+    /// <summary>Colour now: start colour by colour over life (the material's colour is applied when drawing).</summary>
+    public Color CurrentColor(in Particle particle) => ParticleColor(particle);
 
     // The first enable waits for Start, so a system built in code plays with the settings it was given.
     protected override void OnEnable()
     {
         if (Started && PlayOnAwake) Play(false);
+        else if (_playing || _count > 0) Register(); // a copy of a playing system goes on where the original was
     }
 
     protected override void Start()
@@ -196,6 +192,7 @@ public sealed partial class ParticleSystem : Component
         _playing = false;
         _emitting = false;
         _count = 0;
+        if (_renderer is not null && !_renderer.IsDestroyed) _renderer.Enabled = false;
         EngineRuntime.Current?.GetSystem<ParticleSimulation>()?.Remove(this);
     }
 

@@ -118,4 +118,39 @@ public sealed class ParticleSystemTests
         system.SceneObject.SetActive(false);
         Assert.True(system.IsStopped);
     }
+
+    [Fact]
+    public void Particles_are_drawn_as_camera_facing_quads_by_a_renderer_of_their_own()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        new SceneObject("Camera").AddComponent<Camera>(); // at the origin, looking along +z
+        var system = Burst(count: 3, lifetime: 0.3f);
+        system.Transform.Position = new Vector3(0f, 0f, 10f);
+        system.StartSpeed = 0f;
+        system.StartSize = 2f;
+        system.Shape = ParticleShape.Point;
+        system.StartColor = Color.Yellow;
+        system.Play();
+        host.RunFrame();
+
+        var renderer = system.SceneObject.GetComponent<MeshRenderer>()!;
+        var mesh = renderer.Mesh!;
+        Assert.True(renderer.Enabled);
+        Assert.Same(ParticleSystem.DefaultMaterial, renderer.Material);
+        var quad = mesh.Positions[..4].ToArray();
+        Assert.All(quad, v => Assert.Equal(0f, v.Z, 4)); // flat towards the camera
+        Assert.Equal(2f, quad.Max(v => v.X) - quad.Min(v => v.X), 4);
+        var face = Vector3.Cross(mesh.Positions[mesh.Indices[1]] - mesh.Positions[mesh.Indices[0]], mesh.Positions[mesh.Indices[2]] - mesh.Positions[mesh.Indices[0]]);
+        Assert.True(face.Z < 0f); // faces back along −z, at the camera
+        Assert.Equal(Color.Yellow, mesh.Colors[0]);
+
+        var copy = EngineObject.Instantiate(system.SceneObject).GetComponent<ParticleSystem>()!;
+        copy.Play();
+        host.RunFrame();
+        Assert.NotSame(mesh, copy.SceneObject.GetComponent<MeshRenderer>()!.Mesh);
+
+        host.RunFrames(4);
+        Assert.True(system.IsStopped);
+        Assert.False(renderer.Enabled);
+    }
 }
