@@ -91,6 +91,7 @@ internal static class WindowBenchmark
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Stampede.Engine.Maths.Rotation.Euler(50f, 30f, 0f);
         sun.AddComponent<Light>();
+        root.AddComponent<BenchHud>();
         var materials = new[] { new Material("A"), new Material("B", Color.FromHex(0xFFE0E0)), new Material("C", Color.FromHex(0xE0FFE0)) };
         return new BenchScene(root, camera, materials);
     }
@@ -168,5 +169,22 @@ internal static class WindowBenchmark
         var median = times[times.Length / 2];
         var p99 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.99) - 1)];
         return new Result(1000.0 / median, p99);
+    }
+}
+
+/// <summary>A score-board's worth of 2D work each frame, so the measured loop includes the overlay pass.</summary>
+internal sealed class BenchHud : Component
+{
+    private static readonly string[] Labels = ["SCORE", "BEST", "COINS", "x2", "LEVEL 3", "+5!"];
+
+    protected override void LateUpdate()
+    {
+        var overlay = RenderWorld.Current.Overlay;
+        for (var i = 0; i < 24; i++)
+        {
+            var rect = new ScreenRect(20f + i % 6 * 200f, 600f - i / 6 * 60f, 180f, 48f);
+            overlay.RoundedRectangle(rect, 12f, new Color(0f, 0f, 0f, 0.4f));
+            overlay.Text(rect, Labels[i % Labels.Length], 28f, Color.White);
+        }
     }
 }
