@@ -120,18 +120,26 @@ public static class GameSceneBuilder
         return flash;
     }
 
+    /// <summary>
+    /// The stick: a touch area over the whole screen (so a press anywhere steers) and the background and knob at the
+    /// bottom, where a thumb rests.
+    /// </summary>
     private static VirtualJoystick BuildJoystick()
     {
-        var canvas = new SceneObject("Joystick");
-        var joystick = canvas.AddComponent<VirtualJoystick>();
-        var overlay = canvas.AddComponent<StickOverlay>();
-        overlay.joystick = joystick;
-        var background = ModelKit.Child(canvas, "Background");
-        var knob = ModelKit.Child(background, "Knob");
+        var canvas = Engine.UI.Ui.Canvas("JoystickCanvas", sortingOrder: 10, referenceResolution: new Vector2(1080f, 1920f));
+        var area = Engine.UI.Ui.Image("Joystick", canvas, Color.Clear);
+        area.RectTransform.Fill();
+        var joystick = area.SceneObject.AddComponent<VirtualJoystick>();
+        var background = Engine.UI.Ui.Image("Background", area, new Color(1f, 1f, 1f, 0.22f), cornerRadius: 300f);
+        background.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(900f, 700f));
+        background.RaycastTarget = false;
+        var knob = Engine.UI.Ui.Image("Knob", background, new Color(1f, 1f, 1f, 0.75f), cornerRadius: 110f);
+        knob.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
+        knob.RaycastTarget = false;
         joystick.bgImg = background;
         joystick.jsImg = knob;
         joystick.jstick = knob.Transform;
-        canvas.SetActive(false);
+        area.SceneObject.SetActive(false);
         return joystick;
     }
 

@@ -95,15 +95,7 @@ public static class PlayerInput
             MouseDriven = true;
             _held = Input.PointerHeld;
             var stick = VirtualJoystick.Active;
-            if (stick != null)
-            {
-                stick.FollowPointer();
-                _direction = stick.InputDirection;
-            }
-            else
-            {
-                _direction = Vector3.Zero;
-            }
+            _direction = stick != null && stick.IsActiveAndEnabled ? stick.InputDirection : Vector3.Zero;
         }
         else if (ReadKeys(out var keys))
         {

@@ -1,30 +1,21 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Engine.Inputs;
+using Stampede.Engine.UI;
 
 namespace Stampede.Game.Player;
 
 /// <summary>
-/// The on-screen stick: a press or drag inside its area becomes a direction, measured from the area's centre so that
-/// its edge is a full-length push; the knob follows at a third of the area's size.
+/// The on-screen stick: a touch area that turns a press or drag into a direction, measured in the background's
+/// rectangle from its centre so that its edge is a full-length push; the knob follows at a third of the size.
 /// </summary>
-public sealed class VirtualJoystick : Component
+public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>The live stick of the scene; the finger's mouse path reads it.</summary>
     public static VirtualJoystick Active = null!;
 
-    public SceneObject bgImg = null!;
-    public SceneObject jsImg = null!;
+    public Image bgImg = null!;
+    public Image jsImg = null!;
     public Transform jstick = null!;
-
-    /// <summary>Centre of the stick's area as fractions of the screen, from the bottom-left corner.</summary>
-    public Vector2 areaCenter = new(0.5f, 0.22f);
-
-    /// <summary>Size of the area as fractions of the screen's width and height.</summary>
-    public Vector2 areaSize = new(0.9f, 0.4f);
-
-    /// <summary>The knob's offset from the area's centre, in screen pixels.</summary>
-    public Vector2 knobPosition;
 
     public Vector3 InputDirection { get; private set; }
 
@@ -42,43 +33,32 @@ public sealed class VirtualJoystick : Component
 
     public void ShowBackground(bool show)
     {
-        if (bgImg != null) bgImg.SetActive(show);
+        if (bgImg != null) bgImg.SceneObject.SetActive(show);
     }
 
-    public void OnPointerDown(Vector2 screenPosition) => OnDrag(screenPosition);
+    public void OnPointerDown(PointerEventData eventData) => Press(eventData.Position);
 
-    public void OnDrag(Vector2 screenPosition)
+    public void OnDrag(PointerEventData eventData) => Press(eventData.Position);
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>A press or drag at <paramref name="screenPosition"/> (pixels from the bottom-left corner).</summary>
+    public void Press(Vector2 screenPosition)
     {
-        var size = AreaPixels();
+        if (bgImg == null) return;
+        var rect = bgImg.RectTransform;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screenPosition, out var local)) return;
+        var size = rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
-        var local = screenPosition - CenterPixels();
-        var u = local.X / size.X;
-        var v = local.Y / size.Y;
-        var direction = new Vector3(2f * u, 0f, 2f * v);
+        var direction = new Vector3(2f * local.X / size.X, 0f, 2f * local.Y / size.Y);
         if (direction.Length() > 1f) direction = Vector3.Normalize(direction);
         InputDirection = direction;
-        knobPosition = new Vector2(direction.X * size.X / 3f, direction.Z * size.Y / 3f);
+        if (jsImg != null) jsImg.RectTransform.AnchoredPosition = new Vector2(direction.X * size.X / 3f, direction.Z * size.Y / 3f);
     }
 
-    public void OnPointerUp()
+    public void Release()
     {
         InputDirection = Vector3.Zero;
-        knobPosition = Vector2.Zero;
+        if (jsImg != null) jsImg.RectTransform.AnchoredPosition = Vector2.Zero;
     }
-
-    /// <summary>Follows the mouse while it holds the finger; called by the input path once per frame.</summary>
-    internal void FollowPointer()
-    {
-        if (!IsActiveAndEnabled) return;
-        if (Input.PointerWentDown) OnPointerDown(Input.PointerPosition);
-        else if (Input.PointerHeld) OnDrag(Input.PointerPosition);
-        if (Input.PointerWentUp) OnPointerUp();
-    }
-
-    /// <summary>The knob's centre on screen, in pixels from the bottom-left corner.</summary>
-    public Vector2 KnobScreenPosition => CenterPixels() + knobPosition;
-
-    public Vector2 CenterPixels() => new(areaCenter.X * Input.ScreenWidth, areaCenter.Y * Input.ScreenHeight);
-
-    public Vector2 AreaPixels() => new(areaSize.X * Input.ScreenWidth, areaSize.Y * Input.ScreenHeight);
 }

@@ -20,7 +20,7 @@ public sealed class RunFlowTests
         Assert.False(GlobalData.isMovedFirst);
         Assert.False(Bull.rb.IsKinematic);
         Assert.True(Hub.playerController.virtualJoystick.SceneObject.ActiveSelf);
-        Assert.False(Hub.playerController.virtualJoystick.bgImg.ActiveSelf);
+        Assert.False(Hub.playerController.virtualJoystick.bgImg.SceneObject.ActiveSelf);
     }
 
     [Theory]

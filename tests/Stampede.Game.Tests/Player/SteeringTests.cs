@@ -81,27 +81,48 @@ public sealed class SteeringTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0.2f, 0.5f, 0.2f, 0.0f, 0.0f)]
-    [InlineData(0.5f, 0.2f, 0.95f, 0.2f, 1.0f, 0.0f)]
-    [InlineData(0.5f, 0.2f, 0.5f, 0.3f, 0.0f, 0.5f)]
-    [InlineData(0.5f, 0.2f, 0.95f, 0.4f, 0.7071f, 0.7071f)]
-    public void A_press_on_the_stick_becomes_a_direction_of_at_most_unit_length(float cx, float cy, float px, float py, float dx, float dz)
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 0f, 1f, 0f)]
+    [InlineData(-0.25f, 0f, -0.5f, 0f)]
+    [InlineData(0f, 0.25f, 0f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.7071f, 0.7071f)]
+    [InlineData(2f, 0f, 1f, 0f)]
+    public void A_press_on_the_stick_becomes_a_direction_of_at_most_unit_length(float u, float v, float dx, float dz)
     {
         using var host = StartGame();
+        Play();
+        host.RunFrame();
         var stick = Hub.playerController.virtualJoystick;
-        stick.areaCenter = new Vector2(cx, cy);
-        stick.areaSize = new Vector2(0.9f, 0.4f);
-        var w = Engine.Inputs.Input.ScreenWidth;
-        var h = Engine.Inputs.Input.ScreenHeight;
+        var bounds = stick.bgImg.RectTransform.ScreenBounds;
 
-        stick.OnPointerDown(new Vector2(px * w, py * h));
+        stick.Press(bounds.Center + new Vector2(u * bounds.Width, v * bounds.Height));
         var d = stick.InputDirection;
         Assert.Equal(dx, d.X, 3);
         Assert.Equal(dz, d.Z, 3);
-        Assert.True(d.Length() <= 1.0001f);
+        var knob = new Vector2(d.X / 3f, d.Z / 3f) * stick.bgImg.RectTransform.Size;
+        Assert.True(Vector2.Distance(knob, stick.jsImg.RectTransform.AnchoredPosition) < 1e-3f);
 
-        stick.OnPointerUp();
+        stick.Release();
         Assert.Equal(Vector3.Zero, stick.InputDirection);
-        Assert.Equal(Vector2.Zero, stick.knobPosition);
+        Assert.Equal(Vector2.Zero, stick.jsImg.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_mouse_steers_through_the_stick()
+    {
+        using var host = StartGame();
+        Play();
+        host.RunFrame();
+        var bounds = Hub.playerController.virtualJoystick.bgImg.RectTransform.ScreenBounds;
+
+        host.PointerDown(bounds.Center + new Vector2(bounds.Width * 0.5f, bounds.Height * 0.05f));
+        host.RunFrames(30);
+
+        Assert.True(Bull.IsRunning);
+        Assert.True(Vector3.Dot(Bull.Transform.Forward, Vector3.UnitX) > 0.9f);
+        host.PointerUp();
+        host.RunFrame();
+        Assert.False(Bull.IsRunning);
+        Assert.Equal(Vector3.Zero, Hub.playerController.virtualJoystick.InputDirection);
     }
 }
