@@ -47,6 +47,7 @@ public static class GameSceneBuilder
 
         player.boostParticle = bull.GetComponentInChildren<Engine.Particles.ParticleSystem>(includeInactive: true)!;
         player.hitEffect = BuildHitFlash();
+        BuildLevelBanner(game);
         var joystick = BuildJoystick();
         player.virtualJoystick = joystick;
         bull.GetComponent<PlayerMovement>()!.joystick = joystick;
@@ -105,6 +106,25 @@ public static class GameSceneBuilder
         look.FogStart = 70f;
         look.FogEnd = 230f;
         look.FogColor = StreetStyles.Day.Sky;
+    }
+
+    private static void BuildLevelBanner(GameController game)
+    {
+        var canvas = Engine.UI.Ui.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: new Vector2(1080f, 1920f));
+        var root = Engine.UI.Ui.Element("LevelStart", canvas);
+        root.Fill();
+        var banner = root.SceneObject.AddComponent<LevelBanner>();
+        var panel = Engine.UI.Ui.Image("Panel", root, new Color(0.12f, 0.13f, 0.18f, 0.78f), cornerRadius: 46f);
+        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(620f, 170f));
+        panel.RaycastTarget = false;
+        var label = Engine.UI.Ui.Text("Label", panel, "LEVEL", 56f, new Color(1f, 0.85f, 0.3f));
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(260f, 120f));
+        var number = Engine.UI.Ui.Text("Number", panel, "1", 96f, Color.White);
+        number.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(200f, 140f));
+        banner.panel = panel.RectTransform;
+        root.SceneObject.SetActive(false);
+        game.levelStartAnim = root.SceneObject;
+        game.levelStartNo = number;
     }
 
     /// <summary>A red screen flash, shown for half a second on every hit.</summary>

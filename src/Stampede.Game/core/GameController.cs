@@ -34,6 +34,7 @@ public sealed partial class GameController : Component
     public EnvironmentProperty[] environments = [];
     public int index;
     public SceneObject levelStartAnim = null!;
+    public Engine.UI.Text levelStartNo = null!;
     public Material[] materialsToCurve = [];
     public Vector4 curvedVector = new(-8.9f, 45.4f, 85.9f, 0f);
     public Vector4 currentVector;

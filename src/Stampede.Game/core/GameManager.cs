@@ -54,7 +54,9 @@ public sealed class GameManager : Component
     public void DoPlay()
     {
         var hub = Controller.self;
-        if (hub.gameController.levelStartAnim != null) hub.gameController.levelStartAnim.SetActive(true);
+        var game = hub.gameController;
+        if (game.levelStartNo != null) game.levelStartNo.Value = LevelText(GameController.GetCurrentLevelIndex());
+        if (game.levelStartAnim != null) game.levelStartAnim.SetActive(true);
 
         GlobalData.isToMove = true;
         GlobalData.isMovedFirst = false;
@@ -67,6 +69,20 @@ public sealed class GameManager : Component
             player.virtualJoystick.SceneObject.SetActive(true);
             player.virtualJoystick.ShowBackground(false);
         }
+    }
+
+    private static string _levelText = "";
+    private static int _levelTextFor = int.MinValue;
+
+    /// <summary>The level number for the banner; built once per level, not per run.</summary>
+    private static string LevelText(int level)
+    {
+        if (level != _levelTextFor)
+        {
+            _levelTextFor = level;
+            _levelText = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return _levelText;
     }
 
     public void DoGameOver()

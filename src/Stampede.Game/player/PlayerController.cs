@@ -16,15 +16,18 @@ public sealed class PlayerController : Component
     public const float BombRadius = 3.5f;
     public const int BombDamage = 10;
 
+    public ObjectPool coinPopUpPool = null!;
     public SceneObject rpgHitParticleTemplate = null!;
     public VirtualJoystick virtualJoystick = null!;
     public PlayerView playerView = null!;
     public PlayerMovement playerMovement = null!;
     public Transform playerTransform = null!;
+    public Canvas targetIndicatorCanvas = null!;
     public ObjectPool bamPool = null!;
     public Vector3 bamOffset = new(0f, 1f, 0f);
     public bool hitting;
     public SceneObject[] playerTemplates = [];
+    public SceneObject[] stickTemplates = [];
     public float preExtraStep = 15f;
     public ParticleSystem boostParticle = null!;
     public Image hitEffect = null!;

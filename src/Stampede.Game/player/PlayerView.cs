@@ -32,10 +32,15 @@ public sealed partial class PlayerView : Component
     public float normalRotationSpeed = 12f;
     public float beastRotationSpeed = 12f;
     public float currentRotationSpeed = 12f;
+    public bool startHitting;
+    public float dt;
     public PlayerCharacterView characterView = null!;
     public SceneObject currentPlayerObj = null!;
     public int life = 100;
     public PlayerLifeView playerLifeView = null!;
+    public SceneObject lifeParticle = null!;
+    public Transform holder = null!;
+    public Engine.Rendering.Material[] materialsToCurve = [];
 
     /// <summary>Raised once, when life reaches 0.</summary>
     public static event Action? OnDead;
@@ -47,8 +52,11 @@ public sealed partial class PlayerView : Component
     public float standingFov = 80f;
     public float beastModeFov = 95f;
     public SceneObject boosterCollider = null!;
+    public DateTime incrementTakenTime = DateTime.MinValue;
 
     private bool _running;
+
+    protected override void Awake() => incrementTakenTime = Engine.Timing.Time.LocalNow;
 
     protected override void Start()
     {

@@ -21,6 +21,10 @@ public sealed class RunFlowTests
         Assert.False(Bull.rb.IsKinematic);
         Assert.True(Hub.playerController.virtualJoystick.SceneObject.ActiveSelf);
         Assert.False(Hub.playerController.virtualJoystick.bgImg.SceneObject.ActiveSelf);
+        Assert.True(Hub.gameController.levelStartAnim.ActiveSelf);
+        Assert.Equal("1", Hub.gameController.levelStartNo.Value);
+        host.RunSeconds(2.5f);
+        Assert.False(Hub.gameController.levelStartAnim.ActiveSelf);
     }
 
     [Theory]
