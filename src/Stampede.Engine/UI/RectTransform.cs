@@ -17,6 +17,9 @@ public sealed class RectTransform : Component
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
+    [NotCopied] private bool _synced;
+    [NotCopied] private Vector2 _reference;
+    [NotCopied] private Transform? _referenceParent;
 
     public Vector2 AnchorMin
     {
@@ -53,12 +56,14 @@ public sealed class RectTransform : Component
     {
         get
         {
+            Sync();
             var local = Transform.LocalPosition;
-            return new Vector2(local.X, local.Y) - AnchorReference();
+            return new Vector2(local.X, local.Y) - _reference;
         }
         set
         {
-            var p = AnchorReference() + Finite(value, Vector2.Zero);
+            Sync();
+            var p = _reference + Finite(value, Vector2.Zero);
             Transform.LocalPosition = new Vector3(p.X, p.Y, Transform.LocalPosition.Z);
         }
     }
@@ -146,6 +151,7 @@ public sealed class RectTransform : Component
                 var screen = canvas.ScreenSize;
                 return Matrix3x2.CreateScale(canvas.ScaleFactor) * Matrix3x2.CreateTranslation(screen * 0.5f);
             }
+            Sync();
             var t = Transform;
             var local = t.LocalPosition;
             var scale = t.LocalScale;
@@ -160,6 +166,27 @@ public sealed class RectTransform : Component
 
     /// <summary>The screen rectangle that bounds this element (exact when it is not rotated).</summary>
     public Rendering.ScreenRect ScreenBounds => UiGeometry.Bounds(Rect, LocalToScreen);
+
+    /// <summary>
+    /// Keeps the anchored position when the parent's rectangle changes (it was resized, or its pivot moved): the
+    /// transform follows the anchor point, as a layout does. A new parent keeps the local position instead.
+    /// </summary>
+    internal void Sync()
+    {
+        var reference = AnchorReference();
+        var parent = Transform.Parent;
+        if (!_synced || !ReferenceEquals(parent, _referenceParent))
+        {
+            _synced = true;
+            _referenceParent = parent;
+            _reference = reference;
+            return;
+        }
+        if (reference == _reference) return;
+        var shift = reference - _reference;
+        _reference = reference;
+        Transform.LocalPosition += new Vector3(shift.X, shift.Y, 0f);
+    }
 
     private bool IsCanvasRoot(out Canvas canvas)
     {
@@ -179,7 +206,7 @@ public sealed class RectTransform : Component
         var parent = ParentRect;
         if (parent is null || IsCanvasRoot(out _)) return Vector2.Zero;
         var rect = parent.Rect;
-        var anchor = Vector2.Lerp(_anchorMin, _anchorMax, 0f) + (_anchorMax - _anchorMin) * _pivot;
+        var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return new Vector2(rect.X + anchor.X * rect.Width, rect.Y + anchor.Y * rect.Height);
     }
 

@@ -132,6 +132,7 @@ public sealed partial class UiSystem
             if (!childObj.ActiveSelf) continue;
             var childRect = childObj.GetComponent<RectTransform>();
             if (childRect is null) continue;
+            childRect.Sync();
             Walk(child, childRect, LocalMatrix(child) * toScreen, alpha, clip, clipped, blocks, list);
         }
 

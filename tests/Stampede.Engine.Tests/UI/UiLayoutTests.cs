@@ -54,6 +54,25 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
+    public void Children_keep_their_anchored_places_when_the_parent_is_resized_or_moved_after_them()
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(1080, 1920);
+        host.RunFrame();
+        var canvas = Ui.Canvas("Canvas");
+        var button = Ui.Element("Button", canvas);
+        var label = Ui.Element("Label", button).Fill(10f);
+        var badge = Ui.Element("Badge", button).Place(new(1f, 1f), new(1f, 1f), Vector2.Zero, new(20f, 20f));
+
+        // Built first, placed afterwards, as page code does: bottom-centre pivot, 400 × 100 at (540, 50).
+        button.Place(new(0.5f, 0f), new(0.5f, 0f), new(0f, 50f), new(400f, 100f));
+
+        Assert.Equal(new ScreenRect(350f, 60f, 380f, 80f), label.ScreenBounds);
+        Assert.Equal(new ScreenRect(720f, 130f, 20f, 20f), badge.ScreenBounds);
+        Assert.Equal(Vector2.Zero, badge.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_screen_point_converts_to_the_local_point_of_a_rectangle_anchored_at_its_centre()
     {
         using var host = TestHost.Create();
