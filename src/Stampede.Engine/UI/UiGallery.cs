@@ -62,7 +62,7 @@ public static class UiGallery
         confetti.Shape = ParticleShape.Sphere;
         confetti.ShapeRadius = 0.4f;
         confetti.StartSpeed = new MinMax(3f, 7f);
-        confetti.StartSize = new MinMax(0.25f, 0.5f);
+        confetti.StartSize = new MinMax(0.18f, 0.32f);
         confetti.StartLifetime = new MinMax(1.5f, 2.5f);
         confetti.StartColor = Gold;
         confetti.StartColorAlternative = Color.FromHex(0xFF4F6D);
@@ -73,12 +73,16 @@ public static class UiGallery
         confetti.Looping = true;
         confetti.SimulationSpace = ParticleSpace.World;
         confetti.Bursts.Add(new ParticleBurst(0f, 120));
+        confetti.StartRotation = new MinMax(0f, 360f);
+        confetti.AngularVelocity = new MinMax(-360f, 360f);
+        confetti.SizeOverLifetime = (1f, 0.6f);
+        confetti.Material = new Material("Confetti") { Transparent = true, Unlit = true }; // flat paper squares
 
         var label = new SceneObject("PopUp").AddComponent<Text3D>();
         label.Value = "+5!";
-        label.CharacterSize = 1.1f;
+        label.CharacterSize = 0.75f;
         label.Color = Gold;
-        label.Transform.Position = new Vector3(2.2f, 3.2f, 5f);
+        label.Transform.Position = new Vector3(1.9f, 0.5f, 0.5f);
     }
 
     private static Canvas BuildPage()
