@@ -57,26 +57,31 @@ public sealed partial class UiSystem
         SortCanvases();
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
-            var canvas = _canvases[c];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            var rect = canvas.SceneObject.GetComponent<RectTransform>();
-            if (rect is null) continue;
-            _hits.Clear();
-            Walk(canvas.Transform, rect, rect.LocalToScreen, 1f, default, false, true, null);
-            for (var i = _hits.Count - 1; i >= 0; i--)
-            {
-                var hit = _hits[i];
-                if (hit.Clipped && !hit.Clip.Contains(screenPoint)) continue;
-                if (!Matrix3x2.Invert(hit.ToScreen, out var toLocal)) continue;
-                if (hit.Graphic.HitTest(Vector2.Transform(screenPoint, toLocal)))
-                {
-                    _hits.Clear();
-                    return hit.Graphic;
-                }
-            }
+            var hit = Raycast(_canvases[c], screenPoint);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost element of one canvas under a screen point that catches the pointer, or null.</summary>
+    public Graphic? Raycast(Canvas canvas, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) return null;
+        var rect = canvas.SceneObject.GetComponent<RectTransform>();
+        if (rect is null) return null;
+        _hits.Clear();
+        Walk(canvas.Transform, rect, rect.LocalToScreen, 1f, default, false, true, null);
+        Graphic? found = null;
+        for (var i = _hits.Count - 1; i >= 0 && found is null; i--)
+        {
+            var hit = _hits[i];
+            if (hit.Clipped && !hit.Clip.Contains(screenPoint)) continue;
+            if (!Matrix3x2.Invert(hit.ToScreen, out var toLocal)) continue;
+            if (hit.Graphic.HitTest(Vector2.Transform(screenPoint, toLocal))) found = hit.Graphic;
         }
         _hits.Clear();
-        return null;
+        return found;
     }
 
     /// <summary>One pass over a branch in drawing order: draws into <paramref name="list"/>, or collects hit targets when it is null.</summary>

@@ -50,6 +50,10 @@ public sealed class UiEventTests
         Tap(host, new(50f, 50f));
 
         Assert.Equal(["Close", "Play", "Over", "Behind"], clicks);
+        var ui = UiSystem.For(host.Runtime);
+        Assert.Equal("Close", ui.Raycast(new(600f, 500f))!.Name);
+        Assert.Equal("Play", ui.Raycast(menu, new(600f, 500f))!.Name); // asked of one canvas only
+        Assert.Null(ui.Raycast(popup, new(400f, 500f)));
     }
 
     [Fact]
