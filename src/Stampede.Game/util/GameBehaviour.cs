@@ -77,9 +77,9 @@ public static class GameBehaviour
         material.RenderQueue = Material.TransparentQueue;
     }
 
-    /// <summary>True when a UI element of <paramref name="canvas"/> (or one drawn over it) is under <paramref name="screenPosition"/>.</summary>
+    /// <summary>True when a UI element of <paramref name="canvas"/> is under <paramref name="screenPosition"/>.</summary>
     public static bool IsPointerOverUIObject(Canvas canvas, Vector2 screenPosition) =>
-        canvas != null && UiSystem.Current.IsPointerOverUi(screenPosition);
+        canvas != null && UiSystem.Current.Raycast(canvas, screenPosition) is not null;
 
     /// <summary>
     /// The first child named <paramref name="name"/>; a child with children of its own that does not match is searched
