@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private WindowHost(WindowOptions options, EngineOptions engineOptions)
     {
         _options = options;
+        if (!DisplayProbe.TryOpen(out var problem)) throw new WindowUnavailableException($"The window cannot open: {problem}.");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowSizing.Initial(options);

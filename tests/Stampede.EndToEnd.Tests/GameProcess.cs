@@ -14,7 +14,12 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(string dataFolder, string? alsaConfig, params string[] args)
+    public static Result Run(string dataFolder, string? alsaConfig, params string[] args) => Run(dataFolder, alsaConfig, null, args);
+
+    /// <summary>Runs the game against <paramref name="display"/> as given, without a virtual X server.</summary>
+    public static Result RunOnDisplay(string dataFolder, string display, params string[] args) => Run(dataFolder, null, display, args);
+
+    private static Result Run(string dataFolder, string? alsaConfig, string? display, string[] args)
     {
         var executable = FindExecutable();
         var start = new ProcessStartInfo
@@ -23,7 +28,13 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (display is not null)
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(executable);
+            start.Environment["DISPLAY"] = display;
+        }
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             start.FileName = XvfbRun();
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", executable }) start.ArgumentList.Add(a);

@@ -95,6 +95,17 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Contains("Window closed.", run.Errors);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(":77")]
+    public void Without_a_display_the_window_run_fails_cleanly_with_a_hint(string display)
+    {
+        var run = GameProcess.RunOnDisplay(Path.Combine(_folder, "data"), display, "--demo", "--frames", "3");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("The window cannot open", run.Errors);
+        Assert.Contains("--headless", run.Errors);
+    }
+
     [Fact]
     public void Without_an_audio_device_the_game_runs_silently_after_one_log_line()
     {
