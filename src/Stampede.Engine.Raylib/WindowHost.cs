@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stampede.Engine.Audio;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
@@ -45,6 +46,9 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
+        // Without an output the engine keeps its silent recording device, which still times voices like real ones;
+        // the device has already said once that there is no sound.
+        if (Audio is { IsAvailable: true }) AudioSystem.For(Runtime).Device = Audio;
     }
 
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
