@@ -57,6 +57,17 @@ public sealed class Sequence : Tween
         return true;
     }
 
+    // A shake of a button on a page that closed must not call back into the closed page.
+    internal override bool HasLostTarget
+    {
+        get
+        {
+            for (var i = 0; i < _steps.Count; i++)
+                if (_steps[i].Step.HasLostTarget) return true;
+            return false;
+        }
+    }
+
     protected override void Begin()
     {
     }

@@ -106,7 +106,7 @@ public abstract class Tween
     {
         if (!IsActive) return;
         _elapsed = time;
-        if (Target is not null && Target.IsDestroyed)
+        if (HasLostTarget)
         {
             IsActive = false;
             return;
@@ -128,6 +128,9 @@ public abstract class Tween
         }
         Apply(Easing.Evaluate(Ease, (float)(local / Duration)));
     }
+
+    /// <summary>True once the object the tween changes was destroyed: the tween then ends without completing.</summary>
+    internal virtual bool HasLostTarget => Target is not null && Target.IsDestroyed;
 
     /// <summary>Reads the start value.</summary>
     protected abstract void Begin();

@@ -87,6 +87,22 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_sequence_whose_target_was_destroyed_ends_without_calling_back()
+    {
+        using var host = TestHost.Create(frameTime: 0.05f);
+        var page = new SceneObject("Page");
+        var called = false;
+        var seq = Tween.Sequence().Append(page.Transform.TweenLocalMoveX(-9f, 0.1f)).AppendInterval(0.5f);
+        seq.OnComplete(() => called = true);
+        host.RunFrames(3);
+        EngineObject.Destroy(page);
+        host.RunFrames(20);
+
+        Assert.False(seq.IsActive);
+        Assert.False(called);
+    }
+
+    [Fact]
     public void Scaled_tweens_stall_at_time_scale_zero_and_unscaled_ones_do_not()
     {
         using var host = TestHost.Create(frameTime: 0.1f);
@@ -120,6 +136,7 @@ public sealed class TweenTests
         pitchTween.Kill(complete: true);
 
         Assert.False(doomedTween.IsActive);
+        Assert.False(doomedTween.IsComplete);
         Assert.Equal(1.5f, pitch.Pitch);
         Assert.Equal(1, calls);
     }
