@@ -11,6 +11,10 @@ public sealed class Text : Graphic
 {
     private string _text = string.Empty;
     private float _fontSize = 40f;
+    [Core.NotCopied] private string? _wrapped;
+    [Core.NotCopied] private string? _wrappedFrom;
+    [Core.NotCopied] private float _wrappedWidth;
+    [Core.NotCopied] private float _wrappedSize;
 
     public Text() => RaycastTarget = false;
 
@@ -33,6 +37,9 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>Breaks lines at spaces so the text fits the rectangle's width (explicit line breaks are kept).</summary>
+    public bool WordWrap { get; set; } = true;
+
     /// <summary>Transparent for no shadow.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
@@ -52,13 +59,50 @@ public sealed class Text : Graphic
         if (color.A <= 0.001f) return;
         var (rect, _, scale) = UiGeometry.Placed(RectTransform.Rect, context.ToScreen);
         var size = _fontSize * scale;
+        var text = WordWrap ? Wrapped(_text, size, rect.Width) : _text;
         if (ShadowColor.A > 0f)
         {
             var offset = ShadowOffset * scale;
             var shadow = ShadowColor.WithAlpha(ShadowColor.A * color.A);
-            context.List.Text(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), _text, size, shadow, Alignment);
+            context.List.Text(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), text, size, shadow, Alignment);
         }
-        context.List.Text(rect, _text, size, color, Alignment);
+        context.List.Text(rect, text, size, color, Alignment);
+    }
+
+    /// <summary>The text with line breaks where it would overflow <paramref name="width"/>; cached until something changes.</summary>
+    private string Wrapped(string text, float fontSize, float width)
+    {
+        if (ReferenceEquals(text, _wrappedFrom) && fontSize == _wrappedSize && width == _wrappedWidth) return _wrapped!;
+        _wrappedFrom = text;
+        _wrappedSize = fontSize;
+        _wrappedWidth = width;
+        _wrapped = TextMetrics.Measure(text, fontSize).X <= width || width <= 0f ? text : Wrap(text, fontSize, width);
+        return _wrapped;
+    }
+
+    internal static string Wrap(string text, float fontSize, float width)
+    {
+        var result = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && TextMetrics.Measure(candidate, fontSize).X > width)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
+            }
+            result.Append(line);
+        }
+        return result.ToString();
     }
 
     private static int CountVisible(string text)

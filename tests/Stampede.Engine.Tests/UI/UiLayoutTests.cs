@@ -123,4 +123,22 @@ public sealed class UiLayoutTests
         Assert.Equal(140f, commands[0].Rect.X, 2);
         Assert.Equal(Color.White, commands[^1].Color);
     }
+
+    [Fact]
+    public void Long_text_wraps_at_spaces_to_fit_its_rectangle_and_keeps_its_own_line_breaks()
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(1080, 1920);
+        host.RunFrame();
+        var canvas = Ui.Canvas("Popup");
+        // Headless measuring gives 0.55 × 40 = 22 units a character: 11 characters fit in 250 units.
+        var details = Ui.Text("Details", canvas, "THERE WAS A PROBLEM\nCONNECTING TO NETWORK!", 40f, Color.Black);
+        details.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(250f, 300f));
+
+        host.RunFrame();
+        var drawn = RenderWorld.For(host.Runtime).Overlay.Commands[0].Text;
+
+        Assert.Equal("THERE WAS A\nPROBLEM\nCONNECTING\nTO NETWORK!", drawn);
+        Assert.Equal(41, details.RenderedCharacterCount);
+    }
 }
