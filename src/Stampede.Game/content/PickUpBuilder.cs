@@ -115,11 +115,13 @@ internal sealed class PickUpBuilder
         var boost = ModelKit.Child(piece, "Boost", at.Position + new Vector3(0f, 1.6f, 0f), new Vector3(0f, at.Yaw, 0f));
         boost.Layer = layer;
         var pickUp = boost.AddComponent<BoostPickUp>();
-        var visual = ModelKit.Part(boost, "Visual", _boostMesh, _materials.Glow);
+        var animator = boost.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = BoostAnimations.Controller;
+        pickUp.anim = animator;
+        var visual = ModelKit.Part(boost, BoostAnimations.Visual, _boostMesh, _materials.Glow);
         visual.AddComponent<YRotation>().rotationSpeed = 140f;
         var halo = ModelKit.Part(visual, "Halo", _ringMesh, _materials.Trail);
         halo.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
-        pickUp.visual = visual;
         Colliders.Box(boost, Vector3.Zero, new Vector3(3f, 3f, 2f), trigger: true);
     }
 

@@ -20,14 +20,18 @@ public sealed class BullTests
         var boosts = SceneObject.FindObjectsOfType<BoostPickUp>(includeInactive: true);
         var first = boosts[0];
         var second = boosts[1];
+        first.GetComponentInParent<PlatformView>()!.SceneObject.SetActive(true);
+        second.GetComponentInParent<PlatformView>()!.SceneObject.SetActive(true);
+        host.RunFrame();
 
         Bull.HandleTrigger(first.SceneObject);
         Assert.True(Bull.beastMode);
         Assert.True(first.taken);
         Assert.True(Bull.boosterCollider.ActiveSelf);
         Assert.Equal(Bull.beastModeFov, Bull.selectedFov);
-        host.RunFrame();
+        host.RunFrames(3);
         Assert.Equal(Bull.beastSpeed, Bull.speed);
+        Assert.Equal("Taken", first.anim.CurrentStateName);
 
         Bull.incrementBeastSpeed = 3f;
         Bull.HandleTrigger(second.SceneObject);
