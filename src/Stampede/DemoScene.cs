@@ -81,11 +81,13 @@ internal static class DemoScene
         var glass = Child(root, "Glass", new Vector3(1.6f, 1f, 12f));
         AddRenderer(glass, Primitives.Cylinder(0.6f, 2f, 16), new Material("Glass", Color.FromHex(0xFFFFFF, 0.45f)) { Transparent = true });
 
-        // A textured sign: the texture is multiplied with the material and vertex colours like any other surface.
-        var checker = Texture.Procedural("Checker", 8, 8, (x, y, _, _) => (x + y) % 2 == 0 ? Color.FromHex(0xFFD23F) : Color.FromHex(0x222222));
-        checker.Filter = TextureFilter.Point;
+        // A textured sign, an "L" on yellow: it reads upright and unmirrored when textures are the right way round.
+        var letter = Texture.Procedural("Sign", 12, 6, (x, y, _, _) => (x is >= 2 and <= 3 && y is >= 1 and <= 4) || (y is >= 3 and <= 4 && x is >= 2 and <= 7)
+            ? Color.FromHex(0x222222)
+            : Color.FromHex(0xFFD23F));
+        letter.Filter = TextureFilter.Point;
         var sign = Child(root, "Sign", new Vector3(-4.5f, 3f, 20f));
-        AddRenderer(sign, Primitives.Box(new Vector3(3f, 1.5f, 0.2f)), new Material("Sign") { Texture = checker });
+        AddRenderer(sign, Primitives.Box(new Vector3(3f, 1.5f, 0.2f)), new Material("Sign") { Texture = letter });
 
         root.AddComponent<DemoOverlay>();
     }

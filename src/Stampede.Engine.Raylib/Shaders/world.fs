@@ -11,6 +11,7 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 color = texture(texture0, fragTexCoord) * fragColor;
+    // Mesh v runs up; texture rows are stored top first.
+    vec4 color = texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)) * fragColor;
     finalColor = vec4(mix(color.rgb, fogColor, fragFog), color.a);
 }

@@ -10,7 +10,8 @@ namespace Stampede.Engine.Rendering;
 /// only when <see cref="Version"/> changes.
 ///
 /// Winding: a triangle (a, b, c) faces the side that <c>Cross(b − a, c − a)</c> points to, which in this left-handed
-/// world is clockwise as seen from the front.
+/// world is clockwise as seen from the front. Texture coordinates run right and up: v = 0 is the bottom row of a
+/// <see cref="Texture"/> (whose pixel rows are stored top first).
 /// </summary>
 [SharedAsset]
 public sealed class Mesh

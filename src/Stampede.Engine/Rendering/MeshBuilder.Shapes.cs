@@ -83,8 +83,9 @@ public sealed partial class MeshBuilder
                 var b = SpherePoint(radius, lat0, lon1);
                 var c = SpherePoint(radius, lat1, lon1);
                 var d = SpherePoint(radius, lat1, lon0);
-                var uvA = new Vector2((float)s / segments, (float)r / rings);
-                var uvC = new Vector2((float)(s + 1) / segments, (float)(r + 1) / rings);
+                // v runs up the sphere: 1 at the top pole.
+                var uvA = new Vector2((float)s / segments, 1f - (float)r / rings);
+                var uvC = new Vector2((float)(s + 1) / segments, 1f - (float)(r + 1) / rings);
                 if (r == 0) AddTriangle(a, c, d, a + c + d, color, uvA, uvC, new Vector2(uvA.X, uvC.Y));
                 else if (r == rings - 1) AddTriangle(a, b, c, a + b + c, color, uvA, new Vector2(uvC.X, uvA.Y), uvC);
                 else AddQuad(a, b, c, d, a + b + c + d, color);

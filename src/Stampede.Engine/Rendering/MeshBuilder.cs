@@ -73,13 +73,15 @@ public sealed partial class MeshBuilder
         AddTriangleIndices(i, i + 1, i + 2);
     }
 
-    /// <summary>A flat quad a-b-c-d (in order around its edge) turned so that it faces <paramref name="outward"/>.</summary>
+    /// <summary>
+    /// A flat quad a-b-c-d (in order around its edge) turned so that it faces <paramref name="outward"/>. Its texture
+    /// runs right and up as seen from outside, "up" being +y on upright faces and +z on faces that look up or down.
+    /// </summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-20f) normal = Vector3.Cross(c - a, d - a);
-        var flip = Vector3.Dot(normal, outward) < 0f;
-        if (flip)
+        if (Vector3.Dot(normal, outward) < 0f)
         {
             (b, d) = (d, b);
             normal = -normal;
@@ -87,14 +89,24 @@ public sealed partial class MeshBuilder
         var length = normal.Length();
         if (length < 1e-12f) return;
         normal /= length;
-        var uvB = flip ? new Vector2(0f, 1f) : new Vector2(1f, 0f);
-        var uvD = flip ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
-        var i = AddVertex(a, normal, color, Vector2.Zero);
-        AddVertex(b, normal, color, uvB);
-        AddVertex(c, normal, color, Vector2.One);
-        AddVertex(d, normal, color, uvD);
+
+        var up = MathF.Abs(normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY;
+        up = Vector3.Normalize(up - normal * Vector3.Dot(up, normal));
+        var right = Vector3.Cross(normal, up);
+        Span<Vector2> uv = [Project(a), Project(b), Project(c), Project(d)];
+        var min = Vector2.Min(Vector2.Min(uv[0], uv[1]), Vector2.Min(uv[2], uv[3]));
+        var size = Vector2.Max(Vector2.Max(uv[0], uv[1]), Vector2.Max(uv[2], uv[3])) - min;
+        size = new Vector2(MathF.Max(size.X, 1e-6f), MathF.Max(size.Y, 1e-6f));
+        for (var k = 0; k < 4; k++) uv[k] = (uv[k] - min) / size;
+
+        var i = AddVertex(a, normal, color, uv[0]);
+        AddVertex(b, normal, color, uv[1]);
+        AddVertex(c, normal, color, uv[2]);
+        AddVertex(d, normal, color, uv[3]);
         AddTriangleIndices(i, i + 1, i + 2);
         AddTriangleIndices(i, i + 2, i + 3);
+
+        Vector2 Project(Vector3 p) => new(Vector3.Dot(p, right), Vector3.Dot(p, up));
     }
 
     /// <summary>

@@ -95,4 +95,27 @@ public class MeshShapeTests
             Log.MessageLogged -= Listen;
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f, -1f, 1f, 0f)]  // the face towards a camera looking along +z: top-left is u 0, v 1
+    [InlineData(0f, 0f, 1f, 1f, 1f, 0f)]    // the back face, seen from behind: +x is on the viewer's left
+    [InlineData(1f, 0f, 0f, 0f, 1f, -1f)]   // the right face, seen from the right: -z is on the viewer's left
+    [InlineData(0f, 1f, 0f, -1f, 0f, 1f)]   // the top face: up the texture is forward
+    public void Box_faces_show_their_texture_upright_and_unmirrored_from_outside(float nx, float ny, float nz, float tx, float ty, float tz)
+    {
+        var box = Primitives.Box(new Vector3(2f));
+        var normal = new Vector3(nx, ny, nz);
+        var topLeft = new Vector3(tx, ty, tz) + normal;
+        var found = false;
+        for (var v = 0; v < box.VertexCount; v++)
+        {
+            if (box.Normals[v] != normal || box.Positions[v] != topLeft) continue;
+            Assert.Equal(new Vector2(0f, 1f), box.Uvs[v]);
+            var opposite = -new Vector3(tx, ty, tz) + normal * 2f - normal;
+            for (var w = 0; w < box.VertexCount; w++)
+                if (box.Normals[w] == normal && box.Positions[w] == opposite) Assert.Equal(new Vector2(1f, 0f), box.Uvs[w]);
+            found = true;
+        }
+        Assert.True(found, "corner not found");
+    }
 }
