@@ -37,6 +37,15 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units of a panel drawn without a sprite.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// A copy of the panel or sprite drawn first, offset by <see cref="ShadowOffset"/>: the darker lip under a casual
+    /// game's buttons, or a soft drop under a pop-up. Transparent for none.
+    /// </summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>In canvas units, y up.</summary>
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0f, -8f);
+
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -54,11 +63,23 @@ public sealed class Image : Graphic
             // Rounded bars shrink as a whole pill, so the rounded end stays rounded at every fill.
             if (filled && FillMethod is FillMethod.Horizontal or FillMethod.Vertical) rect = Cut(rect, FillMethod, _fillAmount, FillReversed);
             var radius = MathF.Min(CornerRadius * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+            if (ShadowColor.A > 0f)
+            {
+                var offset = ShadowOffset * scale;
+                var shadow = ShadowColor.WithAlpha(ShadowColor.A * color.A);
+                context.List.RoundedRectangle(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), radius, shadow);
+            }
             context.List.RoundedRectangle(rect, radius, color);
             return;
         }
 
         if (PreserveAspect && Sprite is not null) rect = Fit(rect, Sprite.Width / (float)Sprite.Height);
+        if (ShadowColor.A > 0f && Sprite is not null)
+        {
+            var offset = ShadowOffset * scale;
+            context.List.Image(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), Sprite,
+                ShadowColor.WithAlpha(ShadowColor.A * color.A), filled ? FillMethod : FillMethod.None, filled ? _fillAmount : 1f, FillReversed, rotation);
+        }
         context.List.Image(rect, Sprite, color, filled ? FillMethod : FillMethod.None, filled ? _fillAmount : 1f, FillReversed, rotation);
     }
 

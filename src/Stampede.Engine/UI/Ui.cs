@@ -52,6 +52,7 @@ public static class Ui
         float cornerRadius = 28f)
     {
         var background = Image(name, parent, color, cornerRadius: cornerRadius);
+        background.ShadowColor = new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f, color.A);
         var button = background.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
         if (label.Length > 0)

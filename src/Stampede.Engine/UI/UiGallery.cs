@@ -118,8 +118,11 @@ public static class UiGallery
 
         // The daily-gift pop-up.
         var popup = Ui.Image("Popup", canvas, Color.White, cornerRadius: 44f);
+        popup.ShadowColor = Ink.WithAlpha(0.25f);
+        popup.ShadowOffset = new(0f, -14f);
         popup.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -20f), new(760f, 620f));
         var header = Ui.Image("Header", popup, Orange, cornerRadius: 36f);
+        header.ShadowColor = Color.FromHex(0xC75F0A);
         header.RectTransform.Place(new(0.5f, 1f), new(0.5f, 0.5f), new(0f, 0f), new(560f, 100f));
         Ui.Text("Caption", header, "DAILY GIFT", 54f, Color.White).RectTransform.Fill();
         var ring = Ui.Image("Timer", popup, Color.FromHex(0xE3E8F2), UiSprites.Circle);
@@ -155,6 +158,8 @@ public static class UiGallery
     private static Button RoundIcon(string name, Component parent, Sprite icon, Color color, Vector2 anchor, Vector2 position, float size)
     {
         var back = Ui.Image(name, parent, color, UiSprites.Circle);
+        back.ShadowColor = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, color.A);
+        back.ShadowOffset = new(0f, -size * 0.06f);
         back.RectTransform.Place(anchor, new Vector2(anchor.X == 1f ? 1f : 0.5f, anchor.Y == 1f ? 1f : 0f), position, new Vector2(size, size));
         var button = back.SceneObject.AddComponent<Button>();
         button.TargetGraphic = back;
