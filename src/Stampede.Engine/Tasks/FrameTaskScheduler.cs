@@ -82,6 +82,7 @@ internal sealed class FrameTaskScheduler
             {
                 if (task.Pop()) continue; // a nested routine ended: the outer one carries on at once
                 task.Stop();
+                ResumeWaitersOf(task);
                 return;
             }
 
@@ -89,6 +90,19 @@ internal sealed class FrameTaskScheduler
         }
         Log.Error($"Frame task of {task.Owner.GetType().Name} on '{task.Owner.Name}' never suspended; stopped.");
         task.Stop();
+    }
+
+    /// <summary>Tasks that yielded <paramref name="finished"/> carry on in the same frame it ended, wherever they sit in the list.</summary>
+    private void ResumeWaitersOf(FrameTask finished)
+    {
+        var frame = _time.FrameCount;
+        var count = _tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var waiter = _tasks[i];
+            if (waiter.IsRunning && waiter.Kind == WaitKind.Task && ReferenceEquals(waiter.Awaited, finished) && frame >= waiter.ReadyFrame)
+                Step(waiter);
+        }
     }
 
     /// <summary>Records what the task waits for; returns false when it must keep running this frame (a nested routine).</summary>

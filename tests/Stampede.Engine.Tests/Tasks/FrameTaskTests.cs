@@ -64,6 +64,25 @@ public sealed class FrameTaskTests
     }
 
     [Fact]
+    public void A_task_waiting_on_a_task_started_after_it_resumes_in_the_frame_that_task_ends()
+    {
+        using var host = TestHost.Create(frameTime: 0.1f);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        FrameTask? inner = null;
+        runner.StartTask(runner.AfterLater(() => inner!));
+        inner = runner.StartTask(runner.Log("inner", HalfSecond));
+        var frames = 0;
+        while (runner.log.Count < 2 && frames < 20)
+        {
+            host.RunFrame();
+            frames++;
+            if (runner.log.Count == 1) Assert.Equal(["inner", "after inner"], runner.log);
+        }
+        Assert.Equal(5, frames);
+        Assert.Equal(["inner", "after inner"], runner.log);
+    }
+
+    [Fact]
     public void Nested_routines_run_inside_their_parent_task()
     {
         using var host = TestHost.Create(frameTime: 0.1f);
@@ -137,6 +156,13 @@ public sealed class FrameTaskTests
         public IEnumerator AfterTask(FrameTask other)
         {
             yield return other;
+            log.Add("after inner");
+        }
+
+        public IEnumerator AfterLater(Func<FrameTask> other)
+        {
+            yield return null; // the other task is started after this one
+            yield return other();
             log.Add("after inner");
         }
 
