@@ -147,8 +147,9 @@ internal sealed unsafe class OverlayRenderer
         var color = Conversion.ToRaylib(c.Color);
         const int steps = 48;
         var count = Math.Max(1, (int)MathF.Ceiling(steps * amount));
-        Rlgl.SetTexture(textured == 1 ? texture.Id : Rlgl.GetTextureIdDefault());
+        // Begin resets the batch's texture when the draw mode changes, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textured == 1 ? texture.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = RadialPoint(0f, c.FillReversed);
         for (var i = 1; i <= count; i++)

@@ -119,6 +119,9 @@ internal sealed class DemoOverlay : Component
 {
     private const string Title = "STAMPEDE";
     private const string Subtitle = "demo scene - Esc or close to quit";
+    private static readonly Sprite Bar = new(Texture.Procedural("Bar", 64, 8, (_, _, u, _) => Color.Lerp(Color.FromHex(0x2E9E4F), Color.FromHex(0x7CF29B), u)));
+    private static readonly Sprite Disc = new(Texture.Procedural("Disc", 64, 64, (_, _, u, v) =>
+        (u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f) < 0.25f ? Color.FromHex(0xFFD23F) : Color.Clear));
 
     protected override void LateUpdate()
     {
@@ -132,6 +135,12 @@ internal sealed class DemoOverlay : Component
         overlay.RoundedRectangle(panel, 24f * scale, new Color(0.1f, 0.12f, 0.2f, 0.8f));
         overlay.Text(new ScreenRect(panel.X, panel.Y + panelHeight * 0.35f, panelWidth, panelHeight * 0.6f), Title, 64f * scale, Color.White);
         overlay.Text(new ScreenRect(panel.X, panel.Y + 10f * scale, panelWidth, panelHeight * 0.35f), Subtitle, 20f * scale, new Color(1f, 0.85f, 0.3f));
+
+        // A progress bar filled to 60 % and a three-quarter pie, as the UI draws its meters and timers.
+        var bar = new ScreenRect(width * 0.5f - 150f * scale, 40f * scale, 300f * scale, 28f * scale);
+        overlay.RoundedRectangle(new ScreenRect(bar.X - 4f, bar.Y - 4f, bar.Width + 8f, bar.Height + 8f), 10f * scale, new Color(0.1f, 0.12f, 0.2f, 0.8f));
+        overlay.Image(bar, Bar, Color.White, FillMethod.Horizontal, 0.6f);
+        overlay.Image(new ScreenRect(bar.XMax + 20f * scale, bar.Y - 10f * scale, 48f * scale, 48f * scale), Disc, Color.White, FillMethod.Radial360, 0.75f);
         if (Input.GetKeyDown(Key.Escape)) Engine.Platform.Application.Quit();
     }
 }

@@ -45,6 +45,16 @@ public sealed class WindowScreenshotTests : IDisposable
         var text = shot.Count(0.1f, 0.03f, 0.9f, 0.17f, White);
         Assert.True(text > 1500, $"only {text} text pixels on the title card");
 
+        // A bar filled to 60 % from the left, and a pie three quarters full clockwise from twelve o'clock.
+        static float X(float px) => px / 576f;
+        static float Y(float px) => px / 1024f;
+        static bool Green(byte r, byte g, byte b) => g > 140 && g > r + 40 && g > b + 20;
+        static bool Yellow(byte r, byte g, byte b) => r > 220 && g > 180 && b < 110;
+        Assert.True(shot.Count(X(145), Y(960), X(310), Y(980), Green) > 0.9 * 165 * 20, "the filled part of the bar is missing");
+        Assert.Equal(0, shot.Count(X(335), Y(960), X(430), Y(980), Green));
+        Assert.Equal(0, shot.Count(X(462), Y(950), X(479), Y(967), Yellow));
+        Assert.True(shot.Count(X(485), Y(973), X(500), Y(988), Yellow) > 0.8 * 15 * 15, "the pie is missing its lower right");
+
         Assert.Contains("Audio device opened.", run.Errors);
         Assert.Contains("UI font:", run.Errors);
     }
