@@ -147,12 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _itemCount = _opaqueCount = _transparentCount = 0;
         var renderers = world.Renderers;
-        var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
-        var tanX = tanY * aspect;
-        var secY = MathF.Sqrt(1f + tanY * tanY);
-        var secX = MathF.Sqrt(1f + tanX * tanX);
-        var far = camera.FarClip;
-        var near = camera.NearClip;
+        var volume = new ViewVolume(view, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var settings = world.Settings;
 
         for (var i = 0; i < renderers.Count; i++)
@@ -164,15 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh.VertexCount == 0) continue;
 
             var model = renderer.Transform.LocalToWorldMatrix;
-            var bounds = mesh.Bounds.Transformed(model);
-            var center = Vector3.Transform(bounds.Center, view);
-            var radius = bounds.Extents.Length();
-            // The bend moves a whole object by about the same amount: cull where it will be drawn, not where it is.
-            var bend = material.BendOffset ?? settings.BendOffset;
-            center += new Vector3(bend.X, bend.Y, bend.Z) * (center.Z * center.Z);
-            if (center.Z + radius < near || center.Z - radius > far) continue;
-            if (MathF.Abs(center.X) > center.Z * tanX + radius * secX) continue;
-            if (MathF.Abs(center.Y) > center.Z * tanY + radius * secY) continue;
+            if (!volume.MayContain(mesh.Bounds.Transformed(model), material.BendOffset ?? settings.BendOffset, out var depth)) continue;
 
             var gpu = GpuMesh.For(mesh);
             if (gpu is null) continue;
@@ -187,12 +174,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             item.Mirrored = model.GetDeterminant() < 0f;
             if (material.Transparent)
             {
-                _transparentKeys[_transparentCount] = -center.Z; // far first
+                _transparentKeys[_transparentCount] = -depth; // far first
                 _transparentOrder[_transparentCount++] = _itemCount;
             }
             else
             {
-                _opaqueKeys[_opaqueCount] = center.Z; // near first
+                _opaqueKeys[_opaqueCount] = depth; // near first
                 _opaqueOrder[_opaqueCount++] = _itemCount;
             }
             _itemCount++;
