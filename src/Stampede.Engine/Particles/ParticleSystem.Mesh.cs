@@ -157,10 +157,11 @@ public sealed partial class ParticleSystem
             for (var k = 0; k < shapeIndices.Length; k++) indices[i * shapeIndices.Length + k] = i * perParticle + shapeIndices[k];
             if (shape is null)
             {
-                _uvs[i * 4] = new Vector2(0f, 1f);
-                _uvs[i * 4 + 1] = new Vector2(0f, 0f);
-                _uvs[i * 4 + 2] = new Vector2(1f, 1f);
-                _uvs[i * 4 + 3] = new Vector2(1f, 0f);
+                // Mesh v runs up: the lower corners read the texture's bottom row.
+                _uvs[i * 4] = new Vector2(0f, 0f);
+                _uvs[i * 4 + 1] = new Vector2(0f, 1f);
+                _uvs[i * 4 + 2] = new Vector2(1f, 0f);
+                _uvs[i * 4 + 3] = new Vector2(1f, 1f);
             }
             else
             {
