@@ -117,4 +117,26 @@ public sealed class AudioSourceTests
         Assert.True(source.IsPlaying);
         Assert.Equal(2, AudioSystem.For(host.Runtime).Recorder!.PlayedNamed("menu").Count);
     }
+
+    [Fact]
+    public void A_spatial_source_gets_quieter_as_the_listener_moves_away()
+    {
+        using var host = TestHost.Create();
+        var ears = new SceneObject("Ears").AddComponent<AudioListener>();
+        var siren = new SceneObject("Siren").AddComponent<AudioSource>();
+        siren.Clip = Clip("siren", 10f);
+        siren.Loop = true;
+        siren.SpatialBlend = 1f;
+        siren.MinDistance = 2f;
+        siren.Play();
+        var voice = AudioSystem.For(host.Runtime).Recorder!.PlayedNamed("siren")[0];
+        Assert.Equal(1f, voice.Volume);
+
+        ears.Transform.Position = new Vector3(8f, 0f, 0f);
+        host.RunFrame();
+        Assert.Equal(0.25f, voice.Volume, 4);
+
+        siren.Mute = true;
+        Assert.Equal(0f, voice.Volume);
+    }
 }
