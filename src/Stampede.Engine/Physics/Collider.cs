@@ -77,13 +77,7 @@ public abstract class Collider : Component
     protected override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>Size changes take effect at once: the shape is rebuilt (a body recomputes its mass distribution).</summary>
-    protected void Rebuild()
-    {
-        if (World is null) return;
-        var world = World;
-        world.RemoveCollider(this);
-        world.AddCollider(this);
-    }
+    protected void Rebuild() => World?.Reregister(this);
 
     /// <summary>The shape at the origin of the object's frame, sized for <paramref name="scale"/> (the object's lossy scale).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -122,8 +122,7 @@ public sealed partial class PhysicsWorld
             if (t.LossyScale != collider.BuiltScale)
             {
                 // Scaled scenery needs a new shape; the rebuild takes the new pose too.
-                RemoveCollider(collider);
-                AddCollider(collider);
+                Reregister(collider);
                 i--;
                 continue;
             }

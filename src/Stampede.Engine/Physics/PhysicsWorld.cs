@@ -117,8 +117,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             var collider = _scratchColliders[i];
             if (collider.World is null || !collider.IsActiveAndEnabled || FindBody(collider) != rb) continue;
-            RemoveCollider(collider);
-            AddCollider(collider);
+            Reregister(collider);
         }
         _scratchColliders.Clear();
         ConnectJoints(rb);
@@ -151,17 +150,32 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             for (var i = 0; i < _scratchColliders.Count; i++)
             {
                 var collider = _scratchColliders[i];
-                if (collider.IsActiveAndEnabled && !collider.DestroyRequested) AddCollider(collider);
+                if (collider.IsActiveAndEnabled && !collider.DestroyRequested) AddCollider(collider, collider.Id);
             }
         }
         _scratchColliders.Clear();
     }
 
-    internal void AddCollider(Collider collider)
+    /// <summary>A collider switched on: a new id, so whatever it overlaps is entered anew.</summary>
+    internal void AddCollider(Collider collider) => AddCollider(collider, 0);
+
+    /// <summary>
+    /// Builds a registered collider again (new size, new scale, a body gained or lost) under the id it had, so the
+    /// overlaps it is in go on: an old overlap must not come back as a new entry, and its exit must still arrive.
+    /// </summary>
+    internal void Reregister(Collider collider)
+    {
+        if (collider.World != this) return;
+        var id = collider.Id;
+        RemoveCollider(collider);
+        AddCollider(collider, id);
+    }
+
+    private void AddCollider(Collider collider, uint keptId)
     {
         if (collider.World is not null || _world.IsDisposed) return;
         collider.World = this;
-        collider.Id = ++_nextColliderId;
+        collider.Id = keptId != 0 && !_live.ContainsKey(keptId) ? keptId : ++_nextColliderId;
         _live[collider.Id] = collider;
         var rb = FindBody(collider);
         collider.Body = rb;
