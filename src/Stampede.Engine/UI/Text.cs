@@ -15,6 +15,8 @@ public sealed class Text : Graphic
     [Core.NotCopied] private string? _wrappedFrom;
     [Core.NotCopied] private float _wrappedWidth;
     [Core.NotCopied] private float _wrappedSize;
+    [Core.NotCopied] private string[]? _lines;
+    [Core.NotCopied] private string? _linesFrom;
 
     public Text() => RaycastTarget = false;
 
@@ -60,13 +62,42 @@ public sealed class Text : Graphic
         var (rect, _, scale) = UiGeometry.Placed(RectTransform.Rect, context.ToScreen);
         var size = _fontSize * scale;
         var text = WordWrap ? Wrapped(_text, size, rect.Width) : _text;
-        if (ShadowColor.A > 0f)
+        var shadow = ShadowColor.A > 0f ? ShadowColor.WithAlpha(ShadowColor.A * color.A) : Color.Clear;
+        var offset = ShadowOffset * scale;
+        var lines = Lines(text);
+        if (lines.Length == 1)
         {
-            var offset = ShadowOffset * scale;
-            var shadow = ShadowColor.WithAlpha(ShadowColor.A * color.A);
-            context.List.Text(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), text, size, shadow, Alignment);
+            DrawLine(context.List, rect, text, size, color, shadow, offset, Alignment);
+            return;
         }
-        context.List.Text(rect, text, size, color, Alignment);
+
+        // Each line is placed on its own, so centred and right-aligned blocks align every line, whatever the host's font does.
+        var lineHeight = TextMetrics.Measure("Ag", size).Y;
+        var block = lineHeight * lines.Length;
+        var row = (int)Alignment / 3;
+        var top = row == 0 ? rect.YMax : row == 1 ? rect.Center.Y + block * 0.5f : rect.Y + block;
+        var lineAlignment = (TextAlignment)(3 + (int)Alignment % 3);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = new ScreenRect(rect.X, top - (i + 1) * lineHeight, rect.Width, lineHeight);
+            DrawLine(context.List, line, lines[i], size, color, shadow, offset, lineAlignment);
+        }
+    }
+
+    private static void DrawLine(DrawList2D list, ScreenRect rect, string text, float size, Color color, Color shadow, Vector2 offset,
+        TextAlignment alignment)
+    {
+        if (text.Length == 0) return;
+        if (shadow.A > 0f) list.Text(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), text, size, shadow, alignment);
+        list.Text(rect, text, size, color, alignment);
+    }
+
+    private string[] Lines(string text)
+    {
+        if (ReferenceEquals(text, _linesFrom) && _lines is not null) return _lines;
+        _linesFrom = text;
+        _lines = text.IndexOf('\n') < 0 ? [text] : text.Split('\n');
+        return _lines;
     }
 
     /// <summary>The text with line breaks where it would overflow <paramref name="width"/>; cached until something changes.</summary>

@@ -136,9 +136,13 @@ public sealed class UiLayoutTests
         details.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(250f, 300f));
 
         host.RunFrame();
-        var drawn = RenderWorld.For(host.Runtime).Overlay.Commands[0].Text;
+        var lines = RenderWorld.For(host.Runtime).Overlay.Commands.ToArray();
 
-        Assert.Equal("THERE WAS A\nPROBLEM\nCONNECTING\nTO NETWORK!", drawn);
+        Assert.Equal(["THERE WAS A", "PROBLEM", "CONNECTING", "TO NETWORK!"], lines.Select(c => c.Text));
+        // One line under another, the block centred in the rectangle, each line centred on its own.
+        Assert.All(lines, c => Assert.Equal(TextAlignment.MiddleCenter, c.Alignment));
+        Assert.Equal(960f + 80f, lines[0].Rect.YMax, 2);
+        Assert.Equal(960f - 80f, lines[3].Rect.Y, 2);
         Assert.Equal(41, details.RenderedCharacterCount);
     }
 }
