@@ -9,11 +9,12 @@ namespace Stampede.Game.Content;
 
 /// <summary>
 /// The bull's root: the rigid body, the body on layer 10, the attack range (12), the hit volume (15), the beast-mode
-/// booster volume, the remover behind it (13), the trail and the life bar. The character model is added at run time.
+/// booster volume, the trail and the life bar, and the remover (13) that trails it. The character model is added at run time.
 /// </summary>
 internal static class BullBuilder
 {
     public static readonly Vector3 StartPosition = new(0f, 0f, 15f);
+    public static readonly Vector3 RemoverOffset = new(0f, 1f, -22f);
 
     public static PlayerView Build(WorldMaterials materials)
     {
@@ -43,9 +44,14 @@ internal static class BullBuilder
         booster.SetActive(false);
         view.boosterCollider = booster;
 
-        var remover = ModelKit.Child(bull, "Remover", new Vector3(0f, 1f, -22f));
-        remover.Layer = LAYERS.Remover;
+        // The remover switches off people left far behind. It trails the bull as an object of its own: as part of
+        // the bull's body its contacts would reach the bull, and a ramp it passed over would launch the bull again.
+        var remover = new SceneObject("Remover") { Layer = LAYERS.Remover };
         Colliders.Box(remover, Vector3.Zero, new Vector3(40f, 4f, 2f), trigger: true);
+        var trail = remover.AddComponent<Util.TrailBehind>();
+        trail.target = bull.Transform;
+        trail.offset = RemoverOffset;
+        remover.Transform.Position = StartPosition + RemoverOffset;
 
         view.boostParticle = BuildTrail(bull, materials);
         BuildSparks(bull, materials);

@@ -193,6 +193,23 @@ public sealed class BullTests
     }
 
     [Fact]
+    public void The_remover_trails_the_bull_as_an_object_of_its_own()
+    {
+        using var host = StartGame();
+        Play();
+        var remover = SceneObject.Find("Remover")!;
+        Assert.False(remover.Transform.IsChildOf(Bull.Transform));
+        Assert.Equal(LAYERS.Remover, remover.Layer);
+
+        Bull.Transform.Position = new Vector3(3f, 0f, 40f);
+        Bull.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        host.RunFrame();
+        // Behind a bull facing +x is towards −x.
+        Assert.InRange(Vector3.Distance(new Vector3(3f - 22f, 1f, 40f), remover.Transform.Position), 0f, 1e-3f);
+        Assert.Equal(90f, remover.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
     public void The_selected_character_is_built_by_name_and_an_unknown_name_falls_back_to_the_cow()
     {
         var prefs = Engine.Storage.PreferenceStore.InMemory();
