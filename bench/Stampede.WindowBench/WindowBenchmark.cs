@@ -26,8 +26,9 @@ internal static class WindowBenchmark
         var scene = BuildScene(runtime);
         var gl = Rlgl.GetVersion();
         Console.WriteLine($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, OpenGL {gl}, {frames} frames per size; triangles per model: {meshes[0].TriangleCount}..{MaxTriangles(meshes)}");
-        Console.WriteLine($"median of {Rounds} alternating rounds; bare = Raylib camera + DrawMesh with the default material");
-        Console.WriteLine("models | engine fps (median) | bare fps (median) | ratio | engine ms p99 | draw calls | alloc B/frame");
+        Console.WriteLine($"median of {Rounds} alternating rounds; bare = Raylib camera + DrawMesh with the default material;");
+        Console.WriteLine("instanced = Raylib's DrawMeshInstanced, one call per mesh, with a light-only shader (for comparison, not a target)");
+        Console.WriteLine("models | engine fps (median) | bare fps (median) | ratio | engine ms p99 | draw calls | alloc B/frame | instanced fps");
 
         var ok = true;
         foreach (var count in sizes)
@@ -36,17 +37,20 @@ internal static class WindowBenchmark
             // Rounds alternate the two loops so that a busy moment on the machine hits both alike.
             var engineRounds = new Result[Rounds];
             var bareRounds = new Result[Rounds];
+            var instancedRounds = new Result[Rounds];
             var allocPerFrame = 0.0;
             for (var round = 0; round < Rounds; round++)
             {
                 engineRounds[round] = MeasureEngine(host, frames, out var alloc);
                 allocPerFrame = Math.Max(allocPerFrame, alloc);
                 bareRounds[round] = MeasureBare(scene.Camera, meshes, models, frames);
+                instancedRounds[round] = InstancedLoop.Measure(scene.Camera, meshes, models, frames);
             }
             var engine = MedianOf(engineRounds);
             var bare = MedianOf(bareRounds);
+            var instanced = MedianOf(instancedRounds);
             var ratio = engine.MedianFps / bare.MedianFps;
-            Console.WriteLine($"{count,6} | {engine.MedianFps,19:0.0} | {bare.MedianFps,17:0.0} | {ratio,5:0.00} | {engine.P99Ms,13:0.00} | {host.DrawCalls,10} | {allocPerFrame,13:0.0}");
+            Console.WriteLine($"{count,6} | {engine.MedianFps,19:0.0} | {bare.MedianFps,17:0.0} | {ratio,5:0.00} | {engine.P99Ms,13:0.00} | {host.DrawCalls,10} | {allocPerFrame,13:0.0} | {instanced.MedianFps,14:0.0}");
             if (ratio < 0.8) ok = false;
             if (count == 600 && engine.MedianFps < 60) ok = false;
             foreach (var model in models) EngineObject.Destroy(model);
@@ -114,7 +118,7 @@ internal static class WindowBenchmark
         return models;
     }
 
-    private readonly record struct Result(double MedianFps, double P99Ms);
+    internal readonly record struct Result(double MedianFps, double P99Ms);
 
     private static Result MeasureEngine(WindowHost host, int frames, out double allocPerFrame)
     {
@@ -163,7 +167,7 @@ internal static class WindowBenchmark
         return Summarise(times);
     }
 
-    private static Result Summarise(double[] times)
+    internal static Result Summarise(double[] times)
     {
         Array.Sort(times);
         var median = times[times.Length / 2];
