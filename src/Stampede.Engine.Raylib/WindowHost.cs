@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly RenderWorld _world;
     private readonly FontLibrary _fonts;
     private readonly SceneRenderer _scene;
+    private readonly DebugLineRenderer _debugLines = new();
     private readonly OverlayRenderer _overlay;
     private readonly List<string> _captures = new();
     private int _appliedFrameRate = int.MinValue;
@@ -45,6 +46,8 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Measurer = _fonts;
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
+        // Present from the start so its toggle key (F3) works in every scene.
+        DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
         // Without an output the engine keeps its silent recording device, which still times voices like real ones;
         // the device has already said once that there is no sound.
@@ -93,6 +96,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib_cs.Raylib.BeginDrawing();
         _scene.Draw(_world, width, height);
+        _debugLines.Draw(Runtime, _world, height);
         _overlay.Draw(_world.Overlay, width, height);
         Runtime.EndFrame();
         WriteCaptures();

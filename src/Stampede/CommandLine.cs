@@ -11,6 +11,7 @@ internal sealed record CommandLine
     public string? DataFolder { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Autoplay { get; init; }
+    public bool ShowColliders { get; init; }
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
     public bool Fullscreen { get; init; }
@@ -37,6 +38,7 @@ internal sealed record CommandLine
                     break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--demo": options = options with { Demo = true }; break;
+                case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
@@ -57,6 +59,7 @@ internal sealed record CommandLine
           --size WxH            open the window at this size instead of a portrait window fitting the screen
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --demo                show the renderer's demo scene instead of the game
+          --show-colliders      outline colliders (green) and triggers (amber) in the window; F3 toggles
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
         """;
 

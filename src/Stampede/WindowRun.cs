@@ -41,6 +41,7 @@ internal static class WindowRun
         using (host)
         {
             var runtime = host.Runtime;
+            DebugDraw.Of(runtime).ShowColliders = options.ShowColliders;
             if (options.Demo)
             {
                 DemoScene.Register(runtime);

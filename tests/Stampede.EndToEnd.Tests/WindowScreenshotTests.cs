@@ -95,6 +95,25 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void Collider_outlines_are_drawn_only_when_asked_for()
+    {
+        static bool OutlineGreen(byte r, byte g, byte b) => g > 200 && r < 110 && b < 110;
+        int GreenPixels(params string[] extra)
+        {
+            var path = Path.Combine(_folder, "colliders.png");
+            var args = new List<string> { "--screenshot", path, "--frames", "20" };
+            args.AddRange(extra);
+            var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+            return Screenshot.Load(path).Count(0f, 0f, 1f, 1f, OutlineGreen);
+        }
+
+        var plain = GreenPixels();
+        var outlined = GreenPixels("--show-colliders");
+        Assert.True(outlined > plain + 1000, $"outlined frame has {outlined} outline-green pixels, plain {plain}");
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_log_line()
     {
         var blocker = Path.Combine(_folder, "file");
