@@ -2,7 +2,6 @@ using System.Collections;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
-using Stampede.Engine.Timing;
 using Stampede.Engine.UI;
 
 namespace Stampede.Game.Util;
@@ -21,14 +20,7 @@ public static partial class Actions
         mr.Material = material;
         var start = material.Color;
         var target = start.WithAlpha(aValue);
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / aTime);
-            material.Color = Color.Lerp(start, target, k);
-            yield return null;
-        }
-        while (k < 1f);
+        yield return Over(aTime, k => material.Color = Color.Lerp(start, target, k));
     }
 
     /// <summary>Fades the start colour of the particles emitted from now on.</summary>
@@ -36,28 +28,14 @@ public static partial class Actions
     {
         var start = obj.StartColor;
         var target = start.WithAlpha(aValue);
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / aTime);
-            obj.StartColor = Color.Lerp(start, target, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(aTime, k => obj.StartColor = Color.Lerp(start, target, k));
     }
 
     public static IEnumerator FadeTo(Graphic graphic, float aValue, float duration)
     {
         var start = graphic.Color;
         var target = start.WithAlpha(aValue);
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            graphic.Color = Color.Lerp(start, target, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => graphic.Color = Color.Lerp(start, target, k));
     }
 
     public static IEnumerator FadeTo(Text text, float aValue, float duration) => FadeTo((Graphic)text, aValue, duration);
@@ -65,15 +43,6 @@ public static partial class Actions
     public static IEnumerator FadeTo(Image image, float aValue, float duration) => FadeTo((Graphic)image, aValue, duration);
 
     /// <summary>Eases from the colour of each frame towards <paramref name="targetColor"/>, landing on it.</summary>
-    public static IEnumerator ChangeColor(Image g, Color targetColor, float duration)
-    {
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            g.Color = Color.Lerp(g.Color, targetColor, Mathx.Clamp01(k));
-            yield return null;
-        }
-        while (k < 1f);
-    }
+    public static IEnumerator ChangeColor(Image g, Color targetColor, float duration) =>
+        Over(duration, k => g.Color = Color.Lerp(g.Color, targetColor, Mathx.Clamp01(k)));
 }

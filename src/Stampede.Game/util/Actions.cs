@@ -24,17 +24,21 @@ public static partial class Actions
         if (k >= 1f - EndTolerance && k < 1f) k = 1f;
     }
 
-    public static IEnumerator Jump(Transform t, Vector3 startPosition, Vector3 endPosition, float jumpDuration, float jumpHeight)
+    /// <summary>The shared rule of every duration routine: progress 0..1 handed to <paramref name="apply"/> once per frame.</summary>
+    private static IEnumerator Over(float duration, Action<float> apply, bool fixedTime = false)
     {
         var k = 0f;
         do
         {
-            Advance(ref k, Time.DeltaTime / jumpDuration);
-            t.LocalPosition = JumpPoint(startPosition, endPosition, jumpHeight, k);
+            Advance(ref k, (fixedTime ? Time.FixedDeltaTime : Time.DeltaTime) / duration);
+            apply(k);
             yield return null;
         }
         while (k < 1f);
     }
+
+    public static IEnumerator Jump(Transform t, Vector3 startPosition, Vector3 endPosition, float jumpDuration, float jumpHeight) =>
+        Over(jumpDuration, k => t.LocalPosition = JumpPoint(startPosition, endPosition, jumpHeight, k));
 
     public static IEnumerator JumpTo(Transform t, Vector3 startPosition, Vector3 endPosition, float jumpDuration, float jumpHeight) =>
         Jump(t, startPosition, endPosition, jumpDuration, jumpHeight);
@@ -48,14 +52,7 @@ public static partial class Actions
     public static IEnumerator Move(Transform trans, Vector3 position, float duration)
     {
         var start = trans.LocalPosition;
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            trans.LocalPosition = Mathx.Lerp(start, position, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => trans.LocalPosition = Mathx.Lerp(start, position, k));
     }
 
     /// <summary>Like <see cref="Move(Transform, Vector3, float)"/>, but every rendered frame counts as one physics step.</summary>
@@ -63,28 +60,14 @@ public static partial class Actions
     {
         var trans = sceneObject.Transform;
         var start = trans.LocalPosition;
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.FixedDeltaTime / duration);
-            trans.LocalPosition = Mathx.Lerp(start, position, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => trans.LocalPosition = Mathx.Lerp(start, position, k), fixedTime: true);
     }
 
     public static IEnumerator ZoomTo(SceneObject sceneObject, Vector3 scale, float duration)
     {
         var trans = sceneObject.Transform;
         var start = trans.LocalScale;
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            trans.LocalScale = Mathx.Lerp(start, scale, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => trans.LocalScale = Mathx.Lerp(start, scale, k));
     }
 
     /// <summary>Eases from the rotation of each frame with a growing fraction: slow at first, landing on the target.</summary>
@@ -92,14 +75,7 @@ public static partial class Actions
     {
         var trans = obj.Transform;
         var goal = Rotation.Euler(target);
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            trans.LocalRotation = Rotation.Slerp(trans.LocalRotation, goal, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => trans.LocalRotation = Rotation.Slerp(trans.LocalRotation, goal, k));
     }
 
     /// <summary>An even turn in world space from the rotation at the start to <paramref name="target"/>.</summary>
@@ -107,14 +83,7 @@ public static partial class Actions
     {
         var trans = obj.Transform;
         var start = trans.Rotation;
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            trans.Rotation = Rotation.Slerp(start, target, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => trans.Rotation = Rotation.Slerp(start, target, k));
     }
 
     /// <summary>
@@ -126,14 +95,7 @@ public static partial class Actions
         var trans = obj.Transform;
         var start = trans.Rotation;
         var goal = Rotation.Euler(start.X + target.X, start.Y + target.Y, start.Z + target.Z);
-        var k = 0f;
-        do
-        {
-            Advance(ref k, Time.DeltaTime / duration);
-            trans.Rotation = Rotation.Slerp(start, goal, k);
-            yield return null;
-        }
-        while (k < 1f);
+        return Over(duration, k => trans.Rotation = Rotation.Slerp(start, goal, k));
     }
 
     public static IEnumerator RotateAlways(SceneObject g, Vector3 rotateDirection, float speed)
