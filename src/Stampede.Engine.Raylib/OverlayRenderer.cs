@@ -170,6 +170,9 @@ internal sealed unsafe class OverlayRenderer
             previous = next;
         }
         Rlgl.End();
+        // The next quad of the same texture would not switch textures, and Begin with another mode would then draw it
+        // with the default one: end this batch here.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
 
         void Vertex(Vector2 p)

@@ -16,6 +16,7 @@ internal sealed record CommandLine
     public int? WindowHeight { get; init; }
     public bool Fullscreen { get; init; }
     public bool Demo { get; init; }
+    public bool UiGallery { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -38,6 +39,7 @@ internal sealed record CommandLine
                     break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--demo": options = options with { Demo = true }; break;
+                case "--ui-gallery": options = options with { UiGallery = true }; break;
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
@@ -59,6 +61,7 @@ internal sealed record CommandLine
           --size WxH            open the window at this size instead of a portrait window fitting the screen
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --demo                show the renderer's demo scene instead of the game
+          --ui-gallery          show the UI toolkit's gallery page over a small street instead of the game
           --show-colliders      outline colliders (green) and triggers (amber) in the window; F3 toggles
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
         """;

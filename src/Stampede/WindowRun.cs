@@ -3,6 +3,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
 using Stampede.Engine.Storage;
+using Stampede.Engine.UI;
 using Stampede.Game;
 
 namespace Stampede;
@@ -42,7 +43,12 @@ internal static class WindowRun
         {
             var runtime = host.Runtime;
             DebugDraw.Of(runtime).ShowColliders = options.ShowColliders;
-            if (options.Demo)
+            if (options.UiGallery)
+            {
+                runtime.Scenes.Register(UiGalleryBuildIndex, "UI gallery", _ => UiGallery.Build());
+                runtime.Scenes.LoadNow(UiGalleryBuildIndex);
+            }
+            else if (options.Demo)
             {
                 DemoScene.Register(runtime);
                 runtime.Scenes.LoadNow(DemoScene.BuildIndex);
@@ -59,6 +65,8 @@ internal static class WindowRun
             return host.CaptureFailed ? 1 : 0;
         }
     }
+
+    private const int UiGalleryBuildIndex = 101;
 
     /// <summary>Enough frames for the first scene to settle before a screenshot.</summary>
     public const int DefaultScreenshotFrames = 30;
