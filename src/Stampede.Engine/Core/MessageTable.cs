@@ -1,39 +1,65 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Stampede.Engine.Core;
 
-/// <summary>Caches the method lookups of messages by name, per component type.</summary>
+/// <summary>
+/// Messages by name, resolved once per component type and compiled into delegates, so sending one costs a dictionary
+/// lookup and a call, with no reflection or allocation per message.
+/// </summary>
 internal static class MessageTable
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly Dictionary<(Type, string), Receiver[]> Cache = new();
 
-    public static MethodInfo? Find(Type type, string name, object? argument)
+    /// <summary>The receiver a message with <paramref name="argument"/> calls: one taking a matching argument, else one taking none.</summary>
+    public static Receiver? Find(Type type, string name, object? argument)
     {
-        if (!Cache.TryGetValue((type, name), out var candidates))
+        var candidates = CandidatesOf(type, name);
+        Receiver? parameterless = null;
+        foreach (var candidate in candidates)
         {
-            var list = new List<MethodInfo>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            if (candidate.ParameterType is null)
             {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) list.Add(m);
-            }
-            candidates = list.ToArray();
-            Cache[(type, name)] = candidates;
-        }
-
-        MethodInfo? parameterless = null;
-        foreach (var m in candidates)
-        {
-            var parameters = m.GetParameters();
-            if (parameters.Length == 0)
-            {
-                parameterless ??= m;
+                parameterless ??= candidate;
                 continue;
             }
-            var parameterType = parameters[0].ParameterType;
-            if (argument is null ? !parameterType.IsValueType : parameterType.IsInstanceOfType(argument)) return m;
+            var parameterType = candidate.ParameterType;
+            if (argument is null ? !parameterType.IsValueType || Nullable.GetUnderlyingType(parameterType) is not null : parameterType.IsInstanceOfType(argument))
+                return candidate;
         }
         return parameterless;
     }
+
+    private static Receiver[] CandidatesOf(Type type, string name)
+    {
+        if (Cache.TryGetValue((type, name), out var candidates)) return candidates;
+        var list = new List<Receiver>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(Flags))
+            {
+                if (method.Name != name || method.IsGenericMethodDefinition || method.ReturnType.IsByRef) continue;
+                var parameters = method.GetParameters();
+                if (parameters.Length > 1 || (parameters.Length == 1 && parameters[0].ParameterType.IsByRef)) continue;
+                list.Add(new Receiver(method, parameters.Length == 1 ? parameters[0].ParameterType : null, Compile(type, method, parameters)));
+            }
+        }
+        candidates = list.ToArray();
+        Cache[(type, name)] = candidates;
+        return candidates;
+    }
+
+    private static Action<Component, object?> Compile(Type type, MethodInfo method, ParameterInfo[] parameters)
+    {
+        var component = Expression.Parameter(typeof(Component), "component");
+        var argument = Expression.Parameter(typeof(object), "argument");
+        var target = Expression.Convert(component, method.DeclaringType ?? type);
+        Expression call = parameters.Length == 0
+            ? Expression.Call(target, method)
+            : Expression.Call(target, method, Expression.Convert(argument, parameters[0].ParameterType));
+        return Expression.Lambda<Action<Component, object?>>(call, component, argument).Compile();
+    }
+
+    internal sealed record Receiver(MethodInfo Method, Type? ParameterType, Action<Component, object?> Invoke);
 }

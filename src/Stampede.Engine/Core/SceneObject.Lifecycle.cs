@@ -74,16 +74,15 @@ public sealed partial class SceneObject
         {
             var component = _components[i];
             if (component.IsDestroyed) continue;
-            var method = MessageTable.Find(component.GetType(), methodName, argument);
-            if (method is null) continue;
+            var receiver = MessageTable.Find(component.GetType(), methodName, argument);
+            if (receiver is null) continue;
             try
             {
-                method.Invoke(component, method.GetParameters().Length == 0 ? null : [argument]);
+                receiver.Invoke(component, argument);
             }
-            catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+            catch (Exception e) when (EngineRuntime.Current?.RethrowExceptions != true)
             {
-                if (EngineRuntime.Current?.RethrowExceptions == true) throw e.InnerException;
-                Log.Error($"{component.GetType().Name}.{methodName} on '{Name}' failed:", e.InnerException);
+                Log.Error($"{component.GetType().Name}.{methodName} on '{Name}' failed:", e);
             }
         }
     }

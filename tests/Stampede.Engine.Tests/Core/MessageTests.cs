@@ -21,9 +21,32 @@ public sealed class MessageTests
         Assert.Equal(["shown", "scored 10"], second.heard);
     }
 
+    [Fact]
+    public void Sending_a_message_allocates_nothing_once_its_receivers_are_known()
+    {
+        using var host = TestHost.Create();
+        var page = new SceneObject("Page");
+        var receiver = page.AddComponent<Receiver>();
+        page.AddComponent<Silent>();
+        page.SendMessage("OnPing");
+        page.SendMessage("NobodyListens");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            page.SendMessage("OnPing");
+            page.SendMessage("NobodyListens");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, receiver.pings);
+    }
+
     public sealed class Receiver : Component
     {
         public readonly List<string> heard = new();
+        public int pings;
+
+        private void OnPing() => pings++;
 
         private void OnPageShown() => heard.Add("shown");
 
