@@ -12,6 +12,8 @@ namespace Stampede.Engine.Animation;
 public sealed class Animator : Component
 {
     private AnimatorController? _controller;
+    [NotCopied]
+    private bool _enabledBefore;
     private float[] _values = Array.Empty<float>();
     [NotCopied]
     private PoseBinding? _binding;
@@ -138,7 +140,10 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
-        ResetToDefaults();
+        // Re-enabling restarts the graph; the first enable keeps what was set before it (a trigger fired while the
+        // model was still being placed, in another component's Awake, must not be lost).
+        if (_enabledBefore) ResetToDefaults();
+        _enabledBefore = true;
         AnimationSystem.For(EngineRuntime.Require()).Add(this);
     }
 

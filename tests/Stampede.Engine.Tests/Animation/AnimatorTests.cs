@@ -115,6 +115,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_trigger_set_before_the_animator_first_runs_is_kept()
+    {
+        using var host = TestHost.Create(frameTime: 0.05f);
+        var holder = new SceneObject("Holder");
+        holder.SetActive(false);
+        var model = new SceneObject("Bull");
+        model.Transform.SetParent(holder.Transform, false);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = AttackController();
+        animator.SetTrigger("Attack");
+
+        holder.SetActive(true);
+        host.RunFrame();
+        Assert.Equal("Attack", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void A_disabled_animator_holds_its_pose_and_enabling_it_starts_the_controller_afresh()
     {
         using var host = TestHost.Create(frameTime: 0.05f);
