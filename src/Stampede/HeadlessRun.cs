@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
@@ -45,6 +44,4 @@ internal static class HeadlessRun
         StampedeGame.WriteSummary(runtime, summary);
         return summary;
     }
-
-    public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -64,7 +64,7 @@ internal static class Instantiator
 
     private static SceneObject CloneStructure(SceneObject source, Dictionary<object, object> map)
     {
-        var copy = SceneObject.CreateDetached(source.Name);
+        var copy = SceneObject.CreateTemplate(source.Name);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         if (!source.ActiveSelf) copy.SetActive(false);

@@ -42,7 +42,7 @@ internal static class MessageTable
                 if (method.Name != name || method.IsGenericMethodDefinition || method.ReturnType.IsByRef) continue;
                 var parameters = method.GetParameters();
                 if (parameters.Length > 1 || (parameters.Length == 1 && parameters[0].ParameterType.IsByRef)) continue;
-                list.Add(new Receiver(method, parameters.Length == 1 ? parameters[0].ParameterType : null, Compile(type, method, parameters)));
+                list.Add(new Receiver(parameters.Length == 1 ? parameters[0].ParameterType : null, Compile(type, method, parameters)));
             }
         }
         candidates = list.ToArray();
@@ -61,5 +61,5 @@ internal static class MessageTable
         return Expression.Lambda<Action<Component, object?>>(call, component, argument).Compile();
     }
 
-    internal sealed record Receiver(MethodInfo Method, Type? ParameterType, Action<Component, object?> Invoke);
+    internal sealed record Receiver(Type? ParameterType, Action<Component, object?> Invoke);
 }

@@ -38,8 +38,6 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Creates the root of a template: a hierarchy outside any scene, to be instantiated later.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
 
-    internal static SceneObject CreateDetached(string name) => new(name, null);
-
     public Transform Transform { get; }
 
     public override string Name

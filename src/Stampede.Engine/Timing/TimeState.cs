@@ -15,6 +15,7 @@ public sealed class TimeState
     private TimeSpan _lastElapsed;
     private float _timeScale = 1f;
     private double _fixedAccumulator;
+    private float _frameDeltaTime;
 
     public TimeState(IClock clock)
     {
@@ -35,8 +36,6 @@ public sealed class TimeState
     /// <summary>Scaled game time since start; stalls while the time scale is 0.</summary>
     public double GameTime { get; private set; }
 
-    public double UnscaledTime => RealtimeSinceStartup;
-
     /// <summary>Real time since start, whatever the time scale.</summary>
     public double RealtimeSinceStartup => (_clock.Elapsed - StartElapsed).TotalSeconds;
 
@@ -53,8 +52,6 @@ public sealed class TimeState
     }
 
     public DateTime LocalNow => _clock.LocalNow;
-
-    private float _frameDeltaTime;
 
     internal void BeginFrame()
     {
