@@ -96,7 +96,8 @@ internal sealed class StreetPieceBuilder
                 _pickUps.AddFinishLine(root, PointOnPath(path, 0f, 14f));
                 break;
             case StreetPieceKind.Start:
-                AddCoinLine(root, path, random.Range(-3f, 3f), 20f, 50f, 4);
+                // Clear of the standing bull's attack range, so no coin is taken before the first touch.
+                AddCoinLine(root, path, random.Range(-3f, 3f), 26f, 50f, 4);
                 break;
             case StreetPieceKind.Straight:
                 AddCoinLine(root, path, -3f, 8f, 26f, 5);

@@ -193,6 +193,14 @@ public sealed class BullTests
     }
 
     [Fact]
+    public void The_bull_standing_at_the_start_takes_no_coin()
+    {
+        using var host = StartGame();
+        host.RunSeconds(2f);
+        Assert.Equal(0, CoinWallet.Balance);
+    }
+
+    [Fact]
     public void The_remover_trails_the_bull_as_an_object_of_its_own()
     {
         using var host = StartGame();
