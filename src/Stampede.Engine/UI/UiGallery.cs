@@ -87,13 +87,13 @@ public static class UiGallery
 
     private static Canvas BuildPage()
     {
-        var canvas = Ui.Canvas("Gallery", sortingOrder: 10);
+        var canvas = UiBuilder.Canvas("Gallery", sortingOrder: 10);
 
         // Top bar: coins, progress, settings and sound.
-        var coins = Ui.Image("Coins", canvas, Ink.WithAlpha(0.55f), cornerRadius: 40f);
+        var coins = UiBuilder.Image("Coins", canvas, Ink.WithAlpha(0.55f), cornerRadius: 40f);
         coins.RectTransform.Place(new(0f, 1f), new(0f, 1f), new(40f, -60f), new(330f, 90f));
-        Ui.Image("Coin", coins, Color.White, UiSprites.Coin).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(6f, 0f), new(78f, 78f));
-        var amount = Ui.Text("Amount", coins, "1,250", 56f, Color.White, TextAlignment.MiddleLeft);
+        UiBuilder.Image("Coin", coins, Color.White, UiSprites.Coin).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(6f, 0f), new(78f, 78f));
+        var amount = UiBuilder.Text("Amount", coins, "1,250", 56f, Color.White, TextAlignment.MiddleLeft);
         amount.RectTransform.Stretch(Vector2.Zero, Vector2.One);
         amount.RectTransform.OffsetMin = new(100f, 0f);
         amount.ShadowColor = Ink.WithAlpha(0.5f);
@@ -101,53 +101,53 @@ public static class UiGallery
         RoundIcon("Settings", canvas, UiSprites.Settings, Ink.WithAlpha(0.55f), new(1f, 1f), new(-40f, -60f), 100f);
         RoundIcon("Sound", canvas, UiSprites.SoundOn, Ink.WithAlpha(0.55f), new(1f, 1f), new(-160f, -60f), 100f);
 
-        var level = Ui.Text("Level", canvas, "LEVEL 3", 48f, Color.White);
+        var level = UiBuilder.Text("Level", canvas, "LEVEL 3", 48f, Color.White);
         level.RectTransform.Place(new(0.5f, 1f), new(0.5f, 1f), new(0f, -190f), new(600f, 60f));
         level.ShadowColor = Ink.WithAlpha(0.45f);
-        var track = Ui.Image("Progress", canvas, Ink.WithAlpha(0.45f), cornerRadius: 22f);
+        var track = UiBuilder.Image("Progress", canvas, Ink.WithAlpha(0.45f), cornerRadius: 22f);
         track.RectTransform.Place(new(0.5f, 1f), new(0.5f, 1f), new(0f, -265f), new(640f, 44f));
-        var fill = Ui.Image("Fill", track, Green, cornerRadius: 16f);
+        var fill = UiBuilder.Image("Fill", track, Green, cornerRadius: 16f);
         fill.RectTransform.Fill(6f);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0.62f;
 
-        var title = Ui.Text("Title", canvas, "STAMPEDE!", 130f, Gold);
+        var title = UiBuilder.Text("Title", canvas, "STAMPEDE!", 130f, Gold);
         title.RectTransform.Place(new(0.5f, 1f), new(0.5f, 1f), new(0f, -360f), new(1000f, 160f));
         title.ShadowColor = Color.FromHex(0xB2560E);
         title.ShadowOffset = new(0f, -9f);
 
         // The daily-gift pop-up.
-        var popup = Ui.Image("Popup", canvas, Color.White, cornerRadius: 44f);
+        var popup = UiBuilder.Image("Popup", canvas, Color.White, cornerRadius: 44f);
         popup.ShadowColor = Ink.WithAlpha(0.25f);
         popup.ShadowOffset = new(0f, -14f);
         popup.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -20f), new(760f, 620f));
-        var header = Ui.Image("Header", popup, Orange, cornerRadius: 36f);
+        var header = UiBuilder.Image("Header", popup, Orange, cornerRadius: 36f);
         header.ShadowColor = Color.FromHex(0xC75F0A);
         header.RectTransform.Place(new(0.5f, 1f), new(0.5f, 0.5f), new(0f, 0f), new(560f, 100f));
-        Ui.Text("Caption", header, "DAILY GIFT", 54f, Color.White).RectTransform.Fill();
-        var ring = Ui.Image("Timer", popup, Color.FromHex(0xE3E8F2), UiSprites.Circle);
+        UiBuilder.Text("Caption", header, "DAILY GIFT", 54f, Color.White).RectTransform.Fill();
+        var ring = UiBuilder.Image("Timer", popup, Color.FromHex(0xE3E8F2), UiSprites.Circle);
         ring.RectTransform.Place(new(0.5f, 1f), new(0.5f, 0.5f), new(0f, -230f), new(240f, 240f));
-        var timer = Ui.Image("Time", ring, Gold, UiSprites.Circle);
+        var timer = UiBuilder.Image("Time", ring, Gold, UiSprites.Circle);
         timer.RectTransform.Fill();
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
         timer.FillAmount = 0.7f;
-        var hole = Ui.Image("Hole", ring, Color.White, UiSprites.Circle);
+        var hole = UiBuilder.Image("Hole", ring, Color.White, UiSprites.Circle);
         hole.RectTransform.Fill(26f);
-        Ui.Image("Gift", hole, Color.White, UiSprites.Coin).RectTransform.Fill(34f);
-        var body = Ui.Text("Body", popup, "Come back tomorrow\nfor another gift!", 40f, Ink);
+        UiBuilder.Image("Gift", hole, Color.White, UiSprites.Coin).RectTransform.Fill(34f);
+        var body = UiBuilder.Text("Body", popup, "Come back tomorrow\nfor another gift!", 40f, Ink);
         body.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -70f), new(680f, 110f));
-        var claim = Ui.Button("Claim", popup, Green, "CLAIM x2", 50f, 40f);
+        var claim = UiBuilder.Button("Claim", popup, Green, "CLAIM x2", 50f, 40f);
         claim.SceneObject.GetComponent<RectTransform>()!.Place(new(0.5f, 0f), new(0.5f, 0f), new(0f, 50f), new(460f, 110f));
 
         // Bottom: play and the round icon row.
-        var play = Ui.Button("Play", canvas, Gold, cornerRadius: 60f);
+        var play = UiBuilder.Button("Play", canvas, Gold, cornerRadius: 60f);
         play.SceneObject.GetComponent<RectTransform>()!.Place(new(0.5f, 0f), new(0.5f, 0f), new(0f, 250f), new(560f, 150f));
-        var playLabel = Ui.Text("Label", play, "PLAY", 76f, Color.White);
+        var playLabel = UiBuilder.Text("Label", play, "PLAY", 76f, Color.White);
         playLabel.RectTransform.Fill();
         playLabel.RectTransform.OffsetMin = new(70f, 0f);
         playLabel.ShadowColor = Color.FromHex(0xC27A00);
-        Ui.Image("Icon", play, Color.White, UiSprites.Play).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
+        UiBuilder.Image("Icon", play, Color.White, UiSprites.Play).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
 
         RoundIcon("Trophy", canvas, UiSprites.Trophy, Blue, new(0.5f, 0f), new(-200f, 90f), 120f);
         RoundIcon("Share", canvas, UiSprites.Share, Blue, new(0.5f, 0f), new(0f, 90f), 120f);
@@ -157,13 +157,13 @@ public static class UiGallery
 
     private static Button RoundIcon(string name, Component parent, Sprite icon, Color color, Vector2 anchor, Vector2 position, float size)
     {
-        var back = Ui.Image(name, parent, color, UiSprites.Circle);
+        var back = UiBuilder.Image(name, parent, color, UiSprites.Circle);
         back.ShadowColor = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, color.A);
         back.ShadowOffset = new(0f, -size * 0.06f);
         back.RectTransform.Place(anchor, new Vector2(anchor.X == 1f ? 1f : 0.5f, anchor.Y == 1f ? 1f : 0f), position, new Vector2(size, size));
         var button = back.SceneObject.AddComponent<Button>();
         button.TargetGraphic = back;
-        Ui.Image("Icon", back, Color.White, icon).RectTransform.Fill(size * 0.2f);
+        UiBuilder.Image("Icon", back, Color.White, icon).RectTransform.Fill(size * 0.2f);
         return button;
     }
 

@@ -1,5 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.SceneManagement;
+using Stampede.Game.Core;
 
 namespace Stampede.Game.Content;
 
@@ -11,10 +12,4 @@ public static class BootSceneBuilder
         var boot = new SceneObject("Boot");
         boot.AddComponent<LoadGameSceneOnStart>();
     }
-}
-
-/// <summary>Loads the game scene once the boot scene has run its first frame.</summary>
-public sealed class LoadGameSceneOnStart : Component
-{
-    protected override void Start() => Scenes.LoadScene(GameScenes.Game);
 }

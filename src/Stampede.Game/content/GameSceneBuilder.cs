@@ -1,9 +1,19 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.SceneManagement;
+using Stampede.Engine.UI;
+using Stampede.Game.Content.Characters;
+using Stampede.Game.Content.Effects;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.PickUps;
+using Stampede.Game.Content.Player;
+using Stampede.Game.Content.Street;
 using Stampede.Game.Core;
 using Stampede.Game.Player;
+using Stampede.Game.Scripted;
+using Stampede.Game.Ui;
 using Stampede.Game.World;
 
 namespace Stampede.Game.Content;
@@ -45,7 +55,7 @@ public static class GameSceneBuilder
         var animals = new AnimalModelBuilder(materials);
         player.playerTemplates = animals.BuildAll();
 
-        player.boostParticle = bull.GetComponentInChildren<Engine.Particles.ParticleSystem>(includeInactive: true)!;
+        player.boostParticle = bull.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
         player.hitEffect = BuildHitFlash();
         BuildLevelBanner(game);
         var joystick = BuildJoystick();
@@ -110,16 +120,16 @@ public static class GameSceneBuilder
 
     private static void BuildLevelBanner(GameController game)
     {
-        var canvas = Engine.UI.Ui.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: new Vector2(1080f, 1920f));
-        var root = Engine.UI.Ui.Element("LevelStart", canvas);
+        var canvas = UiBuilder.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: new Vector2(1080f, 1920f));
+        var root = UiBuilder.Element("LevelStart", canvas);
         root.Fill();
         var banner = root.SceneObject.AddComponent<LevelBanner>();
-        var panel = Engine.UI.Ui.Image("Panel", root, new Color(0.12f, 0.13f, 0.18f, 0.78f), cornerRadius: 46f);
+        var panel = UiBuilder.Image("Panel", root, new Color(0.12f, 0.13f, 0.18f, 0.78f), cornerRadius: 46f);
         panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(620f, 170f));
         panel.RaycastTarget = false;
-        var label = Engine.UI.Ui.Text("Label", panel, "LEVEL", 56f, new Color(1f, 0.85f, 0.3f));
+        var label = UiBuilder.Text("Label", panel, "LEVEL", 56f, new Color(1f, 0.85f, 0.3f));
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(260f, 120f));
-        var number = Engine.UI.Ui.Text("Number", panel, "1", 96f, Color.White);
+        var number = UiBuilder.Text("Number", panel, "1", 96f, Color.White);
         number.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(200f, 140f));
         banner.panel = panel.RectTransform;
         root.SceneObject.SetActive(false);
@@ -128,10 +138,10 @@ public static class GameSceneBuilder
     }
 
     /// <summary>A red screen flash, shown for half a second on every hit.</summary>
-    private static Engine.UI.Image BuildHitFlash()
+    private static Image BuildHitFlash()
     {
-        var canvas = Engine.UI.Ui.Canvas("HitCanvas", sortingOrder: 50, referenceResolution: new Vector2(1080f, 1920f));
-        var flash = Engine.UI.Ui.Image("HitEffect", canvas, new Color(1f, 0.15f, 0.1f, 0f));
+        var canvas = UiBuilder.Canvas("HitCanvas", sortingOrder: 50, referenceResolution: new Vector2(1080f, 1920f));
+        var flash = UiBuilder.Image("HitEffect", canvas, new Color(1f, 0.15f, 0.1f, 0f));
         flash.RectTransform.Fill();
         flash.RaycastTarget = false;
         // Full strength would blind the player; the flash only tints the view.
@@ -146,14 +156,14 @@ public static class GameSceneBuilder
     /// </summary>
     private static VirtualJoystick BuildJoystick()
     {
-        var canvas = Engine.UI.Ui.Canvas("JoystickCanvas", sortingOrder: 10, referenceResolution: new Vector2(1080f, 1920f));
-        var area = Engine.UI.Ui.Image("Joystick", canvas, Color.Clear);
+        var canvas = UiBuilder.Canvas("JoystickCanvas", sortingOrder: 10, referenceResolution: new Vector2(1080f, 1920f));
+        var area = UiBuilder.Image("Joystick", canvas, Color.Clear);
         area.RectTransform.Fill();
         var joystick = area.SceneObject.AddComponent<VirtualJoystick>();
-        var background = Engine.UI.Ui.Image("Background", area, new Color(1f, 1f, 1f, 0.22f), cornerRadius: 300f);
+        var background = UiBuilder.Image("Background", area, new Color(1f, 1f, 1f, 0.22f), cornerRadius: 300f);
         background.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(900f, 700f));
         background.RaycastTarget = false;
-        var knob = Engine.UI.Ui.Image("Knob", background, new Color(1f, 1f, 1f, 0.75f), cornerRadius: 110f);
+        var knob = UiBuilder.Image("Knob", background, new Color(1f, 1f, 1f, 0.75f), cornerRadius: 110f);
         knob.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
         knob.RaycastTarget = false;
         joystick.bgImg = background;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
-using Stampede.Engine.UI;
 using Stampede.Engine.Tweens;
+using Stampede.Engine.UI;
 
 namespace Stampede.Engine.Tests.Tweens;
 
@@ -145,8 +145,8 @@ public sealed class TweenTests
     public void An_image_fade_keeps_the_colour_and_reaches_the_alpha_on_real_time_when_asked()
     {
         using var host = TestHost.Create(frameTime: 0.1f);
-        var canvas = Ui.Canvas("Loading");
-        var panel = Ui.Image("Panel", canvas, new Color(0.2f, 0.4f, 0.6f, 0f));
+        var canvas = UiBuilder.Canvas("Loading");
+        var panel = UiBuilder.Image("Panel", canvas, new Color(0.2f, 0.4f, 0.6f, 0f));
         var done = 0;
         panel.TweenFade(1f, 0.2f).SetUnscaled().OnComplete(() => done++);
         host.Runtime.Time.TimeScale = 0f;

@@ -42,11 +42,11 @@ public sealed class SteadyFrameAllocationTests
         music.SpatialBlend = 1f;
         music.Play();
 
-        var canvas = Ui.Canvas("Hud");
-        var bar = Ui.Image("Progress", canvas, Color.Green, cornerRadius: 12f);
+        var canvas = UiBuilder.Canvas("Hud");
+        var bar = UiBuilder.Image("Progress", canvas, Color.Green, cornerRadius: 12f);
         bar.Type = ImageType.Filled;
-        Ui.Text("Score", canvas, "1234", 60f, Color.White).ShadowColor = Color.Black;
-        Ui.Button("Pause", canvas, Color.Blue, "II");
+        UiBuilder.Text("Score", canvas, "1234", 60f, Color.White).ShadowColor = Color.Black;
+        UiBuilder.Button("Pause", canvas, Color.Blue, "II");
         var label = new SceneObject("PopUp").AddComponent<Text3D>();
         label.Value = "+5!";
         label.Transform.Position = new Vector3(0f, 0f, 8f);

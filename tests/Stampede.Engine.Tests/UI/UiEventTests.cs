@@ -17,7 +17,7 @@ public sealed class UiEventTests
 
     private static Button ButtonAt(Component parent, string name, Vector2 position, Vector2 size, List<string> clicks)
     {
-        var button = Ui.Button(name, parent, Color.Blue);
+        var button = UiBuilder.Button(name, parent, Color.Blue);
         button.SceneObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), position, size);
         button.OnClick.AddListener(() => clicks.Add(name));
         return button;
@@ -36,8 +36,8 @@ public sealed class UiEventTests
     {
         using var host = Host();
         var clicks = new List<string>();
-        var menu = Ui.Canvas("Menu");
-        var popup = Ui.Canvas("Popup", sortingOrder: 1);
+        var menu = UiBuilder.Canvas("Menu");
+        var popup = UiBuilder.Canvas("Popup", sortingOrder: 1);
         ButtonAt(menu, "Play", new(500f, 500f), new(400f, 200f), clicks);
         ButtonAt(menu, "Behind", new(500f, 900f), new(400f, 200f), clicks);
         ButtonAt(menu, "Over", new(500f, 900f), new(200f, 100f), clicks); // later sibling: drawn on top
@@ -61,7 +61,7 @@ public sealed class UiEventTests
     {
         using var host = Host();
         var clicks = new List<string>();
-        var canvas = Ui.Canvas("Menu");
+        var canvas = UiBuilder.Canvas("Menu");
         var button = ButtonAt(canvas, "Shop", new(500f, 500f), new(200f, 200f), clicks);
         var other = ButtonAt(canvas, "Settings", new(900f, 500f), new(100f, 100f), clicks);
         var graphic = button.SceneObject.GetComponent<Graphic>()!;
@@ -92,13 +92,13 @@ public sealed class UiEventTests
     {
         using var host = Host();
         var clicks = new List<string>();
-        var canvas = Ui.Canvas("Shop");
-        var view = Ui.Image("Carousel", canvas, Color.Gray);
+        var canvas = UiBuilder.Canvas("Shop");
+        var view = UiBuilder.Image("Carousel", canvas, Color.Gray);
         view.RectTransform.Place(Vector2.Zero, Vector2.Zero, new(0f, 400f), new(1080f, 600f));
         view.SceneObject.AddComponent<RectMask>();
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         var snap = view.SceneObject.AddComponent<DragJournal>();
-        var content = Ui.Element("Content", view).Place(new(0f, 0.5f), new(0f, 0.5f), Vector2.Zero, new(3000f, 600f));
+        var content = UiBuilder.Element("Content", view).Place(new(0f, 0.5f), new(0f, 0.5f), Vector2.Zero, new(3000f, 600f));
         scroll.Content = content;
         scroll.Vertical = false;
         scroll.MovementType = ScrollMovement.Unrestricted;
@@ -126,11 +126,11 @@ public sealed class UiEventTests
     public void Pointer_down_up_and_click_reach_the_first_handler_up_the_hierarchy()
     {
         using var host = Host();
-        var canvas = Ui.Canvas("Hud");
-        var panel = Ui.Image("Panel", canvas, Color.White);
+        var canvas = UiBuilder.Canvas("Hud");
+        var panel = UiBuilder.Image("Panel", canvas, Color.White);
         panel.RectTransform.Place(Vector2.Zero, Vector2.Zero, new(100f, 100f), new(500f, 500f));
         var journal = panel.SceneObject.AddComponent<DragJournal>();
-        var icon = Ui.Image("Icon", panel, Color.Red); // no handler of its own: the panel's receives it
+        var icon = UiBuilder.Image("Icon", panel, Color.Red); // no handler of its own: the panel's receives it
         icon.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(50f, 50f));
 
         Tap(host, new(350f, 350f));

@@ -15,10 +15,10 @@ public sealed class UiLayoutTests
         using var host = TestHost.Create();
         host.SetScreenSize(width, height);
         host.RunFrame();
-        var canvas = Ui.Canvas("Canvas");
+        var canvas = UiBuilder.Canvas("Canvas");
         // A 400 × 200 panel 100 units below the top centre, and a bar stretched along the bottom with 20 units of margin.
-        var panel = Ui.Element("Panel", canvas).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 200f));
-        var bar = Ui.Element("Bar", canvas).Stretch(Vector2.Zero, new Vector2(1f, 0f));
+        var panel = UiBuilder.Element("Panel", canvas).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 200f));
+        var bar = UiBuilder.Element("Bar", canvas).Stretch(Vector2.Zero, new Vector2(1f, 0f));
         bar.OffsetMin = new Vector2(20f, 20f);
         bar.OffsetMax = new Vector2(-20f, 80f);
 
@@ -39,8 +39,8 @@ public sealed class UiLayoutTests
     public void Anchored_position_offsets_and_size_stay_consistent_with_the_transform()
     {
         using var host = TestHost.Create();
-        var canvas = Ui.Canvas("Canvas");
-        var rect = Ui.Element("Item", canvas).Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(30f, 40f), new Vector2(100f, 50f));
+        var canvas = UiBuilder.Canvas("Canvas");
+        var rect = UiBuilder.Element("Item", canvas).Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(30f, 40f), new Vector2(100f, 50f));
 
         Assert.Equal(new Vector2(30f, 40f), rect.OffsetMin);
         Assert.Equal(new Vector2(130f, 90f), rect.OffsetMax);
@@ -59,10 +59,10 @@ public sealed class UiLayoutTests
         using var host = TestHost.Create();
         host.SetScreenSize(1080, 1920);
         host.RunFrame();
-        var canvas = Ui.Canvas("Canvas");
-        var button = Ui.Element("Button", canvas);
-        var label = Ui.Element("Label", button).Fill(10f);
-        var badge = Ui.Element("Badge", button).Place(new(1f, 1f), new(1f, 1f), Vector2.Zero, new(20f, 20f));
+        var canvas = UiBuilder.Canvas("Canvas");
+        var button = UiBuilder.Element("Button", canvas);
+        var label = UiBuilder.Element("Label", button).Fill(10f);
+        var badge = UiBuilder.Element("Badge", button).Place(new(1f, 1f), new(1f, 1f), Vector2.Zero, new(20f, 20f));
 
         // Built first, placed afterwards, as page code does: bottom-centre pivot, 400 × 100 at (540, 50).
         button.Place(new(0.5f, 0f), new(0.5f, 0f), new(0f, 50f), new(400f, 100f));
@@ -78,8 +78,8 @@ public sealed class UiLayoutTests
         using var host = TestHost.Create();
         host.SetScreenSize(540, 960);
         host.RunFrame();
-        var canvas = Ui.Canvas("Canvas"); // scale 0.5
-        var rect = Ui.Element("Joystick", canvas).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, -200f), new Vector2(300f, 300f));
+        var canvas = UiBuilder.Canvas("Canvas"); // scale 0.5
+        var rect = UiBuilder.Element("Joystick", canvas).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, -200f), new Vector2(300f, 300f));
 
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(270f + 50f + 30f, 480f - 100f - 10f), out var local));
         Assert.Equal(60f, local.X, 3);
@@ -100,18 +100,18 @@ public sealed class UiLayoutTests
     {
         using var host = TestHost.Create();
         host.SetScreenSize(1080, 1920);
-        var top = Ui.Canvas("Popups", sortingOrder: 5);
-        var hud = Ui.Canvas("Hud", sortingOrder: 0);
-        Ui.Image("Dialog", top, Color.White, cornerRadius: 30f).RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600f, 400f));
-        var progress = Ui.Image("Progress", hud, Color.Green, cornerRadius: 20f);
+        var top = UiBuilder.Canvas("Popups", sortingOrder: 5);
+        var hud = UiBuilder.Canvas("Hud", sortingOrder: 0);
+        UiBuilder.Image("Dialog", top, Color.White, cornerRadius: 30f).RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600f, 400f));
+        var progress = UiBuilder.Image("Progress", hud, Color.Green, cornerRadius: 20f);
         progress.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(800f, 40f));
         progress.Type = ImageType.Filled;
         progress.FillAmount = 0.25f;
-        var faded = Ui.Text("Hidden", hud, "x", 40f, Color.White);
+        var faded = UiBuilder.Text("Hidden", hud, "x", 40f, Color.White);
         faded.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        var clipped = Ui.Element("Viewport", hud);
+        var clipped = UiBuilder.Element("Viewport", hud);
         clipped.SceneObject.AddComponent<RectMask>();
-        Ui.Image("Item", clipped, Color.Red);
+        UiBuilder.Image("Item", clipped, Color.Red);
 
         host.RunFrame();
         var commands = RenderWorld.For(host.Runtime).Overlay.Commands.ToArray();
@@ -130,9 +130,9 @@ public sealed class UiLayoutTests
         using var host = TestHost.Create();
         host.SetScreenSize(1080, 1920);
         host.RunFrame();
-        var canvas = Ui.Canvas("Popup");
+        var canvas = UiBuilder.Canvas("Popup");
         // Headless measuring gives 0.55 × 40 = 22 units a character: 11 characters fit in 250 units.
-        var details = Ui.Text("Details", canvas, "THERE WAS A PROBLEM\nCONNECTING TO NETWORK!", 40f, Color.Black);
+        var details = UiBuilder.Text("Details", canvas, "THERE WAS A PROBLEM\nCONNECTING TO NETWORK!", 40f, Color.Black);
         details.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(250f, 300f));
 
         host.RunFrame();

@@ -22,8 +22,8 @@ public sealed class WorldLabelTests
         var behind = new SceneObject("Behind").AddComponent<Text3D>();
         behind.Value = "unseen";
         behind.Transform.Position = new Vector3(0f, 0f, -5f);
-        var hud = Ui.Canvas("Hud");
-        Ui.Image("Bar", hud, Color.Red);
+        var hud = UiBuilder.Canvas("Hud");
+        UiBuilder.Image("Bar", hud, Color.Red);
 
         host.RunFrame();
         var commands = RenderWorld.For(host.Runtime).Overlay.Commands.ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.Player;
 using Stampede.Game.Content;
 using Stampede.Game.Player;
 using static Stampede.Game.Tests.GameHost;

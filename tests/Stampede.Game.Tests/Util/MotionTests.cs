@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
 using Stampede.Game.Util;
 
 namespace Stampede.Game.Tests.Util;
@@ -86,11 +87,11 @@ public sealed class MotionTests
     [Fact]
     public void Fading_to_the_alpha_a_graphic_already_has_keeps_writing_the_same_colour()
     {
-        Engine.UI.Image image = null!;
+        Image image = null!;
         using var host = GameHost.Scene(_ =>
         {
-            var canvas = Engine.UI.Ui.Canvas("Canvas");
-            image = Engine.UI.Ui.Image("Image", canvas, new Color(1f, 0.5f, 0f, 0.5f));
+            var canvas = UiBuilder.Canvas("Canvas");
+            image = UiBuilder.Image("Image", canvas, new Color(1f, 0.5f, 0f, 0.5f));
         });
         var task = image.StartTask(Actions.FadeTo(image, 0.5f, 0.5f));
         for (var i = 0; i < 32; i++)

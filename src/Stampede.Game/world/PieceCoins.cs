@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.World;
 
 /// <summary>
 /// The coins laid on a street piece. A taken coin flies off and switches itself off; when the pooled piece is laid

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Kit;
 
 /// <summary>Adds collision volumes to content objects.</summary>
 internal static class Colliders

@@ -1,6 +1,6 @@
 using Stampede.Engine.Rendering;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Kit;
 
 /// <summary>
 /// The materials of one game scene. Colours live in the vertices, so most of the world shares one opaque material and

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 using Stampede.Game.Util;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Effects;
 
 /// <summary>The pop-ups the game controller's pool hands out: 0 over a person knocked over, 1 over a smashed prop, 2 for coins and jumps.</summary>
 internal static class PopUpBuilder

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stampede.Engine.Animation;
+using Stampede.Game.Core;
 using Stampede.Game.Player;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Characters;
 
 /// <summary>
 /// The state graph every animal character plays: idle, a bounding gallop while "Running", a head-butt on "Attack"

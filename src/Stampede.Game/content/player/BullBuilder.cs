@@ -2,10 +2,12 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 using Stampede.Game.Core;
 using Stampede.Game.Player;
+using Stampede.Game.Util;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Player;
 
 /// <summary>
 /// The bull's root: the rigid body, the body on layer 10, the attack range (12), the hit volume (15), the beast-mode

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stampede.Engine.Animation;
+using Stampede.Game.Core;
 using Stampede.Game.World;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.PickUps;
 
 /// <summary>The boost pick-up's graph: it bobs until "Taken", then pops and shrinks to nothing.</summary>
 internal static class BoostAnimations

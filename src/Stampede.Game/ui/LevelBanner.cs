@@ -3,7 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
 using Stampede.Engine.UI;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Ui;
 
 /// <summary>The level-start banner: pops in, holds for a moment, slides up and hides itself.</summary>
 public sealed class LevelBanner : Component

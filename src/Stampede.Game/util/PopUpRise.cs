@@ -2,7 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Util;
 
 /// <summary>A pop-up's life: it swells, rises and shrinks away, then switches itself off, which returns it to its pool.</summary>
 public sealed class PopUpRise : Component

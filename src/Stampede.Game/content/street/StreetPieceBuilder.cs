@@ -2,10 +2,12 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.PickUps;
 using Stampede.Game.Core;
 using Stampede.Game.World;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>
 /// Builds the street pieces of an environment: road, kerbs, pavements, lamps, trees and buildings with windows on both

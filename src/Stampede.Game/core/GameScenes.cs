@@ -1,6 +1,7 @@
 using Stampede.Engine.SceneManagement;
+using Stampede.Game.Content;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Core;
 
 /// <summary>The scenes of the game by build index: 0 boots, 1 is the street where runs happen.</summary>
 public static class GameScenes

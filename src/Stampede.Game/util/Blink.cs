@@ -2,7 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Util;
 
 /// <summary>Switches its renderer on and off a few times a second: the low-life warning.</summary>
 public sealed class Blink : Component

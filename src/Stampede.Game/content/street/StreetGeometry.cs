@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>
 /// The shared measures of the street and the path of a piece: a piece is a run of straight segments, each turned a

@@ -1,4 +1,4 @@
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>The kinds of street piece an environment is made of.</summary>
 internal enum StreetPieceKind

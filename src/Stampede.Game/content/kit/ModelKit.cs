@@ -3,7 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Kit;
 
 /// <summary>Shortcuts for building procedural models: merged meshes on child objects, and placement matrices.</summary>
 internal static class ModelKit

@@ -3,7 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Util;
 
 /// <summary>Confetti over the finish arch: bits burst upwards, tumble and flutter down, and the burst repeats.</summary>
 public sealed class ConfettiBurst : Component

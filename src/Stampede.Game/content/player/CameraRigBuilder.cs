@@ -1,10 +1,12 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.Street;
 using Stampede.Game.Player;
 using Stampede.Game.Util;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Player;
 
 /// <summary>The camera rig: a parent that follows the bull, the main camera under it with its three framings, the spinner.</summary>
 internal static class CameraRigBuilder

@@ -2,9 +2,10 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 using Stampede.Game.World;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>
 /// The ground of the endless floor: square tiles under and around the street, from a plain lawn on the first level to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Rendering;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Characters;
 
 /// <summary>What makes one animal character look like itself.</summary>
 internal sealed record AnimalLook(

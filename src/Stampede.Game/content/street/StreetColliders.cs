@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Game.Content.Kit;
 using Stampede.Game.Core;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>The solid ground and walls of a street piece, and the trigger that tells the bull which piece it is on.</summary>
 internal static class StreetColliders

@@ -2,7 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Game.Core;
 using Stampede.Game.World;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>An environment: its sky and a pool of street pieces, the finish line first.</summary>
 internal static class EnvironmentBuilder

@@ -6,7 +6,7 @@ using Stampede.Game.Core;
 using Stampede.Game.Player;
 using Stampede.Game.World;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Scripted;
 
 /// <summary>
 /// A scripted player for watched, benchmarked and tested runs: presses Play on the scene's first frame, then holds the

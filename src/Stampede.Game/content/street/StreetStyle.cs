@@ -1,6 +1,7 @@
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Street;
 
 /// <summary>How one environment's street looks: facades, windows, sky.</summary>
 internal sealed record StreetStyle(string Name, Color[] Facades, Color Sky, Color Window, Color Road, Color Pavement, int Seed, float MinHeight, float MaxHeight);

@@ -1,6 +1,6 @@
 using Stampede.Engine.Rendering;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Kit;
 
 /// <summary>The colours of the city, the animals and the pick-ups: bright, flat and readable.</summary>
 internal static class Palette

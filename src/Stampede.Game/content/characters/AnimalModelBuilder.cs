@@ -2,9 +2,10 @@ using System.Numerics;
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 using Stampede.Game.Player;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.Characters;
 
 /// <summary>
 /// Builds the animal characters as low-poly quadrupeds at a third of their size (the bull scales its model by three):

@@ -5,7 +5,7 @@ using Stampede.Engine.Rendering;
 namespace Stampede.Engine.UI;
 
 /// <summary>Short-hands for building UI in code: each makes a child element with its rectangle in place.</summary>
-public static class Ui
+public static class UiBuilder
 {
     public static Canvas Canvas(string name, int sortingOrder = 0, Vector2? referenceResolution = null)
     {

@@ -2,11 +2,12 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
 using Stampede.Game.Core;
 using Stampede.Game.Util;
 using Stampede.Game.World;
 
-namespace Stampede.Game.Content;
+namespace Stampede.Game.Content.PickUps;
 
 /// <summary>Coins, boosts, stoppers, ramps with rings of fire, and the finish line, with their triggers.</summary>
 internal sealed class PickUpBuilder
