@@ -1,12 +1,23 @@
 using Raylib_cs;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Rendering;
 
 namespace Stampede.Engine.Raylib;
 
 /// <summary>Writes the frame drawn so far (before it is shown) to PNG files, each replaced atomically.</summary>
-internal static class FrameCapture
+internal sealed class FrameCapture : IFrameCaptureDevice
 {
-    public static bool SavePng(string path)
+    /// <summary>Set once any capture of this window failed.</summary>
+    public bool AnyFailed { get; private set; }
+
+    public bool WritePng(string path)
+    {
+        var written = SavePng(path);
+        AnyFailed |= !written;
+        return written;
+    }
+
+    private static bool SavePng(string path)
     {
         string full;
         try

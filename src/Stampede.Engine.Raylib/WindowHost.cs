@@ -10,7 +10,7 @@ namespace Stampede.Engine.Raylib;
 /// <summary>
 /// Runs the engine in a Raylib window on the system clock. Each frame: read the devices into the engine's input,
 /// run the frame, draw the 3D pass and the 2D overlay, end the frame (so end-of-frame tasks can still ask for a
-/// capture of what was drawn), write captures, then show the frame. Escape is the game's back key; the window's
+/// capture of what was drawn; the frame's captures are written at its end), then show the frame. Escape is the game's back key; the window's
 /// close button, <see cref="EngineRuntime.Quit"/> or the frame limit end the loop.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly DebugLineRenderer _debugLines = new();
     private readonly OverlayRenderer _overlay;
-    private readonly List<string> _captures = new();
+    private readonly FrameCapture _capture = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
@@ -41,7 +41,7 @@ public sealed class WindowHost : IDisposable
 
         Runtime = new EngineRuntime(new SystemClock(), engineOptions);
         _world = RenderWorld.For(Runtime);
-        _world.CanCapture = true;
+        _world.CaptureDevice = _capture;
         _fonts = new FontLibrary();
         TextMetrics.Measurer = _fonts;
         _scene = new SceneRenderer();
@@ -68,7 +68,7 @@ public sealed class WindowHost : IDisposable
     public int DrawCalls => _scene.DrawCalls;
 
     /// <summary>Set when a capture of this run failed, so a screenshot run can exit with an error.</summary>
-    public bool CaptureFailed { get; private set; }
+    public bool CaptureFailed => _capture.AnyFailed;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
@@ -92,32 +92,19 @@ public sealed class WindowHost : IDisposable
         Audio?.Update();
 
         var last = _options.MaxFrames is { } max && FramesRun + 1 >= max;
-        if (last && _options.ScreenshotPath is { } screenshot) _world.RequestCapture(screenshot);
+        if (last && _options.ScreenshotPath is { } screenshot) ScreenCapture.CaptureToPng(screenshot);
 
         Raylib_cs.Raylib.BeginDrawing();
         _scene.Draw(_world, width, height);
         _debugLines.Draw(Runtime, _world, height);
         _overlay.Draw(_world.Overlay, width, height);
+        // Captures asked for in this frame are written at the end of it, before the frame is shown.
         Runtime.EndFrame();
-        WriteCaptures();
         Raylib_cs.Raylib.EndDrawing();
         GpuResourceReaper.FreeQueued();
 
         FramesRun++;
         return !last;
-    }
-
-    private void WriteCaptures()
-    {
-        _world.TakeCaptureRequests(_captures);
-        if (_captures.Count == 0) return;
-        foreach (var path in _captures)
-        {
-            var ok = FrameCapture.SavePng(path);
-            CaptureFailed |= !ok;
-            _world.ReportCapture(path, ok);
-        }
-        _captures.Clear();
     }
 
     private void ApplyFrameRate()

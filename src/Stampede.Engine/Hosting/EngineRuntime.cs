@@ -16,7 +16,8 @@ namespace Stampede.Engine;
 /// Frame order (<see cref="RunFrame"/> then <see cref="EndFrame"/>, with the host drawing in between):
 /// time advances; pending Start calls; each fixed step that fell due (fixed updates, then systems' fixed steps);
 /// pending Start calls again; updates; frame tasks; systems' updates; late updates; systems' late updates;
-/// — drawing —; end-of-frame tasks; delayed and deferred destruction; a requested scene load; preferences saved.
+/// — drawing —; end-of-frame tasks; delayed and deferred destruction; a requested scene load; preferences saved;
+/// systems' frame ends (screen captures are written there).
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -139,6 +140,7 @@ public sealed class EngineRuntime : IDisposable
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
         Preferences.SaveIfChanged();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].FrameEnded();
     }
 
     /// <summary>One whole frame for hosts that draw nothing.</summary>

@@ -15,6 +15,12 @@ public interface IEngineSystem
     /// <summary>Once per frame after the late updates, before drawing.</summary>
     void LateUpdate() { }
 
+    /// <summary>
+    /// Once per frame at the very end of <see cref="EngineRuntime.EndFrame"/> (after destruction, a scene load and
+    /// saving preferences), while the drawn frame is not yet shown.
+    /// </summary>
+    void FrameEnded() { }
+
     /// <summary>After a scene was unloaded, before the next one is built.</summary>
     void SceneUnloaded(SceneManagement.Scene scene) { }
 }

@@ -5,7 +5,8 @@ namespace Stampede.Engine.Rendering;
 /// <summary>
 /// What there is to draw in the running engine: enabled cameras, mesh renderers and lights, the scene-wide
 /// settings, the 2D overlay of the frame and pending screen captures. Components register themselves while
-/// enabled; the window host reads it between <see cref="EngineRuntime.RunFrame"/> and <see cref="EngineRuntime.EndFrame"/>.
+/// enabled; the window host reads it between <see cref="EngineRuntime.RunFrame"/> and <see cref="EngineRuntime.EndFrame"/>
+/// and writes captures through the <see cref="CaptureDevice"/> it installs.
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
@@ -43,10 +44,10 @@ public sealed class RenderWorld : IEngineSystem
 
     public IReadOnlyList<Light> Lights => _lights;
 
-    /// <summary>Set by a host that draws frames and so can honour screen captures.</summary>
-    public bool CanCapture { get; set; }
+    /// <summary>Installed by a host that draws frames; without one, screen captures are refused with a log line.</summary>
+    public IFrameCaptureDevice? CaptureDevice { get; set; }
 
-    /// <summary>Raised by the host once a capture was written (true) or failed (false).</summary>
+    /// <summary>Raised once a capture was written (true) or failed or was refused (false).</summary>
     public event Action<string, bool>? CaptureFinished;
 
     public int PendingCaptureCount => _captures.Count;
@@ -100,7 +101,7 @@ public sealed class RenderWorld : IEngineSystem
             Log.Warning("Screen capture asked for an empty path; ignored.");
             return;
         }
-        if (!CanCapture)
+        if (CaptureDevice is null)
         {
             Log.Warning($"Screen capture to {path} skipped: this host draws no frames.");
             CaptureFinished?.Invoke(path, false);
@@ -109,12 +110,18 @@ public sealed class RenderWorld : IEngineSystem
         _captures.Add(path);
     }
 
-    /// <summary>For the host: the paths asked for since the last call, then forgotten.</summary>
-    public void TakeCaptureRequests(List<string> into)
+    void IEngineSystem.FrameEnded()
     {
-        into.AddRange(_captures);
-        _captures.Clear();
+        if (_captures.Count == 0) return;
+        // A handler of CaptureFinished may ask for the next capture; that one belongs to the next frame.
+        var device = CaptureDevice;
+        var count = _captures.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var path = _captures[i];
+            var written = device is not null && device.WritePng(path);
+            CaptureFinished?.Invoke(path, written);
+        }
+        _captures.RemoveRange(0, count);
     }
-
-    public void ReportCapture(string path, bool success) => CaptureFinished?.Invoke(path, success);
 }

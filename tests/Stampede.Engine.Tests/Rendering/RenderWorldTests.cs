@@ -1,6 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Rendering;
+using Stampede.Engine.Tasks;
 
 namespace Stampede.Engine.Tests.Rendering;
 
@@ -61,14 +62,59 @@ public class RenderWorldTests
         Assert.Equal(0, world.PendingCaptureCount);
         Assert.Contains(lines, l => l.Contains("shot.png") && l.Contains("skipped"));
         Assert.Contains(lines, l => l.Contains("empty path"));
+    }
 
-        world.CanCapture = true;
+    [Fact]
+    public void Captures_reach_the_host_device_in_request_order_at_the_end_of_the_frame_that_asked()
+    {
+        using var host = TestHost.Create();
+        var world = RenderWorld.For(host.Runtime);
+        var device = new RecordingCaptureDevice { Refuse = "b.png" };
+        world.CaptureDevice = device;
+        var reports = new List<(string, bool)>();
+        world.CaptureFinished += (path, ok) =>
+        {
+            reports.Add((path, ok));
+            // Asked for while the frame's captures are written: it belongs to the next frame.
+            if (path == "a.png") ScreenCapture.CaptureToPng("next.png");
+        };
+
+        // An end-of-frame task (after drawing) still gets into its frame's captures.
+        new SceneObject("Late").AddComponent<LateCapturer>();
         ScreenCapture.CaptureToPng("a.png");
         ScreenCapture.CaptureToPng("b.png");
-        var taken = new List<string>();
-        world.TakeCaptureRequests(taken);
-        Assert.Equal(["a.png", "b.png"], taken);
+        host.Runtime.RunFrame();
+        Assert.Empty(device.Written); // nothing is written before the frame is drawn
+        host.Runtime.EndFrame();
+        Assert.Equal(["a.png", "b.png", "late.png"], device.Written);
+
+        host.RunFrame();
+        Assert.Equal(["a.png", "b.png", "late.png", "next.png"], device.Written);
+        Assert.Equal([("a.png", true), ("b.png", false), ("late.png", true), ("next.png", true)], reports);
         Assert.Equal(0, world.PendingCaptureCount);
+    }
+
+    private sealed class RecordingCaptureDevice : IFrameCaptureDevice
+    {
+        public readonly List<string> Written = new();
+        public string? Refuse { get; init; }
+
+        public bool WritePng(string path)
+        {
+            Written.Add(path);
+            return path != Refuse;
+        }
+    }
+
+    private sealed class LateCapturer : Component
+    {
+        protected override void Start() => StartTask(CaptureAfterDrawing());
+
+        private static System.Collections.IEnumerator CaptureAfterDrawing()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            ScreenCapture.CaptureToPng("late.png");
+        }
     }
 
     [Theory]
