@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stampede.VisualScenes;
 
 namespace Stampede;
 
@@ -15,8 +16,7 @@ internal sealed record CommandLine
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
     public bool Fullscreen { get; init; }
-    public bool Demo { get; init; }
-    public bool UiGallery { get; init; }
+    public VisualScene? Scene { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -38,14 +38,18 @@ internal sealed record CommandLine
                     options = options with { WindowWidth = width, WindowHeight = height };
                     break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--demo": options = options with { Demo = true }; break;
-                case "--ui-gallery": options = options with { UiGallery = true }; break;
+                case "--scene": options = WithScene(options, NextValue(args, ref i)); break;
+                case "--demo":
+                case "--ui-gallery":
+                    throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
             }
         }
+        if (options.Scene is not null && options.Mode is RunMode.Headless or RunMode.Bench)
+            throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless' or '--bench'");
         return options;
     }
 
@@ -60,11 +64,18 @@ internal sealed record CommandLine
           --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit
           --size WxH            open the window at this size instead of a portrait window fitting the screen
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
-          --demo                show the renderer's demo scene instead of the game
-          --ui-gallery          show the UI toolkit's gallery page over a small street instead of the game
+          --scene NAME          open a visual scene instead of the game (demo, ui-gallery, ...); --scene list names them
           --show-colliders      outline colliders (green) and triggers (amber) in the window; F3 toggles
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
         """;
+
+    private static CommandLine WithScene(CommandLine options, string name)
+    {
+        if (name == "list") return options with { Mode = RunMode.SceneList };
+        var scene = VisualSceneCatalog.Find(name)
+            ?? throw new CommandLineException($"unknown scene '{name}'; the scenes are:\n{VisualSceneCatalog.Describe()}");
+        return options with { Scene = scene };
+    }
 
     private static string NextValue(IReadOnlyList<string> args, ref int i)
     {
@@ -97,6 +108,7 @@ internal enum RunMode
     Headless,
     Bench,
     Help,
+    SceneList,
 }
 
 internal sealed class CommandLineException(string message) : Exception(message);

@@ -1,4 +1,5 @@
 using Stampede;
+using Stampede.VisualScenes;
 
 try
 {
@@ -6,6 +7,7 @@ try
     return options.Mode switch
     {
         RunMode.Help => PrintUsage(),
+        RunMode.SceneList => PrintScenes(),
         RunMode.Headless => HeadlessRun.Run(options),
         RunMode.Bench => BenchRun.Run(options),
         _ => WindowRun.Run(options),
@@ -21,5 +23,12 @@ catch (CommandLineException e)
 static int PrintUsage()
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+static int PrintScenes()
+{
+    Console.WriteLine("Scenes for --scene NAME:");
+    Console.WriteLine(VisualSceneCatalog.Describe());
     return 0;
 }

@@ -3,7 +3,6 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
 using Stampede.Engine.Storage;
-using Stampede.Engine.UI;
 using Stampede.Game;
 
 namespace Stampede;
@@ -43,30 +42,21 @@ internal static class WindowRun
         {
             var runtime = host.Runtime;
             DebugDraw.Of(runtime).ShowColliders = options.ShowColliders;
-            if (options.UiGallery)
+            if (options.Scene is { } scene)
             {
-                runtime.Scenes.Register(UiGalleryBuildIndex, "UI gallery", _ => UiGallery.Build());
-                runtime.Scenes.LoadNow(UiGalleryBuildIndex);
-            }
-            else if (options.Demo)
-            {
-                DemoScene.Register(runtime);
-                runtime.Scenes.LoadNow(DemoScene.BuildIndex);
+                Log.Info($"Opening the visual scene '{scene.Name}'.");
+                scene.Open(runtime);
             }
             else
             {
-                runtime.Scenes.SceneLoaded += _ => DemoScene.AddIfNoCamera(runtime);
                 StampedeGame.Autoplay = options.Autoplay;
                 StampedeGame.Start(runtime);
-                if (DemoScene.AddIfNoCamera(runtime)) Log.Info("The game scene has no camera yet; showing the demo scene.");
             }
             host.Run();
             Log.Info($"Window run ended after {host.FramesRun} frames.");
             return host.CaptureFailed ? 1 : 0;
         }
     }
-
-    private const int UiGalleryBuildIndex = 101;
 
     /// <summary>Enough frames for the first scene to settle before a screenshot.</summary>
     public const int DefaultScreenshotFrames = 30;

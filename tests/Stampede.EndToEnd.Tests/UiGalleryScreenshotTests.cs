@@ -28,7 +28,7 @@ public sealed class UiGalleryScreenshotTests : IDisposable
     {
         var path = Path.Combine(_folder, $"gallery-{width}x{height}.png");
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null,
-            "--ui-gallery", "--size", $"{width}x{height}", "--frames", "40", "--screenshot", path);
+            "--scene", "ui-gallery", "--size", $"{width}x{height}", "--frames", "40", "--screenshot", path);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         var shot = Screenshot.Load(path);
         KeepForReview(path);

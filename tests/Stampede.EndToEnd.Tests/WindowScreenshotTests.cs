@@ -15,7 +15,7 @@ public sealed class WindowScreenshotTests : IDisposable
     private (GameProcess.Result Run, Screenshot Shot) Capture(string size, params string[] extra)
     {
         var path = Path.Combine(_folder, "shot.png");
-        var args = new List<string> { "--demo", "--size", size, "--frames", "12", "--screenshot", path };
+        var args = new List<string> { "--scene", "demo", "--size", size, "--frames", "12", "--screenshot", path };
         args.AddRange(extra);
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
@@ -94,6 +94,27 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Contains("Window closed.", run.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_games_first_frame_shows_no_demo_scene_which_appears_only_when_asked_for(bool askForDemo)
+    {
+        var path = Path.Combine(_folder, "first.png");
+        var args = new List<string> { "--size", "576x1024", "--frames", "1", "--screenshot", path };
+        if (askForDemo) args.InsertRange(0, ["--scene", "demo"]);
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var shot = Screenshot.Load(path);
+        Assert.Equal((576, 1024), (shot.Width, shot.Height));
+
+        // The demo's signature: its red box right of the street and blue box left of it, and its dark title card
+        // with white text at the top. Whatever the boot scene shows, it is not both of these.
+        var boxes = shot.Count(0.5f, 0f, 1f, 1f, Red) > 5000 && shot.Count(0f, 0f, 0.5f, 1f, Blue) > 5000;
+        var card = shot.Count(0.1f, 0.03f, 0.9f, 0.17f, Panel) > 10000 && shot.Count(0.1f, 0.03f, 0.9f, 0.17f, White) > 1500;
+        Assert.Equal((askForDemo, askForDemo), (boxes, card));
+        Assert.Equal(askForDemo, run.Errors.Contains("Scene 'demo'"));
+    }
+
     [Fact]
     public void Collider_outlines_are_drawn_only_when_asked_for()
     {
@@ -118,7 +139,7 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         var blocker = Path.Combine(_folder, "file");
         File.WriteAllText(blocker, "not a folder");
-        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--demo", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"));
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--scene", "demo", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"));
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("Screen capture to", run.Errors);
         Assert.Contains("Window closed.", run.Errors);
@@ -129,7 +150,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [InlineData(":77")]
     public void Without_a_display_the_window_run_fails_cleanly_with_a_hint(string display)
     {
-        var run = GameProcess.RunOnDisplay(Path.Combine(_folder, "data"), display, "--demo", "--frames", "3");
+        var run = GameProcess.RunOnDisplay(Path.Combine(_folder, "data"), display, "--scene", "demo", "--frames", "3");
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("The window cannot open", run.Errors);
         Assert.Contains("--headless", run.Errors);
@@ -139,7 +160,7 @@ public sealed class WindowScreenshotTests : IDisposable
     public void Without_an_audio_device_the_game_runs_silently_after_one_log_line()
     {
         var path = Path.Combine(_folder, "silent.png");
-        var run = GameProcess.Run(Path.Combine(_folder, "data"), GameProcess.MissingAlsaConfig(), "--demo", "--frames", "5", "--screenshot", path);
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), GameProcess.MissingAlsaConfig(), "--scene", "demo", "--frames", "5", "--screenshot", path);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.True(File.Exists(path));
         var lines = run.Errors.Split('\n').Count(l => l.Contains("No audio output device"));

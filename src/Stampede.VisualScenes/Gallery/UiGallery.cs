@@ -3,16 +3,20 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
 
-namespace Stampede.Engine.UI;
+namespace Stampede.VisualScenes.Gallery;
 
 /// <summary>
 /// A page that shows every part of the UI toolkit over a small 3D street with a particle burst: the visual check of
 /// the toolkit in a real window (panels, pills, icons, bold text, a filled bar, a radial timer, buttons, a pop-up,
 /// a world label). It builds into the active scene.
 /// </summary>
-public static class UiGallery
+internal static class UiGallery
 {
+    public static readonly VisualScene Entry = VisualScene.OwnScene(
+        "ui-gallery", "every part of the UI toolkit on one page over a small street with confetti", 101, _ => Build());
+
     public static readonly Color Sky = Color.FromHex(0x8FD3F5);
     public static readonly Color Ink = Color.FromHex(0x1F2A44);
     public static readonly Color Gold = Color.FromHex(0xFFC928);

@@ -6,11 +6,12 @@ using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 
-namespace Stampede;
+namespace Stampede.VisualScenes.Demo;
 
 /// <summary>
-/// What the window shows while the game has no camera of its own: a street-like ground, coloured boxes at fixed
-/// places (red on the right, blue on the left), a spinning cone and a title. The end-to-end tests look for these.
+/// The renderer's check in a real window: a street-like ground, coloured boxes at fixed places (red on the right,
+/// blue on the left), a spinning cone, a see-through glass, a textured sign and a title card with a bar and a pie.
+/// The end-to-end tests look for these.
 /// </summary>
 internal static class DemoScene
 {
@@ -18,18 +19,8 @@ internal static class DemoScene
     public static readonly Vector3 RightBoxPosition = new(3f, 1f, 8f);
     public static readonly Vector3 LeftBoxPosition = new(-3f, 1f, 8f);
 
-    public const int BuildIndex = 100;
-
-    /// <summary>Registers the demo as a scene of its own, for runs that ask for it.</summary>
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(BuildIndex, "Demo", _ => Build(runtime));
-
-    /// <summary>Adds the demo to the active scene if nothing in it is a camera, so the window never shows an empty sky.</summary>
-    public static bool AddIfNoCamera(EngineRuntime runtime)
-    {
-        if (RenderWorld.For(runtime).MainCamera is not null) return false;
-        Build(runtime);
-        return true;
-    }
+    public static readonly VisualScene Entry = VisualScene.OwnScene(
+        "demo", "the renderer's demo: a street, coloured boxes, a glass, a sign and a title card", 100, runtime => Build(runtime));
 
     /// <summary>Builds the demo's objects in the active scene.</summary>
     public static void Build(EngineRuntime runtime)

@@ -1,0 +1,112 @@
+using System.Text.RegularExpressions;
+using Stampede.Engine;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.Storage;
+using Stampede.Game;
+using Stampede.Game.Core;
+
+namespace Stampede.VisualScenes.Tests;
+
+/// <summary>
+/// The visual scenes run headless as the window would run them, failures rethrown, so a scene that no longer builds
+/// or whose script stopped doing its part fails here rather than only in front of someone's eyes.
+/// </summary>
+public sealed class VisualSceneTests
+{
+    private static HeadlessHost Open(string name)
+    {
+        var scene = VisualSceneCatalog.Find(name) ?? throw new InvalidOperationException($"no scene '{name}'");
+        var host = new HeadlessHost(new EngineOptions { Seed = 3, Preferences = PreferenceStore.InMemory(), RethrowExceptions = true });
+        scene.Open(host.Runtime);
+        return host;
+    }
+
+    /// <summary>
+    /// The scenes of the engine alone. The bull run plays the game, whose run state lives in static fields that only
+    /// its own tests can clear, so it opens once per process, in its own test below.
+    /// </summary>
+    public static TheoryData<string> EngineSceneNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var scene in VisualSceneCatalog.All)
+            if (scene.Name != BullRun) names.Add(scene.Name);
+        return names;
+    }
+
+    private const string BullRun = "bull-run";
+
+    [Fact]
+    public void Names_are_unique_words_typable_on_a_command_line_and_found_in_any_letter_case()
+    {
+        var names = VisualSceneCatalog.All.Select(s => s.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.All(names, n => Assert.Matches(new Regex("^[a-z0-9]+(-[a-z0-9]+)*$"), n));
+        Assert.DoesNotContain("list", names); // --scene list prints the names
+        Assert.Contains("demo", names);
+        Assert.Contains("ui-gallery", names);
+        Assert.Same(VisualSceneCatalog.Find("ui-gallery"), VisualSceneCatalog.Find("UI-Gallery"));
+        Assert.Null(VisualSceneCatalog.Find("gallery"));
+        var described = VisualSceneCatalog.Describe();
+        Assert.All(VisualSceneCatalog.All, s => Assert.Contains($"{s.Name} ", described));
+    }
+
+    [Theory]
+    [MemberData(nameof(EngineSceneNames))]
+    public void Every_scene_runs_its_first_seconds_and_shows_something_through_a_main_camera(string name)
+    {
+        using var host = Open(name);
+        host.RunFrames(180);
+        AssertShowsSomething(host);
+    }
+
+    private static void AssertShowsSomething(HeadlessHost host)
+    {
+        var world = RenderWorld.For(host.Runtime);
+        Assert.NotNull(world.MainCamera);
+        Assert.NotEmpty(world.Renderers);
+        Assert.False(host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void The_physics_pile_comes_down_and_stands_again_when_the_scene_replays()
+    {
+        using var host = Open("physics-pile");
+        var first = Crates(host);
+        Assert.Equal(15, first.Count);
+        var start = first.Select(c => c.Position).ToList();
+        var top = start.Max(p => p.Y);
+
+        host.RunFrames(4 * 60);
+        var fallen = Crates(host);
+        Assert.True(fallen.Max(c => c.Position.Y) < top - 1.5f, "the top of the stack is still up");
+        Assert.Contains(fallen, c => c.Position.X > 2f); // thrown off towards the stone's direction
+        Assert.Contains(host.Runtime.Scenes.ActiveScene.Roots, o => o.Name == "Stone");
+
+        Assert.True(host.RunUntil(() => !ReferenceEquals(Crates(host)[0], first[0]), 5 * 60), "the scene did not replay");
+        Assert.InRange(host.FramesRun / 60f, 7.9f, 8.1f);
+        Assert.Equal(start, Crates(host).Select(c => c.Position));
+    }
+
+    [Fact]
+    public void The_bull_run_starts_on_the_street_and_the_script_drives_the_bull_forward()
+    {
+        try
+        {
+            using var host = Open(BullRun);
+            Assert.Equal(GameScenes.Game, host.Runtime.Scenes.ActiveScene.BuildIndex);
+            var from = Controller.self.playerController.playerView.Transform.Position.Z;
+            host.RunFrames(5 * 60);
+            AssertShowsSomething(host);
+            Assert.True(GlobalData.isInGamePlay);
+            Assert.True(Controller.self.playerController.playerView.Transform.Position.Z > from + 20f, "the bull did not run");
+        }
+        finally
+        {
+            StampedeGame.Autoplay = false;
+        }
+    }
+
+    private static List<Transform> Crates(HeadlessHost host) =>
+        host.Runtime.Scenes.ActiveScene.Roots.Where(o => o.Name.StartsWith("Crate ", StringComparison.Ordinal)).Select(o => o.Transform).ToList();
+}
