@@ -49,8 +49,8 @@ internal static class PhysicsPileScene
 
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-        Draw(ground, Primitives.Box(new Vector3(40f, 1f, 40f)), Color.FromHex(0x7E8A6A));
+        ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
+        Draw(ground, Primitives.Box(new Vector3(120f, 1f, 120f)), Color.FromHex(0x7E8A6A));
 
         var crate = Primitives.BevelledBox(new Vector3(0.98f), 0.06f);
         for (var level = 0; level < Levels; level++)
