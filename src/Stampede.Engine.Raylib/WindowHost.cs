@@ -28,11 +28,13 @@ public sealed class WindowHost : IDisposable
     private WindowHost(WindowOptions options, EngineOptions engineOptions)
     {
         _options = options;
-        if (!DisplayProbe.TryOpen(out var problem)) throw new WindowUnavailableException($"The window cannot open: {problem}.");
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = WindowSizing.Initial(options);
-        Raylib_cs.Raylib.InitWindow(width, height, options.Title);
+        DisplayProbe.OpenWindowOnDisplay(() =>
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            var (width, height) = WindowSizing.Initial(options);
+            Raylib_cs.Raylib.InitWindow(width, height, options.Title);
+        });
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is there a display?).");
         // Escape is the game's back key, not a way out.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);

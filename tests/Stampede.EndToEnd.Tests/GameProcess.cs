@@ -12,7 +12,15 @@ internal static class GameProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
+    /// <summary>How many of the last lines of each stream a failed run's message repeats.</summary>
+    public const int LastLineCount = 30;
+
+    /// <param name="LastLines">The last lines of standard output (where Raylib prints) and of standard error.</param>
+    public sealed record Result(int ExitCode, string Output, string Errors, string LastLines)
+    {
+        /// <summary>For assertion messages: the exit code and what the process said last.</summary>
+        public string Summary => $"exit code {ExitCode}\n{LastLines}";
+    }
 
     public static Result Run(string dataFolder, string? alsaConfig, params string[] args) => Run(dataFolder, alsaConfig, null, args);
 
@@ -22,12 +30,7 @@ internal static class GameProcess
     private static Result Run(string dataFolder, string? alsaConfig, string? display, string[] args)
     {
         var executable = FindExecutable();
-        var start = new ProcessStartInfo
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo();
         if (display is not null)
         {
             start.FileName = "dotnet";
@@ -49,21 +52,51 @@ internal static class GameProcess
         start.ArgumentList.Add(dataFolder);
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? NullAlsaConfig();
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        return RunToEnd(start);
+    }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+    /// <summary>
+    /// Runs the process to its end and collects what it printed. A process killed by a signal (a native crash
+    /// leaves no .NET trace) or one that runs past <see cref="Timeout"/> throws with its last lines, whatever the
+    /// test expected of it.
+    /// </summary>
+    internal static Result RunToEnd(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
         var output = new StringBuilder();
         var errors = new StringBuilder();
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        string Text(StringBuilder stream)
+        {
+            lock (stream) return stream.ToString();
+        }
+        string LastLines() =>
+            $"standard output, last lines:\n{Tail(Text(output))}\nstandard error, last lines:\n{Tail(Text(errors))}";
+
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s. Errors so far:\n{errors}");
+            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s.\n{LastLines()}");
         }
         process.WaitForExit(); // flushes the redirected streams
-        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+        var exitCode = process.ExitCode;
+        // Exit codes above 128 are how a child reports the signal that ended it (also through xvfb-run's shell).
+        if (exitCode is > 128 and <= 128 + 64)
+            throw new GameProcessDiedException($"The game died (exit code {exitCode}, signal {exitCode - 128}).\n{LastLines()}");
+        return new Result(exitCode, Text(output), Text(errors), LastLines());
+    }
+
+    private static string Tail(string text)
+    {
+        var lines = text.TrimEnd('\n').Split('\n');
+        if (lines is [""]) return "  (nothing)";
+        return string.Join('\n', lines.TakeLast(LastLineCount).Select(l => "  " + l));
     }
 
     public static string NullAlsaConfig() => WriteAlsaConfig("null", "pcm.!default { type null }\n");
@@ -114,3 +147,6 @@ internal static class GameProcess
         return null;
     }
 }
+
+/// <summary>The game process ended on a signal (a crash or a kill) instead of exiting.</summary>
+internal sealed class GameProcessDiedException(string message) : Exception(message);

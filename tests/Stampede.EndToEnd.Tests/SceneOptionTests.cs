@@ -15,7 +15,7 @@ public sealed class SceneOptionTests : IDisposable
     public void A_scene_that_cannot_be_opened_and_the_list_both_name_every_scene(int exitCode, string message, params string[] args)
     {
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args);
-        Assert.True(run.ExitCode == exitCode, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(run.ExitCode == exitCode, run.Summary);
         var text = run.Output + run.Errors;
         Assert.Contains(message, text);
         foreach (var name in SceneNames) Assert.Matches($@"(?m)^\s+{name}\s", text);

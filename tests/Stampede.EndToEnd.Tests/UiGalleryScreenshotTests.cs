@@ -29,7 +29,7 @@ public sealed class UiGalleryScreenshotTests : IDisposable
         var path = Path.Combine(_folder, $"gallery-{width}x{height}.png");
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null,
             "--scene", "ui-gallery", "--size", $"{width}x{height}", "--frames", "40", "--screenshot", path);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.ExitCode == 0, run.Summary);
         var shot = Screenshot.Load(path);
         KeepForReview(path);
         Assert.Equal((width, height), (shot.Width, shot.Height));

@@ -3,7 +3,10 @@ using Stampede.Engine.Raylib;
 
 namespace Stampede.EndToEnd.Tests;
 
-/// <summary>The window host's pure parts: what its devices map to, and how big the first window is.</summary>
+/// <summary>
+/// The window host's pure parts: what its devices map to, how big the first window is, and how the display probe
+/// holds the display while the window opens (over stand-in X calls).
+/// </summary>
 public class WindowHostUnitTests
 {
     [Fact]
@@ -31,5 +34,84 @@ public class WindowHostUnitTests
     public void The_first_window_is_the_largest_portrait_9_by_16_that_fits(int monitorWidth, int monitorHeight, int width, int height)
     {
         Assert.Equal((width, height), WindowSizing.Fit(monitorWidth, monitorHeight));
+    }
+
+    /// <summary>X calls that fail a given number of opens first, and record what was called in order.</summary>
+    private sealed class StandInX(int failedOpens) : IXDisplayCalls
+    {
+        private int _failedOpens = failedOpens;
+        private nint _next = 0x100;
+
+        public List<string> Calls { get; } = new();
+        public HashSet<nint> Open { get; } = new();
+
+        nint IXDisplayCalls.Open()
+        {
+            if (_failedOpens-- > 0)
+            {
+                Calls.Add("open failed");
+                return 0;
+            }
+            var connection = _next++;
+            Open.Add(connection);
+            Calls.Add("open");
+            return connection;
+        }
+
+        void IXDisplayCalls.Close(nint connection)
+        {
+            Assert.True(Open.Remove(connection), $"closed {connection}, which is not open");
+            Calls.Add("close");
+        }
+    }
+
+    [Theory]
+    [InlineData(0, new int[0])]
+    [InlineData(1, new[] { 10 })]
+    [InlineData(DisplayProbe.Attempts - 1, new[] { 10, 20, 40, 80 })]
+    public void The_probe_retries_a_failed_open_and_holds_its_connection_until_the_window_has_opened(int failedOpens, int[] pausesMs)
+    {
+        var x = new StandInX(failedOpens);
+        var pauses = new List<TimeSpan>();
+        var windowOpened = 0;
+
+        DisplayProbe.OpenWindowOnDisplay(x, ":5", () =>
+        {
+            windowOpened++;
+            Assert.Single(x.Open);
+            x.Calls.Add("window");
+        }, pauses.Add);
+
+        Assert.Equal(1, windowOpened);
+        Assert.Empty(x.Open);
+        Assert.Equal([.. Enumerable.Repeat("open failed", failedOpens), "open", "window", "close"], x.Calls);
+        Assert.Equal(pausesMs, pauses.Select(p => (int)p.TotalMilliseconds));
+    }
+
+    [Fact]
+    public void A_display_that_never_opens_is_reported_after_a_short_bounded_wait_and_no_window_is_tried()
+    {
+        var x = new StandInX(int.MaxValue);
+        var pauses = new List<TimeSpan>();
+
+        var e = Assert.Throws<WindowUnavailableException>(() =>
+            DisplayProbe.OpenWindowOnDisplay(x, ":5", () => Assert.Fail("the window was opened without a display"), pauses.Add));
+
+        Assert.Equal("The window cannot open: the display :5 cannot be opened.", e.Message);
+        Assert.Equal(Enumerable.Repeat("open failed", DisplayProbe.Attempts), x.Calls);
+        Assert.Equal(DisplayProbe.Attempts - 1, pauses.Count);
+        Assert.True(pauses.Sum(p => p.TotalMilliseconds) <= 200, $"waited {pauses.Sum(p => p.TotalMilliseconds)} ms in all");
+    }
+
+    [Fact]
+    public void The_probe_closes_its_connection_when_opening_the_window_throws()
+    {
+        var x = new StandInX(0);
+
+        Assert.Throws<InvalidOperationException>(() =>
+            DisplayProbe.OpenWindowOnDisplay(x, ":5", () => throw new InvalidOperationException("no OpenGL"), _ => { }));
+
+        Assert.Empty(x.Open);
+        Assert.Equal(["open", "close"], x.Calls);
     }
 }

@@ -18,8 +18,8 @@ public sealed class WindowScreenshotTests : IDisposable
         var args = new List<string> { "--scene", "demo", "--size", size, "--frames", "12", "--screenshot", path };
         args.AddRange(extra);
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-        Assert.True(File.Exists(path), "no screenshot written\n" + run.Errors);
+        Assert.True(run.ExitCode == 0, run.Summary);
+        Assert.True(File.Exists(path), "no screenshot written; " + run.Summary);
         return (run, Screenshot.Load(path));
     }
 
@@ -88,7 +88,7 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         var path = Path.Combine(_folder, "game.png");
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--screenshot", path, "--frames", "20");
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.ExitCode == 0, run.Summary);
         var shot = Screenshot.Load(path);
         Assert.True(shot.DistinctColours() > 50, "the game's first frames look blank");
         Assert.Contains("Window closed.", run.Errors);
@@ -103,7 +103,7 @@ public sealed class WindowScreenshotTests : IDisposable
         var args = new List<string> { "--size", "576x1024", "--frames", "1", "--screenshot", path };
         if (askForDemo) args.InsertRange(0, ["--scene", "demo"]);
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.ExitCode == 0, run.Summary);
         var shot = Screenshot.Load(path);
         Assert.Equal((576, 1024), (shot.Width, shot.Height));
 
@@ -125,7 +125,7 @@ public sealed class WindowScreenshotTests : IDisposable
             var args = new List<string> { "--screenshot", path, "--frames", "20" };
             args.AddRange(extra);
             var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+            Assert.True(run.ExitCode == 0, run.Summary);
             return Screenshot.Load(path).Count(0f, 0f, 1f, 1f, OutlineGreen);
         }
 
@@ -140,7 +140,7 @@ public sealed class WindowScreenshotTests : IDisposable
         var blocker = Path.Combine(_folder, "file");
         File.WriteAllText(blocker, "not a folder");
         var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--scene", "demo", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"));
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, run.Summary);
         Assert.Contains("Screen capture to", run.Errors);
         Assert.Contains("Window closed.", run.Errors);
     }
@@ -151,7 +151,7 @@ public sealed class WindowScreenshotTests : IDisposable
     public void Without_a_display_the_window_run_fails_cleanly_with_a_hint(string display)
     {
         var run = GameProcess.RunOnDisplay(Path.Combine(_folder, "data"), display, "--scene", "demo", "--frames", "3");
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, run.Summary);
         Assert.Contains("The window cannot open", run.Errors);
         Assert.Contains("--headless", run.Errors);
     }
@@ -161,7 +161,7 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         var path = Path.Combine(_folder, "silent.png");
         var run = GameProcess.Run(Path.Combine(_folder, "data"), GameProcess.MissingAlsaConfig(), "--scene", "demo", "--frames", "5", "--screenshot", path);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.ExitCode == 0, run.Summary);
         Assert.True(File.Exists(path));
         var lines = run.Errors.Split('\n').Count(l => l.Contains("No audio output device"));
         Assert.Equal(1, lines);
