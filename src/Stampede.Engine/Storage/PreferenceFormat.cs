@@ -79,6 +79,12 @@ internal static class PreferenceFormat
             result.Values.Clear();
             result.Damage = "not valid JSON: " + FirstLine(e.Message);
         }
+        catch (InvalidOperationException)
+        {
+            // JSON text that parses may still hold names that are not UTF-8.
+            result.Values.Clear();
+            result.Damage = "not valid UTF-8 text";
+        }
         return result;
     }
 
