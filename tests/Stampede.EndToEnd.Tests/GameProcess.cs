@@ -66,6 +66,42 @@ internal static class GameProcess
         return new Result(process.ExitCode, output.ToString(), errors.ToString());
     }
 
+    /// <summary>
+    /// Runs the game with exactly <paramref name="args"/> (no data folder added), without a display, optionally
+    /// under a <paramref name="wrapper"/> command (a tracer), with environment changes (null removes a variable) and
+    /// a working folder of its own. For headless runs and for options refused before any window opens.
+    /// </summary>
+    public static Result RunDirect(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? workingFolder = null, string[]? wrapper = null)
+    {
+        var command = new List<string>(wrapper ?? []) { "dotnet", FindExecutable() };
+        command.AddRange(args);
+        var start = new ProcessStartInfo
+        {
+            FileName = command[0],
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? "",
+        };
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
     public static string NullAlsaConfig() => WriteAlsaConfig("null", "pcm.!default { type null }\n");
 
     /// <summary>An ALSA setup whose only device does not exist: opening audio fails as on a machine without sound.</summary>
