@@ -77,6 +77,9 @@ public sealed partial class PreferenceStore
     /// <summary>The engine's end-of-frame hook: hands changes to the writer when one is due. Never blocks.</summary>
     internal void EndOfFrame(double realTime)
     {
+        // A store handed from one engine to the next sees the new engine's clock start again at zero: keep the
+        // schedule's distance, not its reading of the old clock.
+        if (realTime < _now) _nextWriteAt += realTime - _now;
         _now = realTime;
         if (_writer is null) return;
         if (_writing && !CollectOutcome()) return;

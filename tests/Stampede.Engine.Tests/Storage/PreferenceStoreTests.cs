@@ -92,6 +92,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
     }
 
+    [Fact]
+    public void A_store_shared_by_engines_one_after_another_keeps_writing_on_the_next_engines_clock()
+    {
+        using var store = new PreferenceStore(_disk.Data);
+        using (var first = new HeadlessHost(new EngineOptions { Preferences = store }))
+        {
+            first.RunSeconds(30f);
+            store.SetInt("LEVEL_KEY", 1);
+            first.RunFrame();
+            store.WaitForWrite();
+        }
+        Assert.Equal(1, store.WritesCompleted);
+
+        using var second = new HeadlessHost(new EngineOptions { Preferences = store });
+        store.SetInt("LEVEL_KEY", 2);
+        second.RunSeconds(1.1f);
+        store.WaitForWrite();
+        Assert.Equal(2, store.WritesCompleted);
+    }
+
     [Theory]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
