@@ -10,6 +10,8 @@ public sealed class DamagedPreferenceFileTests : IDisposable
 
     public void Dispose() => _disk.Dispose();
 
+    private const string JsonCharacters = "{}[]\",:0e-9\\";
+
     private string Aside(int n = 1) => n == 1 ? _disk.PreferencesFile + ".damaged" : _disk.PreferencesFile + ".damaged-" + n;
 
     [Theory]
@@ -73,6 +75,43 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Assert.Equal(500, reopened.GetInt("VIRTUAL_CURRENCY"));
         Assert.Equal(2, reopened.Count);
         Assert.False(File.Exists(Aside(2)));
+    }
+
+    [Fact]
+    public void No_mangling_of_a_real_file_stops_the_store_from_opening_and_each_one_is_kept_or_set_aside_intact()
+    {
+        var good = Encoding.UTF8.GetBytes(
+            "{\n  \"version\": 1,\n  \"int\": {\"LEVEL_KEY\": 7, \"VIRTUAL_CURRENCY\": 1250, \"best_score_key\": 980},\n" +
+            "  \"float\": {\"volume\": 0.75},\n  \"string\": {\"SKIN_TEMPLATE_KEY\": \"Zebra \\u00FC\", \"DAILY_OFFER_TIME\": \"2024_5_1_10_0_0\"}\n}");
+        var random = new Random(20240501);
+        for (var round = 0; round < 300; round++)
+        {
+            var bytes = good.ToList();
+            for (var change = random.Next(1, 4); change > 0 && bytes.Count > 0; change--)
+            {
+                var at = random.Next(bytes.Count);
+                switch (random.Next(4))
+                {
+                    case 0: bytes[at] = (byte)random.Next(256); break;
+                    case 1: bytes.RemoveAt(at); break;
+                    case 2: bytes.Insert(at, (byte)JsonCharacters[random.Next(JsonCharacters.Length)]); break;
+                    default: bytes.RemoveRange(at, bytes.Count - at); break;
+                }
+            }
+            var mangled = bytes.ToArray();
+            foreach (var entry in Directory.GetFileSystemEntries(_disk.Data)) File.Delete(entry);
+            File.WriteAllBytes(_disk.PreferencesFile, mangled);
+
+            using (var store = new PreferenceStore(_disk.Data))
+            {
+                Assert.Null(store.SavingDisabledReason);
+                Assert.True(store.Flush());
+            }
+
+            var aside = Aside();
+            if (File.Exists(aside)) Assert.Equal(mangled, File.ReadAllBytes(aside));
+            else Assert.Equal(mangled, File.ReadAllBytes(_disk.PreferencesFile));
+        }
     }
 
     [Fact]
