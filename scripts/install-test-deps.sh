@@ -9,6 +9,7 @@ packages=(
   libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6
   libasound2
   fontconfig fonts-dejavu-core
+  strace
 )
 
 if ! command -v dpkg-query >/dev/null 2>&1 || ! command -v apt-get >/dev/null 2>&1; then

@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private readonly OverlayRenderer _overlay;
     private readonly FrameCapture _capture = new();
     private int _appliedFrameRate = int.MinValue;
+    private bool _focused = true;
     private bool _disposed;
 
     private WindowHost(WindowOptions options, EngineOptions engineOptions)
@@ -90,6 +91,10 @@ public sealed class WindowHost : IDisposable
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
         RaylibInput.Read(Runtime.Input, width, height);
+        // The player may not come back to a window left in the background: losing focus saves.
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (_focused && !focused) Runtime.Preferences.Save();
+        _focused = focused;
         Runtime.RunFrame();
         Audio?.Update();
 

@@ -31,7 +31,7 @@ internal sealed record CommandLine
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
                 case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
-                case "--data-dir": options = options with { DataFolder = NextValue(args, ref i) }; break;
+                case "--data-dir": options = options with { DataFolder = NonEmpty(arg, NextValue(args, ref i), "a folder") }; break;
                 case "--screenshot": options = options with { ScreenshotPath = NextValue(args, ref i) }; break;
                 case "--size":
                     var (width, height) = ParseSize(arg, NextValue(args, ref i));
@@ -50,6 +50,9 @@ internal sealed record CommandLine
         }
         if (options.Scene is not null && options.Mode is RunMode.Headless or RunMode.Bench)
             throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless' or '--bench'");
+        // A headless run draws nothing, so there would be nothing to save: say so rather than exit 0 without a file.
+        if (options.ScreenshotPath is not null && options.Mode is RunMode.Headless or RunMode.Bench)
+            throw new CommandLineException($"option '--screenshot' draws the window and cannot be combined with '--{options.Mode.ToString().ToLowerInvariant()}'");
         return options;
     }
 
@@ -81,6 +84,12 @@ internal sealed record CommandLine
     {
         if (i + 1 >= args.Count) throw new CommandLineException($"option '{args[i]}' needs a value");
         return args[++i];
+    }
+
+    private static string NonEmpty(string option, string value, string what)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"option '{option}' needs {what}, not an empty value");
+        return value;
     }
 
     private static (int Width, int Height) ParseSize(string option, string text)

@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 using Stampede.Engine;
-using Stampede.Engine.Diagnostics;
-using Stampede.Engine.Storage;
 using Stampede.Game;
 
 namespace Stampede;
@@ -22,9 +20,8 @@ internal static class HeadlessRun
 
     public static HeadlessHost CreateHost(CommandLine options)
     {
-        var dataFolder = DataPaths.ResolveDataFolder(options.DataFolder);
-        Log.AttachFile(Path.Combine(dataFolder, "stampede.log"));
-        var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = dataFolder });
+        var data = RunFolder.Open(options.DataFolder);
+        var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
         // A benchmark is a scripted run by definition; a headless run is one when asked.
         StampedeGame.Autoplay = options.Autoplay || options.Mode == RunMode.Bench;
         StampedeGame.Start(host.Runtime);

@@ -2,7 +2,6 @@ using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
-using Stampede.Engine.Storage;
 using Stampede.Game;
 
 namespace Stampede;
@@ -12,8 +11,7 @@ internal static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        var dataFolder = DataPaths.ResolveDataFolder(options.DataFolder);
-        Log.AttachFile(Path.Combine(dataFolder, "stampede.log"));
+        var data = RunFolder.Open(options.DataFolder);
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
@@ -30,7 +28,7 @@ internal static class WindowRun
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 },
-                new EngineOptions { Seed = options.Seed, DataFolder = dataFolder, UrlOpener = new SystemUrlOpener(), WebTransport = web });
+                new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
         }
         catch (WindowUnavailableException e)
         {

@@ -99,6 +99,27 @@ internal static class GameProcess
         return string.Join('\n', lines.TakeLast(LastLineCount).Select(l => "  " + l));
     }
 
+    /// <summary>
+    /// Runs the game with exactly <paramref name="args"/> (no data folder added), without a display, optionally
+    /// under a <paramref name="wrapper"/> command (a tracer), with environment changes (null removes a variable) and
+    /// a working folder of its own. For headless runs and for options refused before any window opens.
+    /// </summary>
+    public static Result RunDirect(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? workingFolder = null, string[]? wrapper = null)
+    {
+        var command = new List<string>(wrapper ?? []) { "dotnet", FindExecutable() };
+        command.AddRange(args);
+        var start = new ProcessStartInfo { FileName = command[0], WorkingDirectory = workingFolder ?? "" };
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return RunToEnd(start);
+    }
+
     public static string NullAlsaConfig() => WriteAlsaConfig("null", "pcm.!default { type null }\n");
 
     /// <summary>An ALSA setup whose only device does not exist: opening audio fails as on a machine without sound.</summary>

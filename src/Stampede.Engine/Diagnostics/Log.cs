@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stampede.Engine.Storage;
 
 namespace Stampede.Engine.Diagnostics;
 
@@ -32,8 +33,12 @@ public static class Log
     /// <summary>Stamps lines with the engine clock's local time.</summary>
     public static void UseTimeSource(Func<DateTime>? localNow) => _timeSource = localNow;
 
-    /// <summary>Appends every following line to <paramref name="path"/>; failures fall back to standard error only.</summary>
-    public static void AttachFile(string path)
+    /// <summary>
+    /// Appends every following line to <paramref name="path"/>; false (and standard error only) when it cannot be opened.
+    /// A symbolic link is refused rather than followed, and so is anything but a regular file: the log must not write
+    /// into whatever file a link in the data folder points at, nor hang on a named pipe.
+    /// </summary>
+    public static bool AttachFile(string path)
     {
         lock (Gate)
         {
@@ -42,15 +47,24 @@ public static class Log
             {
                 var folder = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                var before = LowLevelFiles.Inspect(path, followLinks: false);
+                if (before.Exists && before.Kind != FileKind.Regular) throw new IOException($"it is {before.Describe()}, not a regular file");
+                var stream = LowLevelFiles.OpenForAppending(path, out var opened);
+                // Checked again on what was opened: the name may have been swapped for a link in between.
+                var after = LowLevelFiles.Inspect(path, followLinks: false);
+                if (after.Kind != FileKind.Regular || !after.SameFileAs(opened))
                 {
-                    AutoFlush = true,
-                };
+                    stream.Dispose();
+                    throw new IOException("it changed into something else while it was being opened");
+                }
+                _file = new StreamWriter(stream) { AutoFlush = true };
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
                 Console.Error.WriteLine($"WARN  log file {path} cannot be opened ({e.Message}); logging to standard error only");
+                return false;
             }
         }
     }

@@ -16,19 +16,23 @@ namespace Stampede.Engine;
 /// Frame order (<see cref="RunFrame"/> then <see cref="EndFrame"/>, with the host drawing in between):
 /// time advances; pending Start calls; each fixed step that fell due (fixed updates, then systems' fixed steps);
 /// pending Start calls again; updates; frame tasks; systems' updates; late updates; systems' late updates;
-/// — drawing —; end-of-frame tasks; delayed and deferred destruction; a requested scene load; preferences saved;
-/// systems' frame ends (screen captures are written there).
+/// — drawing —; end-of-frame tasks; delayed and deferred destruction; a requested scene load; changed preferences
+/// handed to their writer; systems' frame ends (screen captures are written there).
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double DueTime)> _delayedDestroy = new();
+    private readonly bool _ownsPreferences;
 
     public EngineRuntime(IClock clock, EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         if (Current is not null) throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        // Opened before this engine becomes current, so a folder the store refuses leaves no half-made engine behind.
+        Preferences = options.Preferences ?? new PreferenceStore(options.DataFolder);
+        _ownsPreferences = options.Preferences is null;
         Current = this;
         Options = options;
         Time = new TimeState(clock);
@@ -37,11 +41,10 @@ public sealed class EngineRuntime : IDisposable
         Tasks = new FrameTaskScheduler(this, Time);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Preferences = options.Preferences ?? new PreferenceStore(options.DataFolder);
         RethrowExceptions = options.RethrowExceptions;
         UrlOpener = options.UrlOpener ?? new RecordingUrlOpener();
         WebTransport = options.WebTransport ?? new ScriptedWebTransport();
-        Settings.PersistentDataPath = DataPaths.ResolveDataFolder(options.DataFolder);
+        Settings.PersistentDataPath = Preferences.DataFolder ?? DataPaths.ResolveDataFolder(options.DataFolder) ?? "";
         Log.UseTimeSource(() => clock.LocalNow);
     }
 
@@ -139,7 +142,7 @@ public sealed class EngineRuntime : IDisposable
         ProcessDelayedDestroy();
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
-        Preferences.SaveIfChanged();
+        Preferences.EndOfFrame(Time.RealtimeSinceStartup);
         for (var i = 0; i < _systems.Count; i++) _systems[i].FrameEnded();
     }
 
@@ -295,7 +298,8 @@ public sealed class EngineRuntime : IDisposable
         if (!ReferenceEquals(Current, this)) return;
         try
         {
-            Preferences.SaveIfChanged();
+            Preferences.Flush();
+            if (_ownsPreferences) Preferences.Dispose();
         }
         finally
         {

@@ -1,38 +1,22 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Stampede.Engine.Diagnostics;
 
 namespace Stampede.Engine.Storage;
 
 /// <summary>
-/// Integer, float and string preferences kept in one JSON file in the data folder. Changes are written at the
-/// end of the frame (atomically) and on shutdown. A damaged file is set aside with a warning and the game starts
-/// with empty preferences; nothing is ever lost silently.
+/// Integer, float and string preferences kept in one JSON file in the data folder. Reading and writing values is
+/// memory only; the file is written off the frame thread (see <c>PreferenceStore.Saving.cs</c>) and read once when
+/// the store opens (see <c>PreferenceStore.Opening.cs</c>). Nothing is ever lost silently: a damaged file is set
+/// aside, a file that cannot be read is left alone, and a value that could not be written back is refused.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>A preference file is a few kilobytes; anything past this is not one, and is neither read nor written.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
-    private bool _dirty;
-
-    /// <summary>Opens the store in <paramref name="dataFolder"/> (null: the user's data folder); null path keeps it in memory.</summary>
-    public PreferenceStore(string? dataFolder)
-    {
-        FilePath = Path.Combine(DataPaths.ResolveDataFolder(dataFolder), FileName);
-        Load();
-    }
-
-    private PreferenceStore()
-    {
-        FilePath = null;
-    }
-
-    /// <summary>A store that never touches the disk.</summary>
-    public static PreferenceStore InMemory() => new();
-
-    public string? FilePath { get; }
+    private HashSet<string>? _refusedKeys;
 
     public int Count => _values.Count;
 
@@ -47,11 +31,22 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new PreferenceValue(value));
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, new PreferenceValue(value));
+    /// <summary>Stores <paramref name="value"/>; infinities and NaN are refused with a warning (a file cannot hold them).</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, PreferenceValue.Of(value));
+        else Refuse(key, "it is not a finite number");
+    }
 
-    public void SetString(string key, string value) => Set(key, new PreferenceValue(value ?? string.Empty));
+    /// <summary>Stores <paramref name="value"/> (null as empty); text with a broken character (a lone surrogate) is refused.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= string.Empty;
+        if (PreferenceValue.IsStorableText(value)) Set(key, PreferenceValue.Of(value));
+        else Refuse(key, "the text has a broken character");
+    }
 
     public void DeleteKey(string key)
     {
@@ -65,113 +60,27 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes pending changes now.</summary>
-    public void Save()
-    {
-        _dirty = true;
-        SaveIfChanged();
-    }
-
-    public void SaveIfChanged()
-    {
-        if (!_dirty) return;
-        _dirty = false;
-        if (FilePath is null) return;
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the changes in memory and try again at the next change.
-            _dirty = true;
-            Log.Error($"[Preferences] Saving {FilePath} failed: {e.Message}");
-        }
-    }
-
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old.Equals(value)) return;
+        }
+        else if (!PreferenceValue.IsStorableText(key))
+        {
+            Refuse(key, "the key has a broken character");
+            return;
+        }
         _values[key] = value;
         _dirty = true;
     }
 
-    private string Serialize()
+    private void Refuse(string key, string why)
     {
-        var ints = new JsonObject();
-        var floats = new JsonObject();
-        var strings = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            switch (value.Kind)
-            {
-                case PreferenceKind.Int: ints[key] = value.Int; break;
-                case PreferenceKind.Float: floats[key] = value.Float; break;
-                default: strings[key] = value.String; break;
-            }
-        }
-        var root = new JsonObject { ["version"] = 1, ["int"] = ints, ["float"] = floats, ["string"] = strings };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
-
-    private void Load()
-    {
-        if (FilePath is null || !File.Exists(FilePath)) return;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                       ?? throw new JsonException("the top level is not an object");
-            ReadSection(root, "int", n => new PreferenceValue(n.GetValue<int>()));
-            ReadSection(root, "float", n => new PreferenceValue(n.GetValue<float>()));
-            ReadSection(root, "string", n => new PreferenceValue(n.GetValue<string>()));
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            _values.Clear();
-            SetAside(e.Message);
-        }
-    }
-
-    private void ReadSection(JsonObject root, string name, Func<JsonNode, PreferenceValue> read)
-    {
-        if (root[name] is not JsonObject section) return;
-        foreach (var (key, node) in section)
-        {
-            if (node is null) continue;
-            _values[key] = read(node);
-        }
-    }
-
-    private void SetAside(string reason)
-    {
-        // Never overwrite an earlier damaged copy: each one may be somebody's only record.
-        var aside = FilePath + ".damaged";
-        for (var n = 2; File.Exists(aside); n++) aside = FilePath + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath!, aside);
-            Log.Warning($"[Preferences] {FilePath} is damaged ({reason}); moved it to {aside} and started with empty preferences.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Preferences] {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); starting with empty preferences.");
-        }
-    }
-
-    private enum PreferenceKind
-    {
-        Int,
-        Float,
-        String,
-    }
-
-    private readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? String)
-    {
-        public PreferenceValue(int value) : this(PreferenceKind.Int, value, 0f, null) { }
-
-        public PreferenceValue(float value) : this(PreferenceKind.Float, 0, value, null) { }
-
-        public PreferenceValue(string value) : this(PreferenceKind.String, 0, 0f, value) { }
+        ArgumentNullException.ThrowIfNull(key);
+        // Once per key: a value refused every frame must not flood the log.
+        _refusedKeys ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_refusedKeys.Add(key)) Log.Warning($"[Preferences] Not storing '{key}': {why}; it keeps its previous value.");
     }
 }

@@ -14,5 +14,7 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Has the changes written at the end of this frame (off the frame thread), as at the end of a level.</summary>
     public static void Save() => Store.Save();
 }

@@ -69,7 +69,11 @@ public sealed partial class GameController : Component
         if (p > currentLevelProgression) currentLevelProgression = p;
     }
 
-    public static int GetCurrentLevelIndex() => Prefs.GetInt(LEVEL_KEY, 0);
+    /// <summary>Highest level read back: one below the largest int, so the next level can still be stored.</summary>
+    public const int MaxLevel = int.MaxValue - 1;
+
+    /// <summary>The stored level, 0 if there is none yet; a stored value outside 1 to <see cref="MaxLevel"/> reads as the nearest playable level.</summary>
+    public static int GetCurrentLevelIndex() => Prefs.HasKey(LEVEL_KEY) ? Math.Clamp(Prefs.GetInt(LEVEL_KEY, 1), 1, MaxLevel) : 0;
 
     public static void UnlockNewLevel() => Prefs.SetInt(LEVEL_KEY, GetCurrentLevelIndex() + 1);
 

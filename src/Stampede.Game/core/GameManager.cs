@@ -92,6 +92,7 @@ public sealed class GameManager : Component
         if (player.playerView.playerLifeView != null) player.playerView.playerLifeView.playerLifeHolder.SetActive(false);
 
         GlobalData.isGameOver = true;
+        Engine.Storage.Prefs.Save();
         GlobalData.isInGamePlay = false;
         GlobalData.isToSwitch = false;
         GlobalData.isToMove = false;

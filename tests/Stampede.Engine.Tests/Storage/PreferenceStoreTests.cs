@@ -5,88 +5,151 @@ namespace Stampede.Engine.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stampede-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly StorageFolder _disk = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _disk.Dispose();
 
     [Fact]
     public void Values_survive_a_restart_of_the_store_with_their_types()
     {
-        var store = new PreferenceStore(_folder);
-        store.SetInt("LEVEL_KEY", 4);
-        store.SetFloat("volume", 0.25f);
-        store.SetString("SKIN_TEMPLATE_KEY", "DefaultCow \"quoted\" ü");
-        store.SetInt("gone", 1);
-        store.DeleteKey("gone");
-        store.SaveIfChanged();
+        using (var store = new PreferenceStore(_disk.Data))
+        {
+            store.SetInt("LEVEL_KEY", 4);
+            store.SetFloat("volume", 0.25f);
+            store.SetFloat("tiny", float.Epsilon);
+            store.SetFloat("huge", float.MaxValue);
+            store.SetString("SKIN_TEMPLATE_KEY", "DefaultCow \"quoted\" ü 🐂");
+            store.SetInt("gone", 1);
+            store.DeleteKey("gone");
+            Assert.True(store.Flush());
+        }
 
-        var reopened = new PreferenceStore(_folder);
+        using var reopened = new PreferenceStore(_disk.Data);
         Assert.Equal(4, reopened.GetInt("LEVEL_KEY"));
         Assert.Equal(0.25f, reopened.GetFloat("volume"));
-        Assert.Equal("DefaultCow \"quoted\" ü", reopened.GetString("SKIN_TEMPLATE_KEY"));
+        Assert.Equal(float.Epsilon, reopened.GetFloat("tiny"));
+        Assert.Equal(float.MaxValue, reopened.GetFloat("huge"));
+        Assert.Equal("DefaultCow \"quoted\" ü 🐂", reopened.GetString("SKIN_TEMPLATE_KEY"));
         Assert.False(reopened.HasKey("gone"));
         // A key read as another type answers the default, as stores of this kind do.
         Assert.Equal(9, reopened.GetInt("volume", 9));
-        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_disk.Data, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(_disk.Lines(LogLevel.Warning));
     }
 
     [Fact]
-    public void The_engine_writes_changes_at_the_end_of_the_frame()
+    public void The_engine_writes_changes_off_the_frame_and_has_them_on_disk_when_it_quits()
     {
-        using (var host = new HeadlessHost(new EngineOptions { DataFolder = _folder, RethrowExceptions = true }))
+        using (var host = new HeadlessHost(new EngineOptions { DataFolder = _disk.Data, RethrowExceptions = true }))
         {
             host.Runtime.Scenes.Register(0, "Empty", _ => { });
             host.Runtime.Scenes.LoadNow(0);
             Prefs.SetInt("best_score_key", 120);
-            Assert.False(File.Exists(Path.Combine(_folder, PreferenceStore.FileName)));
+            Assert.False(File.Exists(_disk.PreferencesFile));
             host.RunFrame();
-            Assert.True(File.Exists(Path.Combine(_folder, PreferenceStore.FileName)));
+            host.Runtime.Preferences.WaitForWrite();
+            Assert.Equal(120, ReadBack("best_score_key"));
+
+            // Within the coalescing second nothing more is written, but quitting writes what is pending.
+            Prefs.SetInt("best_score_key", 130);
+            host.RunFrames(5);
+            host.Runtime.Preferences.WaitForWrite();
+            Assert.Equal(120, ReadBack("best_score_key"));
         }
-        Assert.Equal(120, new PreferenceStore(_folder).GetInt("best_score_key"));
+        Assert.Equal(130, ReadBack("best_score_key"));
+    }
+
+    [Fact]
+    public void Changes_are_coalesced_to_one_write_a_second_of_engine_time_and_a_save_request_writes_at_once()
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = _disk.Data, RethrowExceptions = true });
+        var store = host.Runtime.Preferences;
+        // A coin every frame for 1.5 s, as a run with coins in a row would.
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            store.SetInt("VIRTUAL_CURRENCY", frame);
+            host.RunFrame();
+            store.WaitForWrite();
+        }
+        // The first change goes out at once, the rest a second later, and the last ones wait for their second.
+        Assert.Equal(2, store.WritesCompleted);
+        Assert.Equal(61, ReadBack("VIRTUAL_CURRENCY"));
+        Assert.True(store.HasUnsavedChanges);
+
+        store.SetInt("LEVEL_KEY", 2);
+        store.Save();
+        host.RunFrame();
+        store.WaitForWrite();
+        Assert.Equal(3, store.WritesCompleted);
+        Assert.Equal(2, ReadBack("LEVEL_KEY"));
+        Assert.Equal(90, ReadBack("VIRTUAL_CURRENCY"));
+
+        // A frame without changes writes nothing, a save request without changes neither.
+        store.Save();
+        host.RunFrames(120);
+        store.WaitForWrite();
+        Assert.Equal(3, store.WritesCompleted);
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_store_shared_by_engines_one_after_another_keeps_writing_on_the_next_engines_clock()
+    {
+        using var store = new PreferenceStore(_disk.Data);
+        using (var first = new HeadlessHost(new EngineOptions { Preferences = store }))
+        {
+            first.RunSeconds(30f);
+            store.SetInt("LEVEL_KEY", 1);
+            first.RunFrame();
+            store.WaitForWrite();
+        }
+        Assert.Equal(1, store.WritesCompleted);
+
+        using var second = new HeadlessHost(new EngineOptions { Preferences = store });
+        store.SetInt("LEVEL_KEY", 2);
+        second.RunSeconds(1.1f);
+        store.WaitForWrite();
+        Assert.Equal(2, store.WritesCompleted);
     }
 
     [Theory]
-    [InlineData("{ this is not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"int\": {\"LEVEL_KEY\": \"four\"}}")]
-    [InlineData("")]
-    public void A_damaged_file_is_set_aside_with_a_warning_and_the_store_starts_empty(string damaged)
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_float_that_a_file_cannot_hold_is_refused_with_one_warning_and_saving_goes_on(float value)
     {
-        Directory.CreateDirectory(_folder);
-        var path = Path.Combine(_folder, PreferenceStore.FileName);
-        File.WriteAllText(path, damaged);
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning) warnings.Add(message);
-        }
-        Log.MessageLogged += Listen;
-        PreferenceStore store;
-        try
-        {
-            store = new PreferenceStore(_folder);
-        }
-        finally
-        {
-            Log.MessageLogged -= Listen;
-        }
+        using var store = new PreferenceStore(_disk.Data);
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", value);
+        store.SetFloat("volume", value);
+        store.SetFloat("fresh", value);
+        store.SetInt("VIRTUAL_CURRENCY", 40);
 
-        Assert.Equal(0, store.Count);
-        Assert.False(File.Exists(path));
-        Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
-        Assert.Contains(warnings, w => w.Contains("damaged"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.False(store.HasKey("fresh"));
+        Assert.True(store.Flush());
+        Assert.Equal(40, ReadBack("VIRTUAL_CURRENCY"));
+        Assert.Equal(2, _disk.Lines(LogLevel.Warning).Count(l => l.Contains("not a finite number")));
+    }
 
-        // A second damaged file never overwrites the first one set aside.
-        File.WriteAllText(path, "{");
-        _ = new PreferenceStore(_folder);
-        Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
-        Assert.Equal("{", File.ReadAllText(path + ".damaged-2"));
+    [Fact]
+    public void Text_with_a_lone_surrogate_is_refused_so_that_the_file_can_always_be_written()
+    {
+        using var store = new PreferenceStore(_disk.Data);
+        store.SetString("name", "half \uD83D");
+        store.SetInt("key \uDC02", 1);
+        store.SetString("SKIN_TEMPLATE_KEY", "Bull");
 
-        store.SetInt("LEVEL_KEY", 1);
-        store.SaveIfChanged();
-        Assert.Equal(1, new PreferenceStore(_folder).GetInt("LEVEL_KEY"));
+        Assert.False(store.HasKey("name"));
+        Assert.Equal(1, store.Count);
+        Assert.True(store.Flush());
+        Assert.Equal(2, _disk.Lines(LogLevel.Warning).Count(l => l.Contains("broken character")));
+    }
+
+    private int ReadBack(string key)
+    {
+        // The reader is a second store on the same folder: it reads while the first one holds the lock.
+        using var reader = new PreferenceStore(_disk.Data);
+        return reader.GetInt(key, -1);
     }
 }

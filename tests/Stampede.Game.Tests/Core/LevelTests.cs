@@ -51,6 +51,30 @@ public sealed class LevelTests
         Assert.Equal(success, Hub.gameController.IsLevelSuccess());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, GameController.MaxLevel, 2500f, GameController.MaxLevel)]
+    [InlineData(0, 1, 500f, 2)]
+    [InlineData(-5, 1, 500f, 2)]
+    [InlineData(int.MinValue, 1, 500f, 2)]
+    public void A_stored_level_the_game_cannot_play_reads_as_the_nearest_one_it_can(int stored, int level, float length, int levelAfterAWin)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(GameController.LEVEL_KEY, stored);
+        using (var host = StartGame(prefs))
+        {
+            Assert.Equal(level, GameController.GetCurrentLevelIndex());
+            Assert.Equal(length, Hub.gameController.totalLevelProgression);
+            Play();
+            Hub.gameController.OnLevelFinish(true);
+        }
+
+        // Winning from there still leaves a level to play: no wrap to a negative level that is won at once.
+        using var next = StartGame(prefs);
+        Assert.Equal(levelAfterAWin, GameController.GetCurrentLevelIndex());
+        Assert.Equal(GameController.LevelLength(levelAfterAWin, 0f, 100f), Hub.gameController.totalLevelProgression);
+        Assert.True(Hub.gameController.totalLevelProgression >= 500f);
+    }
+
     [Fact]
     public void A_forced_environment_index_is_always_used_and_a_missing_one_falls_back_to_the_draw()
     {

@@ -1,0 +1,25 @@
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Storage;
+
+namespace Stampede;
+
+/// <summary>
+/// The data folder of one run, resolved once: the log is attached to it and the engine is pointed at it. Without a
+/// usable folder (no home) the run says so and plays on with preferences in memory, so nothing is written anywhere
+/// else, least of all beside the executable.
+/// </summary>
+internal readonly record struct RunFolder(string? DataFolder, PreferenceStore? Preferences)
+{
+    public const string LogFileName = "stampede.log";
+
+    public static RunFolder Open(string? requested)
+    {
+        if (DataPaths.TryResolve(requested, out var folder, out var problem))
+        {
+            Log.AttachFile(Path.Combine(folder, LogFileName));
+            return new RunFolder(folder, null);
+        }
+        Log.Warning($"There is no data folder ({problem}): this run keeps no log file and does not save preferences.");
+        return new RunFolder(null, PreferenceStore.InMemory());
+    }
+}

@@ -1,0 +1,38 @@
+using Stampede.Engine.Storage;
+using Stampede.Game.Core;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Core;
+
+public sealed class GameOverSaveTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-game-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 3)]
+    public void The_end_of_a_level_writes_the_preferences_in_that_frame_without_waiting_for_the_coalescing_second(bool won, int level)
+    {
+        using var prefs = new PreferenceStore(_folder);
+        prefs.SetInt(GameController.LEVEL_KEY, 3);
+        using var host = StartGame(prefs);
+        Play();
+        CoinWallet.Give(25);
+        // Everything so far is on disk, and the next write would not be due for a second.
+        Assert.True(prefs.Flush());
+        var writes = prefs.WritesCompleted;
+        CoinWallet.Give(5);
+
+        Hub.gameController.OnLevelFinish(won);
+        host.RunFrame();
+        prefs.WaitForWrite();
+
+        Assert.Equal(writes + 1, prefs.WritesCompleted);
+        // A second store reads what is on disk (it holds no lock, so it only reads).
+        using var onDisk = new PreferenceStore(_folder);
+        Assert.Equal(level, onDisk.GetInt(GameController.LEVEL_KEY));
+        Assert.Equal(30, onDisk.GetInt(CoinWallet.CurrencyKey));
+    }
+}
