@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
@@ -39,6 +40,10 @@ internal static class WindowRun
         using (host)
         {
             var runtime = host.Runtime;
+            // Ctrl+C in a terminal and a session's SIGTERM end the loop like the close button, so the last
+            // preferences are flushed on the way out instead of lost with the process.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(runtime));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(runtime));
             DebugDraw.Of(runtime).ShowColliders = options.ShowColliders;
             if (options.Scene is { } scene)
             {
@@ -55,6 +60,13 @@ internal static class WindowRun
             return host.CaptureFailed ? 1 : 0;
         }
     }
+
+    private static Action<PosixSignalContext> QuitOnSignal(EngineRuntime runtime) => context =>
+    {
+        context.Cancel = true;
+        Log.Info($"{context.Signal} received; closing the window.");
+        runtime.Quit();
+    };
 
     /// <summary>Enough frames for the first scene to settle before a screenshot.</summary>
     public const int DefaultScreenshotFrames = 30;

@@ -27,7 +27,42 @@ internal static class GameProcess
     /// <summary>Runs the game against <paramref name="display"/> as given, without a virtual X server.</summary>
     public static Result RunOnDisplay(string dataFolder, string display, params string[] args) => Run(dataFolder, null, display, args);
 
-    private static Result Run(string dataFolder, string? alsaConfig, string? display, string[] args)
+    /// <summary>
+    /// Runs the game until its standard error shows <paramref name="readyLine"/>, then sends the game (not the virtual
+    /// X server around it) <paramref name="signal"/> and waits for it to end.
+    /// </summary>
+    public static Result RunAndSignal(string dataFolder, string readyLine, string signal, params string[] args) =>
+        RunToEnd(StartInfo(dataFolder, null, null, args), (errors, process) =>
+        {
+            var until = DateTime.UtcNow + Timeout;
+            while (!errors().Contains(readyLine, StringComparison.Ordinal))
+            {
+                if (process.HasExited || DateTime.UtcNow > until) return;
+                Thread.Sleep(50);
+            }
+            using var kill = Process.Start("kill", ["-" + signal, GameProcessId(dataFolder).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        });
+
+    /// <summary>The game's own process, told apart from xvfb-run's by its name and by the data folder it was given.</summary>
+    private static int GameProcessId(string dataFolder)
+    {
+        foreach (var candidate in Process.GetProcessesByName("dotnet"))
+        {
+            using (candidate)
+            {
+                var commandLine = File.ReadAllText($"/proc/{candidate.Id}/cmdline").Replace('\0', ' ');
+                if (commandLine.Contains(FindExecutable(), StringComparison.Ordinal) && commandLine.Contains(dataFolder, StringComparison.Ordinal))
+                    return candidate.Id;
+            }
+        }
+        throw new InvalidOperationException("The game's process was not found.");
+    }
+
+    private static Result Run(string dataFolder, string? alsaConfig, string? display, string[] args) =>
+        RunToEnd(StartInfo(dataFolder, alsaConfig, display, args));
+
+    private static ProcessStartInfo StartInfo(string dataFolder, string? alsaConfig, string? display, string[] args)
     {
         var executable = FindExecutable();
         var start = new ProcessStartInfo();
@@ -52,7 +87,7 @@ internal static class GameProcess
         start.ArgumentList.Add(dataFolder);
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? NullAlsaConfig();
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        return RunToEnd(start);
+        return start;
     }
 
     /// <summary>
@@ -60,7 +95,8 @@ internal static class GameProcess
     /// leaves no .NET trace) or one that runs past <see cref="Timeout"/> throws with its last lines, whatever the
     /// test expected of it.
     /// </summary>
-    internal static Result RunToEnd(ProcessStartInfo start)
+    /// <param name="whileRunning">Called once the output is being read, with the standard error so far and the process.</param>
+    internal static Result RunToEnd(ProcessStartInfo start, Action<Func<string>, Process>? whileRunning = null)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -76,6 +112,7 @@ internal static class GameProcess
         {
             lock (stream) return stream.ToString();
         }
+        whileRunning?.Invoke(() => Text(errors), process);
         string LastLines() =>
             $"standard output, last lines:\n{Tail(Text(output))}\nstandard error, last lines:\n{Tail(Text(errors))}";
 

@@ -75,8 +75,10 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowExceptions { get; set; }
 
-    /// <summary>Asked by the host (window close, game code) to end the main loop.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Asked by the host (window close, game code, a signal on another thread) to end the main loop.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    private volatile bool _quitRequested;
 
     internal ComponentRegistry Components { get; }
 
@@ -98,7 +100,8 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Ends the main loop after this frame; safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Everything of a frame up to drawing.</summary>
     public void RunFrame()
