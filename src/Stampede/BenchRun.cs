@@ -71,6 +71,7 @@ internal static class BenchRun
             var runtime = host.Runtime;
             var physics = PhysicsWorld.Of(runtime);
             if (options.PhysicsMultiThreaded is { } multi) physics.MultiThreaded = multi;
+            physics.UseTimestamps(Stopwatch.GetTimestamp, Stopwatch.Frequency);
 
             var session = new Session(host, options.Level);
             var frames = options.Frames ?? DefaultFrames;
@@ -83,6 +84,9 @@ internal static class BenchRun
 
             var gameplay = new FrameSamples(frames);
             var other = new FrameSamples(frames);
+            var solver = new FrameSamples(frames);
+            var triggers = new FrameSamples(frames);
+            double frameTotal = 0, solverTotal = 0, triggerTotal = 0;
             var counts = new CountSamples();
             var otherLimit = frames * 4 + 2_000;
             while (gameplay.Count < frames)
@@ -105,6 +109,15 @@ internal static class BenchRun
                     continue;
                 }
                 gameplay.Add(elapsed, allocated);
+                var cost = physics.LastFrame;
+                frameTotal += elapsed;
+                solverTotal += cost.StepMilliseconds;
+                triggerTotal += cost.TriggerMilliseconds;
+                if (cost.Steps > 0)
+                {
+                    solver.Add(cost.StepMilliseconds, 0);
+                    triggers.Add(cost.TriggerMilliseconds, 0);
+                }
                 if (gameplay.Count % CountEvery == 1) counts.Sample(runtime, physics);
             }
 
@@ -123,6 +136,12 @@ internal static class BenchRun
                 ["frameMsP99"] = Round(gameplay.Percentile(0.99)),
                 ["frameMsMax"] = Round(gameplay.Percentile(1.0)),
                 ["allocBytesPerFrame"] = Math.Round(gameplay.AllocatedPerFrame, 1),
+                ["physicsMsMedian"] = Round(solver.Percentile(0.5)),
+                ["physicsMsP99"] = Round(solver.Percentile(0.99)),
+                ["triggerMsMedian"] = Round(triggers.Percentile(0.5)),
+                ["triggerMsP99"] = Round(triggers.Percentile(0.99)),
+                ["physicsShareOfFrame"] = Math.Round(frameTotal > 0 ? solverTotal / frameTotal : 0, 3),
+                ["triggerShareOfFrame"] = Math.Round(frameTotal > 0 ? triggerTotal / frameTotal : 0, 3),
                 ["otherFrameMsMedian"] = Round(other.Percentile(0.5)),
                 ["otherFrameMsMax"] = Round(other.Percentile(1.0)),
                 ["otherAllocBytesPerFrame"] = Math.Round(other.AllocatedPerFrame, 1),

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     void IEngineSystem.FixedStep(float fixedDeltaTime)
     {
         if (fixedDeltaTime <= 0f) return;
+        var start = Timestamp();
         SyncBodiesFromTransforms(fixedDeltaTime);
         SyncSceneryFromTransforms();
         _seenContacts.Clear();
@@ -34,7 +35,9 @@ public sealed partial class PhysicsWorld
         }
         WriteBodiesToTransforms();
         DeliverCollisions();
+        var solved = Timestamp();
         RunTriggerPass();
+        RecordStep(start, solved, Timestamp());
     }
 
     private void SyncBodiesFromTransforms(float dt)
