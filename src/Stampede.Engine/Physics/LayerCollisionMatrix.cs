@@ -40,6 +40,9 @@ public sealed class LayerCollisionMatrix
     /// <summary>Unchecked test for the step's inner loops; layers come from <see cref="Core.SceneObject.Layer"/>, always 0–31.</summary>
     internal bool Collides(int layerA, int layerB) => (_collidesWith[layerA] & (1u << layerB)) != 0;
 
+    /// <summary>Unchecked <see cref="MaskOf"/> for the step's inner loops.</summary>
+    internal uint CollidesWith(int layer) => _collidesWith[layer];
+
     /// <summary>The layers that <paramref name="layer"/> touches, one bit per layer.</summary>
     public uint MaskOf(int layer)
     {

@@ -43,13 +43,14 @@ public sealed partial class PhysicsWorld
         if (stamp != trigger.SyncedStamp)
         {
             trigger.SyncedStamp = stamp;
-            // Pick-ups pulse and pop: a trigger's shape follows its scale (it is not part of any body's mass).
+            // Pick-ups pulse and pop: a trigger's shape follows its scale, sized in place (it is in no body and no tree).
             var scale = t.LossyScale;
             if (scale != trigger.BuiltScale)
             {
                 trigger.BuiltScale = scale;
-                trigger.Shape = new ColliderShape(trigger, trigger.CreateShape(scale), (trigger.Center * scale).ToJitter(),
-                    Jitter2.LinearMath.JMatrix.CreateFromQuaternion(trigger.ShapeRotation.ToJitter()));
+                var shape = trigger.Shape!;
+                trigger.ResizeShape(shape.OriginalShape, scale);
+                shape.Translation = (trigger.Center * scale).ToJitter();
             }
         }
         trigger.TriggerPosition = t.Position.ToJitter();
@@ -76,12 +77,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Queries of Jitter2's tree made by trigger passes so far: triggers the layer matrix keeps apart from every solid make none.</summary>
+    internal long TriggerTreeQueries { get; private set; }
+
     private void FindTriggerSolidPairs()
     {
         var tree = _world.DynamicTree;
+        var solidLayers = SolidLayers();
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
+            // A volume whose layer touches no layer that holds solids is not worth a walk of the tree.
+            if ((Layers.CollidesWith(trigger.SceneObject.Layer) & solidLayers) == 0) continue;
+            TriggerTreeQueries++;
             _treeHits.Clear();
             var sink = new ListSink(_treeHits);
             tree.Query(ref sink, trigger.TriggerBounds);
@@ -97,6 +105,19 @@ public sealed partial class PhysicsWorld
             }
         }
         _treeHits.Clear();
+    }
+
+    /// <summary>One bit for each layer that holds a registered solid collider, read afresh (objects may change layer).</summary>
+    private uint SolidLayers()
+    {
+        var layers = 0u;
+        for (var i = 0; i < _staticColliders.Count; i++) layers |= 1u << _staticColliders[i].SceneObject.Layer;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (var c = 0; c < colliders.Count; c++) layers |= 1u << colliders[c].SceneObject.Layer;
+        }
+        return layers;
     }
 
     private bool MayTouch(Collider a, Collider b)

@@ -183,13 +183,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var scale = t.LossyScale;
         collider.BuiltScale = scale;
         collider.SyncedStamp = t.ChangeStamp;
-        var shape = collider.CreateShape(scale);
 
         collider.RegisteredAsTrigger = collider.IsTrigger;
         if (collider.IsTrigger)
         {
-            collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
-                JMatrix.CreateFromQuaternion(collider.ShapeRotation.ToJitter()));
+            collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
             collider.Slot = _triggers.Count;
             _triggers.Add(collider);
             RefreshTriggerPose(collider);
@@ -203,33 +201,79 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var inverse = Quaternion.Inverse(bodyRotation);
             var offset = Vector3.Transform(t.TransformPoint(collider.Center) - rb.Transform.Position, inverse);
             var rotation = inverse * t.Rotation * collider.ShapeRotation;
-            collider.Shape = new ColliderShape(collider, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+            collider.Shape = ShapeOf(collider, scale, offset.ToJitter(), rotation);
             body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(collider);
             UpdateMass(rb);
             return;
         }
 
-        var scenery = _world.CreateRigidBody();
-        scenery.Tag = collider;
-        scenery.MotionType = MotionType.Static;
+        var scenery = TakeParkedBody(collider);
+        if (scenery is null)
+        {
+            scenery = _world.CreateRigidBody();
+            scenery.Tag = collider;
+            scenery.MotionType = MotionType.Static;
+            scenery.BeginCollide += _onBeginCollide;
+        }
         scenery.Position = t.Position.ToJitter();
         scenery.Orientation = t.Rotation.ToJitter();
-        collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
-            JMatrix.CreateFromQuaternion(collider.ShapeRotation.ToJitter()));
+        collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
         scenery.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
-        scenery.BeginCollide += _onBeginCollide;
         collider.StaticBody = scenery;
         collider.Slot = _staticColliders.Count;
         _staticColliders.Add(collider);
     }
 
+    /// <summary>
+    /// The collider's one shape, sized for <paramref name="scale"/> and placed in its body's frame. It is made on the
+    /// first registration and sized again in place afterwards: pooled scenery switched on and volumes that pulse
+    /// allocate nothing.
+    /// </summary>
+    private static ColliderShape ShapeOf(Collider collider, Vector3 scale, JVector translation, Quaternion rotation)
+    {
+        var orientation = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+        var shape = collider.OwnShape;
+        // A shape still in some body (which should not happen) is left alone; the collider gets a fresh one.
+        if (shape is null || shape.RigidBody is not null)
+        {
+            shape = new ColliderShape(collider, collider.CreateShape(scale), translation, orientation);
+            collider.OwnShape = shape;
+            return shape;
+        }
+        collider.ResizeShape(shape.OriginalShape, scale);
+        shape.Translation = translation;
+        shape.Transformation = orientation;
+        return shape;
+    }
+
+    /// <summary>The static body this scenery left in the world when it was switched off, if it is still there.</summary>
+    private RigidBody? TakeParkedBody(Collider collider)
+    {
+        var parked = collider.ParkedBody;
+        collider.ParkedBody = null;
+        if (parked is null) return null;
+        if (parked.IsValid && ReferenceEquals(parked.World, _world)) return parked;
+        return null;
+    }
+
+    /// <summary>A destroyed collider's parked body leaves the world for good.</summary>
+    internal void ReleaseParked(Collider collider)
+    {
+        var parked = collider.ParkedBody;
+        collider.ParkedBody = null;
+        if (parked is null || _world.IsDisposed || !parked.IsValid || !ReferenceEquals(parked.World, _world)) return;
+        _world.Remove(parked);
+    }
+
     internal void RemoveCollider(Collider collider)
     {
         if (collider.World != this || _world.IsDisposed) return;
-        if (collider.StaticBody is not null)
+        if (collider.StaticBody is { } scenery)
         {
-            _world.Remove(collider.StaticBody);
+            // The body stays, without its shape, for the next switch-on; a destroyed collider takes it away.
+            if (collider.Shape is not null && collider.Shape.RigidBody == scenery) scenery.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            collider.ParkedBody = scenery;
         }
         else if (!collider.RegisteredAsTrigger && collider.Body?.Body is { } body && collider.Shape is not null)
         {
@@ -288,7 +332,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (var i = _bodies.Count - 1; i >= 0; i--)
             if (_bodies[i].IsDestroyed) RemoveBody(_bodies[i]);
         for (var i = _staticColliders.Count - 1; i >= 0; i--)
-            if (_staticColliders[i].IsDestroyed) RemoveCollider(_staticColliders[i]);
+        {
+            var collider = _staticColliders[i];
+            if (!collider.IsDestroyed) continue;
+            RemoveCollider(collider);
+            ReleaseParked(collider);
+        }
         for (var i = _triggers.Count - 1; i >= 0; i--)
             if (_triggers[i].IsDestroyed) RemoveCollider(_triggers[i]);
     }
