@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly DebugLineRenderer _debugLines = new();
     private readonly OverlayRenderer _overlay;
+    private readonly FrameStatsOverlay _frameStats;
     private readonly List<string> _captures = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
@@ -46,6 +47,7 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Measurer = _fonts;
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
+        _frameStats = new FrameStatsOverlay(_fonts);
         // Present from the start so its toggle key (F3) works in every scene.
         DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
@@ -82,6 +84,7 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         if (Runtime.QuitRequested || Raylib_cs.Raylib.WindowShouldClose()) return false;
+        _frameStats.BeginFrame(Runtime);
         ApplyFrameRate();
         HandleFullscreenKeys();
 
@@ -98,6 +101,7 @@ public sealed class WindowHost : IDisposable
         _scene.Draw(_world, width, height);
         _debugLines.Draw(Runtime, _world, height);
         _overlay.Draw(_world.Overlay, width, height);
+        _frameStats.Draw(Runtime, _scene.DrawCalls, _scene.Triangles);
         Runtime.EndFrame();
         WriteCaptures();
         Raylib_cs.Raylib.EndDrawing();
@@ -122,7 +126,8 @@ public sealed class WindowHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        var target = Runtime.Settings.TargetFrameRate;
+        // Uncapped, frames follow each other as fast as they are made, for measuring.
+        var target = _options.Uncapped ? 0 : Runtime.Settings.TargetFrameRate;
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         // Vertical sync hints are ignored under some X servers; the frame limiter is what holds the rate.

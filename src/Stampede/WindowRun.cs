@@ -28,6 +28,7 @@ internal static class WindowRun
                     Width = options.WindowWidth,
                     Height = options.WindowHeight,
                     Fullscreen = options.Fullscreen,
+                    Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 },
