@@ -27,6 +27,7 @@ public abstract class Collider : Component
 
     /// <summary>Scenery switched off keeps its static body in the world, shapeless, for when it is switched on again.</summary>
     [NotCopied] internal Jitter2.Dynamics.RigidBody? ParkedBody;
+    [NotCopied] internal int ParkedSlot = -1;
     [NotCopied] internal bool SizeWarned;
     [NotCopied] internal uint Id;
     [NotCopied] internal long SyncedStamp;

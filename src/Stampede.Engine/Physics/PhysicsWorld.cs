@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<CharacterJoint> _joints = new(16);
     private readonly Dictionary<uint, Collider> _live = new(256);
     private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<Collider> _parked = new(256);
     private readonly Action<Arbiter> _onBeginCollide;
     private bool _bodiesNeedSorting;
     private uint _nextColliderId;
@@ -208,14 +209,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
 
-        var scenery = TakeParkedBody(collider);
-        if (scenery is null)
-        {
-            scenery = _world.CreateRigidBody();
-            scenery.Tag = collider;
-            scenery.MotionType = MotionType.Static;
-            scenery.BeginCollide += _onBeginCollide;
-        }
+        var scenery = TakeParkedBody(collider) ?? NewSceneryBody(collider);
         scenery.Position = t.Position.ToJitter();
         scenery.Orientation = t.Rotation.ToJitter();
         collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
@@ -247,22 +241,81 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return shape;
     }
 
+    private RigidBody NewSceneryBody(Collider collider)
+    {
+        var scenery = _world.CreateRigidBody();
+        scenery.Tag = collider;
+        scenery.MotionType = MotionType.Static;
+        scenery.BeginCollide += _onBeginCollide;
+        return scenery;
+    }
+
+    /// <summary>
+    /// Builds ahead what the colliders under <paramref name="root"/> (switched-off ones included) need when they are
+    /// first switched on: their shapes, and for scenery its static body, parked in the world. Pools call it at load for
+    /// the copies they keep, so the first use of a copy during play allocates nothing here.
+    /// </summary>
+    public void Prepare(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (_world.IsDisposed) return;
+        _scratchColliders.Clear();
+        root.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        for (var i = 0; i < _scratchColliders.Count; i++)
+        {
+            var collider = _scratchColliders[i];
+            if (collider.World is not null || collider.IsDestroyed) continue;
+            collider.OwnShape ??= new ColliderShape(collider, collider.CreateShape(collider.Transform.LossyScale), JVector.Zero, JMatrix.Identity);
+            if (collider.IsTrigger || collider.ParkedBody is not null || HasBodyComponent(collider)) continue;
+            Park(collider, NewSceneryBody(collider));
+        }
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Whether the collider will join a body (one on its object or a parent) rather than be scenery.</summary>
+    private static bool HasBodyComponent(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    private void Park(Collider collider, RigidBody body)
+    {
+        collider.ParkedBody = body;
+        collider.ParkedSlot = _parked.Count;
+        _parked.Add(collider);
+    }
+
+    private void Unpark(Collider collider)
+    {
+        var slot = collider.ParkedSlot;
+        collider.ParkedBody = null;
+        collider.ParkedSlot = -1;
+        if ((uint)slot >= (uint)_parked.Count || !ReferenceEquals(_parked[slot], collider)) return;
+        // Order does not matter here: swap the last one in.
+        var last = _parked[^1];
+        _parked[slot] = last;
+        last.ParkedSlot = slot;
+        _parked.RemoveAt(_parked.Count - 1);
+    }
+
     /// <summary>The static body this scenery left in the world when it was switched off, if it is still there.</summary>
     private RigidBody? TakeParkedBody(Collider collider)
     {
         var parked = collider.ParkedBody;
-        collider.ParkedBody = null;
         if (parked is null) return null;
-        if (parked.IsValid && ReferenceEquals(parked.World, _world)) return parked;
-        return null;
+        Unpark(collider);
+        return parked.IsValid && ReferenceEquals(parked.World, _world) ? parked : null;
     }
 
     /// <summary>A destroyed collider's parked body leaves the world for good.</summary>
     internal void ReleaseParked(Collider collider)
     {
         var parked = collider.ParkedBody;
-        collider.ParkedBody = null;
-        if (parked is null || _world.IsDisposed || !parked.IsValid || !ReferenceEquals(parked.World, _world)) return;
+        if (parked is null) return;
+        Unpark(collider);
+        if (_world.IsDisposed || !parked.IsValid || !ReferenceEquals(parked.World, _world)) return;
         _world.Remove(parked);
     }
 
@@ -273,7 +326,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             // The body stays, without its shape, for the next switch-on; a destroyed collider takes it away.
             if (collider.Shape is not null && collider.Shape.RigidBody == scenery) scenery.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
-            collider.ParkedBody = scenery;
+            Park(collider, scenery);
         }
         else if (!collider.RegisteredAsTrigger && collider.Body?.Body is { } body && collider.Shape is not null)
         {
@@ -340,6 +393,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         for (var i = _triggers.Count - 1; i >= 0; i--)
             if (_triggers[i].IsDestroyed) RemoveCollider(_triggers[i]);
+        // Copies prepared by a pool and never switched on never hear of their destruction.
+        for (var i = _parked.Count - 1; i >= 0; i--)
+            if (i < _parked.Count && _parked[i].IsDestroyed) ReleaseParked(_parked[i]);
     }
 
     public void Dispose()

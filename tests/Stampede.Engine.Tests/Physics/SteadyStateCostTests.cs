@@ -181,6 +181,43 @@ public class SteadyStateCostTests
     }
 
     [Fact]
+    public void A_pooled_copy_prepared_at_load_allocates_no_physics_when_first_switched_on_and_leaves_nothing_behind()
+    {
+        SceneObject template = null!;
+        SceneObject warm = null!, copy = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            template = StreetPiece();
+            template.SetActive(false);
+            warm = EngineObject.Instantiate(template);
+            copy = EngineObject.Instantiate(template);
+        });
+        var world = host.World();
+        PhysicsApi.Prepare(copy);
+        Assert.Equal(1 + 3, world.JitterWorld.RigidBodies.Count); // the world's own body and the copy's three walls and ground
+        // The engine's own first-use costs (component lists, the registry's cache) are paid by another copy.
+        warm.SetActive(true);
+        host.RunFrames(2);
+        warm.SetActive(false);
+        host.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetActive(true);
+        host.RunFrame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((3, 2), (world.StaticColliderCount, world.TriggerCount));
+
+        // A prepared copy that never woke is swept with its scene.
+        var never = EngineObject.Instantiate(template);
+        PhysicsApi.Prepare(never);
+        host.Runtime.Scenes.Register(1, "Empty", _ => { });
+        host.Runtime.Scenes.LoadNow(1);
+        Assert.Equal(1, world.JitterWorld.RigidBodies.Count);
+    }
+
+    [Fact]
     public void Each_frame_reports_the_cost_of_its_steps_and_trigger_passes_on_the_clock_the_host_passed_in()
     {
         using var host = PhysicsScene.Create(() => PhysicsScene.Box("Crate", new Vector3(0f, 3f, 0f)));
