@@ -74,8 +74,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
-    /// <summary>Lets Jitter2 use its worker threads; events still reach components on the main thread.</summary>
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Lets Jitter2 use its worker threads; events still reach components on the main thread. Off by default: on the
+    /// street and on a crowded street (some 430 bodies) a step on the main thread alone costs as little or less, and
+    /// far less in its worst frames, than waking the workers each step, who also compete with the renderer for cores.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Solver substeps per fixed step; more are stiffer (stacks, ragdolls) and cost more.</summary>
     public int SubstepCount
