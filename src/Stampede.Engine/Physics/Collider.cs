@@ -29,6 +29,10 @@ public abstract class Collider : Component
     [NotCopied] internal Jitter2.Dynamics.RigidBody? ParkedBody;
     [NotCopied] internal int ParkedSlot = -1;
     [NotCopied] internal bool SizeWarned;
+
+    // Until which trigger pass its pairs' answers may be reused, and the layer the last pass saw.
+    [NotCopied] internal long PairsStaleFrom;
+    [NotCopied] internal int PassLayer = -1;
     [NotCopied] internal uint Id;
     [NotCopied] internal long SyncedStamp;
     [NotCopied] internal Vector3 BuiltScale;

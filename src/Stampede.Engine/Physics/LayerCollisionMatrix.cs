@@ -12,12 +12,20 @@ public sealed class LayerCollisionMatrix
 
     public LayerCollisionMatrix() => Reset();
 
-    public void Reset() => Array.Fill(_collidesWith, uint.MaxValue);
+    /// <summary>Moves on with every change, so a trigger pass knows when pairs it ruled out may now count.</summary>
+    internal int Version { get; private set; }
+
+    public void Reset()
+    {
+        Array.Fill(_collidesWith, uint.MaxValue);
+        Version++;
+    }
 
     public void SetIgnore(int layerA, int layerB, bool ignore)
     {
         Validate(layerA);
         Validate(layerB);
+        Version++;
         if (ignore)
         {
             _collidesWith[layerA] &= ~(1u << layerB);

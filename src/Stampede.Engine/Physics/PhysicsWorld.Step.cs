@@ -132,6 +132,7 @@ public sealed partial class PhysicsWorld
             var body = collider.StaticBody!;
             body.Position = t.Position.ToJitter();
             body.Orientation = t.Rotation.ToJitter();
+            MarkUnsettled(collider);
         }
     }
 

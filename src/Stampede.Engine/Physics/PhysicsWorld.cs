@@ -188,6 +188,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var scale = t.LossyScale;
         collider.BuiltScale = scale;
         collider.SyncedStamp = t.ChangeStamp;
+        MarkUnsettled(collider);
 
         collider.RegisteredAsTrigger = collider.IsTrigger;
         if (collider.IsTrigger)

@@ -102,6 +102,54 @@ public class SteadyStateCostTests
         Assert.Equal(new[] { "enter Ground", "exit Ground", "enter Ground" }, log.Events);
     }
 
+    [Fact]
+    public void Trigger_pairs_that_have_not_moved_are_not_tested_again_but_any_change_is_seen()
+    {
+        BoxCollider ground = null!;
+        SceneObject coin = null!;
+        ContactRecorder volumeLog = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            ground = PhysicsScene.Ground(layer: 0);
+            var volume = new SceneObject("Volume") { Layer = 9 };
+            var box = volume.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(10f, 4f, 10f);
+            volumeLog = volume.AddComponent<ContactRecorder>();
+            coin = new SceneObject("Coin") { Layer = 26 };
+            coin.Transform.Position = new Vector3(0f, 1f, 2f);
+            coin.AddComponent<SphereCollider>().IsTrigger = true;
+        });
+        var world = host.World();
+        host.RunFrames(3);
+        Assert.Equal(new[] { "enter Ground", "enter Coin" }, volumeLog.Events);
+        var tests = world.TriggerOverlapTests;
+        host.RunFrames(30);
+        Assert.Equal(tests, world.TriggerOverlapTests);
+
+        // Each kind of change is seen at the next step: scenery moved, a pick-up moved, a layer changed, the matrix changed.
+        var steps = new (Action Change, string Event)[]
+        {
+            (() => ground.Transform.Position = new Vector3(0f, -10f, 0f), "exit Ground"),
+            (() => ground.Transform.Position = new Vector3(0f, -0.5f, 0f), "enter Ground"),
+            (() => coin.Transform.Position = new Vector3(0f, 1f, 20f), "exit Coin"),
+            (() => coin.Transform.Position = new Vector3(0f, 1f, 2f), "enter Coin"),
+            (() => PhysicsApi.IgnoreLayerCollision(9, 0), "exit Ground"),
+            (() => PhysicsApi.IgnoreLayerCollision(9, 0, ignore: false), "enter Ground"),
+            (() => ground.SceneObject.Layer = 4, null!),
+            (() => PhysicsApi.IgnoreLayerCollision(9, 4), "exit Ground"),
+            (() => ground.SceneObject.Layer = 0, "enter Ground"),
+        };
+        foreach (var (change, expected) in steps)
+        {
+            var before = volumeLog.Events.Count;
+            change();
+            host.RunFrames(2);
+            if (expected is null) Assert.Equal(before, volumeLog.Events.Count);
+            else Assert.Equal(expected, volumeLog.Events[^1]);
+        }
+    }
+
     /// <summary>A pooled street piece: ground, two walls, a volume over it and a pick-up on it.</summary>
     private static SceneObject StreetPiece()
     {
