@@ -287,6 +287,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     private void Park(Collider collider, RigidBody body)
     {
+        if (collider.ParkedBody is { } older && !ReferenceEquals(older, body)) ReleaseParked(collider);
         collider.ParkedBody = body;
         collider.ParkedSlot = _parked.Count;
         _parked.Add(collider);
