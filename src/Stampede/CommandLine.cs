@@ -27,7 +27,7 @@ internal sealed record CommandLine
     /// <summary>The bench adds a crowd of ragdolls and loose boxes along the street.</summary>
     public bool Crowd { get; init; }
 
-    /// <summary>Overrides the physics world's choice of worker threads (bench).</summary>
+    /// <summary>Overrides the physics world's choice of worker threads (bench and window, for measuring).</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -74,7 +74,7 @@ internal sealed record CommandLine
           --frames N            stop after N frames (headless, screenshot); gameplay frames to time (bench)
           --level N             bench: play level N over and over
           --crowd               bench: add a crowd of ragdolls and loose boxes along the street
-          --physics-threads M   bench: step the physics on one thread (single) or with workers (multi)
+          --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
           --autoplay            start a run at once and steer it by script
           --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit

@@ -1,5 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
 using Stampede.Engine.Storage;
@@ -44,6 +45,7 @@ internal static class WindowRun
         {
             var runtime = host.Runtime;
             DebugDraw.Of(runtime).ShowColliders = options.ShowColliders;
+            if (options.PhysicsMultiThreaded is { } multi) PhysicsWorld.Of(runtime).MultiThreaded = multi;
             if (options.UiGallery)
             {
                 runtime.Scenes.Register(UiGalleryBuildIndex, "UI gallery", _ => UiGallery.Build());
