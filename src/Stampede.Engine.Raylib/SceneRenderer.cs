@@ -31,9 +31,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the benchmark and the log.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D pass, for the frame-time overlay.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         SortedCameras(world);
         if (_cameras.Count == 0)
         {
@@ -141,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.DrawCount, null);
         else Rlgl.DrawVertexArray(0, gpu.DrawCount);
         DrawCalls++;
+        Triangles += gpu.DrawCount / 3;
     }
 
     private void Collect(RenderWorld world, Camera camera, in Matrix4x4 view, float aspect)

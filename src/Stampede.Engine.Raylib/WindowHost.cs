@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly DebugLineRenderer _debugLines = new();
     private readonly OverlayRenderer _overlay;
     private readonly FrameCapture _capture = new();
+    private readonly FrameStatsOverlay _frameStats;
     private int _appliedFrameRate = int.MinValue;
     private bool _focused = true;
     private bool _disposed;
@@ -49,6 +50,7 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Measurer = _fonts;
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
+        _frameStats = new FrameStatsOverlay(_fonts);
         // Present from the start so its toggle key (F3) works in every scene.
         DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
@@ -85,6 +87,7 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         if (Runtime.QuitRequested || Raylib_cs.Raylib.WindowShouldClose()) return false;
+        _frameStats.BeginFrame(Runtime);
         ApplyFrameRate();
         HandleFullscreenKeys();
 
@@ -105,6 +108,7 @@ public sealed class WindowHost : IDisposable
         _scene.Draw(_world, width, height);
         _debugLines.Draw(Runtime, _world, height);
         _overlay.Draw(_world.Overlay, width, height);
+        _frameStats.Draw(Runtime, _scene.DrawCalls, _scene.Triangles);
         // Captures asked for in this frame are written at the end of it, before the frame is shown.
         Runtime.EndFrame();
         Raylib_cs.Raylib.EndDrawing();
@@ -116,7 +120,8 @@ public sealed class WindowHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        var target = Runtime.Settings.TargetFrameRate;
+        // Uncapped, frames follow each other as fast as they are made, for measuring.
+        var target = _options.Uncapped ? 0 : Runtime.Settings.TargetFrameRate;
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         // Vertical sync hints are ignored under some X servers; the frame limiter is what holds the rate.

@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>Written after the last frame of a run with <see cref="MaxFrames"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Ignore the game's frame-rate target: frames as fast as they come, for measuring.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Open the audio device; off for benchmarks.</summary>
     public bool Audio { get; init; } = true;
 }

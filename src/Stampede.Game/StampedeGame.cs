@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.Core;
+using Stampede.Engine.Storage;
 using Stampede.Game.Content;
 using Stampede.Game.Core;
 
@@ -17,6 +18,28 @@ public static class StampedeGame
     {
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.Boot);
+    }
+
+    /// <summary>The level the next run plays, as stored with the player's progress (benchmarks fix it).</summary>
+    public static int Level
+    {
+        get => GameController.GetCurrentLevelIndex();
+        set => Prefs.SetInt(GameController.LEVEL_KEY, Math.Max(1, value));
+    }
+
+    /// <summary>True while a run is played: after Play, before its game over.</summary>
+    public static bool IsPlaying(EngineRuntime runtime) =>
+        runtime.Scenes.ActiveScene.BuildIndex == GameScenes.Game && GlobalData.isInGamePlay && !GlobalData.isGameOver;
+
+    /// <summary>
+    /// After a game over, starts the next attempt at once, as the results page's button does: the next level after a
+    /// finish, the same one after a failure. Scripted runs use it to go on playing instead of idling on the results.
+    /// The reloaded scene clears the game over when it starts, so call it once per game over.
+    /// </summary>
+    public static void PlayOn(EngineRuntime runtime)
+    {
+        if (!GlobalData.isGameOver || runtime.Scenes.IsLoadPending || GameManager.Instance == null) return;
+        GameManager.Instance.DoReplay();
     }
 
     /// <summary>Adds the game's state to the one-line summary that headless runs print.</summary>

@@ -18,6 +18,18 @@ internal sealed record CommandLine
     public bool Fullscreen { get; init; }
     public VisualScene? Scene { get; init; }
 
+    /// <summary>Lifts the window's frame-rate cap, for measuring.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The bench plays this level over and over instead of level after level from the first.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The bench adds a crowd of ragdolls and loose boxes along the street.</summary>
+    public bool Crowd { get; init; }
+
+    /// <summary>Overrides the physics world's choice of worker threads (bench and window, for measuring).</summary>
+    public bool? PhysicsMultiThreaded { get; init; }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
@@ -43,6 +55,10 @@ internal sealed record CommandLine
                 case "--ui-gallery":
                     throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
+                case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--level": options = options with { Level = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
+                case "--crowd": options = options with { Crowd = true }; break;
+                case "--physics-threads": options = options with { PhysicsMultiThreaded = ParseThreads(arg, NextValue(args, ref i)) }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
@@ -60,8 +76,12 @@ internal sealed record CommandLine
         Usage: Stampede [options]
           (no options)          open the game window
           --headless            run without a window and print a JSON summary line
-          --bench               run a scripted headless session and print frame costs as JSON
-          --frames N            stop after N frames (headless, bench, screenshot)
+          --bench               play level after level headless on a fresh temporary data folder and print
+                                the cost of N gameplay frames as JSON
+          --frames N            stop after N frames (headless, screenshot); gameplay frames to time (bench)
+          --level N             bench: play level N over and over
+          --crowd               bench: add a crowd of ragdolls and loose boxes along the street
+          --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
           --autoplay            start a run at once and steer it by script
           --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit
@@ -69,6 +89,7 @@ internal sealed record CommandLine
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --scene NAME          open a visual scene instead of the game (demo, ui-gallery, ...); --scene list names them
           --show-colliders      outline colliders (green) and triggers (amber) in the window; F3 toggles
+          --uncapped            do not hold the window to the game's frame rate (for measuring; F2 shows frame times)
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
         """;
 
@@ -102,6 +123,13 @@ internal sealed record CommandLine
             return (width, height);
         throw new CommandLineException($"option '{option}' needs a size such as 576x1024 (64 to 16384 a side), not '{text}'");
     }
+
+    private static bool ParseThreads(string option, string text) => text switch
+    {
+        "single" => false,
+        "multi" => true,
+        _ => throw new CommandLineException($"option '{option}' needs 'single' or 'multi', not '{text}'"),
+    };
 
     private static int ParseInt(string option, string text, int min)
     {

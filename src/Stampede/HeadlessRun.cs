@@ -18,12 +18,14 @@ internal static class HeadlessRun
         return 0;
     }
 
-    public static HeadlessHost CreateHost(CommandLine options)
+    /// <summary>A host with the game started; <paramref name="prepare"/> runs just before the game starts.</summary>
+    public static HeadlessHost CreateHost(CommandLine options, Action<EngineRuntime>? prepare = null)
     {
         var data = RunFolder.Open(options.DataFolder);
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
         // A benchmark is a scripted run by definition; a headless run is one when asked.
         StampedeGame.Autoplay = options.Autoplay || options.Mode == RunMode.Bench;
+        prepare?.Invoke(host.Runtime);
         StampedeGame.Start(host.Runtime);
         return host;
     }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
 using Stampede.Game;
@@ -26,6 +27,7 @@ internal static class WindowRun
                     Width = options.WindowWidth,
                     Height = options.WindowHeight,
                     Fullscreen = options.Fullscreen,
+                    Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                 },
@@ -45,6 +47,7 @@ internal static class WindowRun
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(runtime));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(runtime));
             DebugDraw.Of(runtime).ShowColliders = options.ShowColliders;
+            if (options.PhysicsMultiThreaded is { } multi) PhysicsWorld.Of(runtime).MultiThreaded = multi;
             if (options.Scene is { } scene)
             {
                 Log.Info($"Opening the visual scene '{scene.Name}'.");

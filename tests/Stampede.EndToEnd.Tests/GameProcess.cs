@@ -51,7 +51,15 @@ internal static class GameProcess
         {
             using (candidate)
             {
-                var commandLine = File.ReadAllText($"/proc/{candidate.Id}/cmdline").Replace('\0', ' ');
+                string commandLine;
+                try
+                {
+                    commandLine = File.ReadAllText($"/proc/{candidate.Id}/cmdline").Replace('\0', ' ');
+                }
+                catch (IOException)
+                {
+                    continue; // another test's process that has just ended
+                }
                 if (commandLine.Contains(FindExecutable(), StringComparison.Ordinal) && commandLine.Contains(dataFolder, StringComparison.Ordinal))
                     return candidate.Id;
             }

@@ -10,6 +10,7 @@ public sealed class ParticleSimulation : IEngineSystem
 {
     private readonly List<ParticleSystem?> _systems = new();
     private int _holes;
+    private int _expected;
 
     private ParticleSimulation()
     {
@@ -36,6 +37,13 @@ public sealed class ParticleSimulation : IEngineSystem
             foreach (var system in _systems) total += system?.ParticleCount ?? 0;
             return total;
         }
+    }
+
+    /// <summary>A system has woken: room for it is made now, not when it first plays.</summary>
+    internal void ExpectOneMore()
+    {
+        _expected++;
+        if (_systems.Capacity < _expected) _systems.Capacity = Math.Max(_expected, _systems.Capacity * 2);
     }
 
     internal void Add(ParticleSystem system)

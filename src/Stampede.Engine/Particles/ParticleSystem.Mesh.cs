@@ -125,6 +125,18 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>The mesh and its renderer for <paramref name="count"/> particles, made ahead of the first frame that draws them.</summary>
+    private void ReserveDrawing(int count)
+    {
+        var hadRenderer = _renderer is not null && !_renderer.IsDestroyed;
+        var renderer = Renderer();
+        renderer.Material = Material ?? DefaultMaterial;
+        // Nothing to draw yet: the renderer waits, switched off, for the first frame with particles.
+        if (!hadRenderer && _count == 0) renderer.Enabled = false;
+        var shape = RenderMode == ParticleRenderMode.Mesh && Mesh is { VertexCount: > 0 } particleMesh ? particleMesh : null;
+        EnsureCapacity(Math.Min(count, MaxDrawnVertices / (shape?.VertexCount ?? 4)), shape);
+    }
+
     private MeshRenderer Renderer()
     {
         if (_renderer is not null && !_renderer.IsDestroyed) return _renderer;

@@ -111,7 +111,7 @@ public sealed partial class ParticleSystem : Component
     {
         if (withChildren)
         {
-            ForChildren(static s => s.Play(false));
+            ForChildren(ChildCall.Play);
             return;
         }
         if (_playing && _emitting) return;
@@ -121,6 +121,7 @@ public sealed partial class ParticleSystem : Component
         _rateCarry = 0f;
         _nextBurst = 0;
         if (Bursts.Count > 1) Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        Reserve();
         Register();
     }
 
@@ -129,7 +130,7 @@ public sealed partial class ParticleSystem : Component
     {
         if (withChildren)
         {
-            ForChildren(s => s.Stop(false, clear));
+            ForChildren(clear ? ChildCall.StopAndClear : ChildCall.Stop);
             return;
         }
         _playing = false;
@@ -141,7 +142,7 @@ public sealed partial class ParticleSystem : Component
     {
         if (withChildren)
         {
-            ForChildren(static s => s.Clear(false));
+            ForChildren(ChildCall.Clear);
             return;
         }
         _count = 0;
@@ -174,6 +175,13 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Colour now: start colour by colour over life (the material's colour is applied when drawing).</summary>
     public Color CurrentColor(in Particle particle) => ParticleColor(particle);
 
+    /// <summary>Room for the most particles the settings can keep alive, made at load so playing never grows it.</summary>
+    protected override void Awake()
+    {
+        Reserve();
+        ParticleSimulation.For(EngineRuntime.Require()).ExpectOneMore();
+    }
+
     // The first enable waits for Start, so a system built in code plays with the settings it was given.
     protected override void OnEnable()
     {
@@ -196,14 +204,70 @@ public sealed partial class ParticleSystem : Component
         EngineRuntime.Current?.GetSystem<ParticleSimulation>()?.Remove(this);
     }
 
+    /// <summary>
+    /// The most particles alive at once that the settings allow: the rate over the longest lifetime, and every burst
+    /// of as many cycles as one lifetime spans, within <see cref="MaxParticles"/>.
+    /// </summary>
+    internal int PeakParticles()
+    {
+        var lifetime = MathF.Max(Finite(StartLifetime.Min), Finite(StartLifetime.Max));
+        if (lifetime <= 0f) return 0;
+        var duration = Duration > 0f && float.IsFinite(Duration) ? Duration : 1f;
+        double peak = 0;
+        if (RateOverTime > 0f && float.IsFinite(RateOverTime)) peak += Math.Ceiling(RateOverTime * (double)lifetime) + 1;
+        long bursts = 0;
+        for (var i = 0; i < Bursts.Count; i++) bursts += Math.Max(0, Bursts[i].Count);
+        if (bursts > 0) peak += bursts * (Looping ? Math.Ceiling(lifetime / duration) + 1 : 1);
+        return (int)Math.Min(peak, _maxParticles);
+    }
+
+    /// <summary>Sizes the particle store and the drawing buffers for <see cref="PeakParticles"/>; nothing shrinks.</summary>
+    internal void Reserve()
+    {
+        var peak = PeakParticles();
+        if (peak == 0) return;
+        if (_particles.Length < peak) Array.Resize(ref _particles, peak);
+        ReserveDrawing(peak);
+    }
+
+    /// <summary>What the particle store holds before it has to grow.</summary>
+    internal int ParticleCapacity => _particles.Length;
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+
     private void Register()
     {
         if (SimulationSlot < 0 && IsActiveAndEnabled) ParticleSimulation.For(EngineRuntime.Require()).Add(this);
     }
 
-    private void ForChildren(Action<ParticleSystem> action)
+    private enum ChildCall
     {
-        var systems = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false);
-        for (var i = 0; i < systems.Count; i++) action(systems[i]);
+        Play,
+        Stop,
+        StopAndClear,
+        Clear,
+    }
+
+    private static List<ParticleSystem>? _scratchSystems = new(8);
+
+    /// <summary>Calls each running system at or below this object; a list kept between calls, so effects fired in play allocate nothing.</summary>
+    private void ForChildren(ChildCall call)
+    {
+        var systems = _scratchSystems ?? new List<ParticleSystem>();
+        _scratchSystems = null; // a handler that plays another effect from inside this loop gets a list of its own
+        SceneObject.GetComponentsInChildren(systems);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            switch (call)
+            {
+                case ChildCall.Play: system.Play(false); break;
+                case ChildCall.Stop: system.Stop(false); break;
+                case ChildCall.StopAndClear: system.Stop(false, clear: true); break;
+                default: system.Clear(false); break;
+            }
+        }
+        systems.Clear();
+        _scratchSystems = systems;
     }
 }

@@ -20,15 +20,20 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(SizeAt(scale).ToJitter());
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale) => ((BoxShape)shape).Size = SizeAt(scale).ToJitter();
+
+    private Vector3 SizeAt(Vector3 scale)
     {
         var size = Abs(_size * scale);
-        if (!(Positive(size.X, 0f) > 0f && Positive(size.Y, 0f) > 0f && Positive(size.Z, 0f) > 0f))
+        if (Positive(size.X, 0f) > 0f && Positive(size.Y, 0f) > 0f && Positive(size.Z, 0f) > 0f)
         {
-            Log.Warning($"BoxCollider on '{Name}' has size {_size} at scale {scale}; using at least 1 cm per side.");
-            size = new Vector3(Positive(size.X, 0.01f), Positive(size.Y, 0.01f), Positive(size.Z, 0.01f));
+            SizeWarned = false;
+            return size;
         }
-        return new BoxShape(size.X, size.Y, size.Z);
+        WarnSizeOnce($"BoxCollider on '{Name}' has size {_size} at scale {scale}; using at least 1 cm per side.");
+        return new Vector3(Positive(size.X, 0.01f), Positive(size.Y, 0.01f), Positive(size.Z, 0.01f));
     }
 
     internal override void DrawOutline(DebugDraw lines, Matrix4x4 localToWorld, uint color)

@@ -69,6 +69,19 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
+        var (radius, length) = MeasuresAt(scale);
+        return new CapsuleShape(radius, length);
+    }
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        var capsule = (CapsuleShape)shape;
+        (capsule.Radius, capsule.Length) = MeasuresAt(scale);
+    }
+
+    /// <summary>Jitter2's radius and the length of the straight part between the caps.</summary>
+    private (float Radius, float Length) MeasuresAt(Vector3 scale)
+    {
         var s = Abs(scale);
         var (along, across1, across2) = _direction switch
         {
@@ -80,11 +93,15 @@ public sealed class CapsuleCollider : Collider
         var height = _height * along;
         if (Positive(radius, 0f) <= 0f || !float.IsFinite(height))
         {
-            Log.Warning($"CapsuleCollider on '{Name}' has radius {_radius}, height {_height} at scale {scale}; using a 1 cm sphere.");
+            WarnSizeOnce($"CapsuleCollider on '{Name}' has radius {_radius}, height {_height} at scale {scale}; using a 1 cm sphere.");
             radius = 0.01f;
             height = 0f;
         }
-        return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
+        else
+        {
+            SizeWarned = false;
+        }
+        return (radius, MathF.Max(0f, height - 2f * radius));
     }
 
     internal override void DrawOutline(DebugDraw lines, Matrix4x4 localToWorld, uint color)

@@ -17,8 +17,22 @@ public abstract class Collider : Component
     private Vector3 _center;
 
     [NotCopied] internal PhysicsWorld? World;
+    /// <summary>The shape while registered; null while switched off.</summary>
     [NotCopied] internal ColliderShape? Shape;
+
+    /// <summary>Built once and sized again in place, so switching on, rebuilding and pulsing allocate nothing.</summary>
+    [NotCopied] internal ColliderShape? OwnShape;
+
     [NotCopied] internal Jitter2.Dynamics.RigidBody? StaticBody;
+
+    /// <summary>Scenery switched off keeps its static body in the world, shapeless, for when it is switched on again.</summary>
+    [NotCopied] internal Jitter2.Dynamics.RigidBody? ParkedBody;
+    [NotCopied] internal int ParkedSlot = -1;
+    [NotCopied] internal bool SizeWarned;
+
+    // Until which trigger pass its pairs' answers may be reused, and the layer the last pass saw.
+    [NotCopied] internal long PairsStaleFrom;
+    [NotCopied] internal int PassLayer = -1;
     [NotCopied] internal uint Id;
     [NotCopied] internal long SyncedStamp;
     [NotCopied] internal Vector3 BuiltScale;
@@ -76,11 +90,24 @@ public abstract class Collider : Component
 
     protected override void OnDisable() => World?.RemoveCollider(this);
 
+    protected override void OnDestroy() => EngineRuntime.Current?.GetSystem<PhysicsWorld>()?.ReleaseParked(this);
+
     /// <summary>Size changes take effect at once: the shape is rebuilt (a body recomputes its mass distribution).</summary>
     protected void Rebuild() => World?.Reregister(this);
 
     /// <summary>The shape at the origin of the object's frame, sized for <paramref name="scale"/> (the object's lossy scale).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Sizes a shape made by <see cref="CreateShape"/> for <paramref name="scale"/> and the collider's current measures.</summary>
+    internal abstract void ResizeShape(RigidBodyShape shape, Vector3 scale);
+
+    /// <summary>A bad size is reported once, not at every step that keeps it (a pick-up shrunk to nothing).</summary>
+    private protected void WarnSizeOnce(string message)
+    {
+        if (SizeWarned) return;
+        SizeWarned = true;
+        Diagnostics.Log.Warning(message);
+    }
 
     /// <summary>Extra rotation of the shape inside the object's frame (capsules lie along an axis).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;

@@ -12,12 +12,20 @@ public sealed class LayerCollisionMatrix
 
     public LayerCollisionMatrix() => Reset();
 
-    public void Reset() => Array.Fill(_collidesWith, uint.MaxValue);
+    /// <summary>Moves on with every change, so a trigger pass knows when pairs it ruled out may now count.</summary>
+    internal int Version { get; private set; }
+
+    public void Reset()
+    {
+        Array.Fill(_collidesWith, uint.MaxValue);
+        Version++;
+    }
 
     public void SetIgnore(int layerA, int layerB, bool ignore)
     {
         Validate(layerA);
         Validate(layerB);
+        Version++;
         if (ignore)
         {
             _collidesWith[layerA] &= ~(1u << layerB);
@@ -39,6 +47,9 @@ public sealed class LayerCollisionMatrix
 
     /// <summary>Unchecked test for the step's inner loops; layers come from <see cref="Core.SceneObject.Layer"/>, always 0–31.</summary>
     internal bool Collides(int layerA, int layerB) => (_collidesWith[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>Unchecked <see cref="MaskOf"/> for the step's inner loops.</summary>
+    internal uint CollidesWith(int layer) => _collidesWith[layer];
 
     /// <summary>The layers that <paramref name="layer"/> touches, one bit per layer.</summary>
     public uint MaskOf(int layer)

@@ -16,6 +16,9 @@ public static class Physics
     /// <summary>Colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> stop touching (or touch again).</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.Layers.SetIgnore(layerA, layerB, ignore);
 
+    /// <summary>Builds the physics of a pooled copy at load, so its first switch-on in play allocates nothing (<see cref="PhysicsWorld.Prepare"/>).</summary>
+    public static void Prepare(Core.SceneObject root) => World.Prepare(root);
+
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.Layers.IsIgnored(layerA, layerB);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

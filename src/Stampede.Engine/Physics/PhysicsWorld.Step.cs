@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     void IEngineSystem.FixedStep(float fixedDeltaTime)
     {
         if (fixedDeltaTime <= 0f) return;
+        var start = Timestamp();
         SyncBodiesFromTransforms(fixedDeltaTime);
         SyncSceneryFromTransforms();
         _seenContacts.Clear();
@@ -34,7 +35,9 @@ public sealed partial class PhysicsWorld
         }
         WriteBodiesToTransforms();
         DeliverCollisions();
+        var solved = Timestamp();
         RunTriggerPass();
+        RecordStep(start, solved, Timestamp());
     }
 
     private void SyncBodiesFromTransforms(float dt)
@@ -129,6 +132,7 @@ public sealed partial class PhysicsWorld
             var body = collider.StaticBody!;
             body.Position = t.Position.ToJitter();
             body.Orientation = t.Rotation.ToJitter();
+            MarkUnsettled(collider);
         }
     }
 

@@ -9,6 +9,8 @@ namespace Stampede.Engine.Physics;
 /// and the coins are both moved by code). Each fixed step every trigger is placed from its transform, candidates come from
 /// a sweep over the triggers sorted along x and from Jitter2's tree for solid colliders, and an exact convex overlap test
 /// decides. Pairs are keyed by collider ids, so enter and exit are found by comparing this step's set with the last.
+/// A pair of colliders neither of which has moved, changed shape or layer since the last pass (a street piece's volume
+/// over its own ground, a coin on it) keeps the last pass's answer instead of being tested again.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -19,8 +21,26 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _treeHits = new(32);
     private static readonly Comparison<Collider> ByMinX = static (a, b) => a.TriggerBounds.Min.X.CompareTo(b.TriggerBounds.Min.X);
 
+    /// <summary>The last pass whose pairs were found; a change marks its collider stale from the pass after it.</summary>
+    private long _pairsFoundUpTo;
+    private int _layersVersionSeen = -1;
+    private bool _reuseSettledPairs;
+
+    /// <summary>Exact overlap tests made by trigger passes so far: pairs that have not moved are not tested again.</summary>
+    internal long TriggerOverlapTests { get; private set; }
+
+    /// <summary>The collider moved, changed shape, layer or body, or was registered: its pairs are decided afresh.</summary>
+    private void MarkUnsettled(Collider collider) => collider.PairsStaleFrom = _pairsFoundUpTo + 1;
+
+    /// <summary>Both colliders as they were at the last pass, so the last pass's answer for the pair still holds.</summary>
+    private bool Settled(Collider a, Collider b, long pass) =>
+        _reuseSettledPairs && a.PairsStaleFrom < pass && b.PairsStaleFrom < pass;
+
     private void RunTriggerPass()
     {
+        var pass = _pairsFoundUpTo + 1;
+        // A changed layer matrix may allow pairs the last pass never looked at.
+        _reuseSettledPairs = Layers.Version == _layersVersionSeen;
         _currentPairs.Clear();
         _sweepOrder.Clear();
         for (var i = 0; i < _triggers.Count; i++)
@@ -30,26 +50,36 @@ public sealed partial class PhysicsWorld
             _sweepOrder.Add(trigger);
         }
 
-        FindTriggerTriggerPairs();
-        FindTriggerSolidPairs();
+        FindTriggerTriggerPairs(pass);
+        FindTriggerSolidPairs(pass);
+        _pairsFoundUpTo = pass;
+        _layersVersionSeen = Layers.Version;
         DeliverTriggerChanges();
         (_previousPairs, _currentPairs) = (_currentPairs, _previousPairs);
     }
 
-    internal static void RefreshTriggerPose(Collider trigger)
+    internal void RefreshTriggerPose(Collider trigger)
     {
         var t = trigger.Transform;
         var stamp = t.ChangeStamp;
+        var layer = trigger.SceneObject.Layer;
+        if (layer != trigger.PassLayer)
+        {
+            trigger.PassLayer = layer;
+            MarkUnsettled(trigger);
+        }
         if (stamp != trigger.SyncedStamp)
         {
             trigger.SyncedStamp = stamp;
-            // Pick-ups pulse and pop: a trigger's shape follows its scale (it is not part of any body's mass).
+            MarkUnsettled(trigger);
+            // Pick-ups pulse and pop: a trigger's shape follows its scale, sized in place (it is in no body and no tree).
             var scale = t.LossyScale;
             if (scale != trigger.BuiltScale)
             {
                 trigger.BuiltScale = scale;
-                trigger.Shape = new ColliderShape(trigger, trigger.CreateShape(scale), (trigger.Center * scale).ToJitter(),
-                    Jitter2.LinearMath.JMatrix.CreateFromQuaternion(trigger.ShapeRotation.ToJitter()));
+                var shape = trigger.Shape!;
+                trigger.ResizeShape(shape.OriginalShape, scale);
+                shape.Translation = (trigger.Center * scale).ToJitter();
             }
         }
         trigger.TriggerPosition = t.Position.ToJitter();
@@ -57,7 +87,7 @@ public sealed partial class PhysicsWorld
         trigger.Shape!.CalculateBoundingBox(trigger.TriggerOrientation, trigger.TriggerPosition, out trigger.TriggerBounds);
     }
 
-    private void FindTriggerTriggerPairs()
+    private void FindTriggerTriggerPairs(long pass)
     {
         // Insertion-friendly: the order barely changes from one step to the next.
         _sweepOrder.Sort(ByMinX);
@@ -70,18 +100,32 @@ public sealed partial class PhysicsWorld
                 var b = _sweepOrder[j];
                 if (b.TriggerBounds.Min.X > maxX) break;
                 if (JBoundingBox.Disjoint(a.TriggerBounds, b.TriggerBounds) || !MayTouch(a, b)) continue;
+                var key = PairKey(a, b);
+                if (Settled(a, b, pass))
+                {
+                    if (_previousPairs.Contains(key)) _currentPairs.Add(key);
+                    continue;
+                }
+                TriggerOverlapTests++;
                 if (NarrowPhase.Overlap(a.Shape!, b.Shape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition, b.TriggerPosition))
-                    _currentPairs.Add(PairKey(a, b));
+                    _currentPairs.Add(key);
             }
         }
     }
 
-    private void FindTriggerSolidPairs()
+    /// <summary>Queries of Jitter2's tree made by trigger passes so far: triggers the layer matrix keeps apart from every solid make none.</summary>
+    internal long TriggerTreeQueries { get; private set; }
+
+    private void FindTriggerSolidPairs(long pass)
     {
         var tree = _world.DynamicTree;
+        var solidLayers = SolidLayers();
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
+            // A volume whose layer touches no layer that holds solids is not worth a walk of the tree.
+            if ((Layers.CollidesWith(trigger.SceneObject.Layer) & solidLayers) == 0) continue;
+            TriggerTreeQueries++;
             _treeHits.Clear();
             var sink = new ListSink(_treeHits);
             tree.Query(ref sink, trigger.TriggerBounds);
@@ -90,13 +134,45 @@ public sealed partial class PhysicsWorld
                 if (_treeHits[h] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
                 var other = shape.Owner;
                 if (!MayTouch(trigger, other)) continue;
+                var key = PairKey(trigger, other);
+                // Only scenery is known to stand still; the physics moves bodies' colliders every step.
+                if (other.StaticBody is not null && Settled(trigger, other, pass))
+                {
+                    if (_previousPairs.Contains(key)) _currentPairs.Add(key);
+                    continue;
+                }
+                TriggerOverlapTests++;
                 var orientation = body.Orientation;
                 var position = body.Position;
                 if (NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, orientation, trigger.TriggerPosition, position))
-                    _currentPairs.Add(PairKey(trigger, other));
+                    _currentPairs.Add(key);
             }
         }
         _treeHits.Clear();
+    }
+
+    /// <summary>One bit for each layer that holds a registered solid collider, read afresh (objects may change layer).</summary>
+    private uint SolidLayers()
+    {
+        var layers = 0u;
+        for (var i = 0; i < _staticColliders.Count; i++) layers |= SolidLayer(_staticColliders[i]);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (var c = 0; c < colliders.Count; c++) layers |= SolidLayer(colliders[c]);
+        }
+        return layers;
+    }
+
+    private uint SolidLayer(Collider solid)
+    {
+        var layer = solid.SceneObject.Layer;
+        if (layer != solid.PassLayer)
+        {
+            solid.PassLayer = layer;
+            MarkUnsettled(solid);
+        }
+        return 1u << layer;
     }
 
     private bool MayTouch(Collider a, Collider b)

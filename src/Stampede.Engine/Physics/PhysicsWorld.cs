@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<CharacterJoint> _joints = new(16);
     private readonly Dictionary<uint, Collider> _live = new(256);
     private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<Collider> _parked = new(256);
     private readonly Action<Arbiter> _onBeginCollide;
     private bool _bodiesNeedSorting;
     private uint _nextColliderId;
@@ -73,8 +74,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
-    /// <summary>Lets Jitter2 use its worker threads; events still reach components on the main thread.</summary>
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Lets Jitter2 use its worker threads; events still reach components on the main thread. Off by default: on the
+    /// street and on a crowded street (some 430 bodies) a step on the main thread alone costs as little or less, and
+    /// far less in its worst frames, than waking the workers each step, who also compete with the renderer for cores.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Solver substeps per fixed step; more are stiffer (stacks, ragdolls) and cost more.</summary>
     public int SubstepCount
@@ -183,13 +188,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var scale = t.LossyScale;
         collider.BuiltScale = scale;
         collider.SyncedStamp = t.ChangeStamp;
-        var shape = collider.CreateShape(scale);
+        MarkUnsettled(collider);
 
         collider.RegisteredAsTrigger = collider.IsTrigger;
         if (collider.IsTrigger)
         {
-            collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
-                JMatrix.CreateFromQuaternion(collider.ShapeRotation.ToJitter()));
+            collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
             collider.Slot = _triggers.Count;
             _triggers.Add(collider);
             RefreshTriggerPose(collider);
@@ -203,33 +207,132 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var inverse = Quaternion.Inverse(bodyRotation);
             var offset = Vector3.Transform(t.TransformPoint(collider.Center) - rb.Transform.Position, inverse);
             var rotation = inverse * t.Rotation * collider.ShapeRotation;
-            collider.Shape = new ColliderShape(collider, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+            collider.Shape = ShapeOf(collider, scale, offset.ToJitter(), rotation);
             body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(collider);
             UpdateMass(rb);
             return;
         }
 
-        var scenery = _world.CreateRigidBody();
-        scenery.Tag = collider;
-        scenery.MotionType = MotionType.Static;
+        var scenery = TakeParkedBody(collider) ?? NewSceneryBody(collider);
         scenery.Position = t.Position.ToJitter();
         scenery.Orientation = t.Rotation.ToJitter();
-        collider.Shape = new ColliderShape(collider, shape, (collider.Center * scale).ToJitter(),
-            JMatrix.CreateFromQuaternion(collider.ShapeRotation.ToJitter()));
+        collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
         scenery.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
-        scenery.BeginCollide += _onBeginCollide;
         collider.StaticBody = scenery;
         collider.Slot = _staticColliders.Count;
         _staticColliders.Add(collider);
     }
 
+    /// <summary>
+    /// The collider's one shape, sized for <paramref name="scale"/> and placed in its body's frame. It is made on the
+    /// first registration and sized again in place afterwards: pooled scenery switched on and volumes that pulse
+    /// allocate nothing.
+    /// </summary>
+    private static ColliderShape ShapeOf(Collider collider, Vector3 scale, JVector translation, Quaternion rotation)
+    {
+        var orientation = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+        var shape = collider.OwnShape;
+        // A shape still in some body (which should not happen) is left alone; the collider gets a fresh one.
+        if (shape is null || shape.RigidBody is not null)
+        {
+            shape = new ColliderShape(collider, collider.CreateShape(scale), translation, orientation);
+            collider.OwnShape = shape;
+            return shape;
+        }
+        collider.ResizeShape(shape.OriginalShape, scale);
+        shape.Translation = translation;
+        shape.Transformation = orientation;
+        return shape;
+    }
+
+    private RigidBody NewSceneryBody(Collider collider)
+    {
+        var scenery = _world.CreateRigidBody();
+        scenery.Tag = collider;
+        scenery.MotionType = MotionType.Static;
+        scenery.BeginCollide += _onBeginCollide;
+        return scenery;
+    }
+
+    /// <summary>
+    /// Builds ahead what the colliders under <paramref name="root"/> (switched-off ones included) need when they are
+    /// first switched on: their shapes, and for scenery its static body, parked in the world. Pools call it at load for
+    /// the copies they keep, so the first use of a copy during play allocates nothing here.
+    /// </summary>
+    public void Prepare(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (_world.IsDisposed) return;
+        _scratchColliders.Clear();
+        root.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        for (var i = 0; i < _scratchColliders.Count; i++)
+        {
+            var collider = _scratchColliders[i];
+            if (collider.World is not null || collider.IsDestroyed) continue;
+            collider.OwnShape ??= new ColliderShape(collider, collider.CreateShape(collider.Transform.LossyScale), JVector.Zero, JMatrix.Identity);
+            if (collider.IsTrigger || collider.ParkedBody is not null || HasBodyComponent(collider)) continue;
+            Park(collider, NewSceneryBody(collider));
+        }
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Whether the collider will join a body (one on its object or a parent) rather than be scenery.</summary>
+    private static bool HasBodyComponent(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    private void Park(Collider collider, RigidBody body)
+    {
+        if (collider.ParkedBody is { } older && !ReferenceEquals(older, body)) ReleaseParked(collider);
+        collider.ParkedBody = body;
+        collider.ParkedSlot = _parked.Count;
+        _parked.Add(collider);
+    }
+
+    private void Unpark(Collider collider)
+    {
+        var slot = collider.ParkedSlot;
+        collider.ParkedBody = null;
+        collider.ParkedSlot = -1;
+        if ((uint)slot >= (uint)_parked.Count || !ReferenceEquals(_parked[slot], collider)) return;
+        // Order does not matter here: swap the last one in.
+        var last = _parked[^1];
+        _parked[slot] = last;
+        last.ParkedSlot = slot;
+        _parked.RemoveAt(_parked.Count - 1);
+    }
+
+    /// <summary>The static body this scenery left in the world when it was switched off, if it is still there.</summary>
+    private RigidBody? TakeParkedBody(Collider collider)
+    {
+        var parked = collider.ParkedBody;
+        if (parked is null) return null;
+        Unpark(collider);
+        return parked.IsValid && ReferenceEquals(parked.World, _world) ? parked : null;
+    }
+
+    /// <summary>A destroyed collider's parked body leaves the world for good.</summary>
+    internal void ReleaseParked(Collider collider)
+    {
+        var parked = collider.ParkedBody;
+        if (parked is null) return;
+        Unpark(collider);
+        if (_world.IsDisposed || !parked.IsValid || !ReferenceEquals(parked.World, _world)) return;
+        _world.Remove(parked);
+    }
+
     internal void RemoveCollider(Collider collider)
     {
         if (collider.World != this || _world.IsDisposed) return;
-        if (collider.StaticBody is not null)
+        if (collider.StaticBody is { } scenery)
         {
-            _world.Remove(collider.StaticBody);
+            // The body stays, without its shape, for the next switch-on; a destroyed collider takes it away.
+            if (collider.Shape is not null && collider.Shape.RigidBody == scenery) scenery.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            Park(collider, scenery);
         }
         else if (!collider.RegisteredAsTrigger && collider.Body?.Body is { } body && collider.Shape is not null)
         {
@@ -288,9 +391,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (var i = _bodies.Count - 1; i >= 0; i--)
             if (_bodies[i].IsDestroyed) RemoveBody(_bodies[i]);
         for (var i = _staticColliders.Count - 1; i >= 0; i--)
-            if (_staticColliders[i].IsDestroyed) RemoveCollider(_staticColliders[i]);
+        {
+            var collider = _staticColliders[i];
+            if (!collider.IsDestroyed) continue;
+            RemoveCollider(collider);
+            ReleaseParked(collider);
+        }
         for (var i = _triggers.Count - 1; i >= 0; i--)
             if (_triggers[i].IsDestroyed) RemoveCollider(_triggers[i]);
+        // Copies prepared by a pool and never switched on never hear of their destruction.
+        for (var i = _parked.Count - 1; i >= 0; i--)
+            if (i < _parked.Count && _parked[i].IsDestroyed) ReleaseParked(_parked[i]);
     }
 
     public void Dispose()

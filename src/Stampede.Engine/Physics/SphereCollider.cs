@@ -20,16 +20,21 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(RadiusAt(scale));
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 scale) => ((SphereShape)shape).Radius = RadiusAt(scale);
+
+    private float RadiusAt(Vector3 scale)
     {
         var s = Abs(scale);
         var radius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        if (Positive(radius, 0f) <= 0f)
+        if (Positive(radius, 0f) > 0f)
         {
-            Log.Warning($"SphereCollider on '{Name}' has radius {_radius} at scale {scale}; using 1 cm.");
-            radius = 0.01f;
+            SizeWarned = false;
+            return radius;
         }
-        return new SphereShape(radius);
+        WarnSizeOnce($"SphereCollider on '{Name}' has radius {_radius} at scale {scale}; using 1 cm.");
+        return 0.01f;
     }
 
     internal override void DrawOutline(DebugDraw lines, Matrix4x4 localToWorld, uint color)

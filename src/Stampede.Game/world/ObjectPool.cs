@@ -50,6 +50,8 @@ public sealed class ObjectPool : Component
         }
         instance.Name = template.Name;
         instance.SetActive(false);
+        // Its shapes and scenery bodies are built now, so its first use in play does not allocate them.
+        Engine.Physics.Physics.Prepare(instance);
         list.Add(instance);
         count = list.Count;
         return instance;

@@ -153,4 +153,45 @@ public sealed class ParticleSystemTests
         Assert.True(system.IsStopped);
         Assert.False(renderer.Enabled);
     }
+
+    [Theory]
+    [InlineData(60f, 0, 31)] // beast-mode sparks: 60 a second living up to half a second
+    [InlineData(0f, 40, 40)] // a one-shot burst
+    public void A_system_sized_at_load_never_grows_while_it_plays(float rate, int burst, int peak)
+    {
+        ParticleSystem sparks = null!;
+        using var host = TestHost.Create(_ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            new SceneObject("Street").AddComponent<MeshRenderer>().Mesh = Primitives.Cube();
+            sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+            sparks.Transform.Position = new Vector3(0f, 0f, 10f);
+            sparks.PlayOnAwake = false;
+            sparks.Looping = burst == 0;
+            sparks.RateOverTime = rate;
+            if (burst > 0) sparks.Bursts.Add(new ParticleBurst(0f, burst));
+            sparks.StartLifetime = new MinMax(0.25f, 0.5f);
+            sparks.SimulationSpace = ParticleSpace.World;
+            sparks.MaxParticles = 64;
+        });
+        var mesh = sparks.DrawMesh;
+        Assert.NotNull(mesh);
+        Assert.Equal(peak, sparks.ParticleCapacity);
+        host.RunFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sparks.Play();
+        var most = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+            most = Math.Max(most, sparks.ParticleCount);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(most, 17, peak); // more than the smallest store would have held
+        Assert.Same(mesh, sparks.DrawMesh);
+        Assert.Equal(peak, sparks.ParticleCapacity);
+        Assert.Equal(0, allocated);
+    }
 }
