@@ -9,7 +9,7 @@ namespace Stampede.Game.Content.Kit;
 /// <c>Place.At(x, y, z).Turned(pitch: 14f).In(segment)</c>.
 /// </summary>
 /// <remarks>
-/// <see cref="Turned"/> and <see cref="Stretched"/> always act on the shape before it moves to its point, whatever
+/// <see cref="Turned(float, float, float)"/> and <see cref="Stretched"/> always act on the shape before it moves to its point, whatever
 /// order they are written in relative to <see cref="In(Place)"/>; angles are degrees in the engine's Euler order.
 /// </remarks>
 internal readonly struct Place
