@@ -39,6 +39,8 @@ internal static class Palette
     public static readonly Color LifeFill = Color.FromHex(0x58D65C);
     public static readonly Color LifeLow = Color.FromHex(0xFF4B3E);
     public static readonly Color Trail = Color.FromHex(0x7FF3FF);
+    public static readonly Color KnockStar = Color.FromHex(0xFFE14D);
+    public static readonly Color PointStar = Color.FromHex(0x6FE3FF);
 
     /// <summary>Facades of the first environment: warm pastels.</summary>
     public static readonly Color[] DayFacades =
