@@ -16,12 +16,16 @@ internal static class GameHost
     public static HeadlessHost Options(PreferenceStore? preferences = null, int seed = 1) =>
         new(new EngineOptions { Seed = seed, Preferences = preferences ?? PreferenceStore.InMemory(), RethrowExceptions = true });
 
-    /// <summary>The game scene, loaded and through its first frame (the run reset has happened).</summary>
-    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false)
+    /// <summary>
+    /// The game scene, loaded and through its first frame (the run reset has happened); <paramref name="configure"/>
+    /// sees the engine before the scene is built.
+    /// </summary>
+    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false, Action<HeadlessHost>? configure = null)
     {
         StaticState.Reset();
         StampedeGame.Autoplay = autoplay;
         var host = Options(preferences, seed);
+        configure?.Invoke(host);
         GameScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadNow(GameScenes.Game);
         host.RunFrame();
