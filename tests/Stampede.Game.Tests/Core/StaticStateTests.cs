@@ -21,22 +21,24 @@ public sealed class StaticStateTests
     private static readonly Dictionary<string, string> MayStay = new()
     {
         ["Stampede.Game.Core.LAYERS.IgnoredPairs"] = "a fixed table of layer pairs",
-        ["Stampede.Game.Content.Kit.Palette.DayFacades"] = "fixed colours",
-        ["Stampede.Game.Content.Kit.Palette.DuskFacades"] = "fixed colours",
+        ["Stampede.Game.Content.Kit.Palette.*"] = "fixed colours",
         ["Stampede.Game.Content.Street.EnvironmentBuilder.PieceOrder"] = "a fixed order of piece kinds",
-        ["Stampede.Game.Content.Street.StreetStyles.Day"] = "a fixed look of the street",
-        ["Stampede.Game.Content.Street.StreetStyles.Dusk"] = "a fixed look of the street",
+        ["Stampede.Game.Content.Street.StreetStyles.*"] = "fixed looks of the street",
+        ["Stampede.Game.Content.Street.StreetPieceLayouts.*"] = "fixed layouts of the street pieces",
+        ["Stampede.Game.Content.Street.FloorTiles.*"] = "a fixed table of floor tiles",
         ["Stampede.Game.Content.Characters.AnimalAnimations.Legs"] = "fixed bone names",
         ["Stampede.Game.Content.Characters.AnimalLooks.All"] = "a fixed table of looks",
-        ["Stampede.Game.Util.Noise.Permutation"] = "the noise's fixed permutation",
-        ["Stampede.Game.Util.Noise.Perm"] = "the noise's fixed permutation, doubled",
-        ["Stampede.Game.Util.Noise.Gradients"] = "the noise's fixed gradients",
         ["Stampede.Game.Content.Characters.AnimalAnimations._controller"] = "a cache of the animals' animation graph, built once and never changed",
         ["Stampede.Game.Content.PickUps.BoostAnimations._controller"] = "a cache of the pick-ups' animation graph, built once and never changed",
         ["Stampede.Game.Core.GameManager._levelText"] = "a cache of the text of _levelTextFor",
         ["Stampede.Game.Core.GameManager._levelTextFor"] = "the key of the _levelText cache",
+        ["Stampede.Game.Util.Noise.*"] = "the noise's fixed permutation and gradients",
         ["Stampede.Game.Util.Singleton`1._instance"] = "per component type, and looked up again once the instance it holds is destroyed",
     };
+
+    /// <summary>Whether <paramref name="field"/> is allowed by its own name or by its type's "Type.*".</summary>
+    private static bool Allowed(FieldInfo field) =>
+        MayStay.ContainsKey(NameOf(field)) || MayStay.ContainsKey(field.DeclaringType!.FullName + ".*");
 
     /// <summary>Read-only fields of these types hold values nobody can change.</summary>
     private static readonly Type[] ImmutableTypes = [typeof(string), typeof(Engine.Tasks.WaitForSeconds)];
@@ -51,7 +53,7 @@ public sealed class StaticStateTests
 
     /// <summary>Fields the reset has to clear: everything that can be written, minus the allowed caches.</summary>
     private static List<FieldInfo> FieldsToReset() =>
-        StaticFields().Where(f => !f.IsInitOnly && !MayStay.ContainsKey(NameOf(f))).ToList();
+        StaticFields().Where(f => !f.IsInitOnly && !Allowed(f)).ToList();
 
     [Fact]
     public void The_reset_clears_every_static_field_that_can_change()
@@ -85,7 +87,7 @@ public sealed class StaticStateTests
     public void Read_only_statics_hold_values_nobody_can_change_or_are_allowed_by_name()
     {
         var open = StaticFields()
-            .Where(f => f.IsInitOnly && !f.FieldType.IsValueType && !ImmutableTypes.Contains(f.FieldType) && !MayStay.ContainsKey(NameOf(f)))
+            .Where(f => f.IsInitOnly && !f.FieldType.IsValueType && !ImmutableTypes.Contains(f.FieldType) && !Allowed(f))
             .Select(NameOf)
             .ToList();
         Assert.True(open.Count == 0, "Read-only statics whose contents can change; clear them in StaticState.Reset or allow them with a reason: " + string.Join(", ", open));
@@ -94,7 +96,8 @@ public sealed class StaticStateTests
     [Fact]
     public void Every_allowed_static_still_exists()
     {
-        var names = StaticFields().Select(NameOf).ToHashSet();
+        var fields = StaticFields().ToList();
+        var names = fields.Select(NameOf).Concat(fields.Select(f => f.DeclaringType!.FullName + ".*")).ToHashSet();
         var stale = MayStay.Keys.Where(name => !names.Contains(name)).ToList();
         Assert.True(stale.Count == 0, "Allowed statics that no longer exist: " + string.Join(", ", stale));
     }

@@ -6,6 +6,9 @@ namespace Stampede.Game.Content.Kit;
 internal static class Palette
 {
     public static readonly Color Asphalt = Color.FromHex(0x4A4E58);
+    public static readonly Color AsphaltDusk = Color.FromHex(0x3E3F4A);
+    public static readonly Color DaySky = Color.FromHex(0x9ED8F0);
+    public static readonly Color DuskSky = Color.FromHex(0xF6B38A);
     public static readonly Color LaneMark = Color.FromHex(0xF4F1E4);
     public static readonly Color LaneYellow = Color.FromHex(0xF6C945);
     public static readonly Color Kerb = Color.FromHex(0xC9CCD2);
@@ -19,8 +22,14 @@ internal static class Palette
     public static readonly Color Leaf = Color.FromHex(0x5DB85B);
     public static readonly Color LeafDark = Color.FromHex(0x3F9A4A);
     public static readonly Color Trunk = Color.FromHex(0x8A5A3B);
+    public static readonly Color LampHood = Color.FromHex(0x2C3038);
     public static readonly Color Grass = Color.FromHex(0x7DC36B);
+    public static readonly Color GardenGrass = Color.FromHex(0x8FCF6E);
+    public static readonly Color MeadowGrass = Color.FromHex(0x9BD46A);
     public static readonly Color Plaza = Color.FromHex(0xCDBFA8);
+    public static readonly Color CarParkTarmac = Color.FromHex(0x7C808A);
+    public static readonly Color YardGravel = Color.FromHex(0xB9A98C);
+    public static readonly Color PondWater = Color.FromHex(0x58B7E0);
     public static readonly Color Coin = Color.FromHex(0xFFC83D);
     public static readonly Color CoinRim = Color.FromHex(0xE39B1B);
     public static readonly Color Boost = Color.FromHex(0x35E0FF);
