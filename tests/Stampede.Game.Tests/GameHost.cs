@@ -25,11 +25,20 @@ internal static class GameHost
         StaticState.Reset();
         StampedeGame.Autoplay = autoplay;
         var host = Options(preferences, seed);
-        configure?.Invoke(host);
-        GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadNow(GameScenes.Game);
-        host.RunFrame();
-        return host;
+        try
+        {
+            configure?.Invoke(host);
+            GameScenes.Register(host.Runtime.Scenes);
+            host.Runtime.Scenes.LoadNow(GameScenes.Game);
+            host.RunFrame();
+            return host;
+        }
+        catch
+        {
+            // One scene that fails to start must not leave its engine running under every test after it.
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A scene built by the test, with the game's process state cleared.</summary>
@@ -37,9 +46,17 @@ internal static class GameHost
     {
         StaticState.Reset();
         var host = Options(preferences, seed);
-        host.Runtime.Scenes.Register(5, "Test", build);
-        host.Runtime.Scenes.LoadNow(5);
-        return host;
+        try
+        {
+            host.Runtime.Scenes.Register(5, "Test", build);
+            host.Runtime.Scenes.LoadNow(5);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     public static Controller Hub => Controller.self;

@@ -2,7 +2,10 @@ using Stampede.Engine.Rendering;
 
 namespace Stampede.Game.Content.Kit;
 
-/// <summary>The colours of the city, the animals and the pick-ups: bright, flat and readable.</summary>
+/// <summary>
+/// The colours of the city, the animals, the pick-ups and the game's overlays: bright, flat and readable. Content takes
+/// its colours from here, so the look of the game is set in one place.
+/// </summary>
 internal static class Palette
 {
     public static readonly Color Asphalt = Color.FromHex(0x4A4E58);
@@ -48,6 +51,20 @@ internal static class Palette
     public static readonly Color LifeFill = Color.FromHex(0x58D65C);
     public static readonly Color LifeLow = Color.FromHex(0xFF4B3E);
     public static readonly Color Trail = Color.FromHex(0x7FF3FF);
+
+    /// <summary>The trail material lets the street show through its streaks.</summary>
+    public static readonly Color TrailTint = new(1f, 1f, 1f, 0.55f);
+
+    /// <summary>The sky's light on faces turned from the sun.</summary>
+    public static readonly Color Ambient = new(0.58f, 0.58f, 0.64f);
+
+    /// <summary>The hit flash starts clear; its tint keeps it from ever covering the view.</summary>
+    public static readonly Color HitFlash = new(1f, 0.15f, 0.1f, 0f);
+    public static readonly Color HitFlashTint = new(1f, 1f, 1f, 0.4f);
+    public static readonly Color StickBack = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color StickKnob = new(1f, 1f, 1f, 0.75f);
+    public static readonly Color BannerPanel = new(0.12f, 0.13f, 0.18f, 0.78f);
+    public static readonly Color BannerLabel = new(1f, 0.85f, 0.3f);
     public static readonly Color KnockStar = Color.FromHex(0xFFE14D);
     public static readonly Color PointStar = Color.FromHex(0x6FE3FF);
 
