@@ -16,16 +16,29 @@ internal static class GameHost
     public static HeadlessHost Options(PreferenceStore? preferences = null, int seed = 1) =>
         new(new EngineOptions { Seed = seed, Preferences = preferences ?? PreferenceStore.InMemory(), RethrowExceptions = true });
 
-    /// <summary>The game scene, loaded and through its first frame (the run reset has happened).</summary>
-    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false)
+    /// <summary>
+    /// The game scene, loaded and through its first frame (the run reset has happened); <paramref name="configure"/>
+    /// sees the engine before the scene is built.
+    /// </summary>
+    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false, Action<HeadlessHost>? configure = null)
     {
         StaticState.Reset();
         StampedeGame.Autoplay = autoplay;
         var host = Options(preferences, seed);
-        GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadNow(GameScenes.Game);
-        host.RunFrame();
-        return host;
+        try
+        {
+            configure?.Invoke(host);
+            GameScenes.Register(host.Runtime.Scenes);
+            host.Runtime.Scenes.LoadNow(GameScenes.Game);
+            host.RunFrame();
+            return host;
+        }
+        catch
+        {
+            // One scene that fails to start must not leave its engine running under every test after it.
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A scene built by the test, with the game's process state cleared.</summary>
@@ -33,9 +46,17 @@ internal static class GameHost
     {
         StaticState.Reset();
         var host = Options(preferences, seed);
-        host.Runtime.Scenes.Register(5, "Test", build);
-        host.Runtime.Scenes.LoadNow(5);
-        return host;
+        try
+        {
+            host.Runtime.Scenes.Register(5, "Test", build);
+            host.Runtime.Scenes.LoadNow(5);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     public static Controller Hub => Controller.self;

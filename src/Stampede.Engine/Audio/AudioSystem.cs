@@ -62,7 +62,7 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     /// <summary>
-    /// Volume of a sound at <paramref name="position"/>: full within <paramref name="minDistance"/>, then falling
+    /// Volume of a sound <paramref name="distance"/> from the listener: full within <paramref name="minDistance"/>, then falling
     /// with the inverse of the distance, and silent beyond <paramref name="maxDistance"/>.
     /// </summary>
     public static float Attenuation(float distance, float minDistance, float maxDistance)

@@ -2,7 +2,10 @@ using Stampede.Engine.Storage;
 
 namespace Stampede.Game.Core;
 
-/// <summary>The player's coin balance, kept in the preference store under "VIRTUAL_CURRENCY".</summary>
+/// <summary>
+/// The player's coin balance, kept in the preference store under "VIRTUAL_CURRENCY". A stand-in: the store (economy/)
+/// takes the balance over with its events, and coins are then paid through it (docs/ARCHITECTURE.md, Stand-ins).
+/// </summary>
 public static class CoinWallet
 {
     public const string CurrencyKey = "VIRTUAL_CURRENCY";

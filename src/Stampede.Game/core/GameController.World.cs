@@ -1,3 +1,4 @@
+using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Player;
 
@@ -28,7 +29,7 @@ public sealed partial class GameController
         for (var i = 0; i < LAYERS.IgnoredPairs.Length; i++)
         {
             var (a, b) = LAYERS.IgnoredPairs[i];
-            PhysicsLayers.Ignore(a, b);
+            Physics.IgnoreLayerCollision(a, b);
         }
     }
 }

@@ -122,6 +122,18 @@ public sealed partial class GameController : Component
 
     public SceneObject GetCoin() => coinPool.PoolFirstTemplate();
 
+    /// <summary>Takes a pop-up of <paramref name="kind"/> from the pool and starts it at <paramref name="position"/>, upright and full size.</summary>
+    public void ShowPopUp(PopUpKind kind, Vector3 position)
+    {
+        var index = (int)kind;
+        if (popUpsPool == null || index >= popUpsPool.templates.Length) return;
+        var popUp = popUpsPool.Pool(index);
+        popUp.Transform.Position = position;
+        popUp.Transform.LocalScale = Vector3.One;
+        popUp.Transform.LocalRotation = Quaternion.Identity;
+        popUp.SetActive(true);
+    }
+
     public void CheckToShowCombo()
     {
         var now = Time.LocalNow;

@@ -89,7 +89,7 @@ public sealed class GameManager : Component
     {
         var hub = Controller.self;
         var player = hub.playerController;
-        if (player.playerView.playerLifeView != null) player.playerView.playerLifeView.playerLifeHolder.SetActive(false);
+        player.playerView.HideLifeBar();
 
         GlobalData.isGameOver = true;
         Engine.Storage.Prefs.Save();

@@ -5,11 +5,13 @@ namespace Stampede.Game.Core;
 /// </summary>
 public static class LAYERS
 {
+    /// <summary>A name the scene data knows; nothing is on it: the bull's body is on <see cref="PlayerBody"/> (10).</summary>
     public const int PLAYER_LAYER = 8;
     public const int PLATFORM_LAYER = 9;
+    /// <summary>A name the scene data knows; it shares 10 with <see cref="PlayerBody"/>, which is what contacts test.</summary>
     public const int RUBY_LAYER = 10;
 
-    public const int Platform = 9;
+    public const int Platform = PLATFORM_LAYER;
     public const int PlayerBody = 10;
     /// <summary>People's bodies: they do not push the bull around.</summary>
     public const int PeopleBody = 11;

@@ -22,6 +22,10 @@ public sealed class ScoreManager : Component
 
     public static void ResetScore() => score = 0;
 
+    /// <summary>
+    /// Adds <paramref name="s"/> to the run's score. A stand-in: with no gameplay page yet it counts always; the page
+    /// (ui/) gates it on its presence and shows the total (docs/ARCHITECTURE.md, Stand-ins).
+    /// </summary>
     public static void IncreaseScore(int s)
     {
         score += s;

@@ -5,13 +5,17 @@ using Stampede.Game.World;
 namespace Stampede.Game.Core;
 
 /// <summary>
-/// The process-wide state of the game: the run flags, the score, the progress, the singletons and the static events.
-/// A process starts with all of it clear; hosts that start a second engine in the same process (tests) clear it again.
+/// The process-wide state of the game: the run flags, the score, the progress, the singletons, the static events, the
+/// input finger and the host's settings. A process starts with all of it clear; hosts that start a second engine in
+/// the same process (tests) clear it again. The run flags, the score and the progress carry across scene reloads
+/// within a run on purpose, and are cleared here all the same. A static field added anywhere in the game needs its
+/// line here: a test finds every one by reflection and fails on any this leaves as it was.
 /// </summary>
 internal static class StaticState
 {
     public static void Reset()
     {
+        StampedeGame.Autoplay = false;
         GlobalData.ResetAll();
         ScoreManager.score = 0;
         ScoreManager.isCelebrated = false;
@@ -22,7 +26,9 @@ internal static class StaticState
         CameraController.mainCam = null!;
         VirtualJoystick.Active = null!;
         DontDestroy.Instance = null!;
-        PlayerInput.Script = null;
+        PlayerInput.Reset();
+        SwipeGesture.ClearListeners();
+        FPSHandler.currentFps = 0f;
         PlayerView.ClearDeadListeners();
         InfinityView.ClearListeners();
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Particles;
+using Stampede.Engine.Physics;
 using Stampede.Engine.UI;
 using Stampede.Engine.Tasks;
 using Stampede.Game.Core;
@@ -38,9 +39,9 @@ public sealed class PlayerController : Component
 
     protected override void Start()
     {
-        PhysicsLayers.Ignore(LAYERS.PlayerBody, LAYERS.PeopleBody);
-        PhysicsLayers.Ignore(LAYERS.PlayerBody, LAYERS.PeopleIgnored);
-        PhysicsLayers.Ignore(LAYERS.PeopleBody, LAYERS.PeopleIgnored);
+        Physics.IgnoreLayerCollision(LAYERS.PlayerBody, LAYERS.PeopleBody);
+        Physics.IgnoreLayerCollision(LAYERS.PlayerBody, LAYERS.PeopleIgnored);
+        Physics.IgnoreLayerCollision(LAYERS.PeopleBody, LAYERS.PeopleIgnored);
     }
 
     public void CheckToDecreaseLife(Vector3 pos)

@@ -65,6 +65,17 @@ public static class PlayerInput
     /// <summary>True when the mouse is what holds the finger this frame, so the stick follows the pointer.</summary>
     public static bool MouseDriven { get; private set; }
 
+    /// <summary>Forgets the finger, its script and the engine it last read, as a fresh process starts.</summary>
+    internal static void Reset()
+    {
+        _runtime = null;
+        _frame = -1;
+        _held = _heldBefore = _wentDown = _wentUp = false;
+        _direction = Vector3.Zero;
+        MouseDriven = false;
+        Script = null;
+    }
+
     private static void Refresh()
     {
         var runtime = EngineRuntime.Require();

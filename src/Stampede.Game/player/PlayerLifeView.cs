@@ -36,6 +36,11 @@ public sealed class PlayerLifeView : Component
         if (playerLifeHolder != null) playerLifeHolder.SetActive(true);
     }
 
+    public void Hide()
+    {
+        if (playerLifeHolder != null) playerLifeHolder.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (playerLifeHolder == null || !playerLifeHolder.ActiveSelf || lowLife) return;

@@ -71,15 +71,7 @@ public sealed partial class PlayerView
     {
         coin.taken = true;
         CoinWallet.Give(1);
-        var game = Controller.self.gameController;
-        if (game.popUpsPool != null && game.popUpsPool.templates.Length > 2)
-        {
-            var popUp = game.popUpsPool.Pool(2);
-            popUp.Transform.Position = coin.Transform.Position;
-            popUp.Transform.LocalScale = Vector3.One;
-            popUp.Transform.LocalRotation = Quaternion.Identity;
-            popUp.SetActive(true);
-        }
+        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, coin.Transform.Position);
     }
 
     public IEnumerator Jump(JumpStartView jumpView)
@@ -97,12 +89,6 @@ public sealed partial class PlayerView
     {
         yield return Wait.pointTwo;
         ScoreManager.IncreaseScore(JumpScore);
-        var game = Controller.self.gameController;
-        if (game.popUpsPool == null || game.popUpsPool.templates.Length <= 2) yield break;
-        var popUp = game.popUpsPool.Pool(2);
-        popUp.Transform.Position = Transform.Position + new Vector3(0f, 3f, 0f);
-        popUp.Transform.LocalScale = Vector3.One;
-        popUp.Transform.Rotation = Quaternion.Identity;
-        popUp.SetActive(true);
+        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f));
     }
 }

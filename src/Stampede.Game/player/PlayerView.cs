@@ -22,7 +22,8 @@ public sealed partial class PlayerView : Component
     public const string DieBool = "Die";
     public const string VictoryTrigger = "Victory";
 
-    public static readonly Vector3 ModelStartPosition = new(0f, 0f, 15f);
+    /// <summary>Where the bull stands when a run begins, and where its character model is placed.</summary>
+    public static readonly Vector3 StartPosition = new(0f, 0f, 15f);
     public static readonly Vector3 ModelScale = new(3f, 3f, 3f);
 
     public float beastSpeed = 27f;
@@ -87,7 +88,7 @@ public sealed partial class PlayerView : Component
         if (currentPlayerObj != null) Destroy(currentPlayerObj);
         currentPlayerObj = Instantiate(template, Transform);
         currentPlayerObj.Name = template.Name;
-        currentPlayerObj.Transform.Position = ModelStartPosition;
+        currentPlayerObj.Transform.Position = StartPosition;
         currentPlayerObj.Transform.LocalRotation = Quaternion.Identity;
         currentPlayerObj.Transform.LocalScale = ModelScale;
         AttachAnimator(currentPlayerObj);
@@ -167,6 +168,12 @@ public sealed partial class PlayerView : Component
         OnDead?.Invoke();
         if (playerLifeView != null) playerLifeView.SceneObject.SetActive(false);
         Controller.self.gameController.OnLevelFinish(false);
+    }
+
+    /// <summary>The life bar goes away at the end of a run, whatever its countdown.</summary>
+    public void HideLifeBar()
+    {
+        if (playerLifeView != null) playerLifeView.Hide();
     }
 
     public void IncreaseLife()

@@ -13,6 +13,8 @@ public sealed class SwipeGesture : Component
 
     public static event SwipeHandler? OnSwipe;
 
+    internal static void ClearListeners() => OnSwipe = null;
+
     public Vector2 startPos;
     public Vector2 endPos;
     public float startTime;

@@ -43,7 +43,8 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
     {
         _played = true;
         if (!GlobalData.isToMove) GameManager.Instance.DoPlay();
-        // The gameplay page marks the run as in play when it opens; the scripted run has no pages to do it.
+        // A stand-in: the gameplay page marks the run as in play when it opens; until the pages come (ui/), the script
+        // does it (docs/ARCHITECTURE.md, Stand-ins).
         GlobalData.isInGamePlay = true;
     }
 

@@ -5,7 +5,10 @@ using Stampede.Engine.UI;
 
 namespace Stampede.Game.Ui;
 
-/// <summary>The level-start banner: pops in, holds for a moment, slides up and hides itself.</summary>
+/// <summary>
+/// The level-start banner: pops in, holds for a moment, slides up and hides itself. A stand-in for the gameplay page's
+/// banner animation, which the screens (ui/) bring (docs/ARCHITECTURE.md, Stand-ins).
+/// </summary>
 public sealed class LevelBanner : Component
 {
     public float holdSeconds = 1.6f;

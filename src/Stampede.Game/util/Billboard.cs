@@ -1,15 +1,15 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Player;
+using Stampede.Engine.Rendering;
 
 namespace Stampede.Game.Util;
 
-/// <summary>Keeps facing the main camera (sprites, life bars).</summary>
+/// <summary>Keeps facing the engine's main camera (sprites, life bars).</summary>
 public sealed class Billboard : Component
 {
     protected override void LateUpdate()
     {
-        var cam = CameraController.mainCam;
+        var cam = Camera.Main;
         if (cam == null) return;
         Transform.LookAt(cam.Transform.Position, new Vector3(0f, -1f, 0f));
     }

@@ -6,19 +6,19 @@ namespace Stampede.Game.Util;
 /// <summary>A component found on demand: the first live one in the loaded scenes, looked up again once it is gone.</summary>
 public abstract class Singleton<T> : Component where T : Component
 {
-    private static T? instance;
+    private static T? _instance;
 
     public static T? Instance
     {
         get
         {
-            if (instance == null)
+            if (_instance == null)
             {
-                instance = SceneObject.FindObjectOfType<T>();
-                if (instance == null)
+                _instance = SceneObject.FindObjectOfType<T>();
+                if (_instance == null)
                     Log.Warning("An instance of " + typeof(T).Name + " is needed in the scene, but there is none.");
             }
-            return instance;
+            return _instance;
         }
     }
 }

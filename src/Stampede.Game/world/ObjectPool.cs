@@ -17,7 +17,9 @@ public sealed class ObjectPool : Component
     public bool autoPreload = true;
     public int count;
 
+#pragma warning disable IDE1006 // Named as the scene data and its callers know it.
     public SceneObject firstTemplate => templates[0];
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

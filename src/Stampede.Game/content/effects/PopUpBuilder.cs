@@ -1,24 +1,26 @@
-using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Core;
 using Stampede.Game.Util;
 
 namespace Stampede.Game.Content.Effects;
 
-/// <summary>The pop-ups the game controller's pool hands out: 0 over a person knocked over, 1 over a smashed prop, 2 for coins and jumps.</summary>
+/// <summary>The pop-ups the game controller's pool hands out, each at the index its <see cref="PopUpKind"/> names.</summary>
 internal static class PopUpBuilder
 {
-    public static SceneObject[] BuildAll(WorldMaterials materials) =>
-    [
-        Build("PopUp_Knock", materials, ModelKit.Build("Star", b => AddStar(b, Color.FromHex(0xFFE14D)))),
-        Build("PopUp_Point", materials, ModelKit.Build("StarBlue", b => AddStar(b, Color.FromHex(0x6FE3FF)))),
-        Build("PopUp_Coin", materials, ModelKit.Build("Sparkle", b =>
+    public static SceneObject[] BuildAll(WorldMaterials materials)
+    {
+        var templates = new SceneObject[Enum.GetValues<PopUpKind>().Length];
+        templates[(int)PopUpKind.Knock] = Build("PopUp_Knock", materials, ModelKit.Build("Star", b => AddStar(b, Palette.KnockStar)));
+        templates[(int)PopUpKind.Point] = Build("PopUp_Point", materials, ModelKit.Build("StarBlue", b => AddStar(b, Palette.PointStar)));
+        templates[(int)PopUpKind.Coin] = Build("PopUp_Coin", materials, ModelKit.Build("Sparkle", b =>
         {
-            b.AddCylinder(0.45f, 0.12f, 12, Matrix4x4.CreateRotationX(MathF.PI / 2f), Palette.Coin);
+            b.Cylinder(0.45f, 0.12f, Place.Origin.Turned(pitch: 90f), Palette.Coin, segments: 12);
             AddStar(b, Palette.White, 0.9f, 0.06f);
-        })),
-    ];
+        }));
+        return templates;
+    }
 
     private static SceneObject Build(string name, WorldMaterials materials, Mesh mesh)
     {
@@ -29,13 +31,14 @@ internal static class PopUpBuilder
         return root;
     }
 
+    /// <summary>Five points round a flat hub, facing the camera (the pop-up's billboard turns it).</summary>
     private static void AddStar(MeshBuilder b, Color colour, float radius = 0.7f, float depth = 0.1f)
     {
         for (var i = 0; i < 5; i++)
         {
-            var angle = MathF.Tau * i / 5f;
-            b.AddCone(0.22f * radius, radius, 4, Matrix4x4.CreateTranslation(0f, radius * 0.5f, 0f) * Matrix4x4.CreateRotationZ(angle), colour);
+            var point = Place.At(0f, radius * 0.5f, 0f).In(Place.Origin.Turned(roll: 72f * i));
+            b.Cone(0.22f * radius, radius, point, colour, segments: 4);
         }
-        b.AddCylinder(0.3f * radius, depth, 8, Matrix4x4.CreateRotationX(MathF.PI / 2f), colour);
+        b.Cylinder(0.3f * radius, depth, Place.Origin.Turned(pitch: 90f), colour, segments: 8);
     }
 }

@@ -2,10 +2,16 @@ using Stampede.Engine.Rendering;
 
 namespace Stampede.Game.Content.Kit;
 
-/// <summary>The colours of the city, the animals and the pick-ups: bright, flat and readable.</summary>
+/// <summary>
+/// The colours of the city, the animals, the pick-ups and the game's overlays: bright, flat and readable. Content takes
+/// its colours from here, so the look of the game is set in one place.
+/// </summary>
 internal static class Palette
 {
     public static readonly Color Asphalt = Color.FromHex(0x4A4E58);
+    public static readonly Color AsphaltDusk = Color.FromHex(0x3E3F4A);
+    public static readonly Color DaySky = Color.FromHex(0x9ED8F0);
+    public static readonly Color DuskSky = Color.FromHex(0xF6B38A);
     public static readonly Color LaneMark = Color.FromHex(0xF4F1E4);
     public static readonly Color LaneYellow = Color.FromHex(0xF6C945);
     public static readonly Color Kerb = Color.FromHex(0xC9CCD2);
@@ -19,8 +25,14 @@ internal static class Palette
     public static readonly Color Leaf = Color.FromHex(0x5DB85B);
     public static readonly Color LeafDark = Color.FromHex(0x3F9A4A);
     public static readonly Color Trunk = Color.FromHex(0x8A5A3B);
+    public static readonly Color LampHood = Color.FromHex(0x2C3038);
     public static readonly Color Grass = Color.FromHex(0x7DC36B);
+    public static readonly Color GardenGrass = Color.FromHex(0x8FCF6E);
+    public static readonly Color MeadowGrass = Color.FromHex(0x9BD46A);
     public static readonly Color Plaza = Color.FromHex(0xCDBFA8);
+    public static readonly Color CarParkTarmac = Color.FromHex(0x7C808A);
+    public static readonly Color YardGravel = Color.FromHex(0xB9A98C);
+    public static readonly Color PondWater = Color.FromHex(0x58B7E0);
     public static readonly Color Coin = Color.FromHex(0xFFC83D);
     public static readonly Color CoinRim = Color.FromHex(0xE39B1B);
     public static readonly Color Boost = Color.FromHex(0x35E0FF);
@@ -39,6 +51,22 @@ internal static class Palette
     public static readonly Color LifeFill = Color.FromHex(0x58D65C);
     public static readonly Color LifeLow = Color.FromHex(0xFF4B3E);
     public static readonly Color Trail = Color.FromHex(0x7FF3FF);
+
+    /// <summary>The trail material lets the street show through its streaks.</summary>
+    public static readonly Color TrailTint = new(1f, 1f, 1f, 0.55f);
+
+    /// <summary>The sky's light on faces turned from the sun.</summary>
+    public static readonly Color Ambient = new(0.58f, 0.58f, 0.64f);
+
+    /// <summary>The hit flash starts clear; its tint keeps it from ever covering the view.</summary>
+    public static readonly Color HitFlash = new(1f, 0.15f, 0.1f, 0f);
+    public static readonly Color HitFlashTint = new(1f, 1f, 1f, 0.4f);
+    public static readonly Color StickBack = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color StickKnob = new(1f, 1f, 1f, 0.75f);
+    public static readonly Color BannerPanel = new(0.12f, 0.13f, 0.18f, 0.78f);
+    public static readonly Color BannerLabel = new(1f, 0.85f, 0.3f);
+    public static readonly Color KnockStar = Color.FromHex(0xFFE14D);
+    public static readonly Color PointStar = Color.FromHex(0x6FE3FF);
 
     /// <summary>Facades of the first environment: warm pastels.</summary>
     public static readonly Color[] DayFacades =

@@ -11,7 +11,7 @@ internal sealed class WorldMaterials
     public readonly Material World = new("World", Color.White);
     public readonly Material Glow = new("Glow", Color.White) { Unlit = true };
     public readonly Material Fire = new("Fire", Color.White) { Unlit = true, Transparent = true };
-    public readonly Material Trail = new("Trail", new Color(1f, 1f, 1f, 0.55f)) { Unlit = true, Transparent = true };
+    public readonly Material Trail = new("Trail", Palette.TrailTint) { Unlit = true, Transparent = true };
     public readonly Material Overlay = new("Overlay", Color.White) { Unlit = true };
 
     /// <summary>Everything that bends with the world.</summary>

@@ -15,7 +15,6 @@ namespace Stampede.Game.Content.Player;
 /// </summary>
 internal static class BullBuilder
 {
-    public static readonly Vector3 StartPosition = new(0f, 0f, 15f);
     public static readonly Vector3 RemoverOffset = new(0f, 1f, -22f);
 
     public static PlayerView Build(WorldMaterials materials)
@@ -23,7 +22,7 @@ internal static class BullBuilder
         var bull = new SceneObject("Bull");
         bull.Tag = "Player";
         bull.Layer = LAYERS.PlayerBody;
-        bull.Transform.Position = StartPosition;
+        bull.Transform.Position = PlayerView.StartPosition;
         var view = bull.AddComponent<PlayerView>();
         bull.AddComponent<PlayerMovement>().pv = view;
         view.rb = Colliders.Body(bull);
@@ -53,7 +52,7 @@ internal static class BullBuilder
         var trail = remover.AddComponent<Util.TrailBehind>();
         trail.target = bull.Transform;
         trail.offset = RemoverOffset;
-        remover.Transform.Position = StartPosition + RemoverOffset;
+        remover.Transform.Position = PlayerView.StartPosition + RemoverOffset;
 
         view.boostParticle = BuildTrail(bull, materials);
         BuildSparks(bull, materials);

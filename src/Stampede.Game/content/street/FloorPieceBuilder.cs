@@ -29,44 +29,35 @@ internal sealed class FloorPieceBuilder
 
     public FloorPieceBuilder(WorldMaterials materials) => _materials = materials;
 
-    /// <summary>The tiles in the order the level rule draws from: plain first, busier later.</summary>
-    public SceneObject[] BuildAll() =>
-    [
-        Build("Floor_Lawn", Palette.Grass, 0, 0, 0),
-        Build("Floor_Park", Palette.Grass, 14, 0, 1),
-        Build("Floor_Plaza", Palette.Plaza, 4, 6, 2),
-        Build("Floor_CarPark", Color.FromHex(0x7C808A), 2, 10, 3),
-        Build("Floor_Garden", Color.FromHex(0x8FCF6E), 10, 4, 4),
-        Build("Floor_Pond", Palette.Grass, 6, 0, 5, pond: true),
-        Build("Floor_Yards", Color.FromHex(0xB9A98C), 3, 12, 6),
-        Build("Floor_Meadow", Color.FromHex(0x9BD46A), 18, 2, 7),
-    ];
+    /// <summary>The tiles of <see cref="FloorTiles.All"/>, in its order.</summary>
+    public SceneObject[] BuildAll() => Array.ConvertAll(FloorTiles.All, Build);
 
-    private SceneObject Build(string name, Color ground, int trees, int blocks, int seed, bool pond = false)
+    private SceneObject Build(FloorTile tile)
     {
-        var random = new RandomSource(1000 + seed);
+        var name = tile.Name;
+        var random = new RandomSource(1000 + tile.Seed);
         var root = SceneObject.CreateTemplate(name);
         var floor = root.AddComponent<FloorView>();
 
         var b = new MeshBuilder(8192);
-        b.AddBox(new Vector3(Size, 0.4f, Size), Matrix4x4.CreateTranslation(Half, GroundY - 0.2f, Half), ground);
+        b.Box(new Vector3(Size, 0.4f, Size), Place.At(Half, GroundY - 0.2f, Half), tile.Ground);
         // A darker border shows the tiles' rhythm from above without drawing attention.
-        b.AddBox(new Vector3(Size, 0.02f, 0.6f), Matrix4x4.CreateTranslation(Half, GroundY + 0.01f, 0.3f), Color.Lerp(ground, Palette.Black, 0.15f));
-        if (pond) b.AddCylinder(9f, 0.1f, 16, Matrix4x4.CreateTranslation(Half + 33f, GroundY + 0.03f, Half), Color.FromHex(0x58B7E0));
+        b.Box(new Vector3(Size, 0.02f, 0.6f), Place.At(Half, GroundY + 0.01f, 0.3f), Color.Lerp(tile.Ground, Palette.Black, 0.15f));
+        if (tile.Pond) b.Cylinder(9f, 0.1f, Place.At(Half + 33f, GroundY + 0.03f, Half), Palette.PondWater, segments: 16);
 
-        for (var i = 0; i < trees; i++)
+        for (var i = 0; i < tile.Trees; i++)
         {
             var (x, z) = Outside(random);
             var s = random.Range(0.9f, 1.6f);
-            b.AddCylinder(0.25f * s, 2.4f * s, 6, Matrix4x4.CreateTranslation(x, GroundY + 1.2f * s, z), Palette.Trunk);
-            b.AddSphere(1.6f * s, 8, 6, Matrix4x4.CreateTranslation(x, GroundY + 3.2f * s, z), random.Value() < 0.5f ? Palette.Leaf : Palette.LeafDark);
+            b.Cylinder(0.25f * s, 2.4f * s, Place.At(x, GroundY + 1.2f * s, z), Palette.Trunk);
+            b.Sphere(1.6f * s, Place.At(x, GroundY + 3.2f * s, z), random.Value() < 0.5f ? Palette.Leaf : Palette.LeafDark);
         }
-        for (var i = 0; i < blocks; i++)
+        for (var i = 0; i < tile.Blocks; i++)
         {
             var (x, z) = Outside(random);
             var h = random.Range(1.2f, 6f);
             var colour = Palette.DayFacades[random.Range(0, Palette.DayFacades.Length)];
-            b.AddBox(new Vector3(random.Range(2f, 5f), h, random.Range(2f, 5f)), Matrix4x4.CreateTranslation(x, GroundY + h * 0.5f, z), colour);
+            b.Box(new Vector3(random.Range(2f, 5f), h, random.Range(2f, 5f)), Place.At(x, GroundY + h * 0.5f, z), colour);
         }
         ModelKit.Part(root, "Ground", b.ToMesh(name), _materials.World);
         Colliders.Box(root, new Vector3(Half, GroundY - 0.5f, Half), new Vector3(Size, 1f, Size), trigger: false);
@@ -80,7 +71,7 @@ internal sealed class FloorPieceBuilder
         floor.peoplePoints = people.ToArray();
 
         var coins = new List<Transform>();
-        if (seed % 2 == 1)
+        if (tile.Coins)
             for (var z = 20f; z < Size; z += 20f) coins.Add(ModelKit.Child(root, "Coin", new Vector3(Half, 0.2f, z)).Transform);
         floor.coinPoints = coins.ToArray();
         return root;

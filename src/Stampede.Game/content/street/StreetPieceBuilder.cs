@@ -10,13 +10,13 @@ using Stampede.Game.World;
 namespace Stampede.Game.Content.Street;
 
 /// <summary>
-/// Builds the street pieces of an environment: road, kerbs, pavements, lamps, trees and buildings with windows on both
-/// sides, merged into a few meshes per piece, with the colliders that keep the bull in the street, the platform trigger,
-/// the attach point of the next piece, and the piece's pick-ups.
+/// Builds the street pieces of an environment from their <see cref="StreetPieceLayouts"/>: road, kerbs, pavements,
+/// lamps, trees and buildings with windows on both sides, merged into a few meshes per piece, with the colliders that
+/// keep the bull in the street, the platform trigger, the attach point of the next piece, and the piece's pick-ups.
 /// </summary>
 internal sealed class StreetPieceBuilder
 {
-    public const float BendDegrees = 12f;
+    private const float PlayerJumpHeight = 3f;
 
     private readonly WorldMaterials _materials;
     private readonly PickUpBuilder _pickUps;
@@ -29,14 +29,9 @@ internal sealed class StreetPieceBuilder
 
     public SceneObject Build(StreetStyle style, StreetPieceKind kind, int variant)
     {
-        var segments = kind == StreetPieceKind.Finish ? 4 : 6;
-        var yaw = kind switch
-        {
-            StreetPieceKind.BendLeft => -BendDegrees,
-            StreetPieceKind.BendRight => BendDegrees,
-            _ => 0f,
-        };
-        var path = StreetGeometry.Path(segments, yaw);
+        var layout = StreetPieceLayouts.Of(kind);
+        var segments = layout.Segments;
+        var path = StreetGeometry.Path(segments, layout.TurnDegrees);
         var random = new RandomSource(style.Seed * 131 + (int)kind * 17 + variant);
 
         var root = SceneObject.CreateTemplate($"{style.Name}_{kind}_{variant}");
@@ -49,15 +44,16 @@ internal sealed class StreetPieceBuilder
 
         var scenery = new MeshBuilder(16384);
         var glow = new MeshBuilder(1024);
+        StreetSurface.AddStrips(scenery, path, style);
         for (var i = 0; i < segments; i++)
         {
             var (position, segmentYaw) = path[i];
             var at = ModelKit.At(position, segmentYaw + (path[i + 1].Yaw - segmentYaw) * 0.5f);
-            StreetGeometry.AddRoad(scenery, at, style, i);
-            StreetGeometry.AddBuilding(scenery, at, style, random, -1);
-            StreetGeometry.AddBuilding(scenery, at, style, random, 1);
-            if (i % 2 == 0) StreetGeometry.AddLamp(scenery, glow, at, i % 4 == 0 ? 1 : -1, 5f);
-            else StreetGeometry.AddTree(scenery, at, i % 4 == 1 ? -1 : 1, 5f, random.Range(0.9f, 1.2f));
+            StreetSurface.AddMarkings(scenery, at, i);
+            StreetScenery.AddBuilding(scenery, at, style, random, -1);
+            StreetScenery.AddBuilding(scenery, at, style, random, 1);
+            if (i % 2 == 0) StreetScenery.AddLamp(scenery, glow, at, i % 4 == 0 ? 1 : -1, 5f);
+            else StreetScenery.AddTree(scenery, at, i % 4 == 1 ? -1 : 1, 5f, random.Range(0.9f, 1.2f));
             StreetColliders.AddSegment(root, at);
         }
         if (kind == StreetPieceKind.Finish) AddEndWall(scenery, style, path[segments]);
@@ -66,18 +62,19 @@ internal sealed class StreetPieceBuilder
         ModelKit.Part(root, "Lights", glow.ToMesh(root.Name + "_Lights"), _materials.Glow);
         StreetColliders.AddPlatformTrigger(root, endPosition.Z, segments * StreetGeometry.SegmentLength);
 
-        AddContents(root, kind, path, random);
+        for (var i = 0; i < layout.Contents.Length; i++) Lay(root, layout.Contents[i], path, random);
         return root;
     }
 
+    /// <summary>The building that closes the street behind the finish line.</summary>
     private static void AddEndWall(MeshBuilder b, StreetStyle style, (Vector3 Position, float Yaw) end)
     {
         var at = ModelKit.At(end.Position, end.Yaw);
-        b.AddBox(new Vector3(44f, 26f, 10f), Matrix4x4.CreateTranslation(0f, 13f, 5f) * at, style.Facades[0]);
-        b.AddBox(new Vector3(44.6f, 0.6f, 10.6f), Matrix4x4.CreateTranslation(0f, 26.3f, 5f) * at, Palette.Roof);
+        b.Box(new Vector3(44f, 26f, 10f), Place.At(0f, 13f, 5f).In(at), style.Facades[0]);
+        b.Box(new Vector3(44.6f, 0.6f, 10.6f), Place.At(0f, 26.3f, 5f).In(at), Palette.Roof);
         for (var y = 4f; y < 24f; y += 3f)
             for (var x = -20f; x <= 20f; x += 2.5f)
-                b.AddBox(new Vector3(1.3f, 1.5f, 0.12f), Matrix4x4.CreateTranslation(x, y, -0.02f) * at, style.Window);
+                b.Box(new Vector3(1.3f, 1.5f, 0.12f), Place.At(x, y, -0.02f).In(at), style.Window);
     }
 
     /// <summary>Point on the piece's path at distance <paramref name="z"/> along it, shifted <paramref name="x"/> across.</summary>
@@ -90,35 +87,30 @@ internal sealed class StreetPieceBuilder
         return (start + Vector3.Transform(local, Rotation.Euler(0f, heading, 0f)), heading);
     }
 
-    private void AddContents(SceneObject root, StreetPieceKind kind, (Vector3 Position, float Yaw)[] path, RandomSource random)
+    private void Lay(SceneObject root, PieceItem item, (Vector3 Position, float Yaw)[] path, RandomSource random)
     {
-        switch (kind)
+        switch (item)
         {
-            case StreetPieceKind.Finish:
-                _pickUps.AddFinishLine(root, PointOnPath(path, 0f, 14f));
+            case CoinLine line:
+                AddCoinLine(root, path, line.X ?? random.Range(-3f, 3f), line.FromZ, line.ToZ, line.Count);
                 break;
-            case StreetPieceKind.Start:
-                // Clear of the standing bull's attack range, so no coin is taken before the first touch.
-                AddCoinLine(root, path, random.Range(-3f, 3f), 26f, 50f, 4);
+            case BoostItem boost:
+                _pickUps.AddBoost(root, PointOnPath(path, boost.X, boost.Z), boost.Layer);
                 break;
-            case StreetPieceKind.Straight:
-                AddCoinLine(root, path, -3f, 8f, 26f, 5);
-                _pickUps.AddBoost(root, PointOnPath(path, 2.5f, 34f), LAYERS.Boost);
-                AddCoinLine(root, path, 3f, 40f, 56f, 4);
+            case StopperItem stopper:
+                _pickUps.AddStopper(root, PointOnPath(path, 0f, stopper.Z));
                 break;
-            case StreetPieceKind.BendLeft:
-            case StreetPieceKind.BendRight:
-                AddCoinLine(root, path, 0f, 6f, 30f, 6);
-                _pickUps.AddStopper(root, PointOnPath(path, 0f, 38f));
-                AddCoinLine(root, path, random.Range(-3f, 3f), 44f, 56f, 3);
+            case FinishItem finish:
+                _pickUps.AddFinishLine(root, PointOnPath(path, 0f, finish.Z));
                 break;
-            case StreetPieceKind.Ramp:
-                var ramp = PointOnPath(path, 0f, 18f);
-                var land = PointOnPath(path, 0f, 34f);
+            case RampItem jump:
+                var ramp = PointOnPath(path, 0f, jump.RampZ);
+                var land = PointOnPath(path, 0f, jump.LandZ);
                 _pickUps.AddRamp(root, ramp, land);
                 AddCoinArc(root, ramp.Position, land.Position);
-                _pickUps.AddBoost(root, PointOnPath(path, -2.5f, 48f), LAYERS.BoostAlternate);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(item), item, "no way to lay this item");
         }
     }
 
@@ -141,6 +133,4 @@ internal sealed class StreetPieceBuilder
             _pickUps.AddCoin(root, point + new Vector3(0f, 1.5f, 0f));
         }
     }
-
-    private const float PlayerJumpHeight = 3f;
 }

@@ -1,14 +1,15 @@
 using Stampede.Engine.Rendering;
-using Stampede.Game.Content.Kit;
 
 namespace Stampede.Game.Content.Street;
 
-/// <summary>How one environment's street looks: facades, windows, sky.</summary>
+/// <summary>How one environment's street looks: facades, windows, sky, road and pavement, and its buildings' heights.</summary>
+/// <param name="Name">Names the environment's pool and pieces.</param>
+/// <param name="Facades">Building colours, drawn at random per building.</param>
+/// <param name="Sky">Sky and fog colour.</param>
+/// <param name="Window">Unlit window colour; lit ones lean towards the palette's lit window.</param>
+/// <param name="Road">Asphalt colour.</param>
+/// <param name="Pavement">Pavement colour.</param>
+/// <param name="Seed">Seeds the buildings of every piece, so the street looks the same on every run.</param>
+/// <param name="MinHeight">Lowest building, in metres.</param>
+/// <param name="MaxHeight">Highest building, in metres.</param>
 internal sealed record StreetStyle(string Name, Color[] Facades, Color Sky, Color Window, Color Road, Color Pavement, int Seed, float MinHeight, float MaxHeight);
-
-internal static class StreetStyles
-{
-    public static readonly StreetStyle Day = new("Day", Palette.DayFacades, Color.FromHex(0x9ED8F0), Palette.WindowDark, Palette.Asphalt, Palette.Pavement, 11, 7f, 22f);
-
-    public static readonly StreetStyle Dusk = new("Dusk", Palette.DuskFacades, Color.FromHex(0xF6B38A), Palette.WindowLit, Color.FromHex(0x3E3F4A), Palette.PavementDark, 29, 9f, 30f);
-}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Core;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.PickUps;
+using Stampede.Game.Core;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Content.Street;
+
+/// <summary>
+/// The world's part of the game scene: the light and air of the street, the platform chain with the environments'
+/// pools and the first piece, and the endless floor around the bull.
+/// </summary>
+internal static class WorldSceneBuilder
+{
+    /// <summary>Street-piece variants per kind and environment: more variety, more memory.</summary>
+    public const int PiecesPerKind = 1;
+
+    public static WorldPart Build(WorldMaterials materials, PickUpBuilder pickUps, SceneObject bull)
+    {
+        SetLook();
+        new SceneObject("Sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(52f, -35f, 0f);
+
+        var streets = new StreetPieceBuilder(materials, pickUps);
+        var platforms = new SceneObject("PlatformController").AddComponent<PlatformController>();
+        platforms.minPlatform = 6;
+        EnvironmentProperty[] environments =
+        [
+            EnvironmentBuilder.Build(streets, StreetStyles.Day, PiecesPerKind),
+            EnvironmentBuilder.Build(streets, StreetStyles.Dusk, PiecesPerKind),
+        ];
+        platforms.platformPool = environments[0].pool;
+        var first = EngineObject.Instantiate(streets.Build(StreetStyles.Day, StreetPieceKind.Start, 0));
+        first.Name = "FirstPlatform";
+        first.SetActive(false);
+        platforms.lastPlatform = first.GetComponent<PlatformView>()!;
+
+        var floorObject = new SceneObject("FloorController");
+        var floor = floorObject.AddComponent<FloorController>();
+        var floorPool = floorObject.AddComponent<ObjectPool>();
+        floorPool.templates = new FloorPieceBuilder(materials).BuildAll();
+        floorPool.noOfPreloadObjects = 3;
+        floor.floorPool = floorPool;
+        BuildFloorSlots(bull);
+        return new WorldPart(platforms, floor, environments);
+    }
+
+    private static void SetLook()
+    {
+        var look = RenderSettings.Active;
+        look.AmbientColor = Palette.Ambient;
+        look.FogEnabled = true;
+        look.FogMode = FogMode.Linear;
+        look.FogStart = 70f;
+        look.FogEnd = 230f;
+        look.FogColor = StreetStyles.Day.Sky;
+    }
+
+    /// <summary>Nine slots centred on the bull: the middle slot's centre line runs along the street.</summary>
+    private static void BuildFloorSlots(SceneObject bull)
+    {
+        var floorObject = new SceneObject("InfinityFloor");
+        var floor = floorObject.AddComponent<InfinityFloor>();
+        floor.PlayerObject = bull;
+        floor.size = FloorPieceBuilder.Size;
+        var slots = new InfinityView[9];
+        var half = FloorPieceBuilder.Size * 0.5f;
+        for (var i = 0; i < 9; i++)
+        {
+            var slot = ModelKit.Child(floorObject, "Slot" + i);
+            slots[i] = slot.AddComponent<InfinityView>();
+        }
+        // The middle slot starts under the bull; its neighbours are laid out on the first frame.
+        slots[4].Transform.Position = new Vector3(-half, 0f, bull.Transform.Position.Z - half);
+        floor.floorViews = slots;
+    }
+}
+
+/// <summary>The platform chain, the floor and the environments, for the hub and the level rules.</summary>
+internal sealed record WorldPart(PlatformController Platforms, FloorController Floor, EnvironmentProperty[] Environments) : IScenePart
+{
+    /// <summary>The piece the bull stands on at the start, before any piece is visited.</summary>
+    public PlatformView FirstPiece => Platforms.lastPlatform;
+
+    public void Connect(RunCore core)
+    {
+        core.Hub.platformController = Platforms;
+        core.Hub.floorController = Floor;
+        core.Game.environments = Environments;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
+using Stampede.Game.Content.Core;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Ui;
+
+namespace Stampede.Game.Content.Ui;
+
+/// <summary>The pages' part of the game scene. Until the pages come, only the level-start banner.</summary>
+internal static class UiSceneBuilder
+{
+    public static UiPart Build()
+    {
+        var canvas = UiBuilder.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: new Vector2(1080f, 1920f));
+        var root = UiBuilder.Element("LevelStart", canvas);
+        root.Fill();
+        var banner = root.SceneObject.AddComponent<LevelBanner>();
+        var panel = UiBuilder.Image("Panel", root, Palette.BannerPanel, cornerRadius: 46f);
+        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(620f, 170f));
+        panel.RaycastTarget = false;
+        var label = UiBuilder.Text("Label", panel, "LEVEL", 56f, Palette.BannerLabel);
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(260f, 120f));
+        var number = UiBuilder.Text("Number", panel, "1", 96f, Color.White);
+        number.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(200f, 140f));
+        banner.panel = panel.RectTransform;
+        root.SceneObject.SetActive(false);
+        return new UiPart(root.SceneObject, number);
+    }
+}
+
+/// <summary>The level-start banner and its number, which the run shows when play begins.</summary>
+internal sealed record UiPart(SceneObject LevelBanner, Text LevelNumber) : IScenePart
+{
+    public void Connect(RunCore core)
+    {
+        core.Game.levelStartAnim = LevelBanner;
+        core.Game.levelStartNo = LevelNumber;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Stampede.Engine;
+using Stampede.Engine.Physics;
+using Stampede.Engine.Storage;
+using Stampede.Game.Core;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Run;
+
+/// <summary>
+/// A seeded scripted run compared with answers stored here, so a change that alters play shows up as a failure rather
+/// than passing unnoticed. When a change of play is intended (new street pieces, speeds, physics, the order scenes are
+/// built in), run these tests, check the change is the one meant, copy the actual values from the failure messages
+/// into the constants below, and commit them with the change that caused them.
+/// </summary>
+public sealed class ReproducibilityTests
+{
+    private const int Seed = 4;
+    /// <summary>Past the finish line of level 1 (reached near frame 1640), so the game over is part of the run.</summary>
+    private const int Frames = 1700;
+
+    /// <summary>Score, coins, the bull's position and the platforms laid after <see cref="Frames"/> frames of autoplay.</summary>
+    private const string ExpectedSummary = "score=20 coins=52 bull=(-12.871426, -2.776796E-29, 544.74756) platforms=10";
+
+    /// <summary>A hash of the bull's pose after every frame of the same run, however the physics steps.</summary>
+    private const ulong ExpectedPoseHash = 2575661749371783629UL;
+
+    [Fact]
+    public void A_seeded_autoplay_run_ends_in_the_stored_summary()
+    {
+        var prefs = PreferenceStore.InMemory();
+        using var host = StartGame(prefs, seed: Seed, autoplay: true);
+        host.RunFrames(Frames);
+
+        var bull = Bull.Transform.Position;
+        var summary = string.Create(CultureInfo.InvariantCulture,
+            $"score={ScoreManager.score} coins={prefs.GetInt(CoinWallet.CurrencyKey)} bull=({bull.X:R}, {bull.Y:R}, {bull.Z:R}) platforms={Hub.platformController.spawnedCount}");
+        Assert.True(summary == ExpectedSummary, "The run ended as: " + summary);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bull_takes_the_stored_path_whether_physics_steps_on_one_thread_or_many(bool multiThreaded)
+    {
+        using var host = StartGame(seed: Seed, autoplay: true, configure: h => PhysicsWorld.Of(h.Runtime).MultiThreaded = multiThreaded);
+        Assert.Equal(multiThreaded, PhysicsWorld.Of(host.Runtime).MultiThreaded);
+
+        var hash = PoseHash.Start;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            host.RunFrame();
+            hash = PoseHash.Add(hash, Bull.Transform.Position, Bull.Transform.Rotation);
+        }
+        Assert.True(hash == ExpectedPoseHash, $"The bull's poses hash to {hash}UL");
+    }
+
+    /// <summary>FNV-1a over the exact bits of positions and rotations.</summary>
+    private static class PoseHash
+    {
+        public const ulong Start = 14695981039346656037UL;
+
+        public static ulong Add(ulong hash, System.Numerics.Vector3 p, System.Numerics.Quaternion q)
+        {
+            hash = Add(hash, p.X);
+            hash = Add(hash, p.Y);
+            hash = Add(hash, p.Z);
+            hash = Add(hash, q.X);
+            hash = Add(hash, q.Y);
+            hash = Add(hash, q.Z);
+            return Add(hash, q.W);
+        }
+
+        private static ulong Add(ulong hash, float value)
+        {
+            var bits = (uint)BitConverter.SingleToInt32Bits(value);
+            for (var i = 0; i < 4; i++)
+            {
+                hash ^= (bits >> (8 * i)) & 0xFF;
+                hash *= 1099511628211UL;
+            }
+            return hash;
+        }
+    }
+}
