@@ -35,7 +35,7 @@ public sealed partial class CameraController : Component
     /// <summary>The main camera's transform, child of <see cref="cameraParent"/>.</summary>
     public Transform cameraTransform = null!;
 
-    /// <summary>The field of view in force, in degrees.</summary>
+    /// <summary>The designed field of view in force, in degrees; the lens follows from it and the window's shape (<see cref="LensFraming"/>).</summary>
     public float fieldOfView = 80f;
 
     protected override void LateUpdate()
