@@ -40,6 +40,7 @@ public sealed partial class CameraController : Component
 
     protected override void LateUpdate()
     {
+        RestoreFramedPose();
         var hub = Controller.self;
         var bull = hub != null && hub.playerController != null ? hub.playerController.playerView : null;
         ChooseFraming(bull != null && bull.beastMode);
@@ -57,6 +58,7 @@ public sealed partial class CameraController : Component
             Mathx.Lerp(euler.Z, currentCamRotation.Z, k));
         if (bull != null) fieldOfView = Mathx.Lerp(fieldOfView, bull.selectedFov, k);
         ApplyFieldOfView();
+        KeepSightClear();
     }
 
     public void ChooseFraming(bool beastMode)
