@@ -80,7 +80,7 @@ internal sealed class AnimalModelBuilder
         ModelKit.Part(bodyPivot, "Body", ModelKit.Build(look.Name + "_Body", b => AddBody(b, look)), _materials.World);
 
         var head = ModelKit.Child(bodyPivot, AnimalAnimations.Head, HeadPivot(p));
-        ModelKit.Part(head, "HeadMesh", ModelKit.Build(look.Name + "_Head", b => AddHead(b, look)), _materials.World);
+        ModelKit.Part(head, "HeadMesh", HeadMesh(look), _materials.World);
         var mouth = HeadSize(p);
         var hand = ModelKit.Child(head, "mixamorig:RightHand", new Vector3(0f, -mouth.Y * 0.3f, mouth.Z * 0.95f));
         // Crosswise, a little tilted, the knob on the right: carried, not dropped.
@@ -105,6 +105,9 @@ internal sealed class AnimalModelBuilder
         }
         return root;
     }
+
+    /// <summary>An animal's head on its own, with ears and horns: the face of the game's logo.</summary>
+    public static Mesh HeadMesh(AnimalLook look) => ModelKit.Build(look.Name + "_Head", b => AddHead(b, look));
 
     /// <summary>At the top of the body's front: the head rises above the back line.</summary>
     private static Vector3 HeadPivot(AnimalProportions p) => new(0f, p.Height * 0.42f, p.Length * 0.5f);
