@@ -20,8 +20,8 @@ internal static class CameraRigBuilder
     /// trees and the arch's posts, and the camera looks at the animal's middle. Round an animal nearer the edge the
     /// camera keeps its sight clear by itself (<see cref="CameraController"/>).
     /// </summary>
-    public static readonly Vector3 FinishPosition = new(0f, 6f, -6.3f);
-    public static readonly Vector3 FinishEuler = new(35f, 0f, 0f);
+    public static readonly Vector3 FinishPosition = new(0f, 7f, -6.3f);
+    public static readonly Vector3 FinishEuler = new(41f, 0f, 0f);
 
     public static CameraController Build(Transform bull, StreetStyle style)
     {
