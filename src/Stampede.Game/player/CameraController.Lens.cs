@@ -16,9 +16,10 @@ public sealed partial class CameraController
         if (mainCam != null) fieldOfView = mainCam.FieldOfView;
     }
 
+    /// <summary>The designed angle in force becomes the lens for this window's shape.</summary>
     private void ApplyFieldOfView()
     {
-        if (mainCam != null) mainCam.FieldOfView = fieldOfView;
+        if (mainCam != null) mainCam.FieldOfView = LensFraming.VerticalFieldOfView(fieldOfView, mainCam.Aspect);
     }
 
     /// <summary>Sky and fog take the environment's colour, so the street fades into its own sky.</summary>

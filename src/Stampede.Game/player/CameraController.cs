@@ -35,11 +35,12 @@ public sealed partial class CameraController : Component
     /// <summary>The main camera's transform, child of <see cref="cameraParent"/>.</summary>
     public Transform cameraTransform = null!;
 
-    /// <summary>The field of view in force, in degrees.</summary>
+    /// <summary>The designed field of view in force, in degrees; the lens follows from it and the window's shape (<see cref="LensFraming"/>).</summary>
     public float fieldOfView = 80f;
 
     protected override void LateUpdate()
     {
+        RestoreFramedPose();
         var hub = Controller.self;
         var bull = hub != null && hub.playerController != null ? hub.playerController.playerView : null;
         ChooseFraming(bull != null && bull.beastMode);
@@ -57,6 +58,7 @@ public sealed partial class CameraController : Component
             Mathx.Lerp(euler.Z, currentCamRotation.Z, k));
         if (bull != null) fieldOfView = Mathx.Lerp(fieldOfView, bull.selectedFov, k);
         ApplyFieldOfView();
+        KeepSightClear();
     }
 
     public void ChooseFraming(bool beastMode)

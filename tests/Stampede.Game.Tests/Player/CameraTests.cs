@@ -59,4 +59,39 @@ public sealed class CameraTests
         host.RunFrames(10);
         Assert.Equal(before, rig.Rotation);
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(540, 960)]
+    [InlineData(900, 1000)]
+    [InlineData(1000, 1000)]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Portrait_windows_keep_the_designed_angles_and_wide_windows_see_no_wider_across(int width, int height)
+    {
+        using var host = StartGame();
+        host.SetScreenSize(width, height);
+        var rig = Hub.cameraController;
+        var aspect = width / (float)height;
+        foreach (var designed in new[] { Bull.standingFov, Bull.runningFov, Bull.beastModeFov })
+        {
+            rig.fieldOfView = designed;
+            Bull.selectedFov = designed;
+            host.RunFrame();
+
+            var vertical = CameraController.mainCam.FieldOfView;
+            var across = LensFraming.HorizontalFieldOfView(vertical, aspect);
+            if (aspect <= 1f)
+            {
+                Assert.Equal(designed, vertical, 3);
+            }
+            else
+            {
+                Assert.Equal(designed, across, 2);
+                Assert.True(vertical < designed, $"{width}x{height}: the vertical angle {vertical} should narrow");
+            }
+            Assert.InRange(across, 0f, designed + 0.01f);
+        }
+    }
 }

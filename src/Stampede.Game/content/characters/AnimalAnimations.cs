@@ -55,7 +55,7 @@ internal static class AnimalAnimations
         var clip = new PoseClip("Idle", 2f, loop: true)
             .Move(Spine, PoseCurves.Swing(Vector3.Zero, new Vector3(0f, 0.008f, 0f), 2f))
             .Rotate(Head, PoseCurves.Swing(Vector3.Zero, new Vector3(4f, 6f, 0f), 2f))
-            .Rotate(Tail, PoseCurves.Swing(new Vector3(-30f, 0f, 0f), new Vector3(0f, 25f, 0f), 1.3f));
+            .Rotate(Tail, PoseCurves.Swing(new Vector3(30f, 0f, 0f), new Vector3(0f, 25f, 0f), 1.3f));
         for (var i = 0; i < Legs.Length; i++) clip.Rotate(Legs[i], PoseCurves.Constant(Vector3.Zero));
         return clip;
     }
@@ -66,7 +66,7 @@ internal static class AnimalAnimations
             .Move(Spine, PoseCurves.Swing(new Vector3(0f, 0.03f, 0f), new Vector3(0f, 0.03f, 0f), Stride / 2f))
             .Rotate(Spine, PoseCurves.Swing(Vector3.Zero, new Vector3(4f, 0f, 0f), Stride))
             .Rotate(Head, PoseCurves.Swing(new Vector3(8f, 0f, 0f), new Vector3(6f, 0f, 0f), Stride, 0.25f))
-            .Rotate(Tail, PoseCurves.Swing(new Vector3(-60f, 0f, 0f), new Vector3(15f, 10f, 0f), Stride));
+            .Rotate(Tail, PoseCurves.Swing(new Vector3(60f, 0f, 0f), new Vector3(15f, 10f, 0f), Stride));
         // A bound: the front pair swings together, the hind pair opposite, each pair slightly staggered.
         float[] phases = [0f, 0.08f, 0.5f, 0.58f];
         for (var i = 0; i < Legs.Length; i++)
@@ -98,7 +98,7 @@ internal static class AnimalAnimations
         var clip = new PoseClip("Victory", 0.5f, loop: true)
             .Move(Spine, t => new Vector3(0f, MathF.Abs(MathF.Sin(t / 0.5f * MathF.PI)) * 0.18f, 0f))
             .Rotate(Head, PoseCurves.Swing(new Vector3(-15f, 0f, 0f), new Vector3(0f, 15f, 0f), 0.5f))
-            .Rotate(Tail, PoseCurves.Swing(new Vector3(-80f, 0f, 0f), new Vector3(0f, 40f, 0f), 0.25f));
+            .Rotate(Tail, PoseCurves.Swing(new Vector3(80f, 0f, 0f), new Vector3(0f, 40f, 0f), 0.25f));
         for (var i = 0; i < Legs.Length; i++)
             clip.Rotate(Legs[i], PoseCurves.Swing(Vector3.Zero, new Vector3(15f, 0f, 0f), 0.5f, i < 2 ? 0f : 0.5f));
         return clip;

@@ -9,12 +9,21 @@ namespace Stampede.Game.Content.Characters;
 
 /// <summary>
 /// Builds the animal characters as low-poly quadrupeds at a third of their size (the bull scales its model by three):
-/// a body, a head, four legs that gallop and a tail, each one merged mesh. The front right leg ends in the
-/// "mixamorig:RightHand" bone that carries the stick.
+/// a body standing on four legs that gallop, a raised head with ears and horns, and a tail, each one merged mesh. The
+/// chase camera sees the animal from behind and above, so what names the animal is built to show there: the head
+/// and ears above the back, horns and the carried stick wider than the body, markings on the back and the rump, the
+/// legs and hooves below the belly.
 /// </summary>
+/// <remarks>
+/// The animals carry the stick crosswise in the mouth, so the rig's "mixamorig:RightHand" bone sits in the jaw: the
+/// stick rides with every nod and head-butt and sticks out on both sides of the head.
+/// </remarks>
 internal sealed class AnimalModelBuilder
 {
     public const float ArmatureScale = 1.6f;
+
+    /// <summary>The stick's length in model units: wider than every animal's body, so both ends show from behind.</summary>
+    public const float StickLength = 0.8f;
 
     private readonly WorldMaterials _materials;
     private readonly SceneObject _stickTemplate;
@@ -34,16 +43,23 @@ internal sealed class AnimalModelBuilder
         return models;
     }
 
+    /// <summary>A wooden stick along its z, gripped at its middle, with a knob and the holder at its far end.</summary>
     private SceneObject BuildStick()
     {
         var stick = SceneObject.CreateTemplate("Stick");
+        var wood = Palette.Stick;
+        var knot = Color.Lerp(Palette.Stick, Palette.Black, 0.3f);
         var mesh = ModelKit.Build("Stick", b =>
         {
-            b.AddCylinder(0.025f, 0.5f, 6, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.2f), Palette.Stick);
-            b.AddSphere(0.05f, 6, 4, Matrix4x4.CreateTranslation(0f, 0f, 0.45f), Color.Lerp(Palette.Stick, Palette.Black, 0.3f));
+            b.Cylinder(0.03f, StickLength, Place.At(0f, 0f, 0f).Turned(pitch: 90f), wood);
+            b.Sphere(0.06f, Place.At(0f, 0f, StickLength * 0.5f), knot, segments: 6, rings: 4);
+            b.Sphere(0.045f, Place.At(0f, 0f, -StickLength * 0.5f), knot, segments: 6, rings: 4);
+            // Bands of bark, so the stick reads as wood and not as a wire.
+            b.Cylinder(0.034f, 0.03f, Place.At(0f, 0f, StickLength * 0.25f).Turned(pitch: 90f), knot);
+            b.Cylinder(0.034f, 0.03f, Place.At(0f, 0f, -StickLength * 0.25f).Turned(pitch: 90f), knot);
         });
         ModelKit.Part(stick, "Mesh", mesh, _materials.World);
-        ModelKit.Child(stick, "Holder", new Vector3(0f, 0f, 0.45f));
+        ModelKit.Child(stick, "Holder", new Vector3(0f, 0f, StickLength * 0.5f));
         return stick;
     }
 
@@ -55,113 +71,165 @@ internal sealed class AnimalModelBuilder
         root.AddComponent<Animator>().Controller = AnimalAnimations.Controller;
         root.AddComponent<PlayerAnimEvent>();
 
-        var s = look.BodySize;
-        var hipHeight = look.LegLength;
+        var p = look.Proportions;
         // The armature sets the animals' size on the street: big enough to read as the star of the screen.
         var armature = ModelKit.Child(root, "Armature");
         armature.Transform.LocalScale = new Vector3(ArmatureScale, ArmatureScale, ArmatureScale);
-        var hips = ModelKit.Child(armature, "mixamorig:Hips", new Vector3(0f, hipHeight, 0f));
+        var hips = ModelKit.Child(armature, "mixamorig:Hips", new Vector3(0f, p.Legs + p.Height * 0.5f, 0f));
         var bodyPivot = ModelKit.Child(hips, AnimalAnimations.Spine);
         ModelKit.Part(bodyPivot, "Body", ModelKit.Build(look.Name + "_Body", b => AddBody(b, look)), _materials.World);
 
-        var head = ModelKit.Child(bodyPivot, AnimalAnimations.Head, new Vector3(0f, s.Y * 0.35f, s.Z * 0.5f));
-        ModelKit.Part(head, "HeadMesh", ModelKit.Build(look.Name + "_Head", b => AddHead(b, look)), _materials.World);
+        var head = ModelKit.Child(bodyPivot, AnimalAnimations.Head, HeadPivot(p));
+        ModelKit.Part(head, "HeadMesh", HeadMesh(look), _materials.World);
+        var mouth = HeadSize(p);
+        var hand = ModelKit.Child(head, "mixamorig:RightHand", new Vector3(0f, -mouth.Y * 0.3f, mouth.Z * 0.95f));
+        // Crosswise, a little tilted, the knob on the right: carried, not dropped.
+        hand.Transform.LocalEulerAngles = new Vector3(-8f, 90f, 0f);
 
-        var tail = ModelKit.Child(bodyPivot, AnimalAnimations.Tail, new Vector3(0f, s.Y * 0.3f, -s.Z * 0.5f));
+        // The tail hangs from the rump; its clips lift it backwards, clear of the body, so its dark tuft shows from behind.
+        var tail = ModelKit.Child(bodyPivot, AnimalAnimations.Tail, new Vector3(0f, p.Height * 0.35f, -p.Length * 0.5f));
         ModelKit.Part(tail, "TailMesh", ModelKit.Build(look.Name + "_Tail", b =>
         {
-            b.AddCylinder(0.018f, 0.26f, 5, Matrix4x4.CreateTranslation(0f, -0.13f, 0f), look.Body);
-            b.AddSphere(0.045f, 6, 4, Matrix4x4.CreateTranslation(0f, -0.27f, 0f), look.Hoof);
+            b.Cylinder(0.024f, 0.26f, Place.At(0f, -0.13f, 0f), Color.Lerp(look.Coat.Body, look.Coat.Hoof, 0.2f));
+            b.Sphere(0.06f, Place.At(0f, -0.28f, 0f).Stretched(new Vector3(0.8f, 1.3f, 0.8f)), look.Coat.Hoof, segments: 6, rings: 4);
         }), _materials.World);
 
-        var legMesh = ModelKit.Build(look.Name + "_Leg", b =>
-        {
-            var r = s.X * 0.16f;
-            b.AddCylinder(r, look.LegLength, 6, Matrix4x4.CreateTranslation(0f, -look.LegLength * 0.5f, 0f), look.Body);
-            b.AddCylinder(r * 1.15f, 0.06f, 6, Matrix4x4.CreateTranslation(0f, -look.LegLength + 0.03f, 0f), look.Hoof);
-        });
-        var legs = new Transform[4];
-        var names = AnimalAnimations.Legs;
+        var legMesh = ModelKit.Build(look.Name + "_Leg", b => AddLeg(b, look));
+        var legs = AnimalAnimations.Legs;
         for (var i = 0; i < 4; i++)
         {
-            var x = (i % 2 == 0 ? -1f : 1f) * s.X * 0.32f;
-            var z = (i < 2 ? 1f : -1f) * s.Z * 0.34f;
-            var leg = ModelKit.Part(hips, names[i], legMesh, _materials.World, new Vector3(x, 0f, z));
-            legs[i] = leg.Transform;
+            // Set out at the body's edges, so the legs frame the belly from behind instead of hiding under it.
+            var x = (i % 2 == 0 ? -1f : 1f) * p.Width * 0.36f;
+            var z = (i < 2 ? 1f : -1f) * p.Length * 0.36f;
+            ModelKit.Part(hips, legs[i], legMesh, _materials.World, new Vector3(x, 0f, z));
         }
-        // The stick hangs from the front right hoof, held forward as the animal charges.
-        ModelKit.Child(legs[1].SceneObject, "mixamorig:RightHand", new Vector3(s.X * 0.12f, -look.LegLength * 0.75f, 0.02f));
         return root;
+    }
+
+    /// <summary>An animal's head on its own, with ears and horns: the face of the game's logo.</summary>
+    public static Mesh HeadMesh(AnimalLook look) => ModelKit.Build(look.Name + "_Head", b => AddHead(b, look));
+
+    /// <summary>At the top of the body's front: the head rises above the back line.</summary>
+    private static Vector3 HeadPivot(AnimalProportions p) => new(0f, p.Height * 0.42f, p.Length * 0.5f);
+
+    private static Vector3 HeadSize(AnimalProportions p) => new(p.Width * 0.74f, p.Height * 0.72f, p.Length * 0.4f);
+
+    /// <summary>From the hip pivot down to the street: the upper leg in the coat, a darker shank, the hoof.</summary>
+    private static void AddLeg(MeshBuilder b, AnimalLook look)
+    {
+        var p = look.Proportions;
+        var radius = p.Width * 0.16f;
+        var length = p.Legs + p.Height * 0.5f;
+        const float hoof = 0.07f;
+        b.Cylinder(radius, length - hoof, Place.At(0f, -(length - hoof) * 0.5f, 0f), look.Coat.Body);
+        b.Frustum(radius * 1.25f, radius * 1.05f, hoof, Place.At(0f, -length + hoof * 0.5f, 0f), look.Coat.Hoof);
     }
 
     private static void AddBody(MeshBuilder b, AnimalLook look)
     {
-        var s = look.BodySize;
+        var p = look.Proportions;
+        var coat = look.Coat;
+        var halfW = p.Width * 0.5f;
+        var halfH = p.Height * 0.5f;
+        var halfL = p.Length * 0.5f;
         if (look.Woolly)
         {
             for (var x = -1; x <= 1; x++)
                 for (var z = -1; z <= 1; z++)
-                    b.AddSphere(s.X * 0.38f, 8, 6, Matrix4x4.CreateTranslation(x * s.X * 0.22f, s.Y * 0.05f + (x == 0 ? s.Y * 0.08f : 0f), z * s.Z * 0.3f), look.Body);
+                    b.Sphere(p.Width * 0.38f, Place.At(x * p.Width * 0.22f, p.Height * 0.05f + (x == 0 ? p.Height * 0.08f : 0f), z * p.Length * 0.3f), coat.Body);
         }
         else
         {
-            b.AddBevelledBox(s, 0.06f, Matrix4x4.Identity, look.Body);
+            b.BevelledBox(new Vector3(p.Width, p.Height, p.Length), 0.06f, Place.Origin, coat.Body);
         }
-        b.AddBox(new Vector3(s.X * 0.8f, 0.02f, s.Z * 0.7f), Matrix4x4.CreateTranslation(0f, -s.Y * 0.5f - 0.005f, 0f), look.Belly);
+        b.Box(new Vector3(p.Width * 0.8f, 0.02f, p.Length * 0.7f), Place.At(0f, -halfH - 0.005f, 0f), coat.Belly);
+        if (look.Hump)
+            b.BevelledBox(new Vector3(p.Width * 0.86f, p.Height * 0.32f, p.Length * 0.34f), 0.05f, Place.At(0f, halfH, p.Length * 0.2f), coat.Body);
+        if (look.Udder)
+        {
+            b.Sphere(0.075f, Place.At(0f, -halfH - 0.03f, -p.Length * 0.22f).Stretched(new Vector3(1f, 0.7f, 1.2f)), coat.Snout);
+            for (var side = -1; side <= 1; side += 2)
+                b.Cylinder(0.012f, 0.05f, Place.At(side * 0.025f, -halfH - 0.08f, -p.Length * 0.22f), coat.Snout);
+        }
         if (look.Spots is { } spot)
         {
-            b.AddBox(new Vector3(0.02f, s.Y * 0.45f, s.Z * 0.3f), Matrix4x4.CreateTranslation(s.X * 0.5f + 0.005f, s.Y * 0.1f, s.Z * 0.1f), spot);
-            b.AddBox(new Vector3(0.02f, s.Y * 0.35f, s.Z * 0.22f), Matrix4x4.CreateTranslation(-s.X * 0.5f - 0.005f, 0f, -s.Z * 0.15f), spot);
-            b.AddBox(new Vector3(s.X * 0.4f, 0.02f, s.Z * 0.25f), Matrix4x4.CreateTranslation(-s.X * 0.1f, s.Y * 0.5f + 0.005f, -s.Z * 0.2f), spot);
+            b.Box(new Vector3(0.02f, p.Height * 0.5f, p.Length * 0.32f), Place.At(halfW + 0.005f, p.Height * 0.1f, p.Length * 0.1f), spot);
+            b.Box(new Vector3(0.02f, p.Height * 0.4f, p.Length * 0.24f), Place.At(-halfW - 0.005f, 0f, -p.Length * 0.15f), spot);
+            b.Box(new Vector3(p.Width * 0.45f, 0.02f, p.Length * 0.28f), Place.At(-p.Width * 0.12f, halfH + 0.005f, -p.Length * 0.18f), spot);
+            b.Box(new Vector3(p.Width * 0.3f, 0.02f, p.Length * 0.2f), Place.At(p.Width * 0.18f, halfH + 0.005f, p.Length * 0.22f), spot);
+            // On the rump: the face the chase camera looks at most.
+            b.Box(new Vector3(p.Width * 0.42f, p.Height * 0.42f, 0.02f), Place.At(p.Width * 0.16f, p.Height * 0.12f, -halfL - 0.005f), spot);
         }
         if (look.Stripes)
         {
             for (var i = 0; i < 6; i++)
             {
-                var z = -s.Z * 0.4f + i * s.Z * 0.16f;
-                b.AddBox(new Vector3(s.X + 0.012f, s.Y * 0.8f, 0.045f), Matrix4x4.CreateRotationX(0.25f) * Matrix4x4.CreateTranslation(0f, s.Y * 0.1f, z), Palette.Black);
+                var z = -p.Length * 0.4f + i * p.Length * 0.16f;
+                b.Box(new Vector3(p.Width + 0.012f, p.Height * 0.8f, 0.045f), Place.At(0f, p.Height * 0.1f, z).Turned(pitch: 14f), Palette.Black);
             }
+            for (var i = -1; i <= 1; i++)
+                b.Box(new Vector3(p.Width * 0.9f, 0.04f, 0.02f), Place.At(0f, i * p.Height * 0.26f, -halfL - 0.006f), Palette.Black);
         }
         if (look.Mane)
-            b.AddBox(new Vector3(0.05f, 0.08f, s.Z * 0.6f), Matrix4x4.CreateTranslation(0f, s.Y * 0.5f + 0.03f, s.Z * 0.1f), look.Hoof);
+            b.Box(new Vector3(0.06f, 0.1f, p.Length * 0.7f), Place.At(0f, halfH + 0.04f, p.Length * 0.1f), coat.Hoof);
     }
 
     private static void AddHead(MeshBuilder b, AnimalLook look)
     {
-        var s = look.BodySize;
-        var head = new Vector3(s.X * 0.7f, s.Y * 0.7f, s.Z * 0.38f);
-        b.AddBevelledBox(head, 0.04f, Matrix4x4.CreateTranslation(0f, 0f, head.Z * 0.4f), look.Head);
+        var p = look.Proportions;
+        var coat = look.Coat;
+        var head = HeadSize(p);
+        var centre = new Vector3(0f, head.Y * 0.2f, head.Z * 0.4f);
+        b.BevelledBox(head, 0.04f, Place.At(centre), coat.Head);
         var snout = new Vector3(head.X * 0.85f, head.Y * 0.5f, head.Z * 0.45f);
-        b.AddBevelledBox(snout, 0.03f, Matrix4x4.CreateTranslation(0f, -head.Y * 0.2f, head.Z * 0.85f), look.Snout);
-        b.AddBox(new Vector3(0.03f, 0.03f, 0.01f), Matrix4x4.CreateTranslation(-snout.X * 0.25f, -head.Y * 0.15f, head.Z * 0.85f + snout.Z * 0.5f), Palette.Black);
-        b.AddBox(new Vector3(0.03f, 0.03f, 0.01f), Matrix4x4.CreateTranslation(snout.X * 0.25f, -head.Y * 0.15f, head.Z * 0.85f + snout.Z * 0.5f), Palette.Black);
+        var snoutCentre = new Vector3(0f, centre.Y - head.Y * 0.22f, head.Z * 0.85f);
+        b.BevelledBox(snout, 0.03f, Place.At(snoutCentre), coat.Snout);
+        var noseFront = snoutCentre.Z + snout.Z * 0.5f;
         for (var side = -1; side <= 1; side += 2)
         {
+            b.Box(new Vector3(0.03f, 0.03f, 0.01f), Place.At(side * snout.X * 0.25f, snoutCentre.Y + snout.Y * 0.1f, noseFront), Palette.Black);
+
             // Angry eyes: a white eye with a black pupil under a slanted brow.
-            b.AddBox(new Vector3(0.06f, 0.06f, 0.02f), Matrix4x4.CreateTranslation(side * head.X * 0.28f, head.Y * 0.18f, head.Z * 0.9f), Palette.White);
-            b.AddBox(new Vector3(0.035f, 0.04f, 0.02f), Matrix4x4.CreateTranslation(side * head.X * 0.26f, head.Y * 0.16f, head.Z * 0.9f + 0.01f), Palette.Black);
-            b.AddBox(new Vector3(0.08f, 0.02f, 0.02f), Matrix4x4.CreateRotationZ(side * 0.4f) * Matrix4x4.CreateTranslation(side * head.X * 0.28f, head.Y * 0.3f, head.Z * 0.92f), Palette.Black);
-            b.AddBox(new Vector3(0.1f, 0.05f, 0.03f), Matrix4x4.CreateRotationZ(side * -0.5f) * Matrix4x4.CreateTranslation(side * head.X * 0.6f, head.Y * 0.35f, head.Z * 0.2f), look.Head);
-            switch (look.Horns)
-            {
-                case Horns.Short:
-                    b.AddCone(0.035f, 0.12f, 6, Matrix4x4.CreateRotationZ(side * -0.5f) * Matrix4x4.CreateTranslation(side * head.X * 0.35f, head.Y * 0.6f, head.Z * 0.3f), Palette.White);
-                    break;
-                case Horns.Wide:
-                    b.AddCylinder(0.03f, 0.22f, 6, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * head.X * 0.6f, head.Y * 0.45f, head.Z * 0.3f), Color.FromHex(0xF3E7C9));
-                    b.AddCone(0.03f, 0.14f, 6, Matrix4x4.CreateTranslation(side * head.X * 0.85f, head.Y * 0.55f, head.Z * 0.3f), Color.FromHex(0xF3E7C9));
-                    break;
-                case Horns.Tusks:
-                    b.AddCone(0.02f, 0.1f, 5, Matrix4x4.CreateTranslation(side * snout.X * 0.45f, -head.Y * 0.05f, head.Z * 1.05f), Palette.White);
-                    break;
-            }
+            var front = centre.Z + head.Z * 0.5f;
+            var eyeY = centre.Y + head.Y * 0.14f;
+            b.Box(new Vector3(0.06f, 0.06f, 0.02f), Place.At(side * head.X * 0.28f, eyeY, front), Palette.White);
+            b.Box(new Vector3(0.035f, 0.04f, 0.02f), Place.At(side * head.X * 0.26f, eyeY - 0.005f, front + 0.01f), Palette.Black);
+            b.Box(new Vector3(0.08f, 0.02f, 0.02f), Place.At(side * head.X * 0.28f, eyeY + head.Y * 0.14f, front + 0.01f).Turned(roll: side * 23f), Palette.Black);
+
+            // Ears stand out sideways past the head: from behind they give the head its outline.
+            var ear = new Vector3(side * (head.X * 0.5f + 0.05f), centre.Y + head.Y * 0.3f, centre.Z - head.Z * 0.15f);
+            b.Box(new Vector3(0.12f, 0.05f, 0.075f), Place.At(ear).Turned(roll: side * 18f), coat.Head);
+            b.Box(new Vector3(0.08f, 0.02f, 0.05f), Place.At(ear + new Vector3(side * 0.01f, 0f, 0.03f)).Turned(roll: side * 18f), coat.Accent);
+
+            AddHorn(b, look.Horns, side, head, centre, snout, snoutCentre);
         }
         if (look.Horns == Horns.Nose)
         {
-            b.AddCone(0.06f, 0.2f, 6, Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(0f, head.Y * 0.1f, head.Z * 1.05f), Color.FromHex(0xE6DFCF));
-            b.AddCone(0.035f, 0.1f, 6, Matrix4x4.CreateRotationX(0.4f) * Matrix4x4.CreateTranslation(0f, head.Y * 0.25f, head.Z * 0.8f), Color.FromHex(0xE6DFCF));
+            b.Cone(0.065f, 0.22f, Place.At(0f, snoutCentre.Y + snout.Y * 0.6f, snoutCentre.Z + snout.Z * 0.2f).Turned(pitch: 28f), AnimalColours.GreyHorn);
+            b.Cone(0.04f, 0.12f, Place.At(0f, centre.Y + head.Y * 0.45f, snoutCentre.Z - snout.Z * 0.6f).Turned(pitch: 22f), AnimalColours.GreyHorn);
         }
         if (look.Woolly)
-            b.AddSphere(head.X * 0.45f, 8, 5, Matrix4x4.CreateTranslation(0f, head.Y * 0.5f, head.Z * 0.3f), look.Body);
+            b.Sphere(head.X * 0.45f, Place.At(0f, centre.Y + head.Y * 0.5f, centre.Z - head.Z * 0.1f), look.Coat.Body, rings: 5);
+    }
+
+    private static void AddHorn(MeshBuilder b, Horns horns, int side, Vector3 head, Vector3 centre, Vector3 snout, Vector3 snoutCentre)
+    {
+        var top = centre.Y + head.Y * 0.5f;
+        switch (horns)
+        {
+            case Horns.Short:
+                // Up and out from the crown, light against the street.
+                b.Cone(0.045f, 0.17f, Place.At(side * head.X * 0.36f, top + 0.06f, centre.Z - head.Z * 0.1f).Turned(roll: -side * 35f), AnimalColours.Horn);
+                break;
+            case Horns.Wide:
+                // Out past the body's width, then the tips turn up: the bull's outline from behind.
+                var reach = head.X * 0.5f + 0.2f;
+                b.Cylinder(0.038f, 0.24f, Place.At(side * (head.X * 0.5f + 0.08f), top - 0.03f, centre.Z).Turned(roll: 90f), AnimalColours.Horn);
+                b.Cone(0.036f, 0.16f, Place.At(side * reach, top + 0.04f, centre.Z).Turned(roll: -side * 20f), AnimalColours.Horn);
+                break;
+            case Horns.Tusks:
+                b.Cone(0.022f, 0.11f, Place.At(side * snout.X * 0.45f, snoutCentre.Y + snout.Y * 0.45f, snoutCentre.Z + snout.Z * 0.4f).Turned(roll: -side * 15f), Palette.White);
+                break;
+        }
     }
 }

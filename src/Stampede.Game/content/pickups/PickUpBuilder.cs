@@ -15,7 +15,8 @@ internal sealed class PickUpBuilder
     private readonly WorldMaterials _materials;
     private readonly Mesh _coinMesh;
     private readonly Mesh _boostMesh;
-    private readonly Mesh _stopperMesh;
+    private readonly Mesh _stopperPostsMesh;
+    private readonly Mesh _stopperLeafMesh;
     private readonly Mesh _rampMesh;
     private readonly Mesh _ringMesh;
     private readonly Mesh _archMesh;
@@ -38,15 +39,28 @@ internal sealed class PickUpBuilder
             b.AddCone(0.9f, 1.2f, 4, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -0.6f, 0f), Palette.Boost);
             b.AddSphere(0.45f, 8, 6, Matrix4x4.Identity, Palette.BoostCore);
         });
-        _stopperMesh = ModelKit.Build("Stopper", b =>
+        _stopperPostsMesh = ModelKit.Build("StopperPosts", b =>
         {
-            for (var i = 0; i < 12; i++)
-                b.AddBox(new Vector3(1f, 0.35f, 0.9f), Matrix4x4.CreateTranslation(-5.5f + i, 0.1f, 0f), i % 2 == 0 ? Palette.Stopper : Palette.StopperStripe);
             for (var side = -1; side <= 1; side += 2)
             {
-                b.AddCylinder(0.25f, 2.4f, 8, Matrix4x4.CreateTranslation(side * 6.4f, 1.2f, 0f), Palette.Stopper);
-                b.AddSphere(0.4f, 8, 6, Matrix4x4.CreateTranslation(side * 6.4f, 2.5f, 0f), Palette.StopperStripe);
+                b.Cylinder(0.25f, StopperPostHeight, Place.At(side * StopperHingeX, StopperPostHeight * 0.5f, 0f), Palette.Stopper);
+                b.Sphere(0.4f, Place.At(side * StopperHingeX, StopperPostHeight + 0.1f, 0f), Palette.StopperStripe);
+                // The hinges: where the leaves hang, so the gate reads as one that opens.
+                b.Box(new Vector3(0.6f, 0.2f, 0.6f), Place.At(side * StopperHingeX, 1.55f, 0f), Palette.Black);
+                b.Box(new Vector3(0.6f, 0.2f, 0.6f), Place.At(side * StopperHingeX, 0.55f, 0f), Palette.Black);
             }
+        });
+        _stopperLeafMesh = ModelKit.Build("StopperLeaf", b =>
+        {
+            // Built from the hinge along +x; the right leaf is the same mesh turned half round.
+            const int stripes = 6;
+            var length = StopperHingeX - 0.3f;
+            var stripe = length / stripes;
+            for (var i = 0; i < stripes; i++)
+                b.Box(new Vector3(stripe, 0.55f, 0.2f), Place.At(0.25f + stripe * (i + 0.5f), 1.3f, 0f), i % 2 == 0 ? Palette.StopperStripe : Palette.Stopper);
+            b.Box(new Vector3(length, 0.16f, 0.14f), Place.At(0.25f + length * 0.5f, 0.6f, 0f), Palette.Stopper);
+            b.Box(new Vector3(0.18f, 1.1f, 0.18f), Place.At(0.25f + length - 0.09f, 1.0f, 0f), Palette.Stopper);
+            b.Box(new Vector3(0.16f, 1.6f, 0.16f), Place.At(0.25f + length * 0.5f, 0.95f, 0f).Turned(roll: 65f), Palette.StopperStripe);
         });
         _rampMesh = ModelKit.Build("Ramp", b =>
         {
@@ -126,12 +140,23 @@ internal sealed class PickUpBuilder
         Colliders.Box(boost, Vector3.Zero, new Vector3(3f, 3f, 2f), trigger: true);
     }
 
+    /// <summary>Half the width between the stopper's posts: the gate closes the whole road.</summary>
+    private const float StopperHingeX = 6.4f;
+    private const float StopperPostHeight = 2.4f;
+
+    /// <summary>A beast-mode stopper: two posts and a gate in two leaves that swings open when the bull runs into it.</summary>
     public void AddStopper(SceneObject piece, (Vector3 Position, float Yaw) at)
     {
-        var stopper = ModelKit.Part(piece, "Stopper", _stopperMesh, _materials.World, at.Position);
+        var stopper = ModelKit.Part(piece, "Stopper", _stopperPostsMesh, _materials.World, at.Position);
         stopper.Transform.LocalEulerAngles = new Vector3(0f, at.Yaw, 0f);
         stopper.Layer = LAYERS.BeastStopper;
         Colliders.Box(stopper, new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 1f), trigger: true);
+        var gate = stopper.AddComponent<StopperGate>();
+        gate.leftLeaf = ModelKit.Part(stopper, "LeftLeaf", _stopperLeafMesh, _materials.World, new Vector3(-StopperHingeX, 0f, 0f)).Transform;
+        // The right leaf is the left one turned half round inside its hinge, so the gate turns both hinges alike.
+        var rightHinge = ModelKit.Child(stopper, "RightLeaf", new Vector3(StopperHingeX, 0f, 0f));
+        ModelKit.Part(rightHinge, "Leaf", _stopperLeafMesh, _materials.World).Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        gate.rightLeaf = rightHinge.Transform;
     }
 
     public void AddRamp(SceneObject piece, (Vector3 Position, float Yaw) ramp, (Vector3 Position, float Yaw) land)
