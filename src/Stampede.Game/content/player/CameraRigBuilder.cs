@@ -16,12 +16,12 @@ internal static class CameraRigBuilder
     public static readonly Vector3 BeastPosition = new(0f, 9f, -14f);
     public static readonly Vector3 BeastEuler = new(22f, 0f, 0f);
     /// <summary>
-    /// A close circle over the road: round an animal in the middle of the road it stays inside the lamp posts, the
-    /// trees and the arch's posts, and the camera looks at the animal's middle. Round an animal nearer the edge the
-    /// camera keeps its sight clear by itself (<see cref="CameraController"/>).
+    /// A circle over the road, just wide enough that a portrait window holds the whole animal side on, with the camera
+    /// looking at the animal's middle. Where a lamp post, a tree or the arch stands in the way the camera keeps its
+    /// sight clear by itself (<see cref="CameraController"/>).
     /// </summary>
-    public static readonly Vector3 FinishPosition = new(0f, 7f, -6.3f);
-    public static readonly Vector3 FinishEuler = new(41f, 0f, 0f);
+    public static readonly Vector3 FinishPosition = new(0f, 7.6f, -7.8f);
+    public static readonly Vector3 FinishEuler = new(40f, 0f, 0f);
 
     public static CameraController Build(Transform bull, StreetStyle style)
     {
