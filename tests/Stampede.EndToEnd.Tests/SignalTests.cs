@@ -7,17 +7,18 @@ public sealed class SignalTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Theory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    public void A_signal_ends_the_window_run_normally_and_leaves_the_preferences_saved(string signal, string name)
+    // Only SIGTERM: a shell without job control starts its background commands with SIGINT ignored, and an ignored
+    // signal stays ignored in every child, so a test run in the background could never deliver Ctrl+C. Both signals
+    // take the same path in the game.
+    [Fact]
+    public void A_termination_signal_ends_the_window_run_normally_and_leaves_the_preferences_saved()
     {
         var data = Path.Combine(_folder, "data");
 
-        var run = GameProcess.RunAndSignal(data, "Scene 'Game' (1) loaded", signal, "--size", "360x640");
+        var run = GameProcess.RunAndSignal(data, "Scene 'Game' (1) loaded", "TERM", "--size", "360x640");
 
         Assert.True(run.ExitCode == 0, run.Summary);
-        Assert.Contains($"{name} received; closing the window.", run.Errors);
+        Assert.Contains("SIGTERM received; closing the window.", run.Errors);
         Assert.Contains("Window run ended after", run.Errors);
         Assert.Contains("\"LEVEL_KEY\": 1", File.ReadAllText(Path.Combine(data, "preferences.json")));
     }
