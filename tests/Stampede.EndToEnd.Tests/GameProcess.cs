@@ -120,7 +120,15 @@ internal static class GameProcess
         {
             lock (stream) return stream.ToString();
         }
-        whileRunning?.Invoke(() => Text(errors), process);
+        try
+        {
+            whileRunning?.Invoke(() => Text(errors), process);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true); // never leave a window running behind a failed test
+            throw;
+        }
         string LastLines() =>
             $"standard output, last lines:\n{Tail(Text(output))}\nstandard error, last lines:\n{Tail(Text(errors))}";
 
