@@ -20,17 +20,14 @@ public static class BootSceneBuilder
     public const string ProgressSlotName = "ProgressSlot";
     public const string Title = "STAMPEDE";
 
-    public static readonly Color Sky = Color.FromHex(0x9ED8F0);
-
-    /// <summary>Dark slate: small text that must read on the sky.</summary>
-    private static readonly Color Ink = Color.FromHex(0x2B3440);
+    public static readonly Color Sky = Palette.SplashSky;
 
     public static void Build(Scene scene)
     {
         var look = RenderSettings.Active;
         look.FogEnabled = false;
         look.BendOffset = Vector4.Zero;
-        look.AmbientColor = new Color(0.62f, 0.62f, 0.68f);
+        look.AmbientColor = Palette.SplashAmbient;
 
         var cameraObject = new SceneObject("Splash Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -12f);
@@ -82,10 +79,10 @@ public static class BootSceneBuilder
 
         var title = UiBuilder.Text("Title", canvas, Title, 170f, Palette.White);
         title.RectTransform.Place(new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 220f));
-        title.ShadowColor = new Color(0.11f, 0.12f, 0.16f, 0.55f);
+        title.ShadowColor = Palette.TitleShadow;
         title.ShadowOffset = new Vector2(0f, -10f);
 
-        var tagline = UiBuilder.Text("Tagline", canvas, "charge through the city", 56f, Ink);
+        var tagline = UiBuilder.Text("Tagline", canvas, "charge through the city", 56f, Palette.SplashInk);
         tagline.RectTransform.Place(new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(1000f, 80f));
 
         // Where the loading progress bar goes: the width of a thumb's reach, clear of the title.

@@ -55,17 +55,6 @@ internal enum Horns
     Tusks,
 }
 
-/// <summary>Colours several animals share that the street does not.</summary>
-internal static class AnimalColours
-{
-    public static readonly Color Hoof = Color.FromHex(0x2E2826);
-    public static readonly Color Horn = Color.FromHex(0xF3E7C9);
-    public static readonly Color GreyHorn = Color.FromHex(0xE6DFCF);
-    public static readonly Color Pink = Color.FromHex(0xF4A9A8);
-    public static readonly Color CowWhite = Color.FromHex(0xF7F3EA);
-    public static readonly Color DarkBrown = Color.FromHex(0x3D302A);
-}
-
 internal static class AnimalLooks
 {
     /// <summary>The characters by template name; the first is the one every player starts with.</summary>
@@ -74,8 +63,8 @@ internal static class AnimalLooks
         new()
         {
             Name = "DefaultCow",
-            Coat = new AnimalCoat(Body: AnimalColours.CowWhite, Belly: Color.FromHex(0xF2C7C2), Head: AnimalColours.CowWhite,
-                Snout: AnimalColours.Pink, Hoof: AnimalColours.Hoof) { Accent = AnimalColours.Pink },
+            Coat = new AnimalCoat(Body: Palette.CowWhite, Belly: Palette.CowBelly, Head: Palette.CowWhite,
+                Snout: Palette.CowPink, Hoof: Palette.Hoof) { Accent = Palette.CowPink },
             Proportions = new AnimalProportions(Width: 0.42f, Height: 0.36f, Length: 0.78f, Legs: 0.27f),
             Horns = Horns.Short,
             Spots = Palette.Black,
@@ -84,8 +73,8 @@ internal static class AnimalLooks
         new()
         {
             Name = "Bull",
-            Coat = new AnimalCoat(Body: Color.FromHex(0x8B3A2B), Belly: Color.FromHex(0x6E2D22), Head: Color.FromHex(0x7A3326),
-                Snout: Color.FromHex(0xC98A7A), Hoof: AnimalColours.Hoof),
+            Coat = new AnimalCoat(Body: Palette.BullBody, Belly: Palette.BullBelly, Head: Palette.BullHead,
+                Snout: Palette.BullSnout, Hoof: Palette.Hoof),
             Proportions = new AnimalProportions(Width: 0.46f, Height: 0.42f, Length: 0.8f, Legs: 0.25f),
             Horns = Horns.Wide,
             Hump = true,
@@ -93,15 +82,15 @@ internal static class AnimalLooks
         new()
         {
             Name = "Pig",
-            Coat = new AnimalCoat(Body: Color.FromHex(0xF6A9B6), Belly: Color.FromHex(0xF2BFC7), Head: Color.FromHex(0xF6A9B6),
-                Snout: Color.FromHex(0xE97E92), Hoof: Color.FromHex(0xB86A78)) { Accent = Color.FromHex(0xE97E92) },
+            Coat = new AnimalCoat(Body: Palette.PigBody, Belly: Palette.PigBelly, Head: Palette.PigBody,
+                Snout: Palette.PigSnout, Hoof: Palette.PigHoof) { Accent = Palette.PigSnout },
             Proportions = new AnimalProportions(Width: 0.4f, Height: 0.34f, Length: 0.66f, Legs: 0.14f),
         },
         new()
         {
             Name = "Zebra",
-            Coat = new AnimalCoat(Body: Palette.White, Belly: Color.FromHex(0xE8E8E8), Head: Palette.White,
-                Snout: Palette.Black, Hoof: AnimalColours.Hoof),
+            Coat = new AnimalCoat(Body: Palette.White, Belly: Palette.ZebraBelly, Head: Palette.White,
+                Snout: Palette.Black, Hoof: Palette.Hoof),
             Proportions = new AnimalProportions(Width: 0.36f, Height: 0.36f, Length: 0.78f, Legs: 0.32f),
             Stripes = true,
             Mane = true,
@@ -109,24 +98,24 @@ internal static class AnimalLooks
         new()
         {
             Name = "Sheep",
-            Coat = new AnimalCoat(Body: Color.FromHex(0xFDFBF3), Belly: Color.FromHex(0xEDE8DA), Head: Color.FromHex(0x3B3532),
-                Snout: Color.FromHex(0x2F2A28), Hoof: AnimalColours.Hoof),
+            Coat = new AnimalCoat(Body: Palette.SheepBody, Belly: Palette.SheepBelly, Head: Palette.SheepHead,
+                Snout: Palette.SheepSnout, Hoof: Palette.Hoof),
             Proportions = new AnimalProportions(Width: 0.44f, Height: 0.4f, Length: 0.64f, Legs: 0.16f),
             Woolly = true,
         },
         new()
         {
             Name = "Rhino",
-            Coat = new AnimalCoat(Body: Color.FromHex(0x9AA1A8), Belly: Color.FromHex(0x8A9098), Head: Color.FromHex(0x9AA1A8),
-                Snout: Color.FromHex(0x80868E), Hoof: Color.FromHex(0x5A5F66)),
+            Coat = new AnimalCoat(Body: Palette.RhinoBody, Belly: Palette.RhinoBelly, Head: Palette.RhinoBody,
+                Snout: Palette.RhinoSnout, Hoof: Palette.RhinoHoof),
             Proportions = new AnimalProportions(Width: 0.5f, Height: 0.42f, Length: 0.86f, Legs: 0.16f),
             Horns = Horns.Nose,
         },
         new()
         {
             Name = "Buffalo",
-            Coat = new AnimalCoat(Body: Color.FromHex(0x4A3A31), Belly: Color.FromHex(0x3A2D26), Head: AnimalColours.DarkBrown,
-                Snout: Color.FromHex(0x6B5A50), Hoof: AnimalColours.Hoof),
+            Coat = new AnimalCoat(Body: Palette.BuffaloBody, Belly: Palette.BuffaloBelly, Head: Palette.BuffaloHead,
+                Snout: Palette.BuffaloSnout, Hoof: Palette.Hoof),
             Proportions = new AnimalProportions(Width: 0.5f, Height: 0.46f, Length: 0.82f, Legs: 0.18f),
             Horns = Horns.Wide,
             Woolly = true,
@@ -135,8 +124,8 @@ internal static class AnimalLooks
         new()
         {
             Name = "Boar",
-            Coat = new AnimalCoat(Body: Color.FromHex(0x7A5A45), Belly: Color.FromHex(0x6A4D3B), Head: Color.FromHex(0x6F513E),
-                Snout: Color.FromHex(0xC7A08A), Hoof: AnimalColours.Hoof),
+            Coat = new AnimalCoat(Body: Palette.BoarBody, Belly: Palette.BoarBelly, Head: Palette.BoarHead,
+                Snout: Palette.BoarSnout, Hoof: Palette.Hoof),
             Proportions = new AnimalProportions(Width: 0.4f, Height: 0.36f, Length: 0.7f, Legs: 0.14f),
             Horns = Horns.Tusks,
             Mane = true,

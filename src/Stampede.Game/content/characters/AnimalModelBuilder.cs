@@ -205,8 +205,8 @@ internal sealed class AnimalModelBuilder
         }
         if (look.Horns == Horns.Nose)
         {
-            b.Cone(0.065f, 0.22f, Place.At(0f, snoutCentre.Y + snout.Y * 0.6f, snoutCentre.Z + snout.Z * 0.2f).Turned(pitch: 28f), AnimalColours.GreyHorn);
-            b.Cone(0.04f, 0.12f, Place.At(0f, centre.Y + head.Y * 0.45f, snoutCentre.Z - snout.Z * 0.6f).Turned(pitch: 22f), AnimalColours.GreyHorn);
+            b.Cone(0.065f, 0.22f, Place.At(0f, snoutCentre.Y + snout.Y * 0.6f, snoutCentre.Z + snout.Z * 0.2f).Turned(pitch: 28f), Palette.GreyHorn);
+            b.Cone(0.04f, 0.12f, Place.At(0f, centre.Y + head.Y * 0.45f, snoutCentre.Z - snout.Z * 0.6f).Turned(pitch: 22f), Palette.GreyHorn);
         }
         if (look.Woolly)
             b.Sphere(head.X * 0.45f, Place.At(0f, centre.Y + head.Y * 0.5f, centre.Z - head.Z * 0.1f), look.Coat.Body, rings: 5);
@@ -219,13 +219,13 @@ internal sealed class AnimalModelBuilder
         {
             case Horns.Short:
                 // Up and out from the crown, light against the street.
-                b.Cone(0.045f, 0.17f, Place.At(side * head.X * 0.36f, top + 0.06f, centre.Z - head.Z * 0.1f).Turned(roll: -side * 35f), AnimalColours.Horn);
+                b.Cone(0.045f, 0.17f, Place.At(side * head.X * 0.36f, top + 0.06f, centre.Z - head.Z * 0.1f).Turned(roll: -side * 35f), Palette.Horn);
                 break;
             case Horns.Wide:
                 // Out past the body's width, then the tips turn up: the bull's outline from behind.
                 var reach = head.X * 0.5f + 0.2f;
-                b.Cylinder(0.038f, 0.24f, Place.At(side * (head.X * 0.5f + 0.08f), top - 0.03f, centre.Z).Turned(roll: 90f), AnimalColours.Horn);
-                b.Cone(0.036f, 0.16f, Place.At(side * reach, top + 0.04f, centre.Z).Turned(roll: -side * 20f), AnimalColours.Horn);
+                b.Cylinder(0.038f, 0.24f, Place.At(side * (head.X * 0.5f + 0.08f), top - 0.03f, centre.Z).Turned(roll: 90f), Palette.Horn);
+                b.Cone(0.036f, 0.16f, Place.At(side * reach, top + 0.04f, centre.Z).Turned(roll: -side * 20f), Palette.Horn);
                 break;
             case Horns.Tusks:
                 b.Cone(0.022f, 0.11f, Place.At(side * snout.X * 0.45f, snoutCentre.Y + snout.Y * 0.45f, snoutCentre.Z + snout.Z * 0.4f).Turned(roll: -side * 15f), Palette.White);

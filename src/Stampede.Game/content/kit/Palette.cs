@@ -68,6 +68,47 @@ internal static class Palette
     public static readonly Color KnockStar = Color.FromHex(0xFFE14D);
     public static readonly Color PointStar = Color.FromHex(0x6FE3FF);
 
+    // The animals: their coats, horns and hooves.
+    public static readonly Color Hoof = Color.FromHex(0x2E2826);
+    public static readonly Color Horn = Color.FromHex(0xF3E7C9);
+    public static readonly Color GreyHorn = Color.FromHex(0xE6DFCF);
+    public static readonly Color CowPink = Color.FromHex(0xF4A9A8);
+    public static readonly Color CowWhite = Color.FromHex(0xF7F3EA);
+    public static readonly Color BuffaloHead = Color.FromHex(0x3D302A);
+    public static readonly Color CowBelly = Color.FromHex(0xF2C7C2);
+    public static readonly Color BullBody = Color.FromHex(0x8B3A2B);
+    public static readonly Color BullBelly = Color.FromHex(0x6E2D22);
+    public static readonly Color BullHead = Color.FromHex(0x7A3326);
+    public static readonly Color BullSnout = Color.FromHex(0xC98A7A);
+    public static readonly Color PigBody = Color.FromHex(0xF6A9B6);
+    public static readonly Color PigBelly = Color.FromHex(0xF2BFC7);
+    public static readonly Color PigSnout = Color.FromHex(0xE97E92);
+    public static readonly Color PigHoof = Color.FromHex(0xB86A78);
+    public static readonly Color ZebraBelly = Color.FromHex(0xE8E8E8);
+    public static readonly Color SheepBody = Color.FromHex(0xFDFBF3);
+    public static readonly Color SheepBelly = Color.FromHex(0xEDE8DA);
+    public static readonly Color SheepHead = Color.FromHex(0x3B3532);
+    public static readonly Color SheepSnout = Color.FromHex(0x2F2A28);
+    public static readonly Color RhinoBody = Color.FromHex(0x9AA1A8);
+    public static readonly Color RhinoBelly = Color.FromHex(0x8A9098);
+    public static readonly Color RhinoSnout = Color.FromHex(0x80868E);
+    public static readonly Color RhinoHoof = Color.FromHex(0x5A5F66);
+    public static readonly Color BuffaloBody = Color.FromHex(0x4A3A31);
+    public static readonly Color BuffaloBelly = Color.FromHex(0x3A2D26);
+    public static readonly Color BuffaloSnout = Color.FromHex(0x6B5A50);
+    public static readonly Color BoarBody = Color.FromHex(0x7A5A45);
+    public static readonly Color BoarBelly = Color.FromHex(0x6A4D3B);
+    public static readonly Color BoarHead = Color.FromHex(0x6F513E);
+    public static readonly Color BoarSnout = Color.FromHex(0xC7A08A);
+
+    // The boot splash.
+    public static readonly Color SplashSky = Color.FromHex(0x9ED8F0);
+
+    /// <summary>Dark slate: small text that must read on the splash's sky.</summary>
+    public static readonly Color SplashInk = Color.FromHex(0x2B3440);
+    public static readonly Color SplashAmbient = new(0.62f, 0.62f, 0.68f);
+    public static readonly Color TitleShadow = new(0.11f, 0.12f, 0.16f, 0.55f);
+
     /// <summary>Facades of the first environment: warm pastels.</summary>
     public static readonly Color[] DayFacades =
     [
