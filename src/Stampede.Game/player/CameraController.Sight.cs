@@ -35,7 +35,8 @@ public sealed partial class CameraController
     private const float RiseShare = 0.3f;
     private const float SettleShare = 0.05f;
 
-    [NotCopied] private SightLine? _sight;
+    // Made with the rig, not on the first finish, so the frame the level ends in allocates none of it.
+    [NotCopied] private readonly SightLine _sight = new();
     [NotCopied] private bool _sightMoved;
     [NotCopied] private Vector3 _framedLocalPosition;
     [NotCopied] private Vector3 _framedLocalEuler;
@@ -68,7 +69,7 @@ public sealed partial class CameraController
         var heading = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : new Vector2(0f, -1f);
         var elevation = MathF.Atan2(offset.Y, flat.Length()) * Mathx.Rad2Deg;
 
-        var sight = _sight ??= new SightLine();
+        var sight = _sight;
         sight.GatherIfStale(RenderWorld.Current.Renderers, focus, distance + sightRadius + 1f, target, sightRadius);
 
         var highestLift = MathF.Max(0f, HighestElevation - elevation);

@@ -17,12 +17,14 @@ public sealed class SightLine
     /// <summary>How far the focus may move before the gathered triangles no longer serve it.</summary>
     private const float MovedFar = 0.2f;
 
-    private readonly List<Triangle> _near = new(1024);
-    private Vector3[] _world = new Vector3[256];
+    private readonly List<Triangle> _near;
     private Vector3 _focus;
     private float _lineRadius;
     private float _reach = -1f;
     private int _framesSinceGather;
+
+    /// <param name="capacity">Triangles it holds without growing: the first finish circle should not allocate.</param>
+    public SightLine(int capacity = 4096) => _near = new List<Triangle>(capacity);
 
     /// <summary>Triangles gathered by the last <see cref="Gather"/>.</summary>
     public int NearTriangleCount => _near.Count;
@@ -75,14 +77,13 @@ public sealed class SightLine
         var toWorld = renderer.Transform.LocalToWorldMatrix;
         // Normals go through the inverse transpose, so a stretched part still knows its outside from its inside.
         var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : toWorld;
-        if (_world.Length < positions.Length) _world = new Vector3[Math.Max(positions.Length, _world.Length * 2)];
-        for (var v = 0; v < positions.Length; v++) _world[v] = Vector3.Transform(positions[v], toWorld);
-
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            var a = _world[indices[t]];
-            var b = _world[indices[t + 1]];
-            var c = _world[indices[t + 2]];
+            // Flat-shaded meshes share few corners between triangles, so moving each corner as it comes costs no more
+            // than moving every vertex first, and needs no buffer the size of the largest mesh.
+            var a = Vector3.Transform(positions[indices[t]], toWorld);
+            var b = Vector3.Transform(positions[indices[t + 1]], toWorld);
+            var c = Vector3.Transform(positions[indices[t + 2]], toWorld);
             if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < min.X || MathF.Min(a.X, MathF.Min(b.X, c.X)) > max.X
                 || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < min.Y || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > max.Y
                 || MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < min.Z || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > max.Z) continue;

@@ -38,6 +38,26 @@ public sealed class PlatformController : Component
         if (Input.GetKeyDown(Key.P)) Spawn();
     }
 
+    /// <summary>The piece the scene starts on; it comes from no pool.</summary>
+    public PlatformView? startPiece;
+
+    /// <summary>
+    /// How far <paramref name="point"/> (heights ignored) lies from the centre line of the street as it is laid now:
+    /// the start piece while it stands and every piece of the pool in use; infinity when there is none.
+    /// </summary>
+    public float DistanceToStreet(Vector3 point)
+    {
+        var best = float.PositiveInfinity;
+        if (startPiece != null && startPiece.SceneObject.ActiveInHierarchy) best = startPiece.DistanceToCentreLine(point);
+        if (platformPool == null || platformPool.list is not { } pieces) return best;
+        foreach (var piece in pieces)
+        {
+            if (!piece.ActiveInHierarchy || piece.GetComponent<PlatformView>() is not { } view) continue;
+            best = MathF.Min(best, view.DistanceToCentreLine(point));
+        }
+        return best;
+    }
+
     public void Spawn()
     {
         if (spawnedFinishLine) return;

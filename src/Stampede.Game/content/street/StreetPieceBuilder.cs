@@ -41,6 +41,7 @@ internal sealed class StreetPieceBuilder
         var next = ModelKit.Child(root, "Next", endPosition, new Vector3(0f, endYaw, 0f));
         view.nextPlatform = next.Transform;
         view.distance = endPosition;
+        view.centreLine = Array.ConvertAll(path, point => point.Position);
 
         var scenery = new MeshBuilder(16384);
         var glow = new MeshBuilder(1024);

@@ -15,6 +15,9 @@ namespace Stampede.Game.Content.Street;
 /// </summary>
 internal static class WorldSceneBuilder
 {
+    /// <summary>The endless floor is a 3 × 3 block of slots.</summary>
+    private const int InfinityFloorSlots = 9;
+
     /// <summary>Street-piece variants per kind and environment: more variety, more memory.</summary>
     public const int PiecesPerKind = 1;
 
@@ -36,12 +39,15 @@ internal static class WorldSceneBuilder
         first.Name = "FirstPlatform";
         first.SetActive(false);
         platforms.lastPlatform = first.GetComponent<PlatformView>()!;
+        platforms.startPiece = platforms.lastPlatform;
 
         var floorObject = new SceneObject("FloorController");
         var floor = floorObject.AddComponent<FloorController>();
         var floorPool = floorObject.AddComponent<ObjectPool>();
         floorPool.templates = new FloorPieceBuilder(materials).BuildAll();
-        floorPool.noOfPreloadObjects = 3;
+        // Any one tile may lie on all nine slots at once (level 1 draws only the first), and a slot gives its old tile
+        // back before it takes the next: nine copies of each mean the pool never grows, and never allocates, in play.
+        floorPool.noOfPreloadObjects = InfinityFloorSlots;
         floor.floorPool = floorPool;
         BuildFloorSlots(bull);
         return new WorldPart(platforms, floor, environments);
@@ -65,9 +71,9 @@ internal static class WorldSceneBuilder
         var floor = floorObject.AddComponent<InfinityFloor>();
         floor.PlayerObject = bull;
         floor.size = FloorPieceBuilder.Size;
-        var slots = new InfinityView[9];
+        var slots = new InfinityView[InfinityFloorSlots];
         var half = FloorPieceBuilder.Size * 0.5f;
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < slots.Length; i++)
         {
             var slot = ModelKit.Child(floorObject, "Slot" + i);
             slots[i] = slot.AddComponent<InfinityView>();
