@@ -10,4 +10,7 @@ public sealed class EnvironmentProperty
 {
     public Color skyColor = Color.White;
     public ObjectPool pool = null!;
+
+    /// <summary>The piece the street starts with in this look; empty keeps the scene's own first piece.</summary>
+    public PlatformView? startPiece;
 }

@@ -10,8 +10,11 @@ public sealed partial class GameController
     private void ApplyEnvironment(EnvironmentProperty environment)
     {
         var hub = Controller.self;
-        if (hub != null && hub.platformController != null && environment.pool != null)
-            hub.platformController.platformPool = environment.pool;
+        if (hub != null && hub.platformController != null)
+        {
+            if (environment.pool != null) hub.platformController.platformPool = environment.pool;
+            if (environment.startPiece != null) hub.platformController.UseStartPiece(environment.startPiece);
+        }
         CameraController.ApplySky(environment.skyColor);
     }
 

@@ -78,6 +78,6 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
     private PlatformView? CurrentPiece(PlatformController platforms)
     {
         if (platforms.visitedPlatform.Count > 0 && platforms.visitedPlatform[0] != null) return platforms.visitedPlatform[0];
-        return firstPiece;
+        return platforms.startPiece ?? firstPiece;
     }
 }

@@ -42,6 +42,25 @@ public sealed class PlatformController : Component
     public PlatformView? startPiece;
 
     /// <summary>
+    /// Lays <paramref name="piece"/> where the start piece lies, in its place: the street starts in the look of the
+    /// environment drawn, instead of meeting it one piece on with a visible edge.
+    /// </summary>
+    public void UseStartPiece(PlatformView piece)
+    {
+        var old = startPiece;
+        if (piece == old) return;
+        startPiece = piece;
+        if (old == null) return;
+        piece.Transform.SetPositionAndRotation(old.Transform.Position, old.Transform.Rotation);
+        if (lastPlatform == old) lastPlatform = piece;
+        for (var i = 0; i < visitedPlatform.Count; i++)
+            if (visitedPlatform[i] == old) visitedPlatform[i] = piece;
+        var wasLaid = old.SceneObject.ActiveSelf;
+        old.SceneObject.SetActive(false);
+        piece.SceneObject.SetActive(wasLaid);
+    }
+
+    /// <summary>
     /// How far <paramref name="point"/> (heights ignored) lies from the centre line of the street as it is laid now:
     /// the start piece while it stands and every piece of the pool in use; infinity when there is none.
     /// </summary>

@@ -113,3 +113,32 @@ public sealed class PlatformTests
         Assert.Equal(full, platforms.currentPlatform);
     }
 }
+
+public sealed class StartPieceTests
+{
+    [Fact]
+    public void The_street_starts_in_the_look_of_the_environment_the_run_draws()
+    {
+        var seen = new HashSet<int>();
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            using var host = StartGame(seed: seed);
+            host.RunFrames(5);
+            var platforms = Hub.platformController;
+            var environments = Hub.gameController.environments;
+            var drawn = Array.FindIndex(environments, e => e.pool == platforms.platformPool);
+            seen.Add(drawn);
+
+            for (var i = 0; i < environments.Length; i++)
+                Assert.Equal(i == drawn, environments[i].startPiece!.SceneObject.ActiveSelf);
+            var start = environments[drawn].startPiece!;
+            Assert.Same(start, platforms.startPiece);
+            // The chain goes on from the piece that is laid, and the other look's piece lay in the same place.
+            Assert.Contains(platforms.platformPool.list!,
+                p => p.ActiveSelf && Vector3.Distance(p.Transform.Position, start.nextPlatform.Position) < 1e-3f);
+            foreach (var other in environments.Where(e => e.startPiece != start))
+                Assert.Equal(start.Transform.Position, other.startPiece!.Transform.Position);
+        }
+        Assert.Equal(2, seen.Count);
+    }
+}

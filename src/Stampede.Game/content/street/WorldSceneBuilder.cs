@@ -35,10 +35,10 @@ internal static class WorldSceneBuilder
             EnvironmentBuilder.Build(streets, StreetStyles.Dusk, PiecesPerKind),
         ];
         platforms.platformPool = environments[0].pool;
-        var first = EngineObject.Instantiate(streets.Build(StreetStyles.Day, StreetPieceKind.Start, 0));
-        first.Name = "FirstPlatform";
-        first.SetActive(false);
-        platforms.lastPlatform = first.GetComponent<PlatformView>()!;
+        // Each look has its own first piece; the run reset lays the one of the environment it draws.
+        environments[0].startPiece = BuildStartPiece(streets, StreetStyles.Day);
+        environments[1].startPiece = BuildStartPiece(streets, StreetStyles.Dusk);
+        platforms.lastPlatform = environments[0].startPiece!;
         platforms.startPiece = platforms.lastPlatform;
 
         var floorObject = new SceneObject("FloorController");
@@ -62,6 +62,14 @@ internal static class WorldSceneBuilder
         look.FogStart = 70f;
         look.FogEnd = 230f;
         look.FogColor = StreetStyles.Day.Sky;
+    }
+
+    private static PlatformView BuildStartPiece(StreetPieceBuilder streets, StreetStyle style)
+    {
+        var first = EngineObject.Instantiate(streets.Build(style, StreetPieceKind.Start, 0));
+        first.Name = "FirstPlatform_" + style.Name;
+        first.SetActive(false);
+        return first.GetComponent<PlatformView>()!;
     }
 
     /// <summary>Nine slots centred on the bull: the middle slot's centre line runs along the street.</summary>
