@@ -125,29 +125,7 @@ internal sealed class PhysicsBenchScene : IDisposable
     {
         var root = new SceneObject("Person");
         root.Transform.Position = position;
-        Transform Bone(string name, Transform parent, float x, float y)
-        {
-            var bone = new SceneObject(name);
-            bone.Transform.SetParent(parent, false);
-            bone.Transform.LocalPosition = new Vector3(x, y, 0f);
-            return bone.Transform;
-        }
-        var pelvis = Bone("Hips", root.Transform, 0f, 1.0f);
-        var torso = Bone("Chest", pelvis, 0f, 0.25f);
-        var upperArmL = Bone("UpperArm.L", torso, -0.2f, 0.25f);
-        var upperArmR = Bone("UpperArm.R", torso, 0.2f, 0.25f);
-        var upperLegL = Bone("UpperLeg.L", pelvis, -0.1f, -0.05f);
-        var upperLegR = Bone("UpperLeg.R", pelvis, 0.1f, -0.05f);
-        var lowerLegL = Bone("LowerLeg.L", upperLegL, 0f, -0.45f);
-        var lowerLegR = Bone("LowerLeg.R", upperLegR, 0f, -0.45f);
-        return (root, new RagdollBones
-        {
-            Pelvis = pelvis, Torso = torso, Head = Bone("Head", torso, 0f, 0.3f),
-            UpperArmLeft = upperArmL, LowerArmLeft = Bone("LowerArm.L", upperArmL, 0f, -0.28f),
-            UpperArmRight = upperArmR, LowerArmRight = Bone("LowerArm.R", upperArmR, 0f, -0.28f),
-            UpperLegLeft = upperLegL, LowerLegLeft = lowerLegL, UpperLegRight = upperLegR, LowerLegRight = lowerLegR,
-            FootLeft = Bone("Foot.L", lowerLegL, 0f, -0.45f), FootRight = Bone("Foot.R", lowerLegR, 0f, -0.45f),
-        });
+        return (root, RagdollBones.CreateStandingRig(root.Transform));
     }
 
     public void Dispose() => Host.Dispose();

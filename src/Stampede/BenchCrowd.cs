@@ -148,7 +148,7 @@ internal sealed class BenchCrowd : Component
         var root = new SceneObject("Bench person " + index);
         root.Transform.SetParent(Transform, false);
         root.Transform.Position = new Vector3(0f, -100f - index * 3f, 0f);
-        var bones = Humanoid(root.Transform);
+        var bones = RagdollBones.CreateStandingRig(root.Transform);
         var ragdoll = RagdollBuilder.Build(root, bones, new RagdollSettings { TotalMass = 70f });
         // Every bone below the root, as built: standing the figure up again puts them back.
         var parts = root.GetComponentsInChildren<Transform>();
@@ -167,34 +167,6 @@ internal sealed class BenchCrowd : Component
         var rb = box.AddComponent<Rigidbody>();
         rb.Mass = 20f;
         return rb;
-    }
-
-    /// <summary>A person's bones at their rest pose, 1.8 m tall, feet on the root.</summary>
-    private static RagdollBones Humanoid(Transform root)
-    {
-        Transform Bone(string name, Transform parent, float x, float y)
-        {
-            var bone = new SceneObject(name);
-            bone.Transform.SetParent(parent, false);
-            bone.Transform.LocalPosition = new Vector3(x, y, 0f);
-            return bone.Transform;
-        }
-        var pelvis = Bone("Hips", root, 0f, 1.0f);
-        var torso = Bone("Chest", pelvis, 0f, 0.25f);
-        var upperArmL = Bone("UpperArm.L", torso, -0.2f, 0.25f);
-        var upperArmR = Bone("UpperArm.R", torso, 0.2f, 0.25f);
-        var upperLegL = Bone("UpperLeg.L", pelvis, -0.1f, -0.05f);
-        var upperLegR = Bone("UpperLeg.R", pelvis, 0.1f, -0.05f);
-        var lowerLegL = Bone("LowerLeg.L", upperLegL, 0f, -0.45f);
-        var lowerLegR = Bone("LowerLeg.R", upperLegR, 0f, -0.45f);
-        return new RagdollBones
-        {
-            Pelvis = pelvis, Torso = torso, Head = Bone("Head", torso, 0f, 0.3f),
-            UpperArmLeft = upperArmL, LowerArmLeft = Bone("LowerArm.L", upperArmL, 0f, -0.28f),
-            UpperArmRight = upperArmR, LowerArmRight = Bone("LowerArm.R", upperArmR, 0f, -0.28f),
-            UpperLegLeft = upperLegL, LowerLegLeft = lowerLegL, UpperLegRight = upperLegR, LowerLegRight = lowerLegR,
-            FootLeft = Bone("Foot.L", lowerLegL, 0f, -0.45f), FootRight = Bone("Foot.R", lowerLegR, 0f, -0.45f),
-        };
     }
 
     private sealed class Figure(Transform root, Ragdoll ragdoll, (Transform Bone, Vector3 Position, Quaternion Rotation)[] pose)

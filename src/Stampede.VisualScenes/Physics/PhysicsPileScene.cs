@@ -104,42 +104,27 @@ internal static class PhysicsPileScene
         var trousers = Color.FromHex(0x2F3B52);
         var root = new SceneObject("Person");
         root.Transform.Position = position;
-        Transform Bone(string name, Transform parent, float x, float y, Vector3 part, float length, Color color)
+        var bones = RagdollBones.CreateStandingRig(root.Transform);
+        // The part hangs from its joint (or stands on it, for a positive length) to the next one.
+        void Block(Transform bone, Vector3 part, float length, Color color)
         {
-            var bone = new SceneObject(name);
-            bone.Transform.SetParent(parent, false);
-            bone.Transform.LocalPosition = new Vector3(x, y, 0f);
-            // The part hangs from its joint (or stands on it, for a positive length) to the next one.
-            var block = new SceneObject(name + " Block");
-            block.Transform.SetParent(bone.Transform, false);
+            var block = new SceneObject(bone.SceneObject.Name + " Block");
+            block.Transform.SetParent(bone, false);
             block.Transform.LocalPosition = new Vector3(0f, length * 0.5f, 0f);
             Draw(block, Primitives.Box(part with { Y = MathF.Abs(length) }), color);
-            return bone.Transform;
         }
-        var pelvis = Bone("Hips", root.Transform, 0f, 1.0f, new Vector3(0.32f, 0f, 0.2f), 0.25f, trousers);
-        var torso = Bone("Chest", pelvis, 0f, 0.25f, new Vector3(0.38f, 0f, 0.22f), 0.3f, shirt);
-        var head = Bone("Head", torso, 0f, 0.3f, new Vector3(0.22f, 0f, 0.22f), 0.24f, skin);
-        var upperArmL = Bone("UpperArm.L", torso, -0.2f, 0.25f, new Vector3(0.1f, 0f, 0.1f), -0.28f, shirt);
-        var lowerArmL = Bone("LowerArm.L", upperArmL, 0f, -0.28f, new Vector3(0.09f, 0f, 0.09f), -0.28f, skin);
-        var upperArmR = Bone("UpperArm.R", torso, 0.2f, 0.25f, new Vector3(0.1f, 0f, 0.1f), -0.28f, shirt);
-        var lowerArmR = Bone("LowerArm.R", upperArmR, 0f, -0.28f, new Vector3(0.09f, 0f, 0.09f), -0.28f, skin);
-        var upperLegL = Bone("UpperLeg.L", pelvis, -0.1f, -0.05f, new Vector3(0.13f, 0f, 0.13f), -0.45f, trousers);
-        var lowerLegL = Bone("LowerLeg.L", upperLegL, 0f, -0.45f, new Vector3(0.11f, 0f, 0.11f), -0.45f, trousers);
-        var upperLegR = Bone("UpperLeg.R", pelvis, 0.1f, -0.05f, new Vector3(0.13f, 0f, 0.13f), -0.45f, trousers);
-        var lowerLegR = Bone("LowerLeg.R", upperLegR, 0f, -0.45f, new Vector3(0.11f, 0f, 0.11f), -0.45f, trousers);
-        var footL = new SceneObject("Foot.L").Transform;
-        footL.SetParent(lowerLegL, false);
-        footL.LocalPosition = new Vector3(0f, -0.45f, 0f);
-        var footR = new SceneObject("Foot.R").Transform;
-        footR.SetParent(lowerLegR, false);
-        footR.LocalPosition = new Vector3(0f, -0.45f, 0f);
-        return (root, new RagdollBones
-        {
-            Pelvis = pelvis, Torso = torso, Head = head,
-            UpperArmLeft = upperArmL, LowerArmLeft = lowerArmL, UpperArmRight = upperArmR, LowerArmRight = lowerArmR,
-            UpperLegLeft = upperLegL, LowerLegLeft = lowerLegL, UpperLegRight = upperLegR, LowerLegRight = lowerLegR,
-            FootLeft = footL, FootRight = footR,
-        });
+        Block(bones.Pelvis, new Vector3(0.32f, 0f, 0.2f), 0.25f, trousers);
+        Block(bones.Torso, new Vector3(0.38f, 0f, 0.22f), 0.3f, shirt);
+        Block(bones.Head, new Vector3(0.22f, 0f, 0.22f), 0.24f, skin);
+        Block(bones.UpperArmLeft, new Vector3(0.1f, 0f, 0.1f), -0.28f, shirt);
+        Block(bones.LowerArmLeft, new Vector3(0.09f, 0f, 0.09f), -0.28f, skin);
+        Block(bones.UpperArmRight, new Vector3(0.1f, 0f, 0.1f), -0.28f, shirt);
+        Block(bones.LowerArmRight, new Vector3(0.09f, 0f, 0.09f), -0.28f, skin);
+        Block(bones.UpperLegLeft, new Vector3(0.13f, 0f, 0.13f), -0.45f, trousers);
+        Block(bones.LowerLegLeft, new Vector3(0.11f, 0f, 0.11f), -0.45f, trousers);
+        Block(bones.UpperLegRight, new Vector3(0.13f, 0f, 0.13f), -0.45f, trousers);
+        Block(bones.LowerLegRight, new Vector3(0.11f, 0f, 0.11f), -0.45f, trousers);
+        return (root, bones);
     }
 }
 
