@@ -54,6 +54,14 @@ public static class Mathx
         return length > NormalizeEpsilon ? v / length : Vector2.Zero;
     }
 
+    /// <summary>The point of the segment from <paramref name="a"/> to <paramref name="b"/> nearest to <paramref name="p"/>.</summary>
+    public static Vector2 ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Clamp01(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f));
+        return a + ab * t;
+    }
+
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {
         var length = v.Length();

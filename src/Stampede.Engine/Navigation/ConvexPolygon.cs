@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
 
 namespace Stampede.Engine.Navigation;
 
@@ -93,8 +94,7 @@ public sealed class ConvexPolygon
             var a = _corners[i];
             var b = _corners[i + 1 == _corners.Length ? 0 : i + 1];
             var edge = b - a;
-            var t = Math.Clamp(Vector2.Dot(p - a, edge) / MathF.Max(edge.LengthSquared(), 1e-12f), 0f, 1f);
-            var point = a + edge * t;
+            var point = Mathx.ClosestOnSegment(p, a, b);
             var distance = Vector2.DistanceSquared(point, p);
             if (distance >= bestDistance) continue;
             bestDistance = distance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
 
 namespace Stampede.Game.World;
 
@@ -16,18 +17,13 @@ public sealed class PlatformView : Component
     public float DistanceToCentreLine(Vector3 point)
     {
         var local = Transform.InverseTransformPoint(point);
+        var flat = new Vector2(local.X, local.Z);
         var best = float.PositiveInfinity;
         for (var i = 0; i + 1 < centreLine.Length; i++)
-            best = MathF.Min(best, DistanceToSegment(new Vector2(local.X, local.Z), centreLine[i], centreLine[i + 1]));
+        {
+            var (a, b) = (centreLine[i], centreLine[i + 1]);
+            best = MathF.Min(best, Vector2.Distance(flat, Mathx.ClosestOnSegment(flat, new Vector2(a.X, a.Z), new Vector2(b.X, b.Z))));
+        }
         return best;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector3 start, Vector3 end)
-    {
-        var a = new Vector2(start.X, start.Z);
-        var ab = new Vector2(end.X, end.Z) - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
     }
 }
