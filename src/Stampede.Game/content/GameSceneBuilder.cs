@@ -30,6 +30,6 @@ public static class GameSceneBuilder
         IScenePart[] parts = [player, ui, feedback, world];
         foreach (var part in parts) part.Connect(core);
 
-        if (StampedeGame.Autoplay) AutoplaySceneBuilder.Build(world.FirstPiece);
+        if (StampedeGame.Autoplay) AutoplaySceneBuilder.Build();
     }
 }

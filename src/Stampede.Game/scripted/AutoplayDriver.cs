@@ -22,8 +22,6 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
 
     public float weavePeriod = 4.5f;
 
-    public PlatformView firstPiece = null!;
-
     [NotCopied] private double _startTime;
 
     public bool Held => !GlobalData.isGameOver && GlobalData.isToMove;
@@ -78,6 +76,6 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
     private PlatformView? CurrentPiece(PlatformController platforms)
     {
         if (platforms.visitedPlatform.Count > 0 && platforms.visitedPlatform[0] != null) return platforms.visitedPlatform[0];
-        return platforms.startPiece ?? firstPiece;
+        return platforms.startPiece;
     }
 }

@@ -95,9 +95,6 @@ internal static class WorldSceneBuilder
 /// <summary>The platform chain, the floor and the environments, for the hub and the level rules.</summary>
 internal sealed record WorldPart(PlatformController Platforms, FloorController Floor, EnvironmentProperty[] Environments) : IScenePart
 {
-    /// <summary>The piece the bull stands on at the start, before any piece is visited.</summary>
-    public PlatformView FirstPiece => Platforms.lastPlatform;
-
     public void Connect(RunCore core)
     {
         core.Hub.platformController = Platforms;
