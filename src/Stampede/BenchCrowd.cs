@@ -102,9 +102,8 @@ internal sealed class BenchCrowd : Component
         if (hub == null || hub.playerController == null || hub.playerController.playerTransform == null) return false;
         bull = hub.playerController.playerTransform.Position;
         var platforms = hub.platformController;
-        if (platforms == null || platforms.visitedPlatform.Count == 0 || platforms.visitedPlatform[0] == null) return true;
-        var piece = platforms.visitedPlatform[0];
-        if (piece.nextPlatform == null) return true;
+        var piece = platforms == null ? null : platforms.CurrentPiece;
+        if (piece == null || piece.nextPlatform == null) return true;
         var d = piece.nextPlatform.Position - piece.Transform.Position;
         d.Y = 0f;
         if (d.LengthSquared() > 1e-4f) along = Vector3.Normalize(d);

@@ -56,7 +56,7 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
         if (!_played) PressPlay();
         var hub = Controller.self;
         var bull = hub.playerController.playerTransform;
-        var piece = CurrentPiece(hub.platformController);
+        var piece = hub.platformController.CurrentPiece;
         if (piece == null || piece.nextPlatform == null) return;
 
         var start = piece.Transform.Position;
@@ -71,11 +71,5 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
         // A stick pulled back stops the bull; the script only ever leans forward.
         if (d.Z < 0.2f) d = Mathx.Normalized(new Vector3(d.X, 0f, 0.2f));
         Direction = d;
-    }
-
-    private PlatformView? CurrentPiece(PlatformController platforms)
-    {
-        if (platforms.visitedPlatform.Count > 0 && platforms.visitedPlatform[0] != null) return platforms.visitedPlatform[0];
-        return platforms.startPiece;
     }
 }

@@ -41,6 +41,9 @@ public sealed class PlatformController : Component
     /// <summary>The piece the scene starts on; it comes from no pool.</summary>
     public PlatformView? startPiece;
 
+    /// <summary>The piece the bull last entered, or the start piece before it has entered any.</summary>
+    public PlatformView? CurrentPiece => visitedPlatform.Count > 0 && visitedPlatform[0] != null ? visitedPlatform[0] : startPiece;
+
     /// <summary>
     /// Lays <paramref name="piece"/> where the start piece lies, in its place: the street starts in the look of the
     /// environment drawn, instead of meeting it one piece on with a visible edge.
