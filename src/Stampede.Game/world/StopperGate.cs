@@ -49,19 +49,18 @@ public sealed class StopperGate : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (isOpen || !IsBullBody(other)) return;
-        var bull = other.GetComponentInParent<PlayerView>();
-        var from = bull != null ? bull.Transform.Position : other.Transform.Position;
-        SwingOpen(Vector3.Dot(from - Transform.Position, Transform.Forward) <= 0f ? 1f : -1f);
+        if (isOpen || BullBody(other) is not { } bull) return;
+        SwingOpen(Vector3.Dot(bull.Transform.Position - Transform.Position, Transform.Forward) <= 0f ? 1f : -1f);
     }
 
     /// <summary>
     /// The bull's body and its hit volume sit where the animal is; its attack range reaches metres ahead of its nose and
     /// would open the gate before the animal arrives.
     /// </summary>
-    private static bool IsBullBody(Collider other) =>
-        (other.SceneObject.Layer == LAYERS.PlayerBody || other.SceneObject.Layer == LAYERS.HitVolume)
-        && other.GetComponentInParent<PlayerView>() != null;
+    private static PlayerView? BullBody(Collider other) =>
+        other.SceneObject.Layer == LAYERS.PlayerBody || other.SceneObject.Layer == LAYERS.HitVolume
+            ? other.GetComponentInParent<PlayerView>()
+            : null;
 
     public void SwingOpen(float direction)
     {
