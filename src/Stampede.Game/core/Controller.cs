@@ -1,4 +1,5 @@
 using Stampede.Engine.Core;
+using Stampede.Game.People;
 using Stampede.Game.Player;
 using Stampede.Game.World;
 
@@ -17,6 +18,7 @@ public sealed class Controller : Component
     public FloorController floorController = null!;
     public GameController gameController = null!;
     public PlatformController platformController = null!;
+    public PeopleController peopleController = null!;
 
     protected override void Awake()
     {

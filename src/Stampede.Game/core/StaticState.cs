@@ -1,4 +1,5 @@
 using Stampede.Game.Player;
+using Stampede.Game.Services;
 using Stampede.Game.Util;
 using Stampede.Game.World;
 
@@ -31,5 +32,7 @@ internal static class StaticState
         FPSHandler.currentFps = 0f;
         PlayerView.ClearDeadListeners();
         InfinityView.ClearListeners();
+        SoundManager.ResetStatics();
+        RunStats.Reset();
     }
 }
