@@ -26,6 +26,11 @@ public static class LAYERS
     public const int PeopleIgnored = 19;
     public const int Boost = 20;
     public const int BeastStopper = 21;
+    /// <summary>
+    /// The limbs of people's ragdolls: solid against the ground and the street, but never a trigger contact of their own,
+    /// so a person is hit, removed and scored only through the collider on its root.
+    /// </summary>
+    public const int Ragdoll = 22;
     /// <summary>Thrown items: they do not hit each other.</summary>
     public const int Throwable = 23;
     public const int BoostAlternate = 24;
