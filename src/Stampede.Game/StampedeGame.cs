@@ -4,6 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
 using Stampede.Game.Content;
 using Stampede.Game.Core;
+using Stampede.Game.People;
 
 namespace Stampede.Game;
 
@@ -63,6 +64,6 @@ public static class StampedeGame
         summary["isSuccess"] = game.isSuccess;
         summary["bullZ"] = Math.Round(bull.Transform.Position.Z, 2);
         summary["platformsSpawned"] = hub.platformController.spawnedCount;
-        summary["peopleAlive"] = game.totalPeopleCreated;
+        StreetCensus.Write(summary);
     }
 }

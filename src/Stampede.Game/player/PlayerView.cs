@@ -161,6 +161,7 @@ public sealed partial class PlayerView : Component
         if (life <= 0 || !GlobalData.isInGamePlay) return;
         Controller.self.playerController.ShowHitEffect();
         life -= dcreaseRate;
+        RunStats.damageTaken += dcreaseRate;
         if (playerLifeView != null) playerLifeView.Show(life);
         if (life > 0) return;
 

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Game.Core;
+using Stampede.Game.People;
 
 namespace Stampede.Game.World;
 
 /// <summary>
-/// A floor piece of the endless floor. Switched on, it fills its marked points with coins (and people, near the bull
-/// before the first touch, everywhere after it); switched off, it takes back its coins and the people still idle.
+/// A floor piece of the endless floor. Switched on, it fills its marked points with people clusters (near the bull
+/// before the first touch, everywhere after it; only while the level's people budget lasts) and with coins; switched
+/// off, it takes back its coins and the people still idle.
 /// </summary>
-public sealed class FloorView : Component
+public sealed partial class FloorView : Component
 {
     /// <summary>Before the first touch only points this close to the bull are filled, so the opening view is not crowded out of sight.</summary>
     public const float StartAreaHalfWidth = 14f;
@@ -16,6 +18,7 @@ public sealed class FloorView : Component
 
     public Transform[] peoplePoints = [];
     public Transform[] coinPoints = [];
+    public List<PeopleView> peopleViews = new();
     public List<SceneObject> coinOrLife = new();
 
     [NotCopied] private readonly List<Transform> _candidates = new();
@@ -26,6 +29,7 @@ public sealed class FloorView : Component
     protected override void OnEnable()
     {
         ChoosePeoplePoints();
+        PlacePeople();
         PlaceCoins();
     }
 
@@ -50,13 +54,41 @@ public sealed class FloorView : Component
     public static bool NearStart(Vector3 bull, Vector3 point) =>
         bull.Z <= point.Z && MathF.Abs(point.X - bull.X) <= StartAreaHalfWidth && MathF.Abs(point.Z - bull.Z) <= StartAreaDepth;
 
+    private void PlacePeople()
+    {
+        var hub = Controller.self;
+        if (hub == null || hub.peopleController == null || hub.gameController == null) return;
+        var people = hub.peopleController;
+        var game = hub.gameController;
+        for (var p = 0; p < usedPeoplePoints.Count; p++)
+        {
+            if (!(game.totalLevelProgression > game.totalPeopleCreated)) return;
+            if (!TryPlaceOnStreet(usedPeoplePoints[p], out var at, out var facing)) continue;
+            var info = people.GetClusterInfo();
+            if (info == null || info.clusterView == null) continue;
+            var positions = info.clusterView.positions;
+            for (var i = 0; i < positions.Length && game.totalLevelProgression > game.totalPeopleCreated; i++)
+            {
+                var person = people.GetPeople(info, i);
+                if (person == null) continue;
+                person.Transform.Position = at + Vector3.Transform(positions[i].LocalPosition, facing);
+                person.Transform.LocalRotation = facing * positions[i].LocalRotation;
+                person.Transform.LocalScale = Vector3.One;
+                var view = person.GetComponent<PeopleView>();
+                if (view != null) peopleViews.Add(view);
+                game.totalPeopleCreated++;
+                person.SetActive(true);
+            }
+        }
+    }
+
     private void PlaceCoins()
     {
         var game = Controller.self != null ? Controller.self.gameController : null;
         if (game == null || game.coinPool == null) return;
         for (var i = 0; i < coinPoints.Length; i++)
         {
-            if (coinPoints[i] == null) continue;
+            if (coinPoints[i] == null || !TryPlaceOnStreet(coinPoints[i], out var at, out _)) continue;
             var coinObject = game.GetCoin();
             var coin = coinObject.GetComponent<CoinView>();
             if (coin != null)
@@ -64,7 +96,7 @@ public sealed class FloorView : Component
                 if (coin.floorView != null && !ReferenceEquals(coin.floorView, this)) coin.floorView.coinOrLife.Remove(coinObject);
                 coin.floorView = this;
             }
-            coinObject.Transform.Position = coinPoints[i].Position + new Vector3(0f, 1f, 0f);
+            coinObject.Transform.Position = at + new Vector3(0f, 1f, 0f);
             coinObject.Transform.LocalScale = Vector3.One;
             coinObject.Transform.LocalRotation = Quaternion.Identity;
             coinOrLife.Add(coinObject);
@@ -74,6 +106,15 @@ public sealed class FloorView : Component
 
     protected override void OnDisable()
     {
+        var game = Controller.self != null ? Controller.self.gameController : null;
+        for (var i = 0; i < peopleViews.Count; i++)
+        {
+            var person = peopleViews[i];
+            if (person == null || !person.idle) continue;
+            person.SceneObject.SetActive(false);
+            if (game != null) game.totalPeopleCreated--;
+        }
+        peopleViews.Clear();
         for (var i = 0; i < coinOrLife.Count; i++)
             if (coinOrLife[i] != null) coinOrLife[i].SetActive(false);
         coinOrLife.Clear();

@@ -67,15 +67,28 @@ public sealed class PlatformController : Component
     /// How far <paramref name="point"/> (heights ignored) lies from the centre line of the street as it is laid now:
     /// the start piece while it stands and every piece of the pool in use; infinity when there is none.
     /// </summary>
-    public float DistanceToStreet(Vector3 point)
+    public float DistanceToStreet(Vector3 point) => ClosestOnStreet(point, out _, out _);
+
+    /// <summary>
+    /// The point of the laid street's centre line nearest to <paramref name="point"/>, the street's direction there
+    /// (unit, level), and their distance; infinity (and <paramref name="point"/> itself) when no street is laid.
+    /// </summary>
+    public float ClosestOnStreet(Vector3 point, out Vector3 closest, out Vector3 along)
     {
         var best = float.PositiveInfinity;
-        if (startPiece != null && startPiece.SceneObject.ActiveInHierarchy) best = startPiece.DistanceToCentreLine(point);
+        closest = point;
+        along = Vector3.UnitZ;
+        if (startPiece != null && startPiece.SceneObject.ActiveInHierarchy)
+            best = startPiece.ClosestOnCentreLine(point, out closest, out along);
         if (platformPool == null || platformPool.list is not { } pieces) return best;
         foreach (var piece in pieces)
         {
             if (!piece.ActiveInHierarchy || piece.GetComponent<PlatformView>() is not { } view) continue;
-            best = MathF.Min(best, view.DistanceToCentreLine(point));
+            var d = view.ClosestOnCentreLine(point, out var c, out var a);
+            if (d >= best) continue;
+            best = d;
+            closest = c;
+            along = a;
         }
         return best;
     }

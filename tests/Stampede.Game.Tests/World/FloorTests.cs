@@ -95,20 +95,23 @@ public sealed class FloorTests
     public void A_coin_moved_to_another_piece_is_not_switched_off_with_its_old_piece()
     {
         var prefs = PreferenceStore.InMemory();
-        prefs.SetInt(GameController.LEVEL_KEY, 2);
+        prefs.SetInt(GameController.LEVEL_KEY, 8);
         using var host = StartGame(prefs);
         host.RunFrames(20);
+        // Level 8 draws every tile, so more than one piece of the street's column holds coins.
         var withCoins = FindPiece(p => p.coinOrLife.Count > 0);
         var coin = withCoins.coinOrLife[0];
         coin.SetActive(false);
+        // Another piece of the column the street runs through (the side columns lay no coins), switched off first so
+        // its own coins are free too, then parked with the rest.
+        var other = FindPiece(p => !ReferenceEquals(p, withCoins) && p.coinPoints.Length > 0 && p.TryPlaceOnStreet(p.coinPoints[0], out _, out _));
+        other.SceneObject.SetActive(false);
         // Leave the taken coin as the only free one, so the next piece that fills itself must reuse it.
         var pool = Hub.gameController.coinPool;
         var parked = new List<SceneObject>();
         foreach (var entry in pool.list!)
             if (!entry.ActiveSelf && !ReferenceEquals(entry, coin)) { entry.SetActive(true); parked.Add(entry); }
 
-        var other = FindPiece(p => !ReferenceEquals(p, withCoins) && p.coinPoints.Length > 0);
-        other.SceneObject.SetActive(false);
         other.SceneObject.SetActive(true);
         Assert.Contains(coin, other.coinOrLife);
         Assert.DoesNotContain(coin, withCoins.coinOrLife);

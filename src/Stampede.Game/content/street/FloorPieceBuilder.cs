@@ -52,11 +52,14 @@ internal sealed class FloorPieceBuilder
         BuildScenery(root, tile, random);
         Colliders.Box(root, new Vector3(Half, GroundY - 0.5f, Half), new Vector3(Size, 1f, Size), trigger: false);
 
+        floor.centreLineX = Half;
         var people = new List<Transform>();
         for (var z = 8f; z < Size; z += 16f)
         {
+            // On both pavements, and every other point on the road itself, where the bull can run into them.
             people.Add(ModelKit.Child(root, "People", new Vector3(Half - 8f, 0f, z)).Transform);
             people.Add(ModelKit.Child(root, "People", new Vector3(Half + 8f, 0f, z + 8f)).Transform);
+            people.Add(ModelKit.Child(root, "People", new Vector3(Half + (z % 32f < 16f ? 2.5f : -2.5f), 0f, z + 4f)).Transform);
         }
         floor.peoplePoints = people.ToArray();
 

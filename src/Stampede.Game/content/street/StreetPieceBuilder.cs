@@ -62,6 +62,7 @@ internal sealed class StreetPieceBuilder
         ModelKit.Part(root, "Scenery", scenery.ToMesh(root.Name + "_Scenery"), _materials.World);
         ModelKit.Part(root, "Lights", glow.ToMesh(root.Name + "_Lights"), _materials.Glow);
         StreetColliders.AddPlatformTrigger(root, endPosition.Z, segments * StreetGeometry.SegmentLength);
+        StreetNavigation.Add(root, path);
 
         for (var i = 0; i < layout.Contents.Length; i++) Lay(root, layout.Contents[i], path, random);
         return root;

@@ -64,13 +64,13 @@ internal static class StreetSurface
     }
 
     /// <summary>A cross line of the strips: where it crosses the centre line, which way is right along it, and which way is ahead.</summary>
-    private readonly record struct Joint(Vector3 Centre, Vector3 Right, Vector3 Ahead);
+    internal readonly record struct Joint(Vector3 Centre, Vector3 Right, Vector3 Ahead);
 
     /// <summary>
     /// The joints of a path, plus one <see cref="EndOverlap"/> before its start and one after its end. Each joint's
     /// line bisects the turn between the segments it joins, and is stretched so every band keeps its width.
     /// </summary>
-    private static Joint[] Joints((Vector3 Position, float Yaw)[] path)
+    internal static Joint[] Joints((Vector3 Position, float Yaw)[] path)
     {
         var segments = path.Length - 1;
         var halfTurn = segments > 0 ? (path[segments].Yaw - path[0].Yaw) / segments * 0.5f : 0f;
