@@ -26,3 +26,36 @@ internal sealed record FinishItem(float Z) : PieceItem;
 
 /// <summary>A ramp at <paramref name="RampZ"/> whose jump lands at <paramref name="LandZ"/>, with coins along the arc.</summary>
 internal sealed record RampItem(float RampZ, float LandZ) : PieceItem;
+
+/// <summary>What a spawner on a piece places each time the piece is laid.</summary>
+internal enum SpawnKind
+{
+    /// <summary>A pedestrian from the spawner's people pool.</summary>
+    Pedestrian,
+
+    /// <summary>A throwing person standing in the street.</summary>
+    Thrower,
+
+    /// <summary>A moving car, while no other is alive.</summary>
+    MovingCar,
+
+    /// <summary>A parked car or a market stall, with throwers on top.</summary>
+    Stand,
+}
+
+/// <summary>A spawner of <paramref name="Kind"/>, switched on from level <paramref name="FromLevel"/>.</summary>
+internal sealed record SpawnerSpot(SpawnKind Kind, float X, float Z, int FromLevel = 1) : PieceItem;
+
+/// <summary>The loose props a piece can carry, by the name of their template ("Prop_" + the name).</summary>
+internal enum StreetProp
+{
+    Bin,
+    Bench,
+    Hydrant,
+    Crate,
+    Lamp,
+    Cone,
+}
+
+/// <summary>A loose prop that the bull sends flying, turned <paramref name="Yaw"/> degrees from the piece's heading.</summary>
+internal sealed record PropSpot(StreetProp Prop, float X, float Z, float Yaw = 0f) : PieceItem;
