@@ -7,6 +7,8 @@ namespace Stampede.Game.People;
 /// <summary>A throwing person without navigation, on the street or riding a car or a stand; throws while the bull is near.</summary>
 public sealed partial class PeopleActionableView : Component
 {
+    public const string AttackingParameter = "Attacking";
+
     public bool attacking;
     public CharacterMeshView characterMeshView = null!;
     public Transform throwableItem = null!;
@@ -15,8 +17,5 @@ public sealed partial class PeopleActionableView : Component
     public float forwardHitSpeed = 250f;
     public float upHitSpeed = 250f;
     public float minDistance = 10f;
-    public int attackAnimId;
-
-    // Scaffolding until the throwing person's behaviour lands: knocked over by its contacts and by the vehicle it rides.
-    public void Dead() => dead = true;
+    public int attackAnimId = Animator.StringToHash(AttackingParameter);
 }

@@ -101,6 +101,30 @@ internal static class Palette
     public static readonly Color BoarHead = Color.FromHex(0x6F513E);
     public static readonly Color BoarSnout = Color.FromHex(0xC7A08A);
 
+    // The hazards people throw and plant, their fire, smoke and blasts.
+    public static readonly Color Stone = Color.FromHex(0x9A9488);
+    public static readonly Color StoneDark = Color.FromHex(0x756F66);
+    public static readonly Color StoneWarm = Color.FromHex(0xB39A7C);
+    public static readonly Color BottleGlass = Color.FromHex(0x3FBF6A);
+    public static readonly Color BottleRag = Color.FromHex(0xF2E2B8);
+    public static readonly Color BombBody = Color.FromHex(0x1E2026);
+    public static readonly Color BombCap = Color.FromHex(0x5A5F6B);
+    public static readonly Color Fuse = Color.FromHex(0xC9A46A);
+    public static readonly Color Spark = Color.FromHex(0xFFF27A);
+    public static readonly Color PlantedBombCase = Color.FromHex(0x3A3F4A);
+    public static readonly Color PlantedBombStick = Color.FromHex(0xE5483A);
+    public static readonly Color BombLight = Color.FromHex(0xFF2E2E);
+    public static readonly Color Scorch = Color.FromHex(0x2A2320);
+    public static readonly Color RocketBody = Color.FromHex(0x6F8F4E);
+    public static readonly Color RocketNose = Color.FromHex(0xE5483A);
+    public static readonly Color RocketFin = Color.FromHex(0xF6C945);
+    public static readonly Color Smoke = new(0.86f, 0.86f, 0.88f, 0.7f);
+    public static readonly Color SmokeFaded = new(0.7f, 0.7f, 0.74f, 0f);
+    public static readonly Color Blast = Color.FromHex(0xFFB12E);
+    public static readonly Color BlastHot = Color.FromHex(0xFFF0A0);
+    public static readonly Color BlastFaded = new(1f, 0.35f, 0.1f, 0f);
+    public static readonly Color FireFaded = new(1f, 0.3f, 0.05f, 0f);
+
     // The boot splash.
     public static readonly Color SplashSky = Color.FromHex(0x9ED8F0);
 

@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Game.Core;
+using Stampede.Game.Services;
+using Stampede.Game.Util;
+
+namespace Stampede.Game.People;
+
+/// <summary>Items into hands, and each throw's arc to a point near the bull and what happens where it lands.</summary>
+public sealed partial class PeopleController
+{
+    public const float ThrowHeight = 3f;
+
+    /// <summary>A pedestrian further than this from the bull throws short, towards the bull coming at it.</summary>
+    public const float FarThrowDistance = 35f;
+    public const float ShortThrow = 15f;
+
+    /// <summary>A throwing person leads a bull further than this when the player is holding the screen.</summary>
+    public const float LeadDistance = 7f;
+
+    public SceneObject PickItem(PeopleView peopleView) => PickItemInto(peopleView != null ? peopleView.throwableItem : null);
+
+    public SceneObject PickItem(PeopleActionableView peopleView) => PickItemInto(peopleView != null ? peopleView.throwableItem : null);
+
+    private SceneObject PickItemInto(Transform? hand)
+    {
+        if (throwablePool == null || throwablePool.templates.Length == 0) return null!;
+        var item = throwablePool.PoolRandomly();
+        var t = item.Transform;
+        t.SetParent(hand, false);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalScale = Vector3.One;
+        t.LocalRotation = Quaternion.Identity;
+        item.SetActive(true);
+        return item;
+    }
+
+    public void Throw(SceneObject item, PeopleView peopleView)
+    {
+        if (item != null) StartTask(IE_Throw(item, peopleView));
+    }
+
+    public void Throw(SceneObject item, PeopleActionableView peopleView)
+    {
+        if (item != null) StartTask(IE_Throw(item, peopleView));
+    }
+
+    public IEnumerator IE_Throw(SceneObject item, PeopleView peopleView)
+    {
+        var start = item.Transform.Position;
+        var target = PedestrianTarget(start, BullPosition());
+        Launch(item);
+        if (IsToThrowMultipleItems()) StartTask(ThrowMultiItems(item, start, target));
+        yield return Actions.Jump(item.Transform, start, target, throwDuration, ThrowHeight);
+        if (peopleView != null) peopleView.attacking = false;
+        yield return Land(item, Wait.pointOne);
+    }
+
+    public IEnumerator IE_Throw(SceneObject item, PeopleActionableView peopleView)
+    {
+        var start = item.Transform.Position;
+        var player = BullSight.Player;
+        var fingerDown = player != null && player.playerMovement != null && player.playerMovement.isDown;
+        var target = ThrowerTarget(start, BullPosition(), fingerDown);
+        Launch(item);
+        yield return Actions.Jump(item.Transform, start, target, throwDuration, ThrowHeight);
+        if (peopleView != null) peopleView.attacking = false;
+        yield return Land(item, Wait.pointOne);
+    }
+
+    /// <summary>Short of a far bull (it is coming this way), otherwise 6 to 8 ahead of it.</summary>
+    public Vector3 PedestrianTarget(Vector3 start, Vector3 bull)
+    {
+        var z = Vector3.Distance(start, bull) > FarThrowDistance ? start.Z - ShortThrow : bull.Z + Rng.Range(6f, 8f);
+        return Scatter(bull, z);
+    }
+
+    /// <summary>At the bull, or 15 to 18 ahead of a bull that is running (finger down) and not yet close.</summary>
+    public Vector3 ThrowerTarget(Vector3 start, Vector3 bull, bool fingerDown)
+    {
+        var z = bull.Z;
+        if (Vector3.Distance(start, bull) > LeadDistance && fingerDown) z = bull.Z + Rng.Range(15f, 18f);
+        return Scatter(bull, z);
+    }
+
+    private Vector3 Scatter(Vector3 bull, float z)
+    {
+        var x = bull.X + Rng.Range(-0.5f, 0.5f);
+        z += Rng.Range(-0.5f, 0.5f);
+        return new Vector3(x, bombOffset.Y, z);
+    }
+
+    private void Launch(SceneObject item)
+    {
+        item.Transform.SetParent(null, true);
+        SoundManager.PoolAndPlay(m => m.throwItem, item.Transform);
+        ConfigStoneBeforeThrow(item);
+    }
+
+    /// <summary>The landing: the stone is disarmed, a bottle leaves fire; after <paramref name="pause"/> a bomb goes off and the item goes back.</summary>
+    private IEnumerator Land(SceneObject item, object pause)
+    {
+        RunStats.throwsLanded++;
+        ConfigStoneAfterThrow(item);
+        ConfigMoltovAfterThrow(item);
+        yield return pause;
+        ConfigBombAfterThrow(item);
+        DeactivateItem(item);
+    }
+
+    /// <summary>Two more items like <paramref name="g"/>, one to each side of its landing point.</summary>
+    public IEnumerator ThrowMultiItems(SceneObject g, Vector3 startPosition, Vector3 endPosition)
+    {
+        endPosition.Z += Rng.Range(-3, 2);
+        for (var i = 0; i < 2; i++)
+        {
+            var extra = throwablePool.Pool(g);
+            // Flown by local position: it must sit at the scene's root whatever it was last parented to.
+            extra.Transform.SetParent(null, true);
+            extra.Transform.Position = g.Transform.Position;
+            extra.SetActive(true);
+            endPosition.X += i == 0 ? Rng.Range(-3, -5) : Rng.Range(3, 5);
+            StartTask(BulkItemThrow(extra, startPosition, endPosition));
+        }
+        yield return null;
+    }
+
+    public IEnumerator BulkItemThrow(SceneObject item, Vector3 startPosition, Vector3 endPosition)
+    {
+        yield return Actions.Jump(item.Transform, startPosition, endPosition, throwDuration, ThrowHeight);
+        yield return Land(item, Wait.point5);
+    }
+
+    private static Vector3 BullPosition()
+    {
+        BullSight.TryPosition(out var bull);
+        return bull;
+    }
+}

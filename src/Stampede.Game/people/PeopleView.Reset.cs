@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stampede.Engine.Animation;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
+using Stampede.Game.Player;
+
+namespace Stampede.Game.People;
+
+/// <summary>How a pedestrian comes back from its pool: a fresh mesh variant, its animator and the idle state.</summary>
+public sealed partial class PeopleView
+{
+    public const string RunningParameter = "running";
+    public const string StaringParameter = "staring";
+    public const string VictoryParameter = "victory";
+    public const string BodyChildName = "body";
+
+    /// <summary>The "staring" value of the attack loop; the staring variants are 1 to <see cref="StaringVariants"/>.</summary>
+    public const int AttackLoop = 10;
+    public const int StaringVariants = 7;
+    public const int VictoryVariants = 4;
+
+    /// <summary>Speed changes must take effect at once: the destination is issued again every frame.</summary>
+    public const float AgentAcceleration = 5e9f;
+
+    protected override void OnEnable()
+    {
+        PlayerView.OnDead += OnPlayerDead;
+        ResetPeople();
+    }
+
+    protected override void OnDisable() => PlayerView.OnDead -= OnPlayerDead;
+
+    protected override void Start()
+    {
+        CacheParameterHashes();
+        if (agent != null) agent.Acceleration = AgentAcceleration;
+        ResetPeople();
+    }
+
+    private void CacheParameterHashes()
+    {
+        runningAnim = Animator.StringToHash(RunningParameter);
+        staringAnim = Animator.StringToHash(StaringParameter);
+        victoryAnim = Animator.StringToHash(VictoryParameter);
+    }
+
+    public void ResetPeople()
+    {
+        // The enable before the first frame resets too; its animator calls need the hashes already.
+        if (runningAnim == 0) CacheParameterHashes();
+        if (currentMesh != null) Destroy(currentMesh);
+        currentMesh = null!;
+        BuildMesh();
+
+        SetRunning(false);
+        if (agent != null)
+        {
+            agent.Enabled = false;
+            agent.Speed = speed;
+        }
+        staring = false;
+        idle = true;
+        attacked = false;
+        attacking = false;
+        dead = false;
+
+        if (!setThrowMode) return;
+        attacked = true;
+        staring = true;
+        attacking = true;
+        idle = false;
+        if (anim != null) anim.SetInteger(staringAnim, AttackLoop);
+    }
+
+    private void BuildMesh()
+    {
+        if (meshes.Length == 0)
+        {
+            Log.Error($"[PeopleView] '{Name}' has no mesh variants; it stands invisible.");
+            return;
+        }
+        var template = meshes[Rng.Range(0, meshes.Length)];
+        if (template == null)
+        {
+            Log.Error($"[PeopleView] '{Name}' has an empty mesh variant.");
+            return;
+        }
+        currentMesh = Instantiate(template, Transform);
+        var t = currentMesh.Transform;
+        t.LocalPosition = Vector3.Zero;
+        t.LocalScale = Vector3.One;
+        t.LocalRotation = Quaternion.Identity;
+
+        characterMeshView = currentMesh.GetComponentInChildren<CharacterMeshView>(includeInactive: true)!;
+        var relay = currentMesh.AddComponent<PeopleAnimationEvent>();
+        relay.PeopleView = this;
+        var body = t.Find(BodyChildName) ?? t.FindDeep(BodyChildName);
+        renderer = body != null ? body.SceneObject.GetComponent<MeshRenderer>()! : null!;
+        anim = currentMesh.GetComponent<Animator>() ?? currentMesh.GetComponentInChildren<Animator>(includeInactive: true)!;
+
+        if (anim == null) return;
+        if (ignoreSetupController)
+        {
+            var setup = GetComponent<PeopleAnimControllerSetup>();
+            if (setup == null) return; // the mesh keeps the controller it came with
+            setup.anim = anim;
+            setup.SetController();
+        }
+        else if (animController != null)
+        {
+            anim.Controller = animController;
+        }
+    }
+
+    private void SetRunning(bool running)
+    {
+        if (anim != null) anim.SetBool(runningAnim, running);
+    }
+}
