@@ -35,6 +35,7 @@ public sealed partial class GameController : Component
     public int index;
     public SceneObject levelStartAnim = null!;
     public Engine.UI.Text levelStartNo = null!;
+    public People.ComboMessageView comboMessage = null!;
     public Material[] materialsToCurve = [];
     public Vector4 curvedVector = new(-8.9f, 45.4f, 85.9f, 0f);
     public Vector4 currentVector;
@@ -43,9 +44,6 @@ public sealed partial class GameController : Component
     public float extraProgression;
     public DateTime lastPeopleHitTime = DateTime.MinValue;
     public int comboCount;
-
-    /// <summary>The text of the last combo banner, for the banner view to show.</summary>
-    public string lastComboMessage = "";
 
     protected override void Awake()
     {
@@ -125,13 +123,23 @@ public sealed partial class GameController : Component
     /// <summary>Takes a pop-up of <paramref name="kind"/> from the pool and starts it at <paramref name="position"/>, upright and full size.</summary>
     public void ShowPopUp(PopUpKind kind, Vector3 position)
     {
+        var popUp = TakePopUp(kind, position);
+        if (popUp != null) popUp.SetActive(true);
+    }
+
+    /// <summary>
+    /// A pop-up of <paramref name="kind"/> placed at <paramref name="position"/>, upright and full size, still switched
+    /// off so the caller can set its text first; null when the pool has no such pop-up.
+    /// </summary>
+    public SceneObject? TakePopUp(PopUpKind kind, Vector3 position)
+    {
         var index = (int)kind;
-        if (popUpsPool == null || index >= popUpsPool.templates.Length) return;
+        if (popUpsPool == null || index >= popUpsPool.templates.Length) return null;
         var popUp = popUpsPool.Pool(index);
         popUp.Transform.Position = position;
         popUp.Transform.LocalScale = Vector3.One;
         popUp.Transform.LocalRotation = Quaternion.Identity;
-        popUp.SetActive(true);
+        return popUp;
     }
 
     public void CheckToShowCombo()
@@ -143,7 +151,8 @@ public sealed partial class GameController : Component
             var n = comboCount + 2;
             var wasFirst = comboCount == 0;
             comboCount++;
-            lastComboMessage = ComboText(wasFirst, n);
+            RunStats.combos++;
+            if (comboMessage != null) comboMessage.Show(ComboText(wasFirst, n));
             // Added straight to the score: the bonus counts even while ordinary increases would be ignored.
             ScoreManager.score += n * 20;
             ScoreManager.IncreaseScore(0);

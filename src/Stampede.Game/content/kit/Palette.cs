@@ -146,4 +146,46 @@ internal static class Palette
         Color.FromHex(0xC8664F), Color.FromHex(0x3E8E8A), Color.FromHex(0xD9925B), Color.FromHex(0x7A5C8E),
         Color.FromHex(0xB9B3A5), Color.FromHex(0x5A7DA6), Color.FromHex(0xE0B35C), Color.FromHex(0x9C4F5E),
     ];
+
+    // Vehicles, stands, props and hit feedback.
+    /// <summary>Car bodies: one colour per variant.</summary>
+    public static readonly Color[] CarPaints =
+    [
+        Color.FromHex(0xE8413C), Color.FromHex(0x3D8BE0), Color.FromHex(0xF6C945), Color.FromHex(0x53C27A),
+    ];
+    public static readonly Color CarGlass = Color.FromHex(0x9FD3EE);
+    public static readonly Color CarTrim = Color.FromHex(0x2F333B);
+    public static readonly Color Tyre = Color.FromHex(0x24262B);
+    public static readonly Color Hubcap = Color.FromHex(0xC9CCD2);
+    public static readonly Color HeadLight = Color.FromHex(0xFFF4C2);
+    public static readonly Color TailLight = Color.FromHex(0xFF4B3E);
+    public static readonly Color StallWood = Color.FromHex(0xC98B55);
+    public static readonly Color StallWoodDark = Color.FromHex(0x9C6B3F);
+    /// <summary>Stall canopies: stripes of a colour and white.</summary>
+    public static readonly Color[] CanopyStripes = [Color.FromHex(0xFF6F61), Color.FromHex(0x4FB6E8), Color.FromHex(0x62C370)];
+    public static readonly Color CanopyWhite = Color.FromHex(0xFFF8EC);
+    public static readonly Color Crate = Color.FromHex(0xD9A866);
+    public static readonly Color Apple = Color.FromHex(0xE8413C);
+    public static readonly Color Orange = Color.FromHex(0xFF9F1C);
+    public static readonly Color Lemon = Color.FromHex(0xFFE14D);
+    public static readonly Color Melon = Color.FromHex(0x5DB85B);
+    public static readonly Color BinGreen = Color.FromHex(0x3FA66B);
+    public static readonly Color BinLid = Color.FromHex(0x2E7D52);
+    public static readonly Color BenchWood = Color.FromHex(0xB5713F);
+    public static readonly Color BenchIron = Color.FromHex(0x3B3F47);
+    public static readonly Color Hydrant = Color.FromHex(0xE8413C);
+    public static readonly Color HydrantCap = Color.FromHex(0xF6C945);
+    public static readonly Color Cone = Color.FromHex(0xFF7B1C);
+    public static readonly Color ConeStripe = Color.FromHex(0xFFFFFF);
+    public static readonly Color BamOuter = Color.FromHex(0xFF5A3C);
+    public static readonly Color BamInner = Color.FromHex(0xFFE14D);
+    public static readonly Color BamText = Color.FromHex(0xFFFFFF);
+    public static readonly Color PointText = Color.FromHex(0xFFE14D);
+    public static readonly Color KnockText = Color.FromHex(0xFFFFFF);
+    public static readonly Color EmojiFace = Color.FromHex(0xFFD23F);
+    public static readonly Color EmojiRim = Color.FromHex(0xE39B1B);
+    public static readonly Color EmojiInk = Color.FromHex(0x3B2A1E);
+    public static readonly Color EmojiMouth = Color.FromHex(0xC0392B);
+    public static readonly Color ComboText = Color.FromHex(0xFFE14D);
+    public static readonly Color ComboShadow = new(0.55f, 0.12f, 0.05f, 0.9f);
 }

@@ -28,6 +28,7 @@ internal static class PlayerSceneBuilder
         player.playerTemplates = new AnimalModelBuilder(materials).BuildAll();
         player.boostParticle = bull.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
         player.hitEffect = BuildHitFlash();
+        player.bamPool = Effects.BamBuilder.Pool(materials);
         var joystick = BuildJoystick();
         player.virtualJoystick = joystick;
         player.playerMovement.joystick = joystick;

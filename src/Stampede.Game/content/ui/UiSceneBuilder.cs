@@ -8,7 +8,7 @@ using Stampede.Game.Ui;
 
 namespace Stampede.Game.Content.Ui;
 
-/// <summary>The pages' part of the game scene. Until the pages come, only the level-start banner.</summary>
+/// <summary>The pages' part of the game scene. Until the pages come, the level-start banner and the combo banner.</summary>
 internal static class UiSceneBuilder
 {
     public static UiPart Build()
@@ -26,16 +26,18 @@ internal static class UiSceneBuilder
         number.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(200f, 140f));
         banner.panel = panel.RectTransform;
         root.SceneObject.SetActive(false);
-        return new UiPart(root.SceneObject, number);
+        var combo = ComboBannerBuilder.Build(canvas);
+        return new UiPart(root.SceneObject, number, combo);
     }
 }
 
-/// <summary>The level-start banner and its number, which the run shows when play begins.</summary>
-internal sealed record UiPart(SceneObject LevelBanner, Text LevelNumber) : IScenePart
+/// <summary>The level-start banner and its number, which the run shows when play begins, and the combo banner.</summary>
+internal sealed record UiPart(SceneObject LevelBanner, Text LevelNumber, People.ComboMessageView ComboMessage) : IScenePart
 {
     public void Connect(RunCore core)
     {
         core.Game.levelStartAnim = LevelBanner;
         core.Game.levelStartNo = LevelNumber;
+        core.Game.comboMessage = ComboMessage;
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Stampede.Engine.Animation;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.People;
+using Stampede.Game.Util;
+using Stampede.Game.World;
+
+namespace Stampede.Game.Content.Effects;
+
+/// <summary>The impact splashes of the player controller's bam pool: a jagged comic burst with its word.</summary>
+internal static class BamBuilder
+{
+    private sealed record Burst(string Name, string Word, Color Outer, Color Inner);
+
+    private static Burst[] Bursts =>
+    [
+        new("Bam_Bam", "BAM!", Palette.BamOuter, Palette.BamInner),
+        new("Bam_Pow", "POW!", Palette.BamInner, Palette.BamOuter),
+    ];
+
+    public static ObjectPool Pool(WorldMaterials materials)
+    {
+        var pool = new SceneObject("BamPool").AddComponent<ObjectPool>();
+        pool.templates = BuildAll(materials);
+        pool.noOfPreloadObjects = 2;
+        return pool;
+    }
+
+    public static SceneObject[] BuildAll(WorldMaterials materials)
+    {
+        var bursts = Bursts;
+        var templates = new SceneObject[bursts.Length];
+        for (var i = 0; i < bursts.Length; i++) templates[i] = Build(bursts[i], materials);
+        return templates;
+    }
+
+    private static SceneObject Build(Burst burst, WorldMaterials materials)
+    {
+        var root = SceneObject.CreateTemplate(burst.Name);
+        var visual = ModelKit.Child(root, PopUpAnimations.Visual);
+        var mesh = ModelKit.Build(burst.Name, b =>
+        {
+            Jagged(b, 1.3f, 0.78f, 0f, burst.Outer);
+            Jagged(b, 0.95f, 0.58f, -0.06f, burst.Inner);
+        });
+        ModelKit.Part(visual, "Burst", mesh, materials.Glow).AddComponent<Billboard>();
+        PopUpBuilder.Label(visual, burst.Word, new Vector3(0f, 0f, 0f), 0.75f, Palette.BamText);
+        var view = root.AddComponent<BamView>();
+        view.anim = root.AddComponent<Animator>();
+        view.anim.Controller = PopUpAnimations.BurstController(nameof(BamView.Disable));
+        return root;
+    }
+
+    /// <summary>A flat star of twelve uneven spikes in the x–y plane, <paramref name="z"/> in front of the plane.</summary>
+    private static void Jagged(MeshBuilder b, float outer, float inner, float z, Color colour)
+    {
+        const int spikes = 12;
+        for (var i = 0; i < spikes; i++)
+        {
+            var length = outer * (i % 3 == 0 ? 1f : i % 3 == 1 ? 0.82f : 0.92f);
+            var point = Place.At(0f, length * 0.5f, z).In(Place.Origin.Turned(roll: 360f / spikes * i));
+            b.Cone(inner * 0.42f, length, point, colour, segments: 3);
+        }
+        b.Cylinder(inner, 0.06f, Place.At(0f, 0f, z).Turned(pitch: 90f), colour, segments: 12);
+    }
+}

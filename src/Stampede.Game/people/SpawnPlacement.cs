@@ -1,0 +1,68 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Maths;
+using Stampede.Game.Core;
+using Stampede.Game.World;
+
+namespace Stampede.Game.People;
+
+/// <summary>How the spawners place what they make: the hub's people controller, copies of vehicles, pooled people.</summary>
+internal static class SpawnPlacement
+{
+    /// <summary>The people controller of the running scene, or null (with a log line naming the spawner) outside one.</summary>
+    public static PeopleController? People(Component spawner)
+    {
+        var hub = Controller.self;
+        if (hub != null && hub.peopleController != null) return hub.peopleController;
+        Log.Warning($"[{spawner.GetType().Name}] '{spawner.Name}' has no people controller to spawn from; nothing placed.");
+        return null;
+    }
+
+    public static GameController? Game(Component spawner)
+    {
+        var hub = Controller.self;
+        if (hub != null && hub.gameController != null) return hub.gameController;
+        Log.Warning($"[{spawner.GetType().Name}] '{spawner.Name}' has no game controller; nothing placed.");
+        return null;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/>, unparented, moved to <paramref name="position"/> before it wakes and only
+    /// then switched on, so its enable logic sees it where it stands.
+    /// </summary>
+    public static SceneObject Copy(SceneObject template, Vector3 position)
+    {
+        var wasActive = template.ActiveSelf;
+        if (wasActive) template.SetActive(false);
+        SceneObject copy;
+        try
+        {
+            copy = EngineObject.Instantiate(template);
+        }
+        finally
+        {
+            if (wasActive) template.SetActive(true);
+        }
+        copy.Name = template.Name;
+        copy.Transform.Position = position;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>A pooled person at <paramref name="at"/>, facing a random way, full size, still switched off.</summary>
+    public static SceneObject? Person(ObjectPool? pool, Transform at, Component spawner, Transform? parent = null)
+    {
+        if (pool == null || pool.templates.Length == 0)
+        {
+            Log.Warning($"[{spawner.GetType().Name}] '{spawner.Name}' has no people to spawn; nothing placed.");
+            return null;
+        }
+        var person = pool.PoolRandomly();
+        if (parent != null) person.Transform.SetParent(parent, true);
+        person.Transform.Position = at.Position;
+        person.Transform.Rotation = Rotation.Euler(0f, Rng.Range(0, 360), 0f);
+        person.Transform.LocalScale = Vector3.One;
+        return person;
+    }
+}
