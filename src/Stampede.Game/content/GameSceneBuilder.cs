@@ -1,12 +1,15 @@
 using Stampede.Engine.SceneManagement;
 using Stampede.Game.Content.Core;
 using Stampede.Game.Content.Effects;
+using Stampede.Game.Content.Hazards;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.People;
 using Stampede.Game.Content.PickUps;
 using Stampede.Game.Content.Player;
 using Stampede.Game.Content.Scripted;
 using Stampede.Game.Content.Street;
 using Stampede.Game.Content.Ui;
+using Stampede.Game.Content.Vehicles;
 
 namespace Stampede.Game.Content;
 
@@ -25,9 +28,11 @@ public static class GameSceneBuilder
         var player = PlayerSceneBuilder.Build(materials);
         var ui = UiSceneBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
-        var world = WorldSceneBuilder.Build(materials, pickUps, player.Bull.SceneObject);
+        var vehicles = VehicleBuilder.BuildAll(materials);
+        var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
+        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles);
 
-        IScenePart[] parts = [player, ui, feedback, world];
+        IScenePart[] parts = [player, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);
 
         if (StampedeGame.Autoplay) AutoplaySceneBuilder.Build();

@@ -38,10 +38,24 @@ public static class LAYERS
     public const int Debris = 25;
     public const int Coin = 26;
 
-    /// <summary>The layer pairs that never collide, as the game controller registers them.</summary>
+    /// <summary>Layer 0: the street's and the floor's solids.</summary>
+    public const int Default = 0;
+
+    /// <summary>
+    /// The layer pairs that never collide, as the game controller registers them. Beside the pairs play needs apart,
+    /// people's roots and ragdoll limbs, and thrown items, meet only what their rules react to: every pair left out
+    /// of the trigger pass is one the street's crowd does not pay for each step.
+    /// </summary>
     public static readonly (int A, int B)[] IgnoredPairs =
     [
         (PlayerBody, PeopleBody), (PlayerBody, PeopleIgnored), (PeopleBody, PeopleIgnored),
         (Throwable, Throwable), (PeopleBody, Throwable), (Debris, Debris), (PeopleBody, Debris),
+        (PeopleBody, Default), (PeopleBody, Platform), (PeopleBody, PeopleBody), (PeopleBody, Ragdoll), (PeopleBody, Coin),
+        (PeopleBody, FinishLine), (PeopleBody, JumpRamp), (PeopleBody, FireRing), (PeopleBody, Boost),
+        (PeopleBody, BoostAlternate), (PeopleBody, BeastStopper),
+        (Ragdoll, PlayerBody), (Ragdoll, Platform), (Ragdoll, AttackRange), (Ragdoll, Remover), (Ragdoll, HitVolume),
+        (Ragdoll, FinishLine), (Ragdoll, JumpRamp), (Ragdoll, FireRing), (Ragdoll, Boost), (Ragdoll, BoostAlternate),
+        (Ragdoll, BeastStopper), (Ragdoll, Throwable), (Ragdoll, Coin),
+        (Throwable, Default), (Throwable, Platform), (Throwable, Coin), (Throwable, Debris),
     ];
 }

@@ -15,7 +15,7 @@ public sealed class StreetPieceTests
         using var host = GameHost.Scene(_ =>
         {
             var materials = new WorldMaterials();
-            piece = new StreetPieceBuilder(materials, new PickUpBuilder(materials)).Build(StreetStyles.Day, kind, 0);
+            piece = new StreetPieceBuilder(materials, new PickUpBuilder(materials), new StreetSpawns([])).Build(StreetStyles.Day, kind, 0);
         });
         return piece;
     }

@@ -20,11 +20,13 @@ internal sealed class StreetPieceBuilder
 
     private readonly WorldMaterials _materials;
     private readonly PickUpBuilder _pickUps;
+    private readonly StreetSpawns _spawns;
 
-    public StreetPieceBuilder(WorldMaterials materials, PickUpBuilder pickUps)
+    public StreetPieceBuilder(WorldMaterials materials, PickUpBuilder pickUps, StreetSpawns spawns)
     {
         _materials = materials;
         _pickUps = pickUps;
+        _spawns = spawns;
     }
 
     public SceneObject Build(StreetStyle style, StreetPieceKind kind, int variant)
@@ -110,6 +112,12 @@ internal sealed class StreetPieceBuilder
                 var land = PointOnPath(path, 0f, jump.LandZ);
                 _pickUps.AddRamp(root, ramp, land);
                 AddCoinArc(root, ramp.Position, land.Position);
+                break;
+            case SpawnerSpot spawner:
+                _spawns.AddSpawner(root, spawner, PointOnPath(path, spawner.X, spawner.Z));
+                break;
+            case PropSpot prop:
+                _spawns.AddProp(root, prop, PointOnPath(path, prop.X, prop.Z));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(item), item, "no way to lay this item");

@@ -21,12 +21,12 @@ internal static class WorldSceneBuilder
     /// <summary>Street-piece variants per kind and environment: more variety, more memory.</summary>
     public const int PiecesPerKind = 1;
 
-    public static WorldPart Build(WorldMaterials materials, PickUpBuilder pickUps, SceneObject bull)
+    public static WorldPart Build(WorldMaterials materials, PickUpBuilder pickUps, StreetSpawns spawns, SceneObject bull)
     {
         SetLook();
         new SceneObject("Sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(52f, -35f, 0f);
 
-        var streets = new StreetPieceBuilder(materials, pickUps);
+        var streets = new StreetPieceBuilder(materials, pickUps, spawns);
         var platforms = new SceneObject("PlatformController").AddComponent<PlatformController>();
         platforms.minPlatform = 6;
         EnvironmentProperty[] environments =
