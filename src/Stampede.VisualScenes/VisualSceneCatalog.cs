@@ -1,6 +1,7 @@
 using System.Text;
 using Stampede.VisualScenes.Demo;
 using Stampede.VisualScenes.Gallery;
+using Stampede.VisualScenes.People;
 using Stampede.VisualScenes.Physics;
 using Stampede.VisualScenes.Runs;
 
@@ -15,6 +16,7 @@ public static class VisualSceneCatalog
         UiGallery.Entry,
         PhysicsPileScene.Entry,
         BullRunScene.Entry,
+        PeopleScene.Entry,
     ];
 
     /// <summary>The scene of that name (letter case aside), or null.</summary>

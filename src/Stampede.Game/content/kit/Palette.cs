@@ -124,6 +124,47 @@ internal static class Palette
     public static readonly Color BlastHot = Color.FromHex(0xFFF0A0);
     public static readonly Color BlastFaded = new(1f, 0.35f, 0.1f, 0f);
     public static readonly Color FireFaded = new(1f, 0.3f, 0.05f, 0f);
+    // People: skin tones, hair, clothes, the police uniform and the rocket launcher.
+    public static readonly Color SkinPale = Color.FromHex(0xF7D5BE);
+    public static readonly Color SkinLight = Color.FromHex(0xEDBB94);
+    public static readonly Color SkinTan = Color.FromHex(0xD39A6A);
+    public static readonly Color SkinBrown = Color.FromHex(0xA86B45);
+    public static readonly Color SkinDark = Color.FromHex(0x6E4430);
+    public static readonly Color HairBlack = Color.FromHex(0x2A2522);
+    public static readonly Color HairBrown = Color.FromHex(0x6B4429);
+    public static readonly Color HairBlonde = Color.FromHex(0xF0C869);
+    public static readonly Color HairRed = Color.FromHex(0xC4552B);
+    public static readonly Color HairGrey = Color.FromHex(0xC9C6C0);
+    public static readonly Color Eye = Color.FromHex(0x1E2026);
+    public static readonly Color Mouth = Color.FromHex(0xA8443E);
+    public static readonly Color ShirtRed = Color.FromHex(0xF0483E);
+    public static readonly Color ShirtYellow = Color.FromHex(0xFFD23F);
+    public static readonly Color ShirtTeal = Color.FromHex(0x2EC4B6);
+    public static readonly Color ShirtOrange = Color.FromHex(0xFF8C2E);
+    public static readonly Color ShirtPink = Color.FromHex(0xFF7EB6);
+    public static readonly Color ShirtGreen = Color.FromHex(0x6CCB5F);
+    public static readonly Color ShirtPurple = Color.FromHex(0x9B6BD6);
+    public static readonly Color ShirtWhite = Color.FromHex(0xF4F4F0);
+    public static readonly Color JacketGrey = Color.FromHex(0x5E6670);
+    public static readonly Color Denim = Color.FromHex(0x3D6DB5);
+    public static readonly Color Khaki = Color.FromHex(0xC9AE7C);
+    public static readonly Color TrousersDark = Color.FromHex(0x33363E);
+    public static readonly Color TrousersGrey = Color.FromHex(0x8D939C);
+    public static readonly Color SkirtNavy = Color.FromHex(0x2F4A8A);
+    public static readonly Color ShoeWhite = Color.FromHex(0xF2F2F2);
+    public static readonly Color ShoeDark = Color.FromHex(0x2B2B30);
+    public static readonly Color ShoeBrown = Color.FromHex(0x7A4B2A);
+    public static readonly Color ShoeBright = Color.FromHex(0xFF5A36);
+    public static readonly Color Belt = Color.FromHex(0x24262B);
+    public static readonly Color PoliceNavy = Color.FromHex(0x1F2F5C);
+    public static readonly Color PoliceShirt = Color.FromHex(0x2D4580);
+    public static readonly Color PoliceBadge = Color.FromHex(0xFFCF3A);
+    public static readonly Color PoliceVisor = Color.FromHex(0x15171C);
+    public static readonly Color Olive = Color.FromHex(0x6B7A3A);
+    public static readonly Color OliveDark = Color.FromHex(0x4B5628);
+    public static readonly Color LauncherTube = Color.FromHex(0x55632E);
+    public static readonly Color LauncherMetal = Color.FromHex(0x2E3136);
+    public static readonly Color LauncherWarhead = Color.FromHex(0xD94A2B);
 
     // The boot splash.
     public static readonly Color SplashSky = Color.FromHex(0x9ED8F0);

@@ -32,7 +32,7 @@ internal static class UiSceneBuilder
 }
 
 /// <summary>The level-start banner and its number, which the run shows when play begins, and the combo banner.</summary>
-internal sealed record UiPart(SceneObject LevelBanner, Text LevelNumber, People.ComboMessageView ComboMessage) : IScenePart
+internal sealed record UiPart(SceneObject LevelBanner, Text LevelNumber, Game.People.ComboMessageView ComboMessage) : IScenePart
 {
     public void Connect(RunCore core)
     {

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Stampede.Engine;
+using Stampede.Engine.Animation;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Physics;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.Timing;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.People;
+using Stampede.Game.Player;
+
+namespace Stampede.VisualScenes.People;
+
+/// <summary>
+/// The street's people side by side: every look in a front row, each playing another state (idle, run, the seven
+/// stares, the throw, the cheers), officers in their caps and the rocket carrier aiming; a back row that is knocked
+/// over as ragdolls after a few seconds and falls onto the ground.
+/// </summary>
+internal static class PeopleScene
+{
+    public const float Spacing = 1.1f;
+    public const float BackRowZ = -2.6f;
+    public static readonly Vector3 KnockImpulse = new(0f, 22f, -38f);
+    private static readonly Color Sky = Palette.DaySky;
+
+    public static readonly VisualScene Entry = VisualScene.OwnScene(
+        "people", "every person look in its states; the back row knocked over as ragdolls after 4 s", 104, Build);
+
+    /// <summary>What a person of the rows plays: a pedestrian's parameters, or the thrower's or the launcher's graph.</summary>
+    private sealed record Act(string Label, Action<Animator> Set, AnimatorController? Controller = null);
+
+    private static readonly Act[] FrontActs =
+    [
+        new("idle", _ => { }),
+        new("run", a => a.SetBool(PeopleAnimations.Running, true)),
+        new("point", a => a.SetInteger(PeopleAnimations.Staring, 1)),
+        new("film", a => a.SetInteger(PeopleAnimations.Staring, 2)),
+        new("panic", a => a.SetInteger(PeopleAnimations.Staring, 3)),
+        new("shrug", a => a.SetInteger(PeopleAnimations.Staring, 4)),
+        new("wave", a => a.SetInteger(PeopleAnimations.Staring, 5)),
+        new("fist", a => a.SetInteger(PeopleAnimations.Staring, 6)),
+        new("laugh", a => a.SetInteger(PeopleAnimations.Staring, 7)),
+        new("throw", a => a.SetInteger(PeopleAnimations.Staring, PeopleAnimations.AttackStare)),
+        new("aim", a => a.SetBool(PeopleAnimations.Attacking, true), PeopleAnimations.RocketLauncher),
+    ];
+
+    private static readonly Act[] BackActs =
+    [
+        new("jump", a => a.SetInteger(PeopleAnimations.Victory, 1)),
+        new("clap", a => a.SetInteger(PeopleAnimations.Victory, 2)),
+        new("dance", a => a.SetInteger(PeopleAnimations.Victory, 3)),
+        new("pump", a => a.SetInteger(PeopleAnimations.Victory, 4)),
+        new("throw", a => a.SetBool(PeopleAnimations.Attacking, true), PeopleAnimations.Thrower),
+        new("run", a => a.SetBool(PeopleAnimations.Running, true)),
+    ];
+
+    public static void Build(EngineRuntime runtime)
+    {
+        var settings = RenderWorld.For(runtime).Settings;
+        settings.FogEnabled = true;
+        settings.FogColor = Sky;
+        settings.FogMode = FogMode.Linear;
+        settings.FogStart = 40f;
+        settings.FogEnd = 140f;
+        settings.BendOffset = Vector4.Zero;
+        settings.AmbientColor = Palette.Ambient;
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var eye = Environment.GetEnvironmentVariable("PEOPLE_EYE")?.Split(',').Select(float.Parse).ToArray();
+        camera.Transform.Position = eye is { Length: 6 } ? new Vector3(eye[0], eye[1], eye[2]) : new Vector3(0f, 3.4f, 9.5f);
+        camera.Transform.LookAt(eye is { Length: 6 } ? new Vector3(eye[3], eye[4], eye[5]) : new Vector3(0f, 0.8f, -1f));
+        var cam = camera.AddComponent<Camera>();
+        cam.BackgroundColor = Sky;
+        cam.FieldOfView = 50f;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(50f, 150f, 0f);
+        sun.AddComponent<Light>();
+
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = ModelKitMesh(b => b.Box(new Vector3(60f, 1f, 60f), Stampede.Game.Content.Kit.Place.Origin, Palette.Asphalt));
+        var materials = new WorldMaterials();
+        renderer.Material = materials.World;
+
+        var kit = new HumanoidKit(materials);
+        var hat = kit.PoliceHatTemplate();
+        var launcher = kit.RocketLauncherTemplate();
+        var looks = HumanoidLooks.All;
+        var fallers = new List<CharacterMeshView>();
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var template = kit.BuildMesh(looks[i]);
+            var x = (i - (looks.Length - 1) * 0.5f) * Spacing;
+            var carrier = looks[i].CarriesLauncher;
+            Stand(template, new Vector3(x, 0f, 0f), carrier ? FrontActs[^1] : FrontActs[i % (FrontActs.Length - 1)], looks[i], hat, launcher);
+            var back = Stand(template, new Vector3(x + Spacing * 0.5f, 0f, BackRowZ), BackActs[i % BackActs.Length], looks[i], hat, launcher);
+            fallers.Add(back.GetComponent<CharacterMeshView>()!);
+        }
+
+        var director = new SceneObject("Director").AddComponent<PeopleDirector>();
+        director.Fallers = fallers.ToArray();
+        director.SceneObject.AddComponent<EscapeQuits>();
+    }
+
+    private static SceneObject Stand(SceneObject template, Vector3 position, Act act, HumanoidLook look, SceneObject hat, SceneObject launcher)
+    {
+        var person = EngineObject.Instantiate(template, position, Quaternion.Identity);
+        person.Name = $"{look.Name} ({act.Label})";
+        var animator = person.GetComponent<Animator>()!;
+        if (look.CarriesLauncher) animator.Controller = PeopleAnimations.RocketLauncher;
+        if (act.Controller is { } controller) animator.Controller = controller;
+        act.Set(animator);
+        if (look.IsPolice) Attach(hat, person, HumanoidRig.HeadTop, new Vector3(0.01f));
+        if (look.CarriesLauncher) Attach(launcher, person, HumanoidRig.LauncherMount, Vector3.One);
+        return person;
+    }
+
+    /// <summary>As the person code attaches a hat or a launcher: at the bone, unturned, at the given scale.</summary>
+    private static void Attach(SceneObject template, SceneObject person, string bone, Vector3 scale)
+    {
+        var item = EngineObject.Instantiate(template);
+        item.Transform.SetParent(person.Transform.FindDeep(bone), false);
+        item.Transform.LocalPosition = Vector3.Zero;
+        item.Transform.LocalRotation = Quaternion.Identity;
+        item.Transform.LocalScale = scale;
+    }
+
+    private static Mesh ModelKitMesh(Action<MeshBuilder> build) => ModelKit.Build("Ground", build);
+}
+
+/// <summary>Knocks the back row over, as a person's death does: animation off, ragdoll physical, a push on the pelvis.</summary>
+internal sealed class PeopleDirector : Component
+{
+    public const float KnockAt = 4f;
+
+    public CharacterMeshView[] Fallers = [];
+
+    [NotCopied] private double _start;
+    [NotCopied] private bool _knocked;
+
+    protected override void Start() => _start = Time.GameTime;
+
+    protected override void Update()
+    {
+        if (_knocked || Time.GameTime - _start < KnockAt) return;
+        _knocked = true;
+        for (var i = 0; i < Fallers.Length; i++)
+        {
+            var view = Fallers[i];
+            view.SceneObject.GetComponent<Animator>()!.Enabled = false;
+            view.SetKinematic(false);
+            var sideways = (i % 3 - 1) * 8f;
+            view.ragdollBodies[0].AddImpulse(PeopleScene.KnockImpulse + new Vector3(sideways, 0f, 0f));
+        }
+    }
+}
