@@ -93,7 +93,7 @@ internal sealed class StreetFixture : IDisposable
         sounds.SetActive(true);
     }
 
-    private static ObjectPool Pool(string name, params SceneObject[] templates)
+    public static ObjectPool Pool(string name, params SceneObject[] templates)
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
