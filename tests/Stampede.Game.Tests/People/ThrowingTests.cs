@@ -111,6 +111,27 @@ public sealed class ThrowingTests
         Assert.Equal(LandingHeight, item.Transform.Position.Y, 4);
     }
 
+    [Fact]
+    public void A_thrower_switched_off_with_an_item_in_hand_gives_it_back_and_a_reload_leaves_nothing_of_it()
+    {
+        using var f = Start();
+        var thrower = f.SpawnThrower(new Vector3(3f, 0f, 40f));
+        f.Host.RunFrame();
+        var relay = thrower.GetComponentInChildren<PeopleActionableAnimationEvent>()!;
+        relay.PickUpItem();
+        var first = relay.pickedItem;
+        thrower.SceneObject.SetActive(false);
+        Assert.False(first.ActiveSelf);
+
+        thrower.SceneObject.SetActive(true);
+        relay.PickUpItem();
+        var held = relay.pickedItem;
+        f.Host.Runtime.Scenes.LoadNow(GameScenes.Game);
+        f.Host.RunFrame();
+
+        Assert.True(held.IsDestroyed, "the held item outlived its scene");
+    }
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
