@@ -126,9 +126,8 @@ internal sealed class StreetFixture : IDisposable
         var view = mesh.AddComponent<CharacterMeshView>();
         view.throwableHand = bones.LowerArmRight;
         view.ragdollBodies = ragdoll.Bodies;
-        var body = ModelKit.Part(mesh, PeopleView.BodyChildName,
+        ModelKit.Part(mesh, PeopleView.BodyChildName,
             ModelKit.Build(name, b => b.Box(new Vector3(0.5f, 1.8f, 0.3f), Place.At(0f, 0.9f, 0f), Palette.Stone)), materials.World);
-        _ = body;
         return mesh;
     }
 
