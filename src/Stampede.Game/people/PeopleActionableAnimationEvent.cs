@@ -13,14 +13,13 @@ public sealed class PeopleActionableAnimationEvent : Component
         if (pickedItem != null && pickedItem.ActiveSelf) pickedItem.SetActive(false);
     }
 
-    // A held item is left in the world rather than hidden with the thrower; the next enable takes it back.
-    protected override void OnDisable() => LetGo();
-
-    protected override void OnDestroy() => LetGo();
-
-    private void LetGo()
+    // An item still in the hand goes back to its pool with the thrower. It is not taken out of the hand: changing the
+    // hierarchy while it is being switched off or torn down (a scene reload) would let the item escape its
+    // destruction and live on, drawn and updated, in a scene that is gone. Both ways of handing an item out place it
+    // afresh, so staying parented here does no harm.
+    protected override void OnDisable()
     {
-        if (pickedItem != null && pickedItem.Transform.Parent != null) pickedItem.Transform.SetParent(null, true);
+        if (pickedItem != null && pickedItem.Transform.Parent != null && pickedItem.ActiveSelf) pickedItem.SetActive(false);
     }
 
     public void Attacking()

@@ -9,10 +9,12 @@ public sealed class ParticleEffects : Component
     public ParticleSystem[] ps = [];
     public bool isToDisable;
 
+    // Each listed system on its own: while this object is being switched on, its children are not yet counted as
+    // active, so a play that looks for them would find none.
     protected override void OnEnable()
     {
         for (var i = 0; i < ps.Length; i++)
-            if (ps[i] != null) ps[i].Play();
+            if (ps[i] != null) ps[i].Play(withChildren: false);
     }
 
     protected override void Update()

@@ -201,4 +201,41 @@ public sealed class PeopleBehaviourTests
         Assert.Equal(score + PeopleView.HitScore, ScoreManager.score);
         Assert.False(thrower.characterMeshView.ragdollBodies[0].IsKinematic);
     }
+
+    [Fact]
+    public void A_person_told_to_use_its_setup_gets_one_of_the_setups_controllers()
+    {
+        using var f = Start();
+        var choices = new[] { PeopleAnimator(), PeopleAnimator() };
+        var pooled = f.People.peoplePool.Pool(f.PersonTemplate);
+        pooled.AddComponent<PeopleAnimControllerSetup>().animControllers = choices;
+        pooled.GetComponent<PeopleView>()!.ignoreSetupController = true;
+
+        var person = f.SpawnPerson(new Vector3(6f, 0f, 70f));
+        f.Host.RunFrame();
+        Assert.Same(pooled, person.SceneObject);
+
+        Assert.Contains(person.anim.Controller, choices);
+        Assert.Same(person.anim, person.GetComponent<PeopleAnimControllerSetup>()!.anim);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_police_hat_sits_on_the_head_top_bone_or_nowhere_without_one(bool hasHeadTop)
+    {
+        using var f = Start();
+        var officer = new SceneObject("Officer");
+        var head = new SceneObject(hasHeadTop ? AddPoliceHat.HeadTopName : "Head");
+        head.Transform.SetParent(officer.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
+        var hat = officer.AddComponent<AddPoliceHat>();
+        hat.hatTemplate = SceneObject.CreateTemplate("Hat");
+        f.Host.RunFrame();
+
+        var worn = SceneObject.Find("Hat(Clone)")!;
+        Assert.Equal(hasHeadTop ? head.Transform : null, worn.Transform.Parent);
+        Assert.Equal(AddPoliceHat.HatScale, worn.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, worn.Transform.LocalPosition);
+    }
 }

@@ -93,7 +93,7 @@ internal sealed class StreetFixture : IDisposable
         sounds.SetActive(true);
     }
 
-    private static ObjectPool Pool(string name, params SceneObject[] templates)
+    public static ObjectPool Pool(string name, params SceneObject[] templates)
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
@@ -126,9 +126,8 @@ internal sealed class StreetFixture : IDisposable
         var view = mesh.AddComponent<CharacterMeshView>();
         view.throwableHand = bones.LowerArmRight;
         view.ragdollBodies = ragdoll.Bodies;
-        var body = ModelKit.Part(mesh, PeopleView.BodyChildName,
+        ModelKit.Part(mesh, PeopleView.BodyChildName,
             ModelKit.Build(name, b => b.Box(new Vector3(0.5f, 1.8f, 0.3f), Place.At(0f, 0.9f, 0f), Palette.Stone)), materials.World);
-        _ = body;
         return mesh;
     }
 

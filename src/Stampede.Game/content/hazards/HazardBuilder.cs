@@ -139,9 +139,8 @@ internal static class HazardBuilder
             for (var i = 0; i < 4; i++)
                 b.Box(new Vector3(0.04f, 0.22f, 0.25f), Place.At(0f, 0.15f, -0.35f).In(Place.Origin.Turned(roll: 90f * i)), Palette.RocketFin);
         }), materials.World);
-        var exhaust = ModelKit.Part(root, "Exhaust", ModelKit.Build("RocketExhaust", b => b.Cone(0.1f, 0.3f, Place.At(0f, 0f, -0.55f).Turned(pitch: -90f), Palette.FireCore, segments: 6)),
+        ModelKit.Part(root, "Exhaust", ModelKit.Build("RocketExhaust", b => b.Cone(0.1f, 0.3f, Place.At(0f, 0f, -0.55f).Turned(pitch: -90f), Palette.FireCore, segments: 6)),
             materials.Glow);
-        _ = exhaust;
         var trail = ModelKit.Child(root, "Smoke", new Vector3(0f, 0f, -0.6f), new Vector3(0f, 180f, 0f));
         HazardEffects.SmokeTrail(trail.AddComponent<ParticleSystem>(), materials.Trail);
         return root;

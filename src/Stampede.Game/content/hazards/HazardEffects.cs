@@ -91,7 +91,7 @@ internal static class HazardEffects
         flash.SizeOverLifetime = (1f, 0.4f);
         flash.Material = fire;
 
-        var puff = Kit.ModelKit.Child(root, "Smoke", new Vector3(0f, 0.5f, 0f));
+        var puff = ModelKit.Child(root, "Smoke", new Vector3(0f, 0.5f, 0f));
         var cloud = puff.AddComponent<ParticleSystem>();
         OneShot(cloud, (int)(14 * size), 0.5f);
         cloud.StartLifetime = new MinMax(0.8f, 1.3f);
