@@ -62,6 +62,7 @@ internal sealed class StreetFixture : IDisposable
 
     private void Build()
     {
+        ClearStreet();
         var materials = new WorldMaterials();
         Hazards = HazardBuilder.Build(materials);
 
