@@ -149,4 +149,24 @@ public sealed class VehicleTests
         // A stand's parts are lifted only gently: they topple and slide rather than fly.
         Assert.All(stand.rbs.Zip(poses), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 0.1f, $"{p.First.Name} did not move"));
     }
+
+    [Fact]
+    public void A_thrower_that_last_rode_a_stand_is_placed_on_its_own_when_reused()
+    {
+        using var host = StartGame();
+        var people = AddPeople();
+        Spawner<CarStandSpawnerView>(FarAhead());
+        var stand = Assert.Single(Alive<CarStaticView>());
+        var rider = Assert.Single(stand.peopleViews);
+        // Knocked over and taken back while its stand still stands.
+        rider.Dead();
+        rider.SceneObject.SetActive(false);
+
+        var spawner = Spawner<PeopleThrowableSpawner>(FarAhead(6f));
+
+        Assert.True(rider.SceneObject.ActiveSelf, "the free thrower was not reused");
+        Assert.False(rider.Transform.IsChildOf(stand.Transform));
+        Assert.Same(people.peopleThrowablePool.Transform, rider.Transform.Parent);
+        Assert.Equal(spawner.Transform.Position, rider.Transform.Position);
+    }
 }
