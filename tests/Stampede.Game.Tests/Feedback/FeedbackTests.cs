@@ -44,6 +44,9 @@ public sealed class FeedbackTests
         {
             SlideIntoBull(prop);
             Assert.True(host.RunUntil(() => { Watch(); return RunStats.propsHit == hit; }, 60), $"hit {hit} never landed");
+            host.RunFrames(2);
+            Assert.True(prop.rb.AngularVelocity.Length() > 1f, "the prop does not spin");
+            Assert.True(prop.rb.Velocity.X > 0f && prop.rb.Velocity.Y > 0f, $"the prop does not fly off: {prop.rb.Velocity}");
             // Knocked away, it is off the bull before it could strike it again.
             host.RunSeconds(1.2f);
             Watch();
@@ -171,5 +174,27 @@ public sealed class FeedbackTests
         Assert.Equal($"COMBO x{showsAt.Length + 1}", banner.message.Value);
         Assert.True(punched, "the banner never punched in");
         Assert.Equal(Vector3.One, banner.message.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_running_bull_knocks_a_prop_in_its_path_flying()
+    {
+        using var host = StartGame();
+        Play();
+        var finger = Finger.Install();
+        finger.Held = true;
+        var prop = EngineObject.Instantiate(PropBuilder.BuildAll(new WorldMaterials().World).First(p => p.Name == "Prop_Bin"))
+            .GetComponent<AttackableItemView>()!;
+        prop.Transform.Position = Bull.Transform.Position + new Vector3(0f, 0f, 10f);
+
+        Assert.True(host.RunUntil(() => RunStats.propsHit > 0, 120), "the bull never struck the prop");
+        var highest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            host.RunFrame();
+            highest = MathF.Max(highest, prop.Transform.Position.Y);
+        }
+
+        Assert.True(highest > 1.5f, $"the prop rose only {highest}");
     }
 }

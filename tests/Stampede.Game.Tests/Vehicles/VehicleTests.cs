@@ -169,4 +169,47 @@ public sealed class VehicleTests
         Assert.Same(people.peopleThrowablePool.Transform, rider.Transform.Parent);
         Assert.Equal(spawner.Transform.Position, rider.Transform.Position);
     }
+
+    [Fact]
+    public void A_car_drives_straight_away_from_the_bull_until_it_is_twenty_units_clear()
+    {
+        using var host = StartGame();
+        AddPeople(withRider: false);
+        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(1f, 0f, 21f));
+        var car = Assert.Single(Alive<CarView>());
+        host.RunSeconds(0.5f);
+        Assert.True(car.idle);
+        Assert.Equal(Bull.Transform.Position + new Vector3(1f, 0f, 21f), car.Transform.Position);
+
+        car.Transform.Position = Bull.Transform.Position + new Vector3(1f, 0f, 12f);
+        host.RunSeconds(0.4f);
+        Assert.False(car.idle);
+        // Ten units a second: 12 + 4 after 0.4 s, still short of 20.
+        Assert.InRange(car.distance, 15.5f, 16.5f);
+        host.RunSeconds(1f);
+        var stopped = car.Transform.Position;
+        host.RunSeconds(0.5f);
+
+        Assert.InRange(car.distance, 20f, 20.2f);
+        Assert.Equal(stopped, car.Transform.Position);
+        // Straight away from the bull: along the line from the bull through where the car stood.
+        var offset = car.Transform.Position - Bull.Transform.Position;
+        Assert.Equal(1f / 12f, offset.X / offset.Z, 3);
+    }
+
+    [Fact]
+    public void The_running_bull_smashes_through_a_stand_in_its_way_without_being_stopped()
+    {
+        using var host = StartGame();
+        AddPeople();
+        Play();
+        var finger = Finger.Install();
+        finger.Held = true;
+        Spawner<CarStandSpawnerView>(Bull.Transform.Position + new Vector3(0f, 0f, 14f));
+        var stand = Assert.Single(Alive<CarStaticView>());
+
+        Assert.True(host.RunUntil(() => stand.dead, 120), "the bull never broke the stand");
+        Assert.True(host.RunUntil(() => Bull.Transform.Position.Z > stand.Transform.Position.Z + 4f, 90), "the wreck stopped the bull");
+        Assert.True(Bull.speed > 0f);
+    }
 }

@@ -9,7 +9,8 @@ namespace Stampede.Game.Content.Vehicles;
 
 /// <summary>
 /// Loose street props the bull knocks flying: each a dynamic body with a solid box that the bull's body (itself
-/// solid) strikes, so the prop hears the hit as a collision. Origins sit on the ground.
+/// solid) strikes, so the prop hears the hit as a collision. Origins sit on the ground. Masses are light for their
+/// size: the fixed kick of a hit has to send a bench flying as well as a cone.
 /// </summary>
 internal static class PropBuilder
 {
@@ -17,12 +18,12 @@ internal static class PropBuilder
 
     private static PropShape[] Shapes =>
     [
-        new("Bin", new Vector3(0.72f, 1f, 0.72f), 6f, Bin),
-        new("Bench", new Vector3(1.8f, 0.95f, 0.62f), 15f, Bench),
-        new("Hydrant", new Vector3(0.52f, 0.82f, 0.42f), 10f, Hydrant),
-        new("Crate", new Vector3(0.8f, 0.8f, 0.8f), 5f, Crate),
-        new("Lamp", new Vector3(0.44f, 3.8f, 0.44f), 12f, Lamp),
-        new("Cone", new Vector3(0.5f, 0.78f, 0.5f), 2f, Cone),
+        new("Bin", new Vector3(0.72f, 1f, 0.72f), 2f, Bin),
+        new("Bench", new Vector3(1.8f, 0.95f, 0.62f), 5f, Bench),
+        new("Hydrant", new Vector3(0.52f, 0.82f, 0.42f), 3f, Hydrant),
+        new("Crate", new Vector3(0.8f, 0.8f, 0.8f), 2f, Crate),
+        new("Lamp", new Vector3(0.44f, 3.8f, 0.44f), 4f, Lamp),
+        new("Cone", new Vector3(0.5f, 0.78f, 0.5f), 1f, Cone),
     ];
 
     public static SceneObject[] BuildAll(Material material)
