@@ -42,9 +42,9 @@ internal static class PopUpBuilder
     private static SceneObject Point(WorldMaterials materials)
     {
         var root = Root("PopUp_Point", nameof(PopUpPointView.Deactivate), out var visual);
-        ModelKit.Part(visual, "Star", ModelKit.Build("PointStar", b => Star(b, Palette.PointStar, 0.32f)), materials.Glow).AddComponent<Billboard>();
+        ModelKit.Part(visual, "Star", ModelKit.Build("PointStar", b => Star(b, Palette.PointStar, 0.28f)), materials.Glow).AddComponent<Billboard>();
         var view = root.AddComponent<PopUpPointView>();
-        view.text = Label(visual, AttackableItemView.HitText, new Vector3(0f, 0.5f, 0f), 0.6f, Palette.PointText);
+        view.text = Label(visual, AttackableItemView.HitText, new Vector3(0f, 0.45f, 0f), 0.5f, Palette.PointText);
         return root;
     }
 

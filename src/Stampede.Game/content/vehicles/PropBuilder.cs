@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Core;
 using Stampede.Game.People;
 
 namespace Stampede.Game.Content.Vehicles;
@@ -36,7 +37,10 @@ internal static class PropBuilder
 
     private static SceneObject Build(PropShape shape, Material material)
     {
+        // On the prop layer from the start (the view also moves it there when it wakes), so pools that build shapes
+        // ahead of play build them on the right layer.
         var root = SceneObject.CreateTemplate("Prop_" + shape.Name);
+        root.Layer = LAYERS.AttackableProp;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = shape.Mass;
         Colliders.Box(root, new Vector3(0f, shape.BoxSize.Y * 0.5f, 0f), shape.BoxSize, trigger: false);
