@@ -59,7 +59,9 @@ internal static class SpawnPlacement
             return null;
         }
         var person = pool.PoolRandomly();
-        if (parent != null) person.Transform.SetParent(parent, true);
+        // A free thrower may be one that last rode a vehicle still standing; placed on its own, it must not stay a
+        // child of that vehicle, to be carried off or removed with it.
+        person.Transform.SetParent(parent != null ? parent : pool.Transform, true);
         person.Transform.Position = at.Position;
         person.Transform.Rotation = Rotation.Euler(0f, Rng.Range(0, 360), 0f);
         person.Transform.LocalScale = Vector3.One;

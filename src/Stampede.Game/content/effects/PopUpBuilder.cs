@@ -32,9 +32,9 @@ internal static class PopUpBuilder
         ModelKit.Part(visual, "Stars", ModelKit.Build("KnockStars", b => StarRing(b, Palette.KnockStar)), materials.Glow).AddComponent<Billboard>();
         var emoji = root.AddComponent<EmojiPopUpView>();
         emoji.sprite = EmojiSprites.Dizzy();
-        emoji.r = Sprite(visual, "Emoji", new Vector3(0f, 0f, 0f), 1.2f);
+        emoji.r = Sprite(visual, "Emoji", Vector3.Zero, 0.9f);
         var points = root.AddComponent<PointPopUpView>();
-        points.text = Label(visual, KnockText, new Vector3(0f, 1.1f, 0f), 0.8f, Palette.KnockText);
+        points.text = Label(visual, KnockText, new Vector3(0f, 0.85f, 0f), 0.55f, Palette.KnockText);
         return root;
     }
 
@@ -42,9 +42,9 @@ internal static class PopUpBuilder
     private static SceneObject Point(WorldMaterials materials)
     {
         var root = Root("PopUp_Point", nameof(PopUpPointView.Deactivate), out var visual);
-        ModelKit.Part(visual, "Star", ModelKit.Build("PointStar", b => Star(b, Palette.PointStar, 0.55f)), materials.Glow).AddComponent<Billboard>();
+        ModelKit.Part(visual, "Star", ModelKit.Build("PointStar", b => Star(b, Palette.PointStar, 0.28f)), materials.Glow).AddComponent<Billboard>();
         var view = root.AddComponent<PopUpPointView>();
-        view.text = Label(visual, AttackableItemView.HitText, new Vector3(0f, 0.75f, 0f), 0.9f, Palette.PointText);
+        view.text = Label(visual, AttackableItemView.HitText, new Vector3(0f, 0.45f, 0f), 0.5f, Palette.PointText);
         return root;
     }
 
@@ -52,10 +52,10 @@ internal static class PopUpBuilder
     private static SceneObject Coin(WorldMaterials materials)
     {
         var root = Root("PopUp_Coin", nameof(EmojiPopUpView.Disable), out var visual);
-        ModelKit.Part(visual, "Sparkle", ModelKit.Build("CoinSparkle", b => Star(b, Palette.White, 0.8f, 0.05f)), materials.Glow).AddComponent<Billboard>();
+        ModelKit.Part(visual, "Sparkle", ModelKit.Build("CoinSparkle", b => Star(b, Palette.White, 0.55f, 0.05f)), materials.Glow).AddComponent<Billboard>();
         var view = root.AddComponent<EmojiPopUpView>();
         view.sprite = UiSprites.Coin;
-        view.r = Sprite(visual, "Coin", Vector3.Zero, 0.9f);
+        view.r = Sprite(visual, "Coin", Vector3.Zero, 0.7f);
         return root;
     }
 
@@ -102,7 +102,7 @@ internal static class PopUpBuilder
         for (var i = 0; i < 5; i++)
         {
             var angle = MathF.Tau * i / 5f + 0.3f;
-            var at = new Vector3(MathF.Cos(angle) * 0.85f, MathF.Sin(angle) * 0.85f, 0.05f);
+            var at = new Vector3(MathF.Cos(angle) * 0.62f, MathF.Sin(angle) * 0.62f, 0.05f);
             for (var k = 0; k < 5; k++)
             {
                 var point = Place.At(0f, 0.1f, 0f).In(Place.Origin.Turned(roll: 72f * k)).In(Place.At(at));

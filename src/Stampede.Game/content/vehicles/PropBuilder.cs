@@ -3,13 +3,15 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Core;
 using Stampede.Game.People;
 
 namespace Stampede.Game.Content.Vehicles;
 
 /// <summary>
 /// Loose street props the bull knocks flying: each a dynamic body with a solid box that the bull's body (itself
-/// solid) strikes, so the prop hears the hit as a collision. Origins sit on the ground.
+/// solid) strikes, so the prop hears the hit as a collision. Origins sit on the ground. Masses are light for their
+/// size: the fixed kick of a hit has to send a bench flying as well as a cone.
 /// </summary>
 internal static class PropBuilder
 {
@@ -17,12 +19,12 @@ internal static class PropBuilder
 
     private static PropShape[] Shapes =>
     [
-        new("Bin", new Vector3(0.72f, 1f, 0.72f), 6f, Bin),
-        new("Bench", new Vector3(1.8f, 0.95f, 0.62f), 15f, Bench),
-        new("Hydrant", new Vector3(0.52f, 0.82f, 0.42f), 10f, Hydrant),
-        new("Crate", new Vector3(0.8f, 0.8f, 0.8f), 5f, Crate),
-        new("Lamp", new Vector3(0.44f, 3.8f, 0.44f), 12f, Lamp),
-        new("Cone", new Vector3(0.5f, 0.78f, 0.5f), 2f, Cone),
+        new("Bin", new Vector3(0.72f, 1f, 0.72f), 2f, Bin),
+        new("Bench", new Vector3(1.8f, 0.95f, 0.62f), 5f, Bench),
+        new("Hydrant", new Vector3(0.52f, 0.82f, 0.42f), 3f, Hydrant),
+        new("Crate", new Vector3(0.8f, 0.8f, 0.8f), 2f, Crate),
+        new("Lamp", new Vector3(0.44f, 3.8f, 0.44f), 4f, Lamp),
+        new("Cone", new Vector3(0.5f, 0.78f, 0.5f), 1f, Cone),
     ];
 
     public static SceneObject[] BuildAll(Material material)
@@ -35,7 +37,10 @@ internal static class PropBuilder
 
     private static SceneObject Build(PropShape shape, Material material)
     {
+        // On the prop layer from the start (the view also moves it there when it wakes), so pools that build shapes
+        // ahead of play build them on the right layer.
         var root = SceneObject.CreateTemplate("Prop_" + shape.Name);
+        root.Layer = LAYERS.AttackableProp;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = shape.Mass;
         Colliders.Box(root, new Vector3(0f, shape.BoxSize.Y * 0.5f, 0f), shape.BoxSize, trigger: false);

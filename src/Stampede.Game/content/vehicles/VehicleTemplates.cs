@@ -1,4 +1,5 @@
 using Stampede.Engine.Core;
+using Stampede.Game.People;
 
 namespace Stampede.Game.Content.Vehicles;
 
@@ -13,4 +14,11 @@ internal sealed record VehicleTemplates(SceneObject[] Cars, SceneObject[] Stands
 {
     /// <summary>The car the people controller's car spawners place.</summary>
     public SceneObject Car => Cars[0];
+
+    /// <summary>Hands the car and the stands to the controller the spawners take them from.</summary>
+    public void Fill(PeopleController people)
+    {
+        people.carTemplate = Car;
+        people.carStandTemplates = Stands;
+    }
 }

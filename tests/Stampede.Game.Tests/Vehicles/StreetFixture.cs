@@ -1,0 +1,75 @@
+using System.Numerics;
+using Stampede.Engine.Animation;
+using Stampede.Engine.Core;
+using Stampede.Engine.Physics;
+using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.Vehicles;
+using Stampede.Game.Core;
+using Stampede.Game.People;
+using Stampede.Game.Player;
+using Stampede.Game.World;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Vehicles;
+
+/// <summary>
+/// The game scene with a people controller that holds a car, a parked car and a pool of small throwers, as the
+/// street will when people arrive; the bull stands still at its start.
+/// </summary>
+internal static class StreetFixture
+{
+    public static PeopleController AddPeople(bool withRider = true)
+    {
+        var materials = new WorldMaterials();
+        // Switched off: only its fields are read here, and its own behaviour is not what these tests are about.
+        var holder = new SceneObject("People");
+        holder.SetActive(false);
+        var people = holder.AddComponent<PeopleController>();
+        people.carTemplate = VehicleBuilder.MovingCar("Car", materials.World, Palette.CarPaints[0], withRider);
+        people.carStandTemplates = [VehicleBuilder.ParkedCar("Stand", materials.World, Palette.CarPaints[1])];
+        var riders = new SceneObject("Riders").AddComponent<ObjectPool>();
+        riders.templates = [Thrower()];
+        people.peopleThrowablePool = riders;
+        Hub.peopleController = people;
+        return people;
+    }
+
+    /// <summary>A bare thrower: the view on a root with a standing rig and its kinematic ragdoll.</summary>
+    private static SceneObject Thrower()
+    {
+        var root = new SceneObject("Thrower") { Layer = LAYERS.PeopleBody };
+        root.SetActive(false);
+        var rig = new SceneObject("Model");
+        rig.Transform.SetParent(root.Transform, false);
+        var bones = RagdollBones.CreateStandingRig(rig.Transform);
+        var ragdoll = RagdollBuilder.Build(rig, bones, new RagdollSettings { Layer = LAYERS.Ragdoll });
+        var mesh = rig.AddComponent<CharacterMeshView>();
+        mesh.ragdollBodies = ragdoll.Bodies;
+        mesh.throwableHand = bones.LowerArmRight;
+        Colliders.Box(root, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f), trigger: true);
+        var view = root.AddComponent<PeopleActionableView>();
+        view.characterMeshView = mesh;
+        var controller = new AnimatorController("Thrower");
+        controller.DefaultState = controller.AddState("Idle");
+        view.anim = root.AddComponent<Animator>();
+        view.anim.Controller = controller;
+        return root;
+    }
+
+    /// <summary>A spawner of <typeparamref name="T"/> switched on at <paramref name="at"/>, as a laid piece switches on its spawners.</summary>
+    public static T Spawner<T>(Vector3 at) where T : Component, new()
+    {
+        var obj = new SceneObject(typeof(T).Name);
+        obj.SetActive(false);
+        obj.Transform.Position = at;
+        var spawner = obj.AddComponent<T>();
+        obj.SetActive(true);
+        return spawner;
+    }
+
+    public static List<T> Alive<T>() where T : Component =>
+        SceneObject.FindObjectsOfType<T>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+
+    /// <summary>Far ahead of the bull: no car drives off and nothing counts as passed.</summary>
+    public static Vector3 FarAhead(float x = 0f) => new(x, 0f, Bull.Transform.Position.Z + 200f);
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Game.Core;
+using Stampede.Game.People;
+using static Stampede.Game.Tests.GameHost;
+using static Stampede.Game.Tests.Vehicles.StreetFixture;
+
+namespace Stampede.Game.Tests.Vehicles;
+
+public sealed class VehicleTests
+{
+    [Fact]
+    public void A_second_car_spawner_places_nothing_while_the_first_car_is_alive()
+    {
+        using var host = StartGame();
+        AddPeople();
+
+        Spawner<CarSpawnerView>(FarAhead(-2f));
+        Spawner<CarSpawnerView>(FarAhead(2f));
+        host.RunFrame();
+
+        var car = Assert.Single(Alive<CarView>());
+        Assert.Equal(1, Hub.gameController.totalSpawnedCar);
+        Assert.Equal(FarAhead(-2f), car.Transform.Position);
+        Assert.True(car.idle);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_stand_breaks_two_car_spawners_in_a_row_each_place_a_car(bool hitByTheBull)
+    {
+        using var host = StartGame();
+        AddPeople();
+        Spawner<CarStandSpawnerView>(FarAhead());
+        var stand = Assert.Single(Alive<CarStaticView>());
+        Assert.Equal(0, Hub.gameController.totalSpawnedCar);
+
+        if (hitByTheBull) Bull.Transform.Position = stand.Transform.Position + new Vector3(0f, 0f, -2f);
+        else stand.Transform.Position = Bull.Transform.Position + new Vector3(0f, 0f, -10.5f);
+        Assert.True(host.RunUntil(() => stand.dead, 10), "the stand never broke");
+        Assert.Equal(-1, Hub.gameController.totalSpawnedCar);
+        Assert.Equal(1, RunStats.carsBroken);
+
+        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(-2f, 0f, 200f));
+        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(2f, 0f, 200f));
+        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(4f, 0f, 200f));
+
+        Assert.Equal(2, Alive<CarView>().Count);
+        Assert.Equal(1, Hub.gameController.totalSpawnedCar);
+    }
+
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(10.01f, true)]
+    [InlineData(-30f, false)]
+    public void A_car_the_bull_has_passed_breaks_once_it_is_more_than_ten_units_behind(float behind, bool breaks)
+    {
+        using var host = StartGame();
+        AddPeople();
+        Spawner<CarSpawnerView>(FarAhead());
+        var car = Assert.Single(Alive<CarView>());
+        // Kept from driving off, so its distance stays where the test put it.
+        car.minDistance = 0f;
+        car.Transform.Position = Bull.Transform.Position - new Vector3(0f, 0f, behind);
+
+        host.RunFrames(3);
+
+        Assert.Equal(breaks, car.dead);
+        Assert.Equal(breaks ? 0 : 1, Hub.gameController.totalSpawnedCar);
+        // Broken parts fly free of the car; whole ones ride in it.
+        Assert.All(car.rbs, part => Assert.Equal(!breaks, part.IsKinematic));
+        Assert.All(car.rbs, part => Assert.Equal(breaks, part.Transform.Parent == null));
+    }
+
+    [Fact]
+    public void A_wreck_and_its_parts_are_removed_five_seconds_after_it_broke()
+    {
+        using var host = StartGame();
+        // No rider: a thrower left standing on the roof would stop the cabin's flight.
+        AddPeople(withRider: false);
+        Spawner<CarSpawnerView>(FarAhead());
+        var car = Assert.Single(Alive<CarView>());
+        var parts = car.rbs.Select(p => p.SceneObject).ToList();
+
+        var heights = parts.Select(p => p.Transform.Position.Y).ToList();
+
+        car.Dead();
+        host.RunSeconds(0.5f);
+        Assert.All(parts.Zip(heights), p => Assert.True(p.First.Transform.Position.Y > p.Second + 1f, $"{p.First.Name} did not fly"));
+        host.RunSeconds(4.3f);
+        Assert.False(car.SceneObject == null);
+        Assert.All(parts, p => Assert.False(p == null));
+        host.RunSeconds(0.4f);
+
+        Assert.True(car.SceneObject == null);
+        Assert.All(parts, p => Assert.True(p == null));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Breaking_a_car_knocks_off_only_the_riders_still_standing(bool riderAlreadyDown)
+    {
+        using var host = StartGame();
+        AddPeople();
+        Spawner<CarSpawnerView>(FarAhead());
+        host.RunFrame();
+        var car = Assert.Single(Alive<CarView>());
+        var rider = Assert.Single(car.peopleViews);
+        Assert.True(rider.Transform.IsChildOf(car.Transform), "the rider does not ride the car");
+        if (riderAlreadyDown) rider.Dead();
+        var parentBefore = rider.Transform.Parent;
+        var score = ScoreManager.score;
+
+        car.Dead();
+        host.RunFrame();
+
+        Assert.True(rider.dead);
+        if (riderAlreadyDown)
+        {
+            Assert.Equal(score, ScoreManager.score);
+            Assert.Same(parentBefore, rider.Transform.Parent);
+        }
+        else
+        {
+            Assert.False(rider.Transform.IsChildOf(car.Transform), "a standing rider stays on the wreck");
+        }
+    }
+
+    [Fact]
+    public void A_stand_puts_a_thrower_on_top_and_the_bull_running_into_it_breaks_it()
+    {
+        using var host = StartGame();
+        AddPeople();
+        Spawner<CarStandSpawnerView>(FarAhead());
+        var stand = Assert.Single(Alive<CarStaticView>());
+        var rider = Assert.Single(stand.peopleViews);
+        Assert.True(rider.Transform.Position.Y > 1.5f, $"the thrower stands at {rider.Transform.Position}");
+
+        var poses = stand.rbs.Select(p => p.Transform.Position).ToList();
+        Bull.Transform.Position = stand.Transform.Position + new Vector3(0f, 0f, -3.2f);
+        Assert.True(host.RunUntil(() => stand.dead, 10), "the bull's body never reached the stand");
+
+        Assert.True(rider.dead);
+        Assert.Null(rider.Transform.Parent);
+        host.RunSeconds(0.5f);
+        Assert.All(stand.rbs, part => Assert.False(part.IsKinematic));
+        // A stand's parts are lifted only gently: they topple and slide rather than fly.
+        Assert.All(stand.rbs.Zip(poses), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 0.1f, $"{p.First.Name} did not move"));
+    }
+
+    [Fact]
+    public void A_thrower_that_last_rode_a_stand_is_placed_on_its_own_when_reused()
+    {
+        using var host = StartGame();
+        var people = AddPeople();
+        Spawner<CarStandSpawnerView>(FarAhead());
+        var stand = Assert.Single(Alive<CarStaticView>());
+        var rider = Assert.Single(stand.peopleViews);
+        // Knocked over and taken back while its stand still stands.
+        rider.Dead();
+        rider.SceneObject.SetActive(false);
+
+        var spawner = Spawner<PeopleThrowableSpawner>(FarAhead(6f));
+
+        Assert.True(rider.SceneObject.ActiveSelf, "the free thrower was not reused");
+        Assert.False(rider.Transform.IsChildOf(stand.Transform));
+        Assert.Same(people.peopleThrowablePool.Transform, rider.Transform.Parent);
+        Assert.Equal(spawner.Transform.Position, rider.Transform.Position);
+    }
+
+    [Fact]
+    public void A_car_drives_straight_away_from_the_bull_until_it_is_twenty_units_clear()
+    {
+        using var host = StartGame();
+        AddPeople(withRider: false);
+        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(1f, 0f, 21f));
+        var car = Assert.Single(Alive<CarView>());
+        host.RunSeconds(0.5f);
+        Assert.True(car.idle);
+        Assert.Equal(Bull.Transform.Position + new Vector3(1f, 0f, 21f), car.Transform.Position);
+
+        car.Transform.Position = Bull.Transform.Position + new Vector3(1f, 0f, 12f);
+        host.RunSeconds(0.4f);
+        Assert.False(car.idle);
+        // Ten units a second: 12 + 4 after 0.4 s, still short of 20.
+        Assert.InRange(car.distance, 15.5f, 16.5f);
+        host.RunSeconds(1f);
+        var stopped = car.Transform.Position;
+        host.RunSeconds(0.5f);
+
+        Assert.InRange(car.distance, 20f, 20.2f);
+        Assert.Equal(stopped, car.Transform.Position);
+        // Straight away from the bull: along the line from the bull through where the car stood.
+        var offset = car.Transform.Position - Bull.Transform.Position;
+        Assert.Equal(1f / 12f, offset.X / offset.Z, 3);
+    }
+
+    [Fact]
+    public void The_running_bull_smashes_through_a_stand_in_its_way_without_being_stopped()
+    {
+        using var host = StartGame();
+        AddPeople();
+        Play();
+        var finger = Finger.Install();
+        finger.Held = true;
+        Spawner<CarStandSpawnerView>(Bull.Transform.Position + new Vector3(0f, 0f, 14f));
+        var stand = Assert.Single(Alive<CarStaticView>());
+
+        Assert.True(host.RunUntil(() => stand.dead, 120), "the bull never broke the stand");
+        Assert.True(host.RunUntil(() => Bull.Transform.Position.Z > stand.Transform.Position.Z + 4f, 90), "the wreck stopped the bull");
+        Assert.True(Bull.speed > 0f);
+    }
+}
