@@ -59,6 +59,31 @@ internal static class GameHost
         }
     }
 
+    /// <summary>
+    /// Empties the street for tests about something else than its crowd: what the spawners have placed goes, every
+    /// spawner in the scene (pooled pieces too) is switched off, and the level's people budget counts as spent, so
+    /// the floor adds no one either. Pieces the pools make later come with their spawners on again.
+    /// </summary>
+    public static void QuietStreet()
+    {
+        DisableAll<Game.People.PeopleSpawner>();
+        DisableAll<Game.People.PeopleThrowableSpawner>();
+        DisableAll<Game.People.PeopleCarThrowableSpawner>();
+        DisableAll<Game.People.CarSpawnerView>();
+        DisableAll<Game.People.CarStandSpawnerView>();
+        foreach (var person in SceneObject.FindObjectsOfType<Game.People.PeopleView>()) person.SceneObject.SetActive(false);
+        foreach (var person in SceneObject.FindObjectsOfType<Game.People.PeopleActionableView>()) person.SceneObject.SetActive(false);
+        foreach (var car in SceneObject.FindObjectsOfType<Game.People.CarView>()) car.SceneObject.SetActive(false);
+        foreach (var stand in SceneObject.FindObjectsOfType<Game.People.CarStaticView>()) stand.SceneObject.SetActive(false);
+        Controller.self.gameController.totalPeopleCreated = int.MaxValue / 2;
+        Controller.self.gameController.totalSpawnedCar = 0;
+    }
+
+    private static void DisableAll<T>() where T : Component
+    {
+        foreach (var spawner in SceneObject.FindObjectsOfType<T>(includeInactive: true)) spawner.Enabled = false;
+    }
+
     public static Controller Hub => Controller.self;
 
     public static PlayerView Bull => Controller.self.playerController.playerView;

@@ -33,6 +33,7 @@ public sealed class RunFlowTests
     public void Game_over_ends_beast_mode_swings_the_camera_and_flattens_the_world_only_on_a_win(bool won)
     {
         using var host = StartGame();
+        QuietStreet();
         Play();
         Bull.SetBeastMode(true);
 

@@ -62,7 +62,7 @@ internal sealed class StreetFixture : IDisposable
 
     private void Build()
     {
-        ClearStreet();
+        GameHost.QuietStreet();
         var materials = new WorldMaterials();
         Hazards = HazardBuilder.Build(materials);
 

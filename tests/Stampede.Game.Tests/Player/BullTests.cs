@@ -143,6 +143,7 @@ public sealed class BullTests
     public void The_life_bar_hides_two_seconds_after_a_change_unless_life_is_low(int lifeAfter, bool hides)
     {
         using var host = StartGame();
+        QuietStreet();
         Play();
         var bar = Bull.playerLifeView;
         Assert.False(bar.playerLifeHolder.ActiveSelf);
@@ -173,6 +174,7 @@ public sealed class BullTests
     public void A_ramp_jump_lands_on_its_end_point_scores_ten_and_gives_the_body_back_to_physics()
     {
         using var host = StartGame();
+        QuietStreet();
         Play();
         var ramp = SceneObject.FindObjectsOfType<JumpStartView>(includeInactive: true)[0];
         ramp.SceneObject.Transform.Root.SceneObject.SetActive(true);

@@ -21,7 +21,9 @@ public sealed class AutoplayRunTests
         Assert.True(prefs.GetInt(CoinWallet.CurrencyKey) > 10);
         Assert.True(Hub.platformController.spawnedFinishLine);
         Assert.InRange(GameController.currentLevelProgression, 480f, 560f);
-        Assert.Equal(100, Bull.life);
+        // The street's throwers may land a few hits; the run survives them, and every hit is counted.
+        Assert.True(Bull.life > 0);
+        Assert.Equal(100 - RunStats.damageTaken, Bull.life);
     }
 
     [Fact]

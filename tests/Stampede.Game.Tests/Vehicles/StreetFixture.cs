@@ -20,6 +20,7 @@ internal static class StreetFixture
 {
     public static PeopleController AddPeople(bool withRider = true)
     {
+        QuietStreet();
         var materials = new WorldMaterials();
         // Switched off: only its fields are read here, and its own behaviour is not what these tests are about.
         var holder = new SceneObject("People");

@@ -98,14 +98,19 @@ public sealed class FloorTests
         prefs.SetInt(GameController.LEVEL_KEY, 8);
         using var host = StartGame(prefs);
         host.RunFrames(20);
-        // Level 8 draws every tile, so more than one piece of the street's column holds coins.
-        var withCoins = FindPiece(p => p.coinOrLife.Count > 0);
+        // Two pieces that lay coins, moved onto the street ahead of the bull: the side columns, and the row behind the
+        // start, lay none.
+        var streetX = Bull.Transform.Position.X - FindPiece(_ => true).centreLineX;
+        var aheadZ = Bull.Transform.Position.Z;
+        bool LaysCoins(FloorView p) => p.coinPoints.Length > 0;
+        var withCoins = FindPiece(LaysCoins);
+        MoveInto(withCoins, streetX, aheadZ);
         var coin = withCoins.coinOrLife[0];
         coin.SetActive(false);
-        // Another piece of the column the street runs through (the side columns lay no coins), switched off first so
-        // its own coins are free too, then parked with the rest.
-        var other = FindPiece(p => !ReferenceEquals(p, withCoins) && p.coinPoints.Length > 0 && p.TryPlaceOnStreet(p.coinPoints[0], out _, out _));
+        // The other piece is switched off first, so its own coins are free too.
+        var other = FindPiece(p => !ReferenceEquals(p, withCoins) && LaysCoins(p));
         other.SceneObject.SetActive(false);
+        other.Transform.Position = new Vector3(streetX, other.Transform.Position.Y, aheadZ + 80f);
         // Leave the taken coin as the only free one, so the next piece that fills itself must reuse it.
         var pool = Hub.gameController.coinPool;
         var parked = new List<SceneObject>();
@@ -118,6 +123,14 @@ public sealed class FloorTests
 
         withCoins.SceneObject.SetActive(false);
         Assert.True(coin.ActiveSelf);
+    }
+
+    /// <summary>Lays <paramref name="piece"/> again at <paramref name="x"/>, <paramref name="z"/>.</summary>
+    private static void MoveInto(FloorView piece, float x, float z)
+    {
+        piece.SceneObject.SetActive(false);
+        piece.Transform.Position = new Vector3(x, piece.Transform.Position.Y, z);
+        piece.SceneObject.SetActive(true);
     }
 
     private static FloorView FindPiece(Predicate<FloorView> match) =>
