@@ -15,6 +15,9 @@ internal static class PeopleClips
     /// <summary>In the attack clip: the wind-up begins (the item is taken up) and the item leaves the hand.</summary>
     public const float PickUpAt = 0.05f;
     public const float ReleaseAt = 0.95f;
+
+    /// <summary>The thrower takes its item up a little into the wind-up, after it has said it is attacking.</summary>
+    public const float ThrowerPickUpAt = 0.2f;
     public const float RocketLength = 2.5f;
     public const float RocketFireAt = 1.2f;
 
