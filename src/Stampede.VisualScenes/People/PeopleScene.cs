@@ -68,9 +68,8 @@ internal static class PeopleScene
         settings.AmbientColor = Palette.Ambient;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var eye = Environment.GetEnvironmentVariable("PEOPLE_EYE")?.Split(',').Select(float.Parse).ToArray();
-        camera.Transform.Position = eye is { Length: 6 } ? new Vector3(eye[0], eye[1], eye[2]) : new Vector3(0f, 5f, 12f);
-        camera.Transform.LookAt(eye is { Length: 6 } ? new Vector3(eye[3], eye[4], eye[5]) : new Vector3(0f, 0.4f, -0.2f));
+        camera.Transform.Position = new Vector3(0f, 5f, 12f);
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, -0.2f));
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = Sky;
         cam.FieldOfView = 45f;
@@ -99,7 +98,7 @@ internal static class PeopleScene
             Stand(template, new Vector3(x, 0f, 0f), carrier ? FrontActs[^1] : FrontActs[i % (FrontActs.Length - 1)], looks[i], hat, launcher);
             Stand(template, new Vector3(x + Spacing * 0.5f, 0f, BackRowZ), BackActs[i % BackActs.Length], looks[i], hat, launcher);
             if (i % 2 == 0)
-                fallers.Add(Stand(template, new Vector3(x, 0f, FallRowZ), FrontActs[0], looks[i], hat, launcher: null).GetComponent<CharacterMeshView>()!);
+                fallers.Add(Stand(template, new Vector3(x - Spacing * 0.5f, 0f, FallRowZ), FrontActs[0], looks[i], hat, launcher: null).GetComponent<CharacterMeshView>()!);
         }
 
         var director = new SceneObject("Director").AddComponent<PeopleDirector>();

@@ -86,6 +86,28 @@ public sealed class HumanoidMeshTests
     }
 
     [Fact]
+    public void The_throwing_hand_is_found_again_by_its_name_without_a_log_line_per_bone()
+    {
+        var mesh = Kit.BuildMesh(HumanoidLooks.All[0]);
+        var view = mesh.GetComponent<CharacterMeshView>()!;
+        var expected = view.throwableHand;
+        view.throwableHand = null!;
+        var lines = new List<string>();
+        void Heard(Stampede.Engine.Diagnostics.LogLevel level, string message) => lines.Add(message);
+        Stampede.Engine.Diagnostics.Log.MessageLogged += Heard;
+        try
+        {
+            view.SetThrowableHand(mesh.Transform);
+        }
+        finally
+        {
+            Stampede.Engine.Diagnostics.Log.MessageLogged -= Heard;
+        }
+        Assert.Same(expected, view.throwableHand);
+        Assert.Empty(lines);
+    }
+
+    [Fact]
     public void A_knocked_over_person_comes_to_rest_lying_on_the_ground_not_through_it()
     {
         var people = new List<SceneObject>();
