@@ -112,9 +112,17 @@ internal static class PeopleScene
         var person = EngineObject.Instantiate(template, position, Quaternion.Identity);
         person.Name = $"{look.Name} ({act.Label})";
         var animator = person.GetComponent<Animator>()!;
-        if (look.CarriesLauncher && launcher is not null) animator.Controller = PeopleAnimations.RocketLauncher;
-        if (act.Controller is { } controller) animator.Controller = controller;
-        act.Set(animator);
+        if (look.CarriesLauncher && launcher is not null)
+        {
+            // A carrier plays the launcher's graph: aiming in the front row, carrying it elsewhere.
+            animator.Controller = PeopleAnimations.RocketLauncher;
+            animator.SetBool(PeopleAnimations.Attacking, act.Controller == PeopleAnimations.RocketLauncher);
+        }
+        else
+        {
+            if (act.Controller is { } controller) animator.Controller = controller;
+            act.Set(animator);
+        }
         if (look.IsPolice) Attach(hat, person, HumanoidRig.HeadTop, new Vector3(0.01f));
         if (look.CarriesLauncher && launcher is not null) Attach(launcher, person, HumanoidRig.LauncherMount, Vector3.One);
         return person;
