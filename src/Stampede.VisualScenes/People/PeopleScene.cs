@@ -81,7 +81,7 @@ internal static class PeopleScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
         var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = ModelKitMesh(b => b.Box(new Vector3(60f, 1f, 60f), Stampede.Game.Content.Kit.Place.Origin, Palette.Asphalt));
+        renderer.Mesh = ModelKit.Build("Ground", b => b.Box(new Vector3(60f, 1f, 60f), Place.Origin, Palette.Asphalt));
         var materials = new WorldMaterials();
         renderer.Material = materials.World;
 
@@ -137,8 +137,6 @@ internal static class PeopleScene
         item.Transform.LocalRotation = Quaternion.Identity;
         item.Transform.LocalScale = scale;
     }
-
-    private static Mesh ModelKitMesh(Action<MeshBuilder> build) => ModelKit.Build("Ground", build);
 }
 
 /// <summary>Knocks the back row over, as a person's death does: animation off, ragdoll physical, a push on the pelvis.</summary>
