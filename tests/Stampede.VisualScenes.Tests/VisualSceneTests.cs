@@ -1,10 +1,13 @@
 using System.Text.RegularExpressions;
 using Stampede.Engine;
+using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
+using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Game;
 using Stampede.Game.Core;
+using Stampede.Game.Player;
 
 namespace Stampede.VisualScenes.Tests;
 
@@ -105,6 +108,36 @@ public sealed class VisualSceneTests
         {
             StampedeGame.Autoplay = false;
         }
+    }
+
+    [Fact]
+    public void The_people_scene_shows_every_look_and_knocks_a_row_over_to_rest_on_the_ground()
+    {
+        using var host = Open("people");
+        var people = host.Runtime.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<CharacterMeshView>()).OfType<CharacterMeshView>().ToList();
+        Assert.True(people.Count >= 3 * 8, $"{people.Count} people");
+        Assert.All(people, p => Assert.True(p.ragdollBodies[0].IsKinematic));
+        var hats = host.Runtime.Scenes.ActiveScene.Roots.SelectMany(o => o.GetComponentsInChildren<Transform>()).Count(t => t.Name.StartsWith("PoliceHat", StringComparison.Ordinal));
+        Assert.True(hats >= 2, "the officers wear their caps");
+
+        host.RunSeconds(3f);
+        Assert.All(people, p => Assert.True(p.ragdollBodies[0].IsKinematic, "nobody falls before the knock"));
+        host.RunSeconds(1.5f);
+        var fallen = people.Where(p => !p.ragdollBodies[0].IsKinematic).ToList();
+        Assert.InRange(fallen.Count, 3, people.Count / 2);
+
+        var ragdolls = fallen.Select(p => p.SceneObject.GetComponent<Ragdoll>()!).ToList();
+        Assert.True(host.RunUntil(() => ragdolls.All(r => r.IsAtRest(0.05f)), 10 * 60), "the fallen come to rest");
+        foreach (var person in fallen)
+        {
+            Assert.True(person.ragdollBodies[2].Transform.Position.Y < 0.6f, $"{person.Name} still stands");
+            foreach (var body in person.ragdollBodies)
+                Assert.True(body.Transform.Position.Y > -0.03f, $"{person.Name}: {body.Name} at {body.Transform.Position} is under the ground");
+            foreach (var renderer in person.SceneObject.GetComponentsInChildren<MeshRenderer>())
+                Assert.True(renderer.WorldBounds.Min.Y > -0.12f, $"{person.Name}: {renderer.Name} reaches {renderer.WorldBounds.Min.Y:F2} under the ground");
+        }
+        // Those still standing go on playing their states.
+        Assert.All(people.Except(fallen), p => Assert.True(p.SceneObject.GetComponent<Animator>()!.Enabled));
     }
 
     private static List<Transform> Crates(HeadlessHost host) =>

@@ -1,5 +1,4 @@
 using Stampede.Engine.Core;
-using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Physics;
 
 namespace Stampede.Game.Player;
@@ -30,7 +29,6 @@ public sealed class CharacterMeshView : Component
         for (var i = 0; i < trans.ChildCount; i++)
         {
             var child = trans.GetChild(i);
-            Log.Info(child.SceneObject.Name);
             if (child.SceneObject.Name == handName) return child;
             if (child.ChildCount > 0)
             {

@@ -14,18 +14,19 @@ namespace Stampede.VisualScenes.People;
 
 /// <summary>
 /// The street's people side by side: every look in a front row, each playing another state (idle, run, the seven
-/// stares, the throw, the cheers), officers in their caps and the rocket carrier aiming; a back row that is knocked
-/// over as ragdolls after a few seconds and falls onto the ground.
+/// stares, the throw), officers in their caps and the rocket carrier aiming; a back row cheering and throwing; and a
+/// row nearest the camera that is knocked over as ragdolls after a few seconds and falls onto the ground.
 /// </summary>
 internal static class PeopleScene
 {
     public const float Spacing = 1.1f;
-    public const float BackRowZ = -2.6f;
-    public static readonly Vector3 KnockImpulse = new(0f, 22f, -38f);
+    public const float BackRowZ = -2.4f;
+    public const float FallRowZ = 2.6f;
+    public static readonly Vector3 KnockImpulse = new(0f, 22f, 36f);
     private static readonly Color Sky = Palette.DaySky;
 
     public static readonly VisualScene Entry = VisualScene.OwnScene(
-        "people", "every person look in its states; the back row knocked over as ragdolls after 4 s", 104, Build);
+        "people", "every person look in its states; a front row knocked over as ragdolls after 4 s", 104, Build);
 
     /// <summary>What a person of the rows plays: a pedestrian's parameters, or the thrower's or the launcher's graph.</summary>
     private sealed record Act(string Label, Action<Animator> Set, AnimatorController? Controller = null);
@@ -67,12 +68,11 @@ internal static class PeopleScene
         settings.AmbientColor = Palette.Ambient;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var eye = Environment.GetEnvironmentVariable("PEOPLE_EYE")?.Split(',').Select(float.Parse).ToArray();
-        camera.Transform.Position = eye is { Length: 6 } ? new Vector3(eye[0], eye[1], eye[2]) : new Vector3(0f, 3.4f, 9.5f);
-        camera.Transform.LookAt(eye is { Length: 6 } ? new Vector3(eye[3], eye[4], eye[5]) : new Vector3(0f, 0.8f, -1f));
+        camera.Transform.Position = new Vector3(0f, 5f, 12f);
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, -0.2f));
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = Sky;
-        cam.FieldOfView = 50f;
+        cam.FieldOfView = 45f;
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, 150f, 0f);
         sun.AddComponent<Light>();
@@ -81,7 +81,7 @@ internal static class PeopleScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
         var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = ModelKitMesh(b => b.Box(new Vector3(60f, 1f, 60f), Stampede.Game.Content.Kit.Place.Origin, Palette.Asphalt));
+        renderer.Mesh = ModelKit.Build("Ground", b => b.Box(new Vector3(60f, 1f, 60f), Place.Origin, Palette.Asphalt));
         var materials = new WorldMaterials();
         renderer.Material = materials.World;
 
@@ -96,8 +96,9 @@ internal static class PeopleScene
             var x = (i - (looks.Length - 1) * 0.5f) * Spacing;
             var carrier = looks[i].CarriesLauncher;
             Stand(template, new Vector3(x, 0f, 0f), carrier ? FrontActs[^1] : FrontActs[i % (FrontActs.Length - 1)], looks[i], hat, launcher);
-            var back = Stand(template, new Vector3(x + Spacing * 0.5f, 0f, BackRowZ), BackActs[i % BackActs.Length], looks[i], hat, launcher);
-            fallers.Add(back.GetComponent<CharacterMeshView>()!);
+            Stand(template, new Vector3(x + Spacing * 0.5f, 0f, BackRowZ), BackActs[i % BackActs.Length], looks[i], hat, launcher);
+            if (i % 2 == 0)
+                fallers.Add(Stand(template, new Vector3(x - Spacing * 0.5f, 0f, FallRowZ), FrontActs[0], looks[i], hat, launcher: null).GetComponent<CharacterMeshView>()!);
         }
 
         var director = new SceneObject("Director").AddComponent<PeopleDirector>();
@@ -105,16 +106,25 @@ internal static class PeopleScene
         director.SceneObject.AddComponent<EscapeQuits>();
     }
 
-    private static SceneObject Stand(SceneObject template, Vector3 position, Act act, HumanoidLook look, SceneObject hat, SceneObject launcher)
+    /// <summary>A person of a row; without a <paramref name="launcher"/> a carrier stands empty-handed (the fallers: a launcher has no body to land on).</summary>
+    private static SceneObject Stand(SceneObject template, Vector3 position, Act act, HumanoidLook look, SceneObject hat, SceneObject? launcher)
     {
         var person = EngineObject.Instantiate(template, position, Quaternion.Identity);
         person.Name = $"{look.Name} ({act.Label})";
         var animator = person.GetComponent<Animator>()!;
-        if (look.CarriesLauncher) animator.Controller = PeopleAnimations.RocketLauncher;
-        if (act.Controller is { } controller) animator.Controller = controller;
-        act.Set(animator);
+        if (look.CarriesLauncher && launcher is not null)
+        {
+            // A carrier plays the launcher's graph: aiming in the front row, carrying it elsewhere.
+            animator.Controller = PeopleAnimations.RocketLauncher;
+            animator.SetBool(PeopleAnimations.Attacking, act.Controller == PeopleAnimations.RocketLauncher);
+        }
+        else
+        {
+            if (act.Controller is { } controller) animator.Controller = controller;
+            act.Set(animator);
+        }
         if (look.IsPolice) Attach(hat, person, HumanoidRig.HeadTop, new Vector3(0.01f));
-        if (look.CarriesLauncher) Attach(launcher, person, HumanoidRig.LauncherMount, Vector3.One);
+        if (look.CarriesLauncher && launcher is not null) Attach(launcher, person, HumanoidRig.LauncherMount, Vector3.One);
         return person;
     }
 
@@ -127,8 +137,6 @@ internal static class PeopleScene
         item.Transform.LocalRotation = Quaternion.Identity;
         item.Transform.LocalScale = scale;
     }
-
-    private static Mesh ModelKitMesh(Action<MeshBuilder> build) => ModelKit.Build("Ground", build);
 }
 
 /// <summary>Knocks the back row over, as a person's death does: animation off, ragdoll physical, a push on the pelvis.</summary>

@@ -93,4 +93,44 @@ public class RagdollTests
         Assert.Equal(11, world.BodyCount);
         Assert.All(ragdoll.Joints, j => Assert.True(j.IsConnected));
     }
+
+    [Fact]
+    public void A_standing_rig_takes_its_bone_names_and_lengths_and_builds_a_template_outside_any_scene()
+    {
+        var names = new HumanoidBoneNames
+        {
+            Pelvis = "pelvis", Spine = "spine", Torso = "chest", Head = "head", HeadTop = "crown",
+            HandLeft = "hand.l", HandRight = "hand.r", HandTipRight = "tip.r", FootLeft = null,
+        };
+        var proportions = new HumanoidProportions { AnkleHeight = 0.1f, LowerLeg = 0.4f, UpperLeg = 0.42f, HipDrop = 0.04f, SpineShare = 0.4f, Hand = 0.12f };
+        var root = SceneObject.CreateTemplate("Model");
+        root.Transform.Position = new Vector3(3f, 0f, 0f);
+        var bones = RagdollBones.CreateStandingRig(root.Transform, names, proportions);
+
+        Assert.All(root.GetComponentsInChildren<Transform>(), t => Assert.True(t.SceneObject.IsTemplate));
+        Assert.Equal(0.96f, bones.Pelvis.Position.Y, 4);
+        Assert.Equal(proportions.Height, root.Transform.FindDeep("crown")!.Position.Y, 4);
+        var spine = root.Transform.FindDeep("spine")!;
+        Assert.Same(spine, bones.Torso.Parent);
+        Assert.Equal(bones.Pelvis.Position.Y + 0.1f, spine.Position.Y, 4);
+        Assert.Equal(bones.Pelvis.Position.Y + proportions.PelvisToChest, bones.Torso.Position.Y, 4);
+        Assert.Equal(0.1f, bones.FootRight!.Position.Y, 4);
+        Assert.Null(bones.FootLeft);
+        Assert.Equal("hand.r", bones.HandRight!.Name);
+        Assert.Same(bones.HandRight, root.Transform.FindDeep("tip.r")!.Parent);
+        Assert.Null(root.Transform.FindDeep("Foot.L"));
+        Assert.Equal(3f + proportions.ShoulderWidth * 0.5f, bones.UpperArmRight.Position.X, 4);
+
+        // Without arguments it is the test figure it always was.
+        using var host = TestHost.Create(_ =>
+        {
+            var (person, rig) = Humanoid(Vector3.Zero);
+            Assert.Equal(["Hips", "Chest", "Head", "UpperArm.L", "LowerArm.L", "UpperArm.R", "LowerArm.R", "UpperLeg.L", "LowerLeg.L", "Foot.L", "UpperLeg.R", "LowerLeg.R", "Foot.R"],
+                person.GetComponentsInChildren<Transform>().Skip(1).Select(t => t.Name));
+            Assert.Equal(1.0f, rig.Pelvis.Position.Y, 5);
+            Assert.Equal(0.05f, rig.FootLeft!.Position.Y, 5);
+            Assert.Equal(1.55f, rig.Head.Position.Y, 5);
+            Assert.Null(rig.HandLeft);
+        });
+    }
 }

@@ -56,11 +56,63 @@ internal sealed class HumanoidKit
             Layer = LAYERS.Ragdoll,
             StartKinematic = true,
             TotalMass = 65f * look.Build.Height * look.Build.Girth,
+            // As thick as the drawn limbs, so fallen limbs lie on the ground rather than in it.
+            ArmThickness = HumanoidParts.ArmRadius(look) / proportions.UpperArm,
+            LegThickness = HumanoidParts.LegRadius(look) / proportions.UpperLeg,
         });
+        StiffenJoints(ragdoll, bones, proportions);
+        FitHead(bones.Head, proportions);
+        FitTrunk(bones, look);
+        var (shoeCentre, shoeSize) = HumanoidParts.ShoeOf(look);
+        foreach (var lowerLeg in new[] { bones.LowerLegLeft, bones.LowerLegRight }) Colliders.Box(lowerLeg.SceneObject, shoeCentre, shoeSize, trigger: false);
         var view = root.AddComponent<CharacterMeshView>();
         view.throwableHand = root.Transform.FindDeep(HumanoidRig.RightHandTip)!;
         view.ragdollBodies = ragdoll.Bodies;
         return root;
+    }
+
+    /// <summary>
+    /// The trunk and the arms are drawn in one piece each, so a fallen person's waist and elbows must not fold either:
+    /// a bent forearm or a hip turned away from the chest would leave the drawn piece poking into the ground.
+    /// </summary>
+    private static void StiffenJoints(Ragdoll ragdoll, RagdollBones bones, HumanoidProportions proportions)
+    {
+        foreach (var joint in ragdoll.Joints)
+        {
+            var elbow = joint.Transform == bones.LowerArmLeft || joint.Transform == bones.LowerArmRight;
+            if (!elbow && joint.Transform != bones.Torso) continue;
+            joint.SwingLimit = 2f;
+            joint.TwistMin = -2f;
+            joint.TwistMax = 2f;
+            if (!elbow) continue;
+            // The forearm's capsule reaches on to the finger tips, which the drawn arm ends in.
+            var capsule = joint.SceneObject.GetComponent<CapsuleCollider>()!;
+            var reach = proportions.LowerArm + proportions.Hand;
+            capsule.Center = new Vector3(0f, -reach * 0.5f, 0f);
+            capsule.Height = reach + capsule.Radius;
+        }
+    }
+
+    /// <summary>The ragdoll's head ball made to fill the drawn head and hair, so a fallen head rests on its face or crown, not in the ground.</summary>
+    private static void FitHead(Transform head, HumanoidProportions proportions)
+    {
+        var ball = head.SceneObject.GetComponent<SphereCollider>()!;
+        ball.Radius = proportions.HeadHeight * 0.5f;
+        ball.Center = new Vector3(0f, proportions.HeadHeight * 0.52f, -0.01f);
+    }
+
+    /// <summary>The ragdoll's chest and pelvis boxes as deep as the drawn trunk, the pelvis box down to a skirt's hem.</summary>
+    private static void FitTrunk(RagdollBones bones, HumanoidLook look)
+    {
+        var trunk = HumanoidParts.TrunkOf(look);
+        var p = look.Build.Proportions;
+        var chest = bones.Torso.SceneObject.GetComponent<BoxCollider>()!;
+        chest.Size = chest.Size with { Z = MathF.Max(chest.Size.Z, trunk.Depth) };
+        var pelvis = bones.Pelvis.SceneObject.GetComponent<BoxCollider>()!;
+        var bottom = trunk.SkirtBottom + p.PelvisToChest;
+        var depth = MathF.Max(trunk.WaistDepth, 2f * trunk.SkirtDepth);
+        pelvis.Size = new Vector3(MathF.Max(pelvis.Size.X, trunk.PelvisWidth), p.PelvisToChest - bottom, MathF.Max(pelvis.Size.Z, depth));
+        pelvis.Center = new Vector3(0f, (p.PelvisToChest + bottom) * 0.5f, 0f);
     }
 
     private static Mesh Mesh(HumanoidLook look, string part, Action<MeshBuilder, HumanoidLook> build) =>

@@ -18,25 +18,25 @@ internal static class HumanoidParts
         var g = look.Build.Girth;
         var o = look.Outfit;
         var top = o.TopColour;
-        var width = p.ShoulderWidth * 0.86f;
-        var depth = 0.22f * g;
+        var trunk = TrunkOf(look);
+        var width = trunk.Width;
+        var depth = trunk.Depth;
         var shoulderTop = p.ShoulderHeight + 0.045f;
         var chestBottom = -p.PelvisToChest * 0.2f;
         var chestHeight = shoulderTop - chestBottom;
         b.BevelledBox(new Vector3(width, chestHeight, depth), 0.045f, Place.At(0f, chestBottom + chestHeight * 0.5f, 0f), top);
 
-        // The waist narrows for slim builds and rounds out into a belly for broad ones.
         var hips = -p.PelvisToChest;
         var beltY = hips + p.PelvisToChest * 0.28f;
-        var waistWidth = width * (0.84f + 0.12f * (g - 1f));
-        var waistDepth = depth * (0.94f + 0.2f * (g - 1f));
+        var waistWidth = trunk.WaistWidth;
+        var waistDepth = trunk.WaistDepth;
         var waistHeight = chestBottom - beltY + 0.02f;
-        b.BevelledBox(new Vector3(waistWidth, waistHeight, waistDepth), 0.03f, Place.At(0f, beltY + waistHeight * 0.5f, 0.004f), top);
+        b.Box(new Vector3(waistWidth, waistHeight, waistDepth), Place.At(0f, beltY + waistHeight * 0.5f, 0.004f), top);
 
-        var pelvisWidth = MathF.Max(waistWidth, p.HipWidth + 0.15f * g);
+        var pelvisWidth = trunk.PelvisWidth;
         var pelvisBottom = hips - p.HipDrop - 0.03f;
         var pelvisHeight = beltY - pelvisBottom;
-        b.BevelledBox(new Vector3(pelvisWidth, pelvisHeight, waistDepth * 0.98f), 0.03f, Place.At(0f, pelvisBottom + pelvisHeight * 0.5f, 0f), o.BottomColour);
+        b.Box(new Vector3(pelvisWidth, pelvisHeight, waistDepth * 0.98f), Place.At(0f, pelvisBottom + pelvisHeight * 0.5f, 0f), o.BottomColour);
         var beltColour = o.Top == TopStyle.Uniform ? Palette.Belt : Color.Lerp(o.BottomColour, Palette.Belt, 0.5f);
         b.Box(new Vector3(pelvisWidth + 0.012f, 0.045f, waistDepth + 0.012f), Place.At(0f, beltY, 0f), beltColour);
 
@@ -64,11 +64,30 @@ internal static class HumanoidParts
 
         if (o.Bottom == BottomStyle.Skirt)
         {
-            var skirtTop = beltY;
-            var skirtBottom = hips - p.HipDrop - p.UpperLeg * 0.55f;
-            var height = skirtTop - skirtBottom;
-            b.Frustum(pelvisWidth * 0.62f, pelvisWidth * 0.5f, height, Place.At(0f, skirtBottom + height * 0.5f, 0f).Stretched(new Vector3(1f, 1f, 0.78f * g)), o.BottomColour, segments: 8);
+            var height = beltY - trunk.SkirtBottom;
+            b.Frustum(trunk.SkirtRadius, pelvisWidth * 0.5f, height, Place.At(0f, trunk.SkirtBottom + height * 0.5f, 0f).Stretched(new Vector3(1f, 1f, trunk.SkirtDepth / trunk.SkirtRadius)), o.BottomColour, segments: 8);
         }
+    }
+
+    /// <summary>
+    /// The trunk's measures in the chest bone's frame, shared with the ragdoll so that its boxes fill the drawn
+    /// trunk: a fallen person lies on its clothes, not in the ground. A skirt's hem is measured down from the chest.
+    /// </summary>
+    public static TrunkShape TrunkOf(HumanoidLook look)
+    {
+        var p = look.Build.Proportions;
+        var g = look.Build.Girth;
+        var width = p.ShoulderWidth * 0.86f;
+        var depth = 0.22f * g;
+        // The waist narrows for slim builds and rounds out into a belly for broad ones.
+        var waistWidth = width * (0.84f + 0.12f * (g - 1f));
+        var waistDepth = depth * (0.94f + 0.2f * (g - 1f));
+        var pelvisWidth = MathF.Max(waistWidth, p.HipWidth + 0.15f * g);
+        var skirt = look.Outfit.Bottom == BottomStyle.Skirt;
+        var skirtRadius = pelvisWidth * 0.6f;
+        return new TrunkShape(width, depth, waistWidth, waistDepth, pelvisWidth,
+            SkirtBottom: skirt ? -p.PelvisToChest - p.HipDrop - p.UpperLeg * 0.5f : -p.PelvisToChest - p.HipDrop,
+            SkirtRadius: skirtRadius, SkirtDepth: skirtRadius * 0.72f * g);
     }
 
     /// <summary>The head on its pivot at the base of the neck: neck, face, and the hair style.</summary>
@@ -77,7 +96,7 @@ internal static class HumanoidParts
         var p = look.Build.Proportions;
         var s = p.HeadHeight / 0.3f;
         var skin = look.Skin;
-        b.Cylinder(0.052f * s, 0.1f * s, Place.At(0f, 0.01f * s, 0f), skin);
+        b.Tube(0.052f * s, 0.052f * s, 0.1f * s, Place.At(0f, 0.01f * s, 0f), skin);
         var size = new Vector3(0.23f, 0.25f, 0.235f) * s;
         var centre = new Vector3(0f, p.HeadHeight - 0.005f - size.Y * 0.5f, 0.005f);
         b.BevelledBox(size, 0.05f * s, Place.At(centre), skin);
@@ -108,13 +127,13 @@ internal static class HumanoidParts
                 return;
         }
         b.BevelledBox(cap, 0.025f * s, Place.At(0f, crown - cap.Y * 0.3f, centre.Z - 0.012f * s), c);
-        var backHeight = hair.Style == HairStyle.Long ? head.Y + 0.06f * s : head.Y * 0.6f;
-        b.Box(new Vector3(head.X + 0.02f * s, backHeight, 0.06f * s), Place.At(0f, crown - backHeight * 0.5f, back + 0.015f * s), c);
+        var backHeight = hair.Style == HairStyle.Long ? head.Y * 0.95f : head.Y * 0.6f;
+        b.BevelledBox(new Vector3(head.X + 0.02f * s, backHeight, 0.05f * s), 0.022f * s, Place.At(0f, crown - backHeight * 0.5f, back + 0.012f * s), c);
         switch (hair.Style)
         {
             case HairStyle.Long:
                 for (var side = -1; side <= 1; side += 2)
-                    b.Box(new Vector3(0.035f * s, head.Y * 0.8f, head.Z * 0.55f), Place.At(side * (head.X * 0.5f + 0.01f * s), crown - head.Y * 0.42f, centre.Z - head.Z * 0.2f), c);
+                    b.Box(new Vector3(0.028f * s, head.Y * 0.62f, head.Z * 0.45f), Place.At(side * (head.X * 0.5f + 0.006f * s), crown - head.Y * 0.33f, centre.Z - head.Z * 0.2f), c);
                 break;
             case HairStyle.Ponytail:
                 b.Box(new Vector3(0.07f, 0.2f, 0.07f) * s, Place.At(0f, crown - 0.14f * s, back - 0.05f * s).Turned(pitch: -25f), c);
@@ -132,22 +151,37 @@ internal static class HumanoidParts
         var g = look.Build.Girth;
         var o = look.Outfit;
         var skin = look.Skin;
-        var upper = 0.064f * g;
+        var upper = ArmRadius(look);
         var elbow = 0.054f * g;
         var wrist = 0.044f * g;
-        b.Sphere(upper * 1.08f, Place.Origin, o.TopColour, segments: 6, rings: 4);
+        b.Sphere(upper * 1.08f, Place.Origin, o.TopColour, segments: 6, rings: 3);
         var sleeved = o.Top != TopStyle.TShirt;
         var sleeve = sleeved ? p.UpperArm + p.LowerArm - 0.03f : p.UpperArm * 0.6f;
         var sleeveEnd = sleeved ? wrist * 1.1f : Lerp(upper, elbow, 0.6f) * 1.05f;
-        b.Frustum(sleeveEnd, upper, sleeve, Place.At(0f, -sleeve * 0.5f, 0f), o.TopColour);
+        b.Tube(sleeveEnd, upper, sleeve, Place.At(0f, -sleeve * 0.5f, 0f), o.TopColour);
         if (!sleeved)
         {
             var bare = p.UpperArm + p.LowerArm - sleeve;
-            b.Frustum(wrist, Lerp(upper, elbow, 0.6f), bare, Place.At(0f, -sleeve - bare * 0.5f, 0f), skin);
+            b.Tube(wrist, Lerp(upper, elbow, 0.6f), bare, Place.At(0f, -sleeve - bare * 0.5f, 0f), skin);
         }
         var wristY = -(p.UpperArm + p.LowerArm);
-        b.BevelledBox(new Vector3(0.07f, p.Hand, 0.085f) * new Vector3(g, 1f, 1f), 0.015f, Place.At(0f, wristY - p.Hand * 0.45f, 0.005f), skin);
+        b.Box(new Vector3(0.07f, p.Hand, 0.085f) * new Vector3(g, 1f, 1f), Place.At(0f, wristY - p.Hand * 0.45f, 0.005f), skin);
     }
+
+    /// <summary>The shoe's centre and size in the shin's frame: its sole on the ground, its toe forward.</summary>
+    public static (Vector3 Centre, Vector3 Size) ShoeOf(HumanoidLook look)
+    {
+        var p = look.Build.Proportions;
+        var height = p.AnkleHeight + 0.03f;
+        var size = new Vector3(0.12f * look.Build.Girth, height, 0.24f * MathF.Sqrt(p.LowerLeg / 0.37f));
+        return (new Vector3(0f, -p.LowerLeg - p.AnkleHeight + height * 0.5f, size.Z * 0.22f), size);
+    }
+
+    /// <summary>The arm's radius at the shoulder.</summary>
+    public static float ArmRadius(HumanoidLook look) => 0.064f * look.Build.Girth;
+
+    /// <summary>The leg's radius at the hip.</summary>
+    public static float LegRadius(HumanoidLook look) => 0.095f * look.Build.Girth;
 
     /// <summary>The thigh from the hip joint to the knee.</summary>
     public static void Thigh(MeshBuilder b, HumanoidLook look)
@@ -155,18 +189,18 @@ internal static class HumanoidParts
         var p = look.Build.Proportions;
         var g = look.Build.Girth;
         var o = look.Outfit;
-        var hip = 0.095f * g;
+        var hip = LegRadius(look);
         var knee = 0.074f * g;
         var length = p.UpperLeg;
         var cloth = o.Bottom == BottomStyle.Skirt ? look.Skin : o.BottomColour;
         if (o.Bottom == BottomStyle.Trousers)
         {
-            b.Frustum(knee, hip, length + 0.03f, Place.At(0f, -length * 0.5f + 0.015f, 0f), cloth);
+            b.Tube(knee, hip, length + 0.03f, Place.At(0f, -length * 0.5f + 0.015f, 0f), cloth);
             return;
         }
         var shorts = length * 0.55f;
-        b.Frustum(Lerp(hip, knee, 0.55f) * 1.08f, hip * 1.06f, shorts + 0.03f, Place.At(0f, -shorts * 0.5f + 0.015f, 0f), cloth);
-        b.Frustum(knee, Lerp(hip, knee, 0.55f), length - shorts, Place.At(0f, -shorts - (length - shorts) * 0.5f, 0f), look.Skin);
+        b.Tube(Lerp(hip, knee, 0.55f) * 1.08f, hip * 1.06f, shorts + 0.03f, Place.At(0f, -shorts * 0.5f + 0.015f, 0f), cloth);
+        b.Tube(knee, Lerp(hip, knee, 0.55f), length - shorts, Place.At(0f, -shorts - (length - shorts) * 0.5f, 0f), look.Skin);
     }
 
     /// <summary>The shin from the knee, with the shoe: its sole rests on the ground when the leg stands straight.</summary>
@@ -178,12 +212,37 @@ internal static class HumanoidParts
         var knee = 0.074f * g;
         var ankle = 0.056f * g;
         var colour = o.Bottom == BottomStyle.Trousers ? o.BottomColour : look.Skin;
-        b.Sphere(knee * 1.04f, Place.Origin, colour, segments: 6, rings: 4);
-        b.Frustum(ankle, knee, p.LowerLeg, Place.At(0f, -p.LowerLeg * 0.5f, 0f), colour);
-        var shoeHeight = p.AnkleHeight + 0.03f;
-        var shoe = new Vector3(0.12f * g, shoeHeight, 0.24f * MathF.Sqrt(p.LowerLeg / 0.37f));
-        b.BevelledBox(shoe, 0.025f, Place.At(0f, -p.LowerLeg - p.AnkleHeight + shoeHeight * 0.5f, shoe.Z * 0.22f), o.Shoes);
+        b.Sphere(knee * 1.04f, Place.Origin, colour, segments: 6, rings: 3);
+        b.Tube(ankle, knee, p.LowerLeg, Place.At(0f, -p.LowerLeg * 0.5f, 0f), colour);
+        var (shoeCentre, shoeSize) = ShoeOf(look);
+        b.Box(shoeSize, Place.At(shoeCentre), o.Shoes);
+    }
+
+    /// <summary>
+    /// The side of an upright truncated cone without its end caps: a limb's ends sit inside the joint, shoe or part
+    /// next to it, so caps would only cost triangles.
+    /// </summary>
+    private static void Tube(this MeshBuilder b, float bottomRadius, float topRadius, float height, Place where, Color colour, int segments = Shapes.PoleSegments)
+    {
+        var m = where.Matrix;
+        Vector3 At(Vector3 d, float radius, float y) => Vector3.Transform(d * radius + new Vector3(0f, y, 0f), m);
+        var y0 = -height * 0.5f;
+        var y1 = height * 0.5f;
+        var slope = Vector3.UnitY * ((bottomRadius - topRadius) / MathF.Max(height, 1e-6f));
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = 2f * MathF.PI * i / segments;
+            var a1 = 2f * MathF.PI * (i + 1) / segments;
+            var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+            // Outward only picks the winding: the stretch of a placement never turns it inside out.
+            var outward = Vector3.TransformNormal((d0 + d1) * 0.5f + slope, m);
+            b.AddQuad(At(d0, bottomRadius, y0), At(d1, bottomRadius, y0), At(d1, topRadius, y1), At(d0, topRadius, y1), outward, colour);
+        }
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
+
+internal readonly record struct TrunkShape(float Width, float Depth, float WaistWidth, float WaistDepth, float PelvisWidth,
+    float SkirtBottom, float SkirtRadius, float SkirtDepth);

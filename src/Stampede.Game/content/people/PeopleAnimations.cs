@@ -92,7 +92,7 @@ internal static partial class PeopleAnimations
         // reaches its release and its end (the item leaves the hand, the relay hears the cancel) before the person stands.
         var throwing = controller.AddState("Throw", PeopleClips.Throw("Throw", loop: false)
             .AddEvent(0f, AttackingEvent)
-            .AddEvent(PeopleClips.PickUpAt + 0.05f, PickUpItemEvent)
+            .AddEvent(PeopleClips.ThrowerPickUpAt, PickUpItemEvent)
             .AddEvent(PeopleClips.ReleaseAt, ThrowEvent)
             .AddEvent(PeopleClips.AttackLength, CancelItemEvent));
         var cheers = AddCheers(controller, 1f);

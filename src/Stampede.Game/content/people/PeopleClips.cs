@@ -15,6 +15,9 @@ internal static class PeopleClips
     /// <summary>In the attack clip: the wind-up begins (the item is taken up) and the item leaves the hand.</summary>
     public const float PickUpAt = 0.05f;
     public const float ReleaseAt = 0.95f;
+
+    /// <summary>The thrower takes its item up a little into the wind-up, after it has said it is attacking.</summary>
+    public const float ThrowerPickUpAt = 0.2f;
     public const float RocketLength = 2.5f;
     public const float RocketFireAt = 1.2f;
 
@@ -31,9 +34,20 @@ internal static class PeopleClips
             .Back(Swing(V(14f), V(0f, -12f), RunLength))
             .Head(Swing(V(-10f), V(0f, 6f), RunLength))
             // Legs stride with the knee folding as the foot swings through; the arms pump against the legs.
-            .LeftLeg(Swing(V(-20f), V(45f), RunLength), Swing(V(50f), V(45f), RunLength, -0.12f))
-            .RightLeg(Swing(V(-20f), V(45f), RunLength, 0.5f), Swing(V(50f), V(45f), RunLength, 0.38f))
+            .LeftLeg(Swing(V(-15f), V(35f), RunLength), RunKnee(0f))
+            .RightLeg(Swing(V(-15f), V(35f), RunLength, 0.5f), RunKnee(0.5f))
             .Arms(Swing(V(-15f, 0f, 10f), V(-50f), RunLength, 0.5f), Swing(V(-15f, 0f, 10f), V(-50f), RunLength));
+
+    /// <summary>
+    /// A running knee over one stride, <paramref name="phase"/> of a stride late: nearly straight as the foot lands
+    /// ahead, bending under the weight, folding high behind after the push-off, opening again as the thigh swings through.
+    /// </summary>
+    private static Func<float, System.Numerics.Vector3> RunKnee(float phase)
+    {
+        var stride = Keys((0f, V(22f)), (0.25f * RunLength, V(28f)), (0.42f * RunLength, V(105f)), (0.6f * RunLength, V(80f)),
+            (0.76f * RunLength, V(38f)), (0.9f * RunLength, V(12f)), (RunLength, V(22f)));
+        return t => stride((t / RunLength + phase) % 1f * RunLength);
+    }
 
     /// <summary>Staring 1 to 7, in order.</summary>
     public static PoseClip[] Stares() => [Point(), Film(), Panic(), Shrug(), Wave(), ShakeFist(), Laugh()];
