@@ -88,6 +88,9 @@ public static class PlayerInput
         }
         if (frame != _frame)
         {
+            // Nobody watched the finger last frame (a game over, a scene load): what it did then is unknown, so a finger
+            // already down now counts as a press. Otherwise a finger held into a replay never starts the next run.
+            if (frame != _frame + 1) _heldBefore = false;
             _frame = frame;
             Read();
         }

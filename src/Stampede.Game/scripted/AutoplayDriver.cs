@@ -10,9 +10,9 @@ namespace Stampede.Game.Scripted;
 
 /// <summary>
 /// A scripted player for watched, benchmarked and tested runs: presses Play on the scene's first frame, then holds the
-/// finger and steers along the street, weaving gently across it to pick up coins.
+/// finger and steers along the street, charging the people ahead on the road and weaving gently for coins between them.
 /// </summary>
-public sealed class AutoplayDriver : Component, IScriptedFinger
+public sealed partial class AutoplayDriver : Component, IScriptedFinger
 {
     /// <summary>How far ahead along the street the driver aims.</summary>
     public float lookAhead = 14f;
@@ -67,6 +67,7 @@ public sealed class AutoplayDriver : Component, IScriptedFinger
         var travelled = Vector3.Dot(position - start, along);
         var sway = MathF.Sin((float)(Time.GameTime - _startTime) * MathF.Tau / weavePeriod) * weave;
         var aim = start + along * (travelled + lookAhead) + across * sway;
+        if (TryFindPrey(position, along, start + along * travelled, preyRange, preyHalfWidth, out var prey)) aim = prey;
         var d = Mathx.Normalized(new Vector3(aim.X - position.X, 0f, aim.Z - position.Z));
         // A stick pulled back stops the bull; the script only ever leans forward.
         if (d.Z < 0.2f) d = Mathx.Normalized(new Vector3(d.X, 0f, 0.2f));

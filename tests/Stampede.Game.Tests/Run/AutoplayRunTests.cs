@@ -1,5 +1,6 @@
 using Stampede.Engine.Storage;
 using Stampede.Game.Core;
+using Stampede.Game.Player;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Run;
@@ -38,5 +39,21 @@ public sealed class AutoplayRunTests
         }
 
         Assert.Equal(Play(4), Play(4));
+    }
+
+    [Fact]
+    public void A_finger_held_through_a_game_over_starts_the_next_run_after_a_replay()
+    {
+        using var host = StartGame(autoplay: true);
+        host.RunFrames(120);
+        Hub.gameController.OnLevelFinish(true);
+        host.RunFrames(30);
+        Assert.True(GlobalData.isGameOver);
+
+        StampedeGame.PlayOn(host.Runtime);
+        host.RunFrames(90);
+
+        Assert.True(GlobalData.isMovedFirst, "the held finger never counted as the first touch of the new run");
+        Assert.True(Bull.Transform.Position.Z > PlayerView.StartPosition.Z + 10f, $"the bull stood at z = {Bull.Transform.Position.Z:0.0}");
     }
 }

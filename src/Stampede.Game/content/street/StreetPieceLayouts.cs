@@ -18,7 +18,18 @@ internal static class StreetPieceLayouts
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no layout for this kind of piece"),
     };
 
-    private static readonly StreetPieceLayout Finish = new(Segments: 4, TurnDegrees: 0f, Contents: [new FinishItem(Z: 14f)]);
+    /// <summary>A crowd waits past the finish line: the bull runs into it as it slows, and the level ends among people.</summary>
+    private static readonly StreetPieceLayout Finish = new(Segments: 4, TurnDegrees: 0f, Contents:
+    [
+        new FinishItem(Z: 14f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: -1.5f, Z: 19f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: 1.5f, Z: 21f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: 0f, Z: 24f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: -2.5f, Z: 27f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: 2.5f, Z: 29f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: -7.5f, Z: 22f),
+        new SpawnerSpot(SpawnKind.Pedestrian, X: 7.5f, Z: 25f),
+    ]);
 
     /// <summary>The coins begin clear of the standing bull's attack range, so none is taken before the first touch.</summary>
     private static readonly StreetPieceLayout Start = new(Segments: 6, TurnDegrees: 0f, Contents:
