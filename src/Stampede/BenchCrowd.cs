@@ -1,57 +1,56 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Game.Core;
+using Stampede.Game.People;
 
 namespace Stampede;
 
 /// <summary>
-/// The crowded street of the benchmark: humanoid ragdolls standing on the street ahead of the bull, knocked over
-/// when it reaches them, and loose boxes it shoves aside. Whatever the bull has left behind is stood up again further
-/// ahead, so the street stays as full as it started. It reads the bull and the street through the game's hub, like
-/// the autoplay driver, and never touches the game's own objects.
+/// The crowded street of the benchmark, made of the game's own people and vehicles: on top of what the level places,
+/// it keeps <see cref="People"/> pedestrians from the game's pools standing ahead of the bull, knocks one over every
+/// few steps so that about <see cref="Ragdolls"/> lie about, and parks stands ahead until <see cref="Cars"/> are in
+/// the street. It reads the bull and the street through the game's hub, like the autoplay
+/// driver, and uses only what a spawner would.
 /// </summary>
 internal sealed class BenchCrowd : Component
 {
-    public const int People = 36;
-    public const int Boxes = 36;
+    public const int People = 185;
+    public const int Ragdolls = 30;
+    public const int Cars = 10;
 
-    private const float FirstDistance = 18f;
-    private const float Spacing = 2.5f;
-    private const float BehindDistance = 12f;
-    private const float KnockDistance = 3f;
-    private const float HalfWidth = 5f;
+    private const float NearestSpot = 25f;
+    private const float FurthestSpot = 110f;
+    private const float HalfWidth = 8f;
+    private const float BehindDistance = 15f;
+    private const int KnockEvery = 4;
 
-    private readonly List<Figure> _people = new(People);
-    private readonly List<Rigidbody> _boxes = new(Boxes);
+    private readonly List<PeopleView> _people = new(People * 2);
+    private readonly List<PeopleView> _fallen = new(Ragdolls * 2);
+    private readonly List<SceneObject> _stands = new(Cars * 2);
     private readonly Random _random = new(7);
-    private float _nextDistance;
+    private int _steps;
 
     /// <summary>Adds the crowd to the active scene: call when the game scene has loaded.</summary>
     public static void AddTo(EngineRuntime runtime)
     {
         if (runtime.Scenes.ActiveScene.BuildIndex != Game.Core.GameScenes.Game) return;
-        var root = new SceneObject("Bench crowd");
-        root.AddComponent<BenchCrowd>();
+        new SceneObject("Bench crowd").AddComponent<BenchCrowd>();
     }
 
     /// <summary>The crowd of the running game scene, if it has one.</summary>
     public static BenchCrowd? Current { get; private set; }
 
-    /// <summary>Figures knocked over and things set up again ahead, since the scene loaded.</summary>
+    public int Placed { get; private set; }
+
     public int Knocked { get; private set; }
 
-    public int Replaced { get; private set; }
+    public int StandsParked { get; private set; }
 
-    protected override void Awake()
-    {
-        for (var i = 0; i < People; i++) _people.Add(BuildFigure(i));
-        for (var i = 0; i < Boxes; i++) _boxes.Add(BuildBox(i));
-        _nextDistance = FirstDistance;
-        Current = this;
-    }
+    protected override void Awake() => Current = this;
 
     protected override void OnDestroy()
     {
@@ -60,49 +59,92 @@ internal sealed class BenchCrowd : Component
 
     protected override void FixedUpdate()
     {
-        if (!TryGetStreet(out var bull, out var along)) return;
+        var hub = Controller.self;
+        if (hub == null || hub.peopleController == null || !TryGetStreet(hub, out var bull, out var along)) return;
         var across = new Vector3(along.Z, 0f, -along.X);
-        for (var i = 0; i < _people.Count; i++)
+        _steps++;
+        Forget(_people, bull, along);
+        Forget(_fallen, bull, along);
+        for (var i = _stands.Count - 1; i >= 0; i--)
+            if (_stands[i] == null || !_stands[i].ActiveInHierarchy) _stands.RemoveAt(i);
+
+        var (alive, _) = StreetCensus.CountPeople(hub.peopleController);
+        // A few a step, so the street fills in a second or two and never all in one frame.
+        for (var n = 0; n < 4 && alive + n < People; n++) Place(hub, bull, along, across);
+        if (_steps % KnockEvery == 0) KnockOne();
+        if (_stands.Count < Cars && _steps % 3 == 0) Park(hub.peopleController, bull, along, across);
+    }
+
+    /// <summary>Takes back what the bull has left behind, as the remover would.</summary>
+    private static void Forget(List<PeopleView> people, Vector3 bull, Vector3 along)
+    {
+        for (var i = people.Count - 1; i >= 0; i--)
         {
-            var figure = _people[i];
-            // The pelvis, not the root: a fallen figure's root stays where it stood.
-            var pelvis = figure.Ragdoll.Bodies[0].Transform.Position;
-            var offset = pelvis - bull;
-            offset.Y = 0f;
-            var ahead = Vector3.Dot(offset, along);
-            if (!figure.Placed || ahead < -BehindDistance || pelvis.Y < -5f)
-            {
-                PlaceFigure(figure, bull, along, across);
-                continue;
-            }
-            if (figure.Ragdoll.IsKinematic && offset.LengthSquared() < KnockDistance * KnockDistance)
-            {
-                // Struck: the figure goes limp and is thrown forward and up, as a charging bull throws people.
-                figure.Ragdoll.SetKinematic(false);
-                Knocked++;
-                var sideways = ((float)_random.NextDouble() - 0.5f) * 200f;
-                figure.Ragdoll.AddImpulseToAll(along * 500f + new Vector3(0f, 350f, 0f) + across * sideways);
-            }
-        }
-        for (var i = 0; i < _boxes.Count; i++)
-        {
-            var box = _boxes[i];
-            var ahead = Vector3.Dot(box.Transform.Position - bull, along);
-            if (ahead < -BehindDistance || box.Transform.Position.Y < -5f || box.Transform.Position.Y > 50f)
-                PlaceBox(box, bull, along, across);
+            var person = people[i];
+            if (person != null && person.SceneObject.ActiveInHierarchy && Vector3.Dot(person.Transform.Position - bull, along) > -BehindDistance) continue;
+            if (person != null && person.SceneObject.ActiveSelf) person.SceneObject.SetActive(false);
+            people.RemoveAt(i);
         }
     }
 
+    private Vector3 Spot(Vector3 bull, Vector3 along, Vector3 across)
+    {
+        var ahead = NearestSpot + (float)_random.NextDouble() * (FurthestSpot - NearestSpot);
+        var side = ((float)_random.NextDouble() * 2f - 1f) * HalfWidth;
+        var spot = bull + along * ahead + across * side;
+        spot.Y = 0f;
+        return spot;
+    }
+
+    private void Place(Controller hub, Vector3 bull, Vector3 along, Vector3 across)
+    {
+        var pool = hub.peopleController.peoplePool;
+        if (pool == null || pool.templates.Length == 0) return;
+        var spot = Spot(bull, along, across);
+        // Only where the street is laid already: people stand on its walkable area, never on the lawn beyond its end.
+        if (hub.platformController == null || hub.platformController.DistanceToStreet(spot) > HalfWidth + 1f) return;
+        var person = pool.PoolRandomly();
+        person.Transform.SetPositionAndRotation(spot, Rotation.Euler(0f, _random.Next(0, 360), 0f));
+        person.Transform.LocalScale = Vector3.One;
+        person.SetActive(true);
+        var view = person.GetComponent<PeopleView>();
+        if (view != null) _people.Add(view);
+        Placed++;
+    }
+
+    /// <summary>Fells one of the people standing ahead, as a flying prop would: the street keeps ragdolls lying about.</summary>
+    private void KnockOne()
+    {
+        if (_people.Count == 0) return;
+        var person = _people[_random.Next(0, _people.Count)];
+        if (person.dead || !person.SceneObject.ActiveInHierarchy) return;
+        person.DecreaseHealth(120, false);
+        _people.Remove(person);
+        _fallen.Add(person);
+        Knocked++;
+    }
+
+    private void Park(PeopleController controller, Vector3 bull, Vector3 along, Vector3 across)
+    {
+        if (controller.carStandTemplates.Length == 0) return;
+        var template = controller.carStandTemplates[_random.Next(0, controller.carStandTemplates.Length)];
+        var side = _random.Next(0, 2) == 0 ? -1f : 1f;
+        var spot = bull + along * (NearestSpot + (float)_random.NextDouble() * (FurthestSpot - NearestSpot)) + across * (side * HalfWidth);
+        spot.Y = 0f;
+        var stand = Instantiate(template, spot, Rotation.LookRotation(along, Vector3.UnitY));
+        stand.SetActive(true);
+        _stands.Add(stand);
+        StandsParked++;
+    }
+
     /// <summary>The bull's position and the direction of the street piece it runs on, as the autoplay driver aims.</summary>
-    private static bool TryGetStreet(out Vector3 bull, out Vector3 along)
+    private static bool TryGetStreet(Controller hub, out Vector3 bull, out Vector3 along)
     {
         bull = default;
         along = Vector3.UnitZ;
-        var hub = Controller.self;
-        if (hub == null || hub.playerController == null || hub.playerController.playerTransform == null) return false;
+        if (hub.playerController == null || hub.playerController.playerTransform == null) return false;
         bull = hub.playerController.playerTransform.Position;
-        var platforms = hub.platformController;
-        var piece = platforms == null ? null : platforms.CurrentPiece;
+        var piece = hub.platformController == null ? null : hub.platformController.CurrentPiece;
         if (piece == null || piece.nextPlatform == null) return true;
         var d = piece.nextPlatform.Position - piece.Transform.Position;
         d.Y = 0f;
@@ -110,69 +152,41 @@ internal sealed class BenchCrowd : Component
         return true;
     }
 
-    /// <summary>The next free spot ahead: rows across the street, each a little further on than the last.</summary>
-    private Vector3 NextSpot(Vector3 bull, Vector3 along, Vector3 across)
+    /// <summary>What the street held, sampled through the run: people standing, ragdolls, vehicles and triggers.</summary>
+    public sealed class Census
     {
-        Replaced++;
-        var distance = MathF.Max(_nextDistance, FirstDistance);
-        _nextDistance = distance + Spacing;
-        // Rows restart near the bull once the row counter has run far ahead of everything placed.
-        if (_nextDistance > FirstDistance + (People + Boxes) * Spacing * 0.5f) _nextDistance = FirstDistance;
-        var side = ((float)_random.NextDouble() - 0.5f) * 2f * HalfWidth;
-        var spot = bull + along * distance + across * side;
-        spot.Y = 0f;
-        return spot;
-    }
+        private long _people, _ragdolls, _cars, _triggers;
+        private int _minPeople = int.MaxValue, _minRagdolls = int.MaxValue, _minCars = int.MaxValue, _minTriggers = int.MaxValue;
+        private int _samples;
 
-    private void PlaceFigure(Figure figure, Vector3 bull, Vector3 along, Vector3 across)
-    {
-        var spot = NextSpot(bull, along, across);
-        figure.Ragdoll.SetKinematic(true);
-        // Facing the bull, standing as it was built.
-        figure.Root.SetPositionAndRotation(spot, Rotation.LookRotation(-along, Vector3.UnitY));
-        foreach (var (bone, position, rotation) in figure.Pose) bone.SetLocalPositionAndRotation(position, rotation);
-        figure.Placed = true;
-    }
+        public void Sample(PhysicsWorld physics)
+        {
+            var (alive, ragdolls) = StreetCensus.CountPeople();
+            var cars = SceneObject.FindObjectsOfType<CarView>().Count + SceneObject.FindObjectsOfType<CarStaticView>().Count;
+            var triggers = physics.TriggerCount;
+            _people += alive;
+            _ragdolls += ragdolls;
+            _cars += cars;
+            _triggers += triggers;
+            _minPeople = Math.Min(_minPeople, alive);
+            _minRagdolls = Math.Min(_minRagdolls, ragdolls);
+            _minCars = Math.Min(_minCars, cars);
+            _minTriggers = Math.Min(_minTriggers, triggers);
+            _samples++;
+        }
 
-    private void PlaceBox(Rigidbody box, Vector3 bull, Vector3 along, Vector3 across)
-    {
-        var spot = NextSpot(bull, along, across) + new Vector3(0f, 0.4f, 0f);
-        box.Velocity = Vector3.Zero;
-        box.AngularVelocity = Vector3.Zero;
-        box.Transform.SetPositionAndRotation(spot, Quaternion.Identity);
-    }
-
-    private Figure BuildFigure(int index)
-    {
-        var root = new SceneObject("Bench person " + index);
-        root.Transform.SetParent(Transform, false);
-        root.Transform.Position = new Vector3(0f, -100f - index * 3f, 0f);
-        var bones = RagdollBones.CreateStandingRig(root.Transform);
-        var ragdoll = RagdollBuilder.Build(root, bones, new RagdollSettings { TotalMass = 70f });
-        // Every bone below the root, as built: standing the figure up again puts them back.
-        var parts = root.GetComponentsInChildren<Transform>();
-        parts.Remove(root.Transform);
-        var pose = new (Transform, Vector3, Quaternion)[parts.Count];
-        for (var p = 0; p < parts.Count; p++) pose[p] = (parts[p], parts[p].LocalPosition, parts[p].LocalRotation);
-        return new Figure(root.Transform, ragdoll, pose);
-    }
-
-    private Rigidbody BuildBox(int index)
-    {
-        var box = new SceneObject("Bench box " + index);
-        box.Transform.SetParent(Transform, false);
-        box.Transform.Position = new Vector3(0f, -300f - index * 3f, 0f);
-        box.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
-        var rb = box.AddComponent<Rigidbody>();
-        rb.Mass = 20f;
-        return rb;
-    }
-
-    private sealed class Figure(Transform root, Ragdoll ragdoll, (Transform Bone, Vector3 Position, Quaternion Rotation)[] pose)
-    {
-        public Transform Root { get; } = root;
-        public Ragdoll Ragdoll { get; } = ragdoll;
-        public (Transform Bone, Vector3 Position, Quaternion Rotation)[] Pose { get; } = pose;
-        public bool Placed { get; set; }
+        public JsonObject ToJson(BenchCrowd? crowd)
+        {
+            double Mean(long sum) => _samples == 0 ? 0 : Math.Round((double)sum / _samples, 1);
+            int Min(int value) => _samples == 0 ? 0 : value;
+            return new JsonObject
+            {
+                ["peopleMean"] = Mean(_people), ["peopleMin"] = Min(_minPeople),
+                ["ragdollsMean"] = Mean(_ragdolls), ["ragdollsMin"] = Min(_minRagdolls),
+                ["carsMean"] = Mean(_cars), ["carsMin"] = Min(_minCars),
+                ["triggersMean"] = Mean(_triggers), ["triggersMin"] = Min(_minTriggers),
+                ["placed"] = crowd?.Placed ?? 0, ["knocked"] = crowd?.Knocked ?? 0, ["standsParked"] = crowd?.StandsParked ?? 0,
+            };
+        }
     }
 }

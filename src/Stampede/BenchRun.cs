@@ -83,11 +83,13 @@ internal static class BenchRun
             }
 
             var gameplay = new FrameSamples(frames);
+            var outsidePhysics = new FrameSamples(frames);
             var other = new FrameSamples(frames);
             var solver = new FrameSamples(frames);
             var triggers = new FrameSamples(frames);
             double frameTotal = 0, solverTotal = 0, triggerTotal = 0;
             var counts = new CountSamples();
+            var census = new BenchCrowd.Census();
             var otherLimit = frames * 4 + 2_000;
             while (gameplay.Count < frames)
             {
@@ -108,8 +110,9 @@ internal static class BenchRun
                     other.Add(elapsed, allocated);
                     continue;
                 }
-                gameplay.Add(elapsed, allocated);
                 var cost = physics.LastFrame;
+                gameplay.Add(elapsed, allocated);
+                outsidePhysics.Add(elapsed, allocated - cost.SolverAllocatedBytes);
                 frameTotal += elapsed;
                 solverTotal += cost.StepMilliseconds;
                 triggerTotal += cost.TriggerMilliseconds;
@@ -118,7 +121,11 @@ internal static class BenchRun
                     solver.Add(cost.StepMilliseconds, 0);
                     triggers.Add(cost.TriggerMilliseconds, 0);
                 }
-                if (gameplay.Count % CountEvery == 1) counts.Sample(runtime, physics);
+                if (gameplay.Count % CountEvery == 1)
+                {
+                    counts.Sample(runtime, physics);
+                    if (options.Crowd) census.Sample(physics);
+                }
             }
 
             var result = new JsonObject
@@ -128,14 +135,17 @@ internal static class BenchRun
                 ["warmupFrames"] = warmupFrames,
                 ["levels"] = session.LevelsJson(),
                 ["fixedLevel"] = options.Level is not null,
-                ["crowd"] = BenchCrowd.Current is { } crowd
-                    ? new JsonObject { ["people"] = BenchCrowd.People, ["boxes"] = BenchCrowd.Boxes, ["knocked"] = crowd.Knocked, ["setUpAgain"] = crowd.Replaced }
+                ["crowd"] = options.Crowd
+                    ? census.ToJson(BenchCrowd.Current)
                     : null,
                 ["physicsThreads"] = physics.MultiThreaded ? "multi" : "single",
                 ["frameMsMedian"] = Round(gameplay.Percentile(0.5)),
                 ["frameMsP99"] = Round(gameplay.Percentile(0.99)),
                 ["frameMsMax"] = Round(gameplay.Percentile(1.0)),
                 ["allocBytesPerFrame"] = Math.Round(gameplay.AllocatedPerFrame, 1),
+                ["framesAllocating"] = gameplay.FramesAllocating,
+                ["allocBytesPerFrameOutsidePhysicsLibrary"] = Math.Round(outsidePhysics.AllocatedPerFrame, 1),
+                ["framesAllocatingOutsidePhysicsLibrary"] = outsidePhysics.FramesAllocating,
                 ["physicsMsMedian"] = Round(solver.Percentile(0.5)),
                 ["physicsMsP99"] = Round(solver.Percentile(0.99)),
                 ["triggerMsMedian"] = Round(triggers.Percentile(0.5)),
@@ -222,16 +232,21 @@ internal static class BenchRun
     {
         private readonly List<double> _milliseconds = new(capacity);
         private long _allocated;
+        private int _framesAllocating;
         private bool _sorted;
 
         public int Count => _milliseconds.Count;
 
         public double AllocatedPerFrame => Count == 0 ? 0 : (double)_allocated / Count;
 
+        /// <summary>How many frames allocated anything: a steady frame allocates nothing, spawns and falls do.</summary>
+        public int FramesAllocating => _framesAllocating;
+
         public void Add(double milliseconds, long allocated)
         {
             _milliseconds.Add(milliseconds);
             _allocated += allocated;
+            if (allocated > 0) _framesAllocating++;
             _sorted = false;
         }
 

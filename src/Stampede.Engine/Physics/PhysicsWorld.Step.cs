@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         SyncSceneryFromTransforms();
         _seenContacts.Clear();
         _pendingContacts.Clear();
+        var allocatedBefore = _timestamp is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         try
         {
             _world.Step(fixedDeltaTime, MultiThreaded);
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
             _pendingContacts.Clear();
             return;
         }
+        if (_timestamp is not null) _solverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         WriteBodiesToTransforms();
         DeliverCollisions();
         var solved = Timestamp();

@@ -4,7 +4,11 @@ namespace Stampede.Engine.Physics;
 /// <param name="Steps">Fixed steps run in the frame (0 when none fell due).</param>
 /// <param name="StepMilliseconds">Syncing, Jitter2's step, writing poses back and delivering collisions.</param>
 /// <param name="TriggerMilliseconds">The trigger passes: placing the volumes, finding and delivering overlaps.</param>
-public readonly record struct PhysicsFrameTimes(int Steps, double StepMilliseconds, double TriggerMilliseconds);
+/// <param name="SolverAllocatedBytes">
+/// Bytes Jitter2's own step allocated on the frame thread (new contacts, islands); with physics on worker threads,
+/// only the frame thread's share.
+/// </param>
+public readonly record struct PhysicsFrameTimes(int Steps, double StepMilliseconds, double TriggerMilliseconds, long SolverAllocatedBytes = 0);
 
 public sealed partial class PhysicsWorld
 {
@@ -13,6 +17,7 @@ public sealed partial class PhysicsWorld
     private long _stepTicks;
     private long _triggerTicks;
     private int _timedSteps;
+    private long _solverAllocatedBytes;
 
     /// <summary>
     /// Gives the world a high-resolution timestamp (<paramref name="ticksPerSecond"/> ticks a second) to time its own
@@ -27,6 +32,7 @@ public sealed partial class PhysicsWorld
         _millisecondsPerTick = timestamp is null ? 0 : 1000.0 / ticksPerSecond;
         _stepTicks = _triggerTicks = 0;
         _timedSteps = 0;
+        _solverAllocatedBytes = 0;
         LastFrame = default;
     }
 
@@ -47,8 +53,9 @@ public sealed partial class PhysicsWorld
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
     {
         if (_timestamp is null) return;
-        LastFrame = new PhysicsFrameTimes(_timedSteps, _stepTicks * _millisecondsPerTick, _triggerTicks * _millisecondsPerTick);
+        LastFrame = new PhysicsFrameTimes(_timedSteps, _stepTicks * _millisecondsPerTick, _triggerTicks * _millisecondsPerTick, _solverAllocatedBytes);
         _stepTicks = _triggerTicks = 0;
         _timedSteps = 0;
+        _solverAllocatedBytes = 0;
     }
 }

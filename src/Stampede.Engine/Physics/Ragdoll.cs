@@ -16,6 +16,11 @@ public sealed class Ragdoll : Component
 
     public bool IsKinematic { get; private set; } = true;
 
+    /// <summary>Whether the parts are in the physics world at all (see <see cref="SetSimulated"/>).</summary>
+    public bool IsSimulated { get; private set; } = true;
+
+    [NotCopied] private Collider[]? _colliders;
+
     private static int _nextGroup = 1 << 20;
 
     /// <summary>Copies of one model share their template's group; each figure gets its own so two of them still collide.</summary>
@@ -32,6 +37,41 @@ public sealed class Ragdoll : Component
         IsKinematic = kinematic;
         for (var i = 0; i < Bodies.Length; i++)
             if (Bodies[i] != null) Bodies[i].IsKinematic = kinematic;
+    }
+
+    /// <summary>
+    /// Takes every part (bodies, their own colliders, the joints) out of the physics world, or puts them back where the
+    /// bones stand now. A figure that only follows its animation costs the physics nothing while out; the joints
+    /// measure their limits again from the pose they are put back in.
+    /// </summary>
+    public void SetSimulated(bool simulated)
+    {
+        if (simulated == IsSimulated) return;
+        IsSimulated = simulated;
+        var colliders = _colliders ??= OwnColliders();
+        if (simulated)
+        {
+            for (var i = 0; i < Bodies.Length; i++)
+                if (Bodies[i] != null) Bodies[i].Enabled = true;
+            for (var i = 0; i < colliders.Length; i++) colliders[i].Enabled = true;
+            for (var i = 0; i < Joints.Length; i++)
+                if (Joints[i] != null) Joints[i].Enabled = true;
+            return;
+        }
+        for (var i = 0; i < Joints.Length; i++)
+            if (Joints[i] != null) Joints[i].Enabled = false;
+        for (var i = 0; i < colliders.Length; i++) colliders[i].Enabled = false;
+        for (var i = 0; i < Bodies.Length; i++)
+            if (Bodies[i] != null) Bodies[i].Enabled = false;
+    }
+
+    /// <summary>The colliders on the parts' own objects: a child's collider belongs to the child's part.</summary>
+    private Collider[] OwnColliders()
+    {
+        var found = new List<Collider>(Bodies.Length * 2);
+        for (var i = 0; i < Bodies.Length; i++)
+            if (Bodies[i] != null) Bodies[i].SceneObject.GetComponents(found);
+        return found.ToArray();
     }
 
     /// <summary>The same impulse spread over every part by its mass, so the figure moves as one.</summary>

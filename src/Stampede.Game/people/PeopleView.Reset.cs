@@ -24,13 +24,16 @@ public sealed partial class PeopleView
     /// <summary>Speed changes must take effect at once: the destination is issued again every frame.</summary>
     public const float AgentAcceleration = 5e9f;
 
+    /// <summary>Made once, so a person coming and going from its pool subscribes without allocating.</summary>
+    [NotCopied] private Action? _onPlayerDead;
+
     protected override void OnEnable()
     {
-        PlayerView.OnDead += OnPlayerDead;
+        PlayerView.OnDead += _onPlayerDead ??= OnPlayerDead;
         ResetPeople();
     }
 
-    protected override void OnDisable() => PlayerView.OnDead -= OnPlayerDead;
+    protected override void OnDisable() => PlayerView.OnDead -= _onPlayerDead;
 
     protected override void Start()
     {
@@ -50,7 +53,7 @@ public sealed partial class PeopleView
     {
         // The enable before the first frame resets too; its animator calls need the hashes already.
         if (runningAnim == 0) CacheParameterHashes();
-        if (currentMesh != null) Destroy(currentMesh);
+        if (currentMesh != null) ReleaseMesh(currentMesh);
         currentMesh = null!;
         BuildMesh();
 
@@ -87,14 +90,14 @@ public sealed partial class PeopleView
             Log.Error($"[PeopleView] '{Name}' has an empty mesh variant.");
             return;
         }
-        currentMesh = Instantiate(template, Transform);
+        currentMesh = TakeMesh(template);
         var t = currentMesh.Transform;
         t.LocalPosition = Vector3.Zero;
         t.LocalScale = Vector3.One;
         t.LocalRotation = Quaternion.Identity;
 
         characterMeshView = currentMesh.GetComponentInChildren<CharacterMeshView>(includeInactive: true)!;
-        var relay = currentMesh.AddComponent<PeopleAnimationEvent>();
+        var relay = currentMesh.GetComponent<PeopleAnimationEvent>() ?? currentMesh.AddComponent<PeopleAnimationEvent>();
         relay.PeopleView = this;
         var body = t.Find(BodyChildName) ?? t.FindDeep(BodyChildName);
         renderer = body != null ? body.SceneObject.GetComponent<MeshRenderer>()! : null!;
@@ -112,6 +115,33 @@ public sealed partial class PeopleView
         {
             anim.Controller = animController;
         }
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> for this person: from <see cref="meshPool"/> when there is one (stood up in
+    /// its built pose), otherwise a new copy.
+    /// </summary>
+    private SceneObject TakeMesh(SceneObject template)
+    {
+        if (meshPool == null) return Instantiate(template, Transform);
+        var mesh = meshPool.Pool(template);
+        mesh.Transform.SetParent(Transform, false);
+        var pose = mesh.GetComponent<MeshPose>();
+        if (pose != null) pose.Restore();
+        mesh.SetActive(true);
+        return mesh;
+    }
+
+    /// <summary>The mesh goes back to <see cref="meshPool"/> for the next person who draws its look; without one, it is destroyed.</summary>
+    private void ReleaseMesh(SceneObject mesh)
+    {
+        if (meshPool == null)
+        {
+            Destroy(mesh);
+            return;
+        }
+        mesh.SetActive(false);
+        mesh.Transform.SetParent(meshPool.Transform, false);
     }
 
     private void SetRunning(bool running)

@@ -4,6 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Navigation;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Player;
+using Stampede.Game.World;
 
 namespace Stampede.Game.People;
 
@@ -45,4 +46,10 @@ public sealed partial class PeopleView : Component
     public float upHitSpeed = 250f;
     public bool setThrowMode;
     public bool d;
+
+    /// <summary>
+    /// Where the mesh variants are kept between wearers, shared by every pedestrian; empty, each reset makes a new copy
+    /// and destroys the old one. Pooled, a street full of people changes clothes without building a mesh each time.
+    /// </summary>
+    public ObjectPool meshPool = null!;
 }

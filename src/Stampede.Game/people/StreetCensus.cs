@@ -19,6 +19,36 @@ public static class StreetCensus
         return (alive, ragdolls);
     }
 
+    /// <summary>
+    /// <see cref="CountPeople()"/> over the people controller's pools only: every person the street places comes from
+    /// them, and walking the pools allocates nothing, so a benchmark can count every step.
+    /// </summary>
+    public static (int Alive, int Ragdolls) CountPeople(PeopleController people)
+    {
+        var alive = 0;
+        var ragdolls = 0;
+        Count(people.peopleSinglePool, ref alive, ref ragdolls);
+        Count(people.peopleGossipPool, ref alive, ref ragdolls);
+        Count(people.peopleDancePool, ref alive, ref ragdolls);
+        Count(people.peopleCheersPool, ref alive, ref ragdolls);
+        Count(people.peoplePool, ref alive, ref ragdolls);
+        Count(people.peopleThrowablePool, ref alive, ref ragdolls);
+        return (alive, ragdolls);
+    }
+
+    private static void Count(World.ObjectPool? pool, ref int alive, ref int ragdolls)
+    {
+        if (pool == null || pool.list is not { } list) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var person = list[i];
+            if (person == null || !person.ActiveInHierarchy) continue;
+            var dead = person.GetComponent<PeopleView>() is { } pedestrian ? pedestrian.dead
+                : person.GetComponent<PeopleActionableView>() is { } thrower && thrower.dead;
+            if (dead) ragdolls++; else alive++;
+        }
+    }
+
     public static void Write(JsonObject summary)
     {
         var (alive, ragdolls) = CountPeople();

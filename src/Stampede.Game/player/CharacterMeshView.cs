@@ -12,10 +12,18 @@ public sealed class CharacterMeshView : Component
 
     protected override void OnEnable() => SetKinematic(true);
 
+    /// <summary>
+    /// Kinematic, the ragdoll follows the animation and stays out of the physics world, since nothing meets a
+    /// person's limbs until it falls (its contacts come through the collider on its root); a street of standing
+    /// people then costs the physics nothing. Physical, the parts join the world where the bones stand and fall.
+    /// </summary>
     public void SetKinematic(bool toTrue)
     {
+        var ragdoll = GetComponent<Ragdoll>();
+        if (!toTrue && ragdoll != null) ragdoll.SetSimulated(true);
         for (var i = 0; i < ragdollBodies.Length; i++)
             if (ragdollBodies[i] != null) ragdollBodies[i].IsKinematic = toTrue;
+        if (toTrue && ragdoll != null) ragdoll.SetSimulated(false);
     }
 
     public void SetThrowableHand(Transform trans)

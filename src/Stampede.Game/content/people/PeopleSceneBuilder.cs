@@ -20,29 +20,30 @@ internal static class PeopleSceneBuilder
         var civilians = people.Civilians;
         var everyone = (SceneObject[])[.. civilians, .. people.Police];
 
-        var walker = people.Pedestrian("Pedestrian", civilians);
-        var officer = people.Pedestrian("Pedestrian_Police", people.Police);
-        var moody = people.Pedestrian("Pedestrian_Moody", everyone, controllers: PeopleAnimations.PedestrianVariants);
-        var throwing = people.Pedestrian("Pedestrian_Throwing", civilians, throwMode: true);
-        var dancer = people.Pedestrian("Pedestrian_Dancer", civilians, controllers: [PeopleAnimations.Dancer]);
-        var cheering = people.Pedestrian("Pedestrian_Cheering", civilians, controllers: [PeopleAnimations.Cheering]);
+        // One pool of looks for every pedestrian: a person taken back hands its look to the next one who draws it.
+        var looks = Pool("PeopleMeshPool", 22, everyone);
+        var walker = people.Pedestrian("Pedestrian", civilians, looks);
+        var officer = people.Pedestrian("Pedestrian_Police", people.Police, looks);
+        var moody = people.Pedestrian("Pedestrian_Moody", everyone, looks, controllers: PeopleAnimations.PedestrianVariants);
+        var throwing = people.Pedestrian("Pedestrian_Throwing", civilians, looks, throwMode: true);
+        var dancer = people.Pedestrian("Pedestrian_Dancer", civilians, looks, controllers: [PeopleAnimations.Dancer]);
+        var cheering = people.Pedestrian("Pedestrian_Cheering", civilians, looks, controllers: [PeopleAnimations.Cheering]);
 
-        var looks = HumanoidLooks.All;
         var throwers = new List<SceneObject>();
-        foreach (var look in looks)
+        foreach (var look in HumanoidLooks.All)
             if (!look.CarriesLauncher) throwers.Add(people.Thrower("Thrower_" + look.Name, look));
         throwers.Add(people.RocketLauncher("Thrower_RocketLauncher"));
 
         var holder = new SceneObject("People");
         holder.SetActive(false);
         var controller = holder.AddComponent<PeopleController>();
-        controller.peopleSinglePool = Pool("PeopleSinglePool", 6, walker, officer, moody, throwing);
-        controller.peopleGossipPool = Pool("PeopleGossipPool", 6, walker, moody);
-        controller.peopleDancePool = Pool("PeopleDancePool", 2, dancer);
-        controller.peopleCheersPool = Pool("PeopleCheersPool", 8, cheering);
-        controller.peoplePool = Pool("PeoplePool", 6, walker, officer, moody);
-        controller.peopleThrowablePool = Pool("PeopleThrowablePool", 2, [.. throwers]);
-        controller.throwablePool = Pool("ThrowablePool", 3, hazards.Throwables);
+        controller.peopleSinglePool = Pool("PeopleSinglePool", 7, walker, officer, moody, throwing);
+        controller.peopleGossipPool = Pool("PeopleGossipPool", 30, walker, moody);
+        controller.peopleDancePool = Pool("PeopleDancePool", 12, dancer);
+        controller.peopleCheersPool = Pool("PeopleCheersPool", 48, cheering);
+        controller.peoplePool = Pool("PeoplePool", 11, walker, officer, moody);
+        controller.peopleThrowablePool = Pool("PeopleThrowablePool", 3, [.. throwers]);
+        controller.throwablePool = Pool("ThrowablePool", 5, hazards.Throwables);
         controller.plantablePool = Pool("PlantablePool", 1, hazards.PlantedBomb);
         controller.explosiveEffectPool = Pool("FirePatchPool", 3, hazards.FirePatch);
         controller.rpgPool = Pool("RocketPool", 2, hazards.Rocket);
@@ -57,7 +58,8 @@ internal static class PeopleSceneBuilder
 
     /// <summary>
     /// A pool of <paramref name="templates"/> at the world's origin, so local and world positions agree, with
-    /// <paramref name="preload"/> of each made up front so the first streets do not build people mid-run.
+    /// <paramref name="preload"/> of each made up front: about as many as a long level has out at once (measured at
+    /// levels 2 and 8), so the street does not build people mid-run.
     /// </summary>
     private static ObjectPool Pool(string name, int preload, params SceneObject[] templates)
     {

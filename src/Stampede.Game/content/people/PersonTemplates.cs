@@ -7,6 +7,7 @@ using Stampede.Game.Content.Kit;
 using Stampede.Game.Core;
 using Stampede.Game.People;
 using Stampede.Game.Player;
+using Stampede.Game.World;
 
 namespace Stampede.Game.Content.People;
 
@@ -41,20 +42,22 @@ internal sealed class PersonTemplates
     private SceneObject Mesh(HumanoidLook look)
     {
         var mesh = _kit.BuildMesh(look);
+        mesh.AddComponent<MeshPose>();
         if (look.IsPolice) mesh.AddComponent<AddPoliceHat>().hatTemplate = _hat;
         return mesh;
     }
 
     /// <summary>
-    /// A pedestrian wearing one of <paramref name="meshes"/>; with <paramref name="controllers"/> it draws one of those
+    /// A pedestrian wearing one of <paramref name="meshes"/>, taken from <paramref name="meshPool"/>; with <paramref name="controllers"/> it draws one of those
     /// animator graphs on every reuse instead of the standard one.
     /// </summary>
-    public SceneObject Pedestrian(string name, SceneObject[] meshes, bool throwMode = false, AnimatorController[]? controllers = null)
+    public SceneObject Pedestrian(string name, SceneObject[] meshes, ObjectPool meshPool, bool throwMode = false, AnimatorController[]? controllers = null)
     {
         var root = Root(name);
         var agent = root.AddComponent<NavMeshAgent>();
         var view = root.AddComponent<PeopleView>();
         view.meshes = meshes;
+        view.meshPool = meshPool;
         view.animController = PeopleAnimations.Pedestrian;
         view.setThrowMode = throwMode;
         view.agent = agent;
