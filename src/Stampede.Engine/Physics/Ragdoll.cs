@@ -65,13 +65,28 @@ public sealed class Ragdoll : Component
             if (Bodies[i] != null) Bodies[i].Enabled = false;
     }
 
-    /// <summary>The colliders on the parts' own objects: a child's collider belongs to the child's part.</summary>
+    /// <summary>Every part's colliders: those on its object and on children that have no body of their own (a shoe, a hand).</summary>
     private Collider[] OwnColliders()
     {
         var found = new List<Collider>(Bodies.Length * 2);
+        var scratch = new List<Collider>(8);
         for (var i = 0; i < Bodies.Length; i++)
-            if (Bodies[i] != null) Bodies[i].SceneObject.GetComponents(found);
+        {
+            var body = Bodies[i];
+            if (body == null) continue;
+            scratch.Clear();
+            body.SceneObject.GetComponentsInChildren(scratch, includeInactive: true);
+            foreach (var collider in scratch)
+                if (ReferenceEquals(BodyOf(collider.Transform), body)) found.Add(collider);
+        }
         return found.ToArray();
+    }
+
+    private static Rigidbody? BodyOf(Transform t)
+    {
+        for (var at = t; at != null; at = at.Parent)
+            if (at.SceneObject.GetComponent<Rigidbody>() is { } body) return body;
+        return null;
     }
 
     /// <summary>The same impulse spread over every part by its mass, so the figure moves as one.</summary>

@@ -15,6 +15,8 @@ public sealed class MeshPose : Component
     [NotCopied] private Quaternion[] _rotations = [];
     [NotCopied] private Vector3[] _scales = [];
     [NotCopied] private Rigidbody[] _bodies = [];
+    [NotCopied] private Vector3[] _heldPositions = [];
+    [NotCopied] private Quaternion[] _heldRotations = [];
 
     protected override void Awake() => Record();
 
@@ -27,6 +29,27 @@ public sealed class MeshPose : Component
         _rotations = Array.ConvertAll(_parts, p => p.LocalRotation);
         _scales = Array.ConvertAll(_parts, p => p.LocalScale);
         _bodies = SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true).ToArray();
+        _heldPositions = new Vector3[_parts.Length];
+        _heldRotations = new Quaternion[_parts.Length];
+    }
+
+    /// <summary>
+    /// Puts <paramref name="ragdoll"/> into the physics world as if it had stood there in the pose it was built in,
+    /// then back in the pose it has now: its joints measure their limits from the built pose, as when they were made,
+    /// and not from whatever the animation was doing at the moment of the fall.
+    /// </summary>
+    public void JoinPhysicsFromBuiltPose(Ragdoll ragdoll)
+    {
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            if (_parts[i] == null) continue;
+            _heldPositions[i] = _parts[i].LocalPosition;
+            _heldRotations[i] = _parts[i].LocalRotation;
+        }
+        Restore();
+        ragdoll.SetSimulated(true);
+        for (var i = 0; i < _parts.Length; i++)
+            if (_parts[i] != null) _parts[i].SetLocalPositionAndRotation(_heldPositions[i], _heldRotations[i]);
     }
 
     public void Restore()

@@ -20,7 +20,11 @@ public sealed class CharacterMeshView : Component
     public void SetKinematic(bool toTrue)
     {
         var ragdoll = GetComponent<Ragdoll>();
-        if (!toTrue && ragdoll != null) ragdoll.SetSimulated(true);
+        if (!toTrue && ragdoll != null && !ragdoll.IsSimulated)
+        {
+            if (GetComponent<People.MeshPose>() is { } pose) pose.JoinPhysicsFromBuiltPose(ragdoll);
+            else ragdoll.SetSimulated(true);
+        }
         for (var i = 0; i < ragdollBodies.Length; i++)
             if (ragdollBodies[i] != null) ragdollBodies[i].IsKinematic = toTrue;
         if (toTrue && ragdoll != null) ragdoll.SetSimulated(false);

@@ -72,6 +72,46 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_ragdoll_taken_out_of_the_world_costs_no_body_and_comes_back_whole_with_its_extra_colliders()
+    {
+        Ragdoll ragdoll = null!;
+        RagdollBones bones = null!;
+        BoxCollider shoe = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground();
+            var (root, rig) = Humanoid(Vector3.Zero);
+            bones = rig;
+            ragdoll = RagdollBuilder.Build(root, rig, new RagdollSettings { TotalMass = 60f });
+            // A shoe on a child of the shin, with no body of its own: it belongs to the shin's part.
+            var shoeObject = new SceneObject("Shoe");
+            shoeObject.Transform.SetParent(rig.FootLeft!, false);
+            shoe = shoeObject.AddComponent<BoxCollider>();
+            shoe.Size = new Vector3(0.12f, 0.1f, 0.28f);
+        });
+        var world = PhysicsWorld.Of(host.Runtime);
+        host.RunFrames(2);
+        var bodies = world.BodyCount;
+
+        ragdoll.SetSimulated(false);
+        host.RunFrames(2);
+        Assert.Equal(bodies - ragdoll.Bodies.Length, world.BodyCount);
+        Assert.False(shoe.Enabled);
+
+        ragdoll.SetSimulated(true);
+        ragdoll.SetKinematic(false);
+        ragdoll.Bodies[0].AddImpulse(new Vector3(0f, 0f, 60f));
+        Assert.True(host.RunUntil(() => ragdoll.IsAtRest(0.05f), 600), "the ragdoll settles within 12 s");
+
+        Assert.Equal(bodies, world.BodyCount);
+        Assert.True(shoe.Enabled);
+        Assert.True(bones.Head.Position.Y < 0.6f, $"head at {bones.Head.Position}: the figure lies down");
+        foreach (var body in ragdoll.Bodies)
+            Assert.True(body.Transform.Position.Y > -0.05f, $"{body.Name} at {body.Transform.Position} stays above the ground");
+        Assert.True(shoe.Transform.Position.Y > -0.05f, $"the shoe at {shoe.Transform.Position} went under the ground with its part");
+    }
+
+    [Fact]
     public void A_pooled_ragdoll_switched_off_and_on_comes_back_whole()
     {
         Ragdoll ragdoll = null!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Storage;
@@ -16,14 +17,20 @@ namespace Stampede.Game.Tests.Run;
 public sealed class ReproducibilityTests
 {
     private const int Seed = 4;
-    /// <summary>Past the finish line of level 1 (reached near frame 1640), so the game over is part of the run.</summary>
-    private const int Frames = 1700;
+    /// <summary>Past the finish line of level 1 (reached near frame 1850), so the game over is part of the run.</summary>
+    private const int Frames = 1950;
 
     /// <summary>Score, coins, the bull's position and the platforms laid after <see cref="Frames"/> frames of autoplay.</summary>
-    private const string ExpectedSummary = "score=20 coins=52 bull=(-12.871426, -2.776796E-29, 544.74756) platforms=10";
+    private const string ExpectedSummary = "score=405 coins=47 bull=(-8.214029, -1.9992906E-30, 545.1755) platforms=10";
 
     /// <summary>A hash of the bull's pose after every frame of the same run, however the physics steps.</summary>
-    private const ulong ExpectedPoseHash = 2575661749371783629UL;
+    private const ulong ExpectedPoseHash = 10016143886281905770UL;
+
+    /// <summary>What the street saw in the same run: the headless summary's fields, in this order.</summary>
+    private const string ExpectedStreet = "peopleAlive=23 peopleKnockedOver=24 ragdollsActive=3 throwsLanded=31 damageTaken=10 carsBroken=5 propsHit=1 combos=3";
+
+    private static readonly string[] StreetFields =
+        ["peopleAlive", "peopleKnockedOver", "ragdollsActive", "throwsLanded", "damageTaken", "carsBroken", "propsHit", "combos"];
 
     [Fact]
     public void A_seeded_autoplay_run_ends_in_the_stored_summary()
@@ -36,6 +43,13 @@ public sealed class ReproducibilityTests
         var summary = string.Create(CultureInfo.InvariantCulture,
             $"score={ScoreManager.score} coins={prefs.GetInt(CoinWallet.CurrencyKey)} bull=({bull.X:R}, {bull.Y:R}, {bull.Z:R}) platforms={Hub.platformController.spawnedCount}");
         Assert.True(summary == ExpectedSummary, "The run ended as: " + summary);
+
+        var json = new JsonObject();
+        StampedeGame.WriteSummary(host.Runtime, json);
+        var street = string.Join(' ', StreetFields.Select(f => $"{f}={json[f]}"));
+        Assert.True(street == ExpectedStreet, "The street ended as: " + street);
+        // A level-1 run meets everything the street holds: none of its counts may stay at zero.
+        Assert.All(StreetFields, f => Assert.True(json[f]!.GetValue<int>() > 0, $"{f} stayed at 0"));
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Content.Kit;
 using Stampede.Game.Core;
+using Stampede.Game.People;
 using Stampede.Game.Player;
 
 namespace Stampede.Game.Content.People;
@@ -65,6 +66,8 @@ internal sealed class HumanoidKit
         FitTrunk(bones, look);
         var (shoeCentre, shoeSize) = HumanoidParts.ShoeOf(look);
         foreach (var lowerLeg in new[] { bones.LowerLegLeft, bones.LowerLegRight }) Colliders.Box(lowerLeg.SceneObject, shoeCentre, shoeSize, trigger: false);
+        // Pooled between wearers, the mesh needs its built pose back; falling, its ragdoll joins from that pose.
+        root.AddComponent<MeshPose>();
         var view = root.AddComponent<CharacterMeshView>();
         view.throwableHand = root.Transform.FindDeep(HumanoidRig.RightHandTip)!;
         view.ragdollBodies = ragdoll.Bodies;

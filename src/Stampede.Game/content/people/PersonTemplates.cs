@@ -42,7 +42,6 @@ internal sealed class PersonTemplates
     private SceneObject Mesh(HumanoidLook look)
     {
         var mesh = _kit.BuildMesh(look);
-        mesh.AddComponent<MeshPose>();
         if (look.IsPolice) mesh.AddComponent<AddPoliceHat>().hatTemplate = _hat;
         return mesh;
     }
