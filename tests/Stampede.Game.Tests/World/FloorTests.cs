@@ -125,6 +125,52 @@ public sealed class FloorTests
         Assert.True(coin.ActiveSelf);
     }
 
+    [Fact]
+    public void The_people_budget_stops_the_floor_placing_people_and_idle_people_taken_back_free_it()
+    {
+        using var host = StartGame();
+        host.RunFrames(20);
+        GlobalData.isMovedFirst = true;
+        var game = Hub.gameController;
+        var streetX = Bull.Transform.Position.X - FindPiece(_ => true).centreLineX;
+        var piece = FindPiece(p => p.peoplePoints.Length > 0);
+
+        // A budget of three: the piece places three people and no more, whatever its points and clusters.
+        game.totalLevelProgression = game.totalPeopleCreated + 3;
+        MoveInto(piece, streetX, Bull.Transform.Position.Z);
+        Assert.Equal(3, piece.peopleViews.Count);
+        Assert.Equal(game.totalLevelProgression, game.totalPeopleCreated);
+        var placed = piece.peopleViews.ToList();
+
+        // Spent: laid again, the piece takes its idle people back (freeing the budget), then places as many again.
+        placed[0].idle = false; // this one has met the bull: it stays in the street and stays counted
+        piece.SceneObject.SetActive(false);
+        Assert.Equal(game.totalLevelProgression - 2, game.totalPeopleCreated);
+        Assert.True(placed[0].SceneObject.ActiveSelf);
+        Assert.False(placed[1].SceneObject.ActiveSelf);
+        piece.SceneObject.SetActive(true);
+        Assert.Equal(2, piece.peopleViews.Count);
+        Assert.Equal(game.totalLevelProgression, game.totalPeopleCreated);
+    }
+
+    [Fact]
+    public void A_coin_touched_twice_pays_once()
+    {
+        var prefs = PreferenceStore.InMemory();
+        using var host = StartGame(prefs);
+        QuietStreet();
+        var coin = Hub.gameController.GetCoin();
+        coin.Transform.Position = Bull.Transform.Position + new Vector3(0f, 1f, 2f);
+        coin.SetActive(true);
+        var before = prefs.GetInt(CoinWallet.CurrencyKey);
+
+        Bull.HandleTrigger(coin);
+        Bull.HandleTrigger(coin);
+
+        Assert.Equal(before + 1, prefs.GetInt(CoinWallet.CurrencyKey));
+        Assert.True(coin.GetComponent<CoinView>()!.taken);
+    }
+
     /// <summary>Lays <paramref name="piece"/> again at <paramref name="x"/>, <paramref name="z"/>.</summary>
     private static void MoveInto(FloorView piece, float x, float z)
     {
