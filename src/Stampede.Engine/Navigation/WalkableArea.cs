@@ -95,9 +95,14 @@ public sealed class WalkableArea
     private void Consider(NavigationSurface surface, List<ConvexPolygon> polygons, Vector2 flat, float localY, bool inward,
         Vector3 point, ref Vector3 closest, ref float bestDistance, ref bool found)
     {
+        // Distances in the surface's space shrink or grow with its scale; the smallest axis keeps the bound safe.
+        var scale = surface.Transform.LossyScale;
+        var unit = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         for (var i = 0; i < polygons.Count; i++)
         {
             var polygon = polygons[i];
+            // No point of an outline lies nearer than its bounding box: most polygons are passed over unmeasured.
+            if (found && BoxDistance(polygon, flat) * unit >= bestDistance) continue;
             // Only the outlines that stand between the point and the area matter.
             if (polygon.Contains(flat) == inward) continue;
             var edgePoint = polygon.ClosestOnOutline(flat, out var inwardNormal);
@@ -110,6 +115,13 @@ public sealed class WalkableArea
             closest = ground;
             found = true;
         }
+    }
+
+    private static float BoxDistance(ConvexPolygon polygon, Vector2 p)
+    {
+        var dx = MathF.Max(0f, MathF.Max(polygon.Min.X - p.X, p.X - polygon.Max.X));
+        var dy = MathF.Max(0f, MathF.Max(polygon.Min.Y - p.Y, p.Y - polygon.Max.Y));
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -110,7 +110,8 @@ internal sealed class PersonTemplates
     {
         var root = SceneObject.CreateTemplate(name);
         root.Layer = LAYERS.PeopleBody;
-        root.AddComponent<Rigidbody>().IsKinematic = true;
+        // A trigger of its own, with no body: triggers meet whatever the layers allow without one, and a crowd of
+        // kinematic bodies would cost the solver every step for nothing it touches.
         Colliders.Box(root, new Vector3(0f, BodySize.Y * 0.5f, 0f), BodySize, trigger: true);
         return root;
     }
