@@ -4,6 +4,7 @@ using Stampede.VisualScenes.Gallery;
 using Stampede.VisualScenes.People;
 using Stampede.VisualScenes.Physics;
 using Stampede.VisualScenes.Runs;
+using Stampede.VisualScenes.Street;
 
 namespace Stampede.VisualScenes;
 
@@ -17,6 +18,7 @@ public static class VisualSceneCatalog
         PhysicsPileScene.Entry,
         BullRunScene.Entry,
         PeopleScene.Entry,
+        StreetThingsScene.Entry,
     ];
 
     /// <summary>The scene of that name (letter case aside), or null.</summary>

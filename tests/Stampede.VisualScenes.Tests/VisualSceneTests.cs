@@ -111,6 +111,26 @@ public sealed class VisualSceneTests
     }
 
     [Fact]
+    public void The_street_things_scene_sets_off_blasts_and_breaks_a_stand_apart_and_builds_it_again()
+    {
+        using var host = Open("street-things");
+        var director = host.Runtime.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<Street.StreetThingsDirector>()).OfType<Street.StreetThingsDirector>().Single();
+        var first = director.Stands[0];
+
+        host.RunSeconds(3f);
+        Assert.True(director.BlastsSetOff >= 1, "no blast went off");
+        Assert.Equal(1, director.StandsBroken);
+        var parts = first.GetComponent<Game.People.CarStaticView>()!.rbs;
+        Assert.All(parts, p => Assert.False(p.IsKinematic));
+
+        host.RunSeconds(6f);
+        Assert.True(director.BlastsSetOff >= 3);
+        Assert.True(first.IsDestroyed, "the wreck was not removed");
+        Assert.False(ReferenceEquals(first, director.Stands[0]));
+        Assert.True(director.Stands[0].ActiveInHierarchy, "no new stand took the wreck's place");
+    }
+
+    [Fact]
     public void The_people_scene_shows_every_look_and_knocks_a_row_over_to_rest_on_the_ground()
     {
         using var host = Open("people");
