@@ -23,7 +23,6 @@ internal static class PeopleScene
     public const float BackRowZ = -2.4f;
     public const float FallRowZ = 2.6f;
     public static readonly Vector3 KnockImpulse = new(0f, 22f, 36f);
-    private static readonly Color Sky = Palette.DaySky;
 
     public static readonly VisualScene Entry = VisualScene.OwnScene(
         "people", "every person look in its states; a front row knocked over as ragdolls after 4 s", 104, Build);
@@ -58,32 +57,7 @@ internal static class PeopleScene
 
     public static void Build(EngineRuntime runtime)
     {
-        var settings = RenderWorld.For(runtime).Settings;
-        settings.FogEnabled = true;
-        settings.FogColor = Sky;
-        settings.FogMode = FogMode.Linear;
-        settings.FogStart = 40f;
-        settings.FogEnd = 140f;
-        settings.BendOffset = Vector4.Zero;
-        settings.AmbientColor = Palette.Ambient;
-
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 5f, 12f);
-        camera.Transform.LookAt(new Vector3(0f, 0.4f, -0.2f));
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = Sky;
-        cam.FieldOfView = 45f;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, 150f, 0f);
-        sun.AddComponent<Light>();
-
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = ModelKit.Build("Ground", b => b.Box(new Vector3(60f, 1f, 60f), Place.Origin, Palette.Asphalt));
-        var materials = new WorldMaterials();
-        renderer.Material = materials.World;
+        var materials = OutdoorStage.Build(runtime, cameraAt: new Vector3(0f, 5f, 12f), lookAt: new Vector3(0f, 0.4f, -0.2f), fieldOfView: 45f, groundSize: 60f);
 
         var kit = new HumanoidKit(materials);
         var hat = kit.PoliceHatTemplate();

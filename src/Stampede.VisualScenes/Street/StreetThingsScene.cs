@@ -21,7 +21,6 @@ internal static class StreetThingsScene
 {
     public const float BlastEvery = 2.5f;
     public const float BreakEvery = 6f;
-    private static readonly Color Sky = Palette.DaySky;
 
     public static readonly VisualScene Entry = VisualScene.OwnScene(
         "street-things", "thrown items, fire, blasts, cars, stands breaking apart and props", 105, Build);
@@ -31,32 +30,7 @@ internal static class StreetThingsScene
         // The game's components read the bull and the hub from process-wide state; this scene has neither, whatever
         // an earlier engine in the process left behind.
         Game.Core.StaticState.Reset();
-        var settings = RenderWorld.For(runtime).Settings;
-        settings.FogEnabled = true;
-        settings.FogColor = Sky;
-        settings.FogMode = FogMode.Linear;
-        settings.FogStart = 40f;
-        settings.FogEnd = 140f;
-        settings.BendOffset = Vector4.Zero;
-        settings.AmbientColor = Palette.Ambient;
-
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 9f, -13f);
-        camera.Transform.LookAt(new Vector3(0f, 0.5f, 3f));
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = Sky;
-        cam.FieldOfView = 50f;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, 150f, 0f);
-        sun.AddComponent<Light>();
-
-        var materials = new WorldMaterials();
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = ModelKit.Build("Ground", b => b.Box(new Vector3(80f, 1f, 80f), Game.Content.Kit.Place.Origin, Palette.Asphalt));
-        renderer.Material = materials.World;
+        var materials = OutdoorStage.Build(runtime, cameraAt: new Vector3(0f, 9f, -13f), lookAt: new Vector3(0f, 0.5f, 3f), fieldOfView: 50f, groundSize: 80f);
 
         var hazards = HazardBuilder.Build(materials);
         var vehicles = VehicleBuilder.BuildAll(materials);
