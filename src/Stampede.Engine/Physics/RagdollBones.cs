@@ -120,6 +120,9 @@ public sealed class RagdollSettings
 
     /// <summary>Parts start kinematic (following the animation) until <see cref="Ragdoll.SetKinematic"/> with false.</summary>
     public bool StartKinematic { get; init; } = true;
+
+    /// <summary>When a fallen figure's parts may sleep (<see cref="Rigidbody.SleepWhenStill"/>); null keeps the defaults.</summary>
+    public (float Speed, float Seconds)? SleepWhenStill { get; init; }
 }
 
 /// <summary>

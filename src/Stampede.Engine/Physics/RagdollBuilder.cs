@@ -88,6 +88,7 @@ public static class RagdollBuilder
         rb.LinearDamping = 0.01f;
         rb.AngularDamping = 0.05f;
         rb.MaxAngularVelocity = 20f;
+        rb.SleepWhenStill = settings.SleepWhenStill;
         bodies.Add(rb);
         return rb;
     }

@@ -101,6 +101,31 @@ public sealed class Rigidbody : Component
         set => _maxAngularVelocity = float.IsFinite(value) && value >= 0f ? value : _maxAngularVelocity;
     }
 
+    /// <summary>
+    /// Speed (m/s, and rad/s for turning) under which the body counts as still, and how long (seconds) it must stay so
+    /// before its island may sleep; null keeps the physics library's defaults (about 0.3, and 1 s).
+    /// </summary>
+    public (float Speed, float Seconds)? SleepWhenStill
+    {
+        get => _sleepWhenStill;
+        set
+        {
+            _sleepWhenStill = value is { } v && float.IsFinite(v.Speed) && float.IsFinite(v.Seconds)
+                ? (MathF.Max(0f, v.Speed), MathF.Max(0f, v.Seconds))
+                : null;
+            if (Body is not null) ApplySleep(Body);
+        }
+    }
+
+    private (float Speed, float Seconds)? _sleepWhenStill;
+
+    private void ApplySleep(RigidBody body)
+    {
+        if (_sleepWhenStill is not { } sleep) return;
+        body.DeactivationThreshold = (sleep.Speed, sleep.Speed);
+        body.DeactivationTime = TimeSpan.FromSeconds(sleep.Seconds);
+    }
+
     /// <summary>Fraction of linear velocity lost per fixed step, 0–1.</summary>
     public float LinearDamping
     {
@@ -229,6 +254,7 @@ public sealed class Rigidbody : Component
         body.Damping = (_linearDamping, _angularDamping);
         body.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ApplySleep(body);
         if (!_isKinematic)
         {
             body.Velocity = _velocity.ToJitter();

@@ -112,6 +112,32 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_ragdoll_allowed_to_sleep_when_nearly_still_falls_asleep_sooner_than_one_on_the_defaults()
+    {
+        int FramesToSleep((float, float)? sleep)
+        {
+            Ragdoll ragdoll = null!;
+            using var host = PhysicsScene.Create(() =>
+            {
+                PhysicsScene.Ground();
+                var (root, rig) = Humanoid(Vector3.Zero);
+                ragdoll = RagdollBuilder.Build(root, rig, new RagdollSettings { TotalMass = 60f, SleepWhenStill = sleep });
+            });
+            host.RunFrames(5);
+            ragdoll.SetKinematic(false);
+            ragdoll.Bodies[0].AddImpulse(new Vector3(0f, 0f, 60f));
+            var frames = 0;
+            while (!ragdoll.Bodies.All(b => b.IsSleeping) && frames < 1200) { host.RunFrame(); frames++; }
+            return frames;
+        }
+
+        var defaults = FramesToSleep(null);
+        var eager = FramesToSleep((0.5f, 0.5f));
+        Assert.True(defaults < 1200, "a fallen ragdoll never slept");
+        Assert.True(eager < defaults, $"asleep after {eager} frames against {defaults} on the defaults");
+    }
+
+    [Fact]
     public void A_pooled_ragdoll_switched_off_and_on_comes_back_whole()
     {
         Ragdoll ragdoll = null!;

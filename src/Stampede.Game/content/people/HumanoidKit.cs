@@ -57,6 +57,8 @@ internal sealed class HumanoidKit
             Layer = LAYERS.Ragdoll,
             StartKinematic = true,
             TotalMass = 65f * look.Build.Height * look.Build.Girth,
+            // A fallen person that has all but stopped goes to sleep soon: a street of them costs the solver little.
+            SleepWhenStill = (0.5f, 0.5f),
             // As thick as the drawn limbs, so fallen limbs lie on the ground rather than in it.
             ArmThickness = HumanoidParts.ArmRadius(look) / proportions.UpperArm,
             LegThickness = HumanoidParts.LegRadius(look) / proportions.UpperLeg,
