@@ -120,7 +120,7 @@ internal static class HazardBuilder
         root.AddComponent<MoltovParticleView>();
         ModelKit.Part(root, "Scorch", ModelKit.Build("Scorch", b => b.Cylinder(1.5f, 0.03f, Place.At(0f, 0.02f, 0f), Palette.Scorch, segments: 10)), materials.World);
         var flames = root.AddComponent<ParticleSystem>();
-        HazardEffects.Flames(flames, materials.Fire, FireSeconds);
+        HazardEffects.Flames(flames, materials.FireParticles, FireSeconds);
         root.AddComponent<ParticleEffect>();
         return root;
     }
@@ -142,14 +142,14 @@ internal static class HazardBuilder
         ModelKit.Part(root, "Exhaust", ModelKit.Build("RocketExhaust", b => b.Cone(0.1f, 0.3f, Place.At(0f, 0f, -0.55f).Turned(pitch: -90f), Palette.FireCore, segments: 6)),
             materials.Glow);
         var trail = ModelKit.Child(root, "Smoke", new Vector3(0f, 0f, -0.6f), new Vector3(0f, 180f, 0f));
-        HazardEffects.SmokeTrail(trail.AddComponent<ParticleSystem>(), materials.Trail);
+        HazardEffects.SmokeTrail(trail.AddComponent<ParticleSystem>(), materials.SmokeParticles);
         return root;
     }
 
     private static SceneObject Blast(string name, WorldMaterials materials, Action<SceneObject, Material, Material> build)
     {
         var root = SceneObject.CreateTemplate(name);
-        build(root, materials.Fire, materials.Trail);
+        build(root, materials.FireParticles, materials.SmokeParticles);
         root.AddComponent<RemoveWhenFinished>();
         return root;
     }

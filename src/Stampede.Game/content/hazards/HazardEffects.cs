@@ -9,6 +9,12 @@ namespace Stampede.Game.Content.Hazards;
 /// <summary>The particle settings of the hazards' flames, smoke and blasts.</summary>
 internal static class HazardEffects
 {
+    /// <summary>
+    /// Particles are drawn as soft round dots, which fill less of their square than a flat quad: sizes are scaled up so
+    /// the flames, blasts and smoke keep the body they were designed with.
+    /// </summary>
+    private const float SoftPuff = 1.6f;
+
     /// <summary>Flames licking up from a patch of ground; one cycle of <paramref name="seconds"/>, then they die down.</summary>
     public static void Flames(ParticleSystem system, Material material, float seconds)
     {
@@ -17,7 +23,7 @@ internal static class HazardEffects
         system.RateOverTime = 45f;
         system.StartLifetime = new MinMax(0.4f, 0.7f);
         system.StartSpeed = new MinMax(0.6f, 1.6f);
-        system.StartSize = new MinMax(0.6f, 1.1f);
+        system.StartSize = new MinMax(0.6f * SoftPuff, 1.1f * SoftPuff);
         system.GravityModifier = -0.25f;
         system.Shape = ParticleShape.Hemisphere;
         system.ShapeRadius = 1.3f;
@@ -38,7 +44,7 @@ internal static class HazardEffects
         system.RateOverTime = 40f;
         system.StartLifetime = new MinMax(0.4f, 0.7f);
         system.StartSpeed = new MinMax(0.5f, 1.5f);
-        system.StartSize = new MinMax(0.2f, 0.35f);
+        system.StartSize = new MinMax(0.2f * SoftPuff, 0.35f * SoftPuff);
         system.Shape = ParticleShape.Cone;
         system.ConeAngle = 12f;
         system.ShapeRadius = 0.05f;
@@ -63,7 +69,7 @@ internal static class HazardEffects
         OneShot(sparks, 26, 0.4f);
         sparks.StartLifetime = new MinMax(0.25f, 0.5f);
         sparks.StartSpeed = new MinMax(5f, 11f);
-        sparks.StartSize = new MinMax(0.25f, 0.5f);
+        sparks.StartSize = new MinMax(0.25f * SoftPuff, 0.5f * SoftPuff);
         sparks.Drag = 3f;
         sparks.Shape = ParticleShape.Sphere;
         sparks.ShapeRadius = 0.4f;
@@ -81,7 +87,7 @@ internal static class HazardEffects
         OneShot(flash, (int)(36 * size), 0.5f);
         flash.StartLifetime = new MinMax(0.35f, 0.7f);
         flash.StartSpeed = new MinMax(4f * size, 9f * size);
-        flash.StartSize = new MinMax(0.8f * size, 1.5f * size);
+        flash.StartSize = new MinMax(0.8f * size * SoftPuff, 1.5f * size * SoftPuff);
         flash.Drag = 4f;
         flash.Shape = ParticleShape.Sphere;
         flash.ShapeRadius = 0.5f * size;
@@ -96,7 +102,7 @@ internal static class HazardEffects
         OneShot(cloud, (int)(14 * size), 0.5f);
         cloud.StartLifetime = new MinMax(0.8f, 1.3f);
         cloud.StartSpeed = new MinMax(1f, 2.5f * size);
-        cloud.StartSize = new MinMax(0.8f * size, 1.4f * size);
+        cloud.StartSize = new MinMax(0.8f * size * SoftPuff, 1.4f * size * SoftPuff);
         cloud.GravityModifier = -0.15f;
         cloud.Drag = 1.5f;
         cloud.Shape = ParticleShape.Hemisphere;

@@ -1,4 +1,5 @@
 using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
 
 namespace Stampede.Game.Content.Kit;
 
@@ -14,6 +15,12 @@ internal sealed class WorldMaterials
     public readonly Material Trail = new("Trail", Palette.TrailTint) { Unlit = true, Transparent = true };
     public readonly Material Overlay = new("Overlay", Color.White) { Unlit = true };
 
+    /// <summary>Flames, sparks and blasts: round, soft-edged puffs rather than the square quads of an untextured particle.</summary>
+    public readonly Material FireParticles = new("FireParticles", Color.White) { Unlit = true, Transparent = true, Texture = UiSprites.SoftDot.Texture };
+
+    /// <summary>Smoke and dust, round and soft in the same way.</summary>
+    public readonly Material SmokeParticles = new("SmokeParticles", Palette.TrailTint) { Unlit = true, Transparent = true, Texture = UiSprites.SoftDot.Texture };
+
     /// <summary>Everything that bends with the world.</summary>
-    public Material[] Bent => [World, Glow, Fire, Trail, Overlay];
+    public Material[] Bent => [World, Glow, Fire, Trail, Overlay, FireParticles, SmokeParticles];
 }
