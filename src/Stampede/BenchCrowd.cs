@@ -145,10 +145,7 @@ internal sealed class BenchCrowd : Component
         if (hub.playerController == null || hub.playerController.playerTransform == null) return false;
         bull = hub.playerController.playerTransform.Position;
         var piece = hub.platformController == null ? null : hub.platformController.CurrentPiece;
-        if (piece == null || piece.nextPlatform == null) return true;
-        var d = piece.nextPlatform.Position - piece.Transform.Position;
-        d.Y = 0f;
-        if (d.LengthSquared() > 1e-4f) along = Vector3.Normalize(d);
+        if (piece != null) along = piece.Heading;
         return true;
     }
 

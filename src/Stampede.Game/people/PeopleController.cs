@@ -27,4 +27,19 @@ public sealed partial class PeopleController : Component
     public Vector3 bombOffset = new(0f, 0.27f, 0f);
     public SceneObject carTemplate = null!;
     public SceneObject[] carStandTemplates = [];
+
+    /// <summary>How many pools the street's people come from; <see cref="PersonPool"/> walks them without a list.</summary>
+    public const int PersonPoolCount = 6;
+
+    /// <summary>Pool <paramref name="index"/> (0 to <see cref="PersonPoolCount"/> − 1) of those people come from; empty when unset.</summary>
+    public ObjectPool? PersonPool(int index) => index switch
+    {
+        0 => peopleSinglePool,
+        1 => peopleGossipPool,
+        2 => peopleDancePool,
+        3 => peopleCheersPool,
+        4 => peoplePool,
+        5 => peopleThrowablePool,
+        _ => null,
+    };
 }

@@ -7,47 +7,40 @@ namespace Stampede.Game.People;
 /// <summary>Who is on the street now and what has happened there, for the headless summary and the benchmark.</summary>
 public static class StreetCensus
 {
-    /// <summary>People standing, fleeing or throwing now, and the knocked-over ones still lying in the street.</summary>
-    public static (int Alive, int Ragdolls) CountPeople()
-    {
-        var alive = 0;
-        var ragdolls = 0;
-        foreach (var person in SceneObject.FindObjectsOfType<PeopleView>())
-            if (person.dead) ragdolls++; else alive++;
-        foreach (var person in SceneObject.FindObjectsOfType<PeopleActionableView>())
-            if (person.dead) ragdolls++; else alive++;
-        return (alive, ragdolls);
-    }
-
     /// <summary>
-    /// <see cref="CountPeople()"/> over the people controller's pools only: every person the street places comes from
-    /// them, and walking the pools allocates nothing, so a benchmark can count every step.
+    /// People standing, fleeing or throwing now, and the knocked-over ones still lying in the street: every person the
+    /// street places comes from the people controller's pools, and walking them allocates nothing, so a benchmark can
+    /// count every step.
     /// </summary>
     public static (int Alive, int Ragdolls) CountPeople(PeopleController people)
     {
         var alive = 0;
         var ragdolls = 0;
-        Count(people.peopleSinglePool, ref alive, ref ragdolls);
-        Count(people.peopleGossipPool, ref alive, ref ragdolls);
-        Count(people.peopleDancePool, ref alive, ref ragdolls);
-        Count(people.peopleCheersPool, ref alive, ref ragdolls);
-        Count(people.peoplePool, ref alive, ref ragdolls);
-        Count(people.peopleThrowablePool, ref alive, ref ragdolls);
+        for (var p = 0; p < PeopleController.PersonPoolCount; p++)
+        {
+            var pool = people.PersonPool(p);
+            if (pool == null || pool.list is not { } list) continue;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var person = list[i];
+                if (person == null || !person.ActiveInHierarchy) continue;
+                if (IsKnockedOver(person)) ragdolls++; else alive++;
+            }
+        }
         return (alive, ragdolls);
     }
 
-    private static void Count(World.ObjectPool? pool, ref int alive, ref int ragdolls)
+    /// <summary><see cref="CountPeople(PeopleController)"/> for the scene's own people controller; none without one.</summary>
+    public static (int Alive, int Ragdolls) CountPeople()
     {
-        if (pool == null || pool.list is not { } list) return;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var person = list[i];
-            if (person == null || !person.ActiveInHierarchy) continue;
-            var dead = person.GetComponent<PeopleView>() is { } pedestrian ? pedestrian.dead
-                : person.GetComponent<PeopleActionableView>() is { } thrower && thrower.dead;
-            if (dead) ragdolls++; else alive++;
-        }
+        var hub = Controller.self;
+        return hub != null && hub.peopleController != null ? CountPeople(hub.peopleController) : (0, 0);
     }
+
+    /// <summary>Whether <paramref name="person"/> (a pedestrian or a throwing person) has been knocked over.</summary>
+    public static bool IsKnockedOver(SceneObject person) =>
+        person.GetComponent<PeopleView>() is { } pedestrian ? pedestrian.dead
+            : person.GetComponent<PeopleActionableView>() is { } thrower && thrower.dead;
 
     public static void Write(JsonObject summary)
     {

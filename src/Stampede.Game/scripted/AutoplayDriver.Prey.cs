@@ -26,12 +26,7 @@ public sealed partial class AutoplayDriver
         if (people == null) return false;
         var best = float.PositiveInfinity;
         var across = new Vector3(along.Z, 0f, -along.X);
-        Consider(people.peopleSinglePool, ref best, ref prey);
-        Consider(people.peopleGossipPool, ref best, ref prey);
-        Consider(people.peopleDancePool, ref best, ref prey);
-        Consider(people.peopleCheersPool, ref best, ref prey);
-        Consider(people.peoplePool, ref best, ref prey);
-        Consider(people.peopleThrowablePool, ref best, ref prey);
+        for (var p = 0; p < PeopleController.PersonPoolCount; p++) Consider(people.PersonPool(p), ref best, ref prey);
         return best < float.PositiveInfinity;
 
         void Consider(ObjectPool? pool, ref float nearest, ref Vector3 found)
@@ -40,7 +35,7 @@ public sealed partial class AutoplayDriver
             for (var i = 0; i < list.Count; i++)
             {
                 var person = list[i];
-                if (person == null || !person.ActiveInHierarchy || IsDown(person)) continue;
+                if (person == null || !person.ActiveInHierarchy || StreetCensus.IsKnockedOver(person)) continue;
                 var at = person.Transform.Position;
                 var offset = at - bull;
                 offset.Y = 0f;
@@ -52,13 +47,5 @@ public sealed partial class AutoplayDriver
                 found = at;
             }
         }
-    }
-
-    private static bool IsDown(SceneObject person)
-    {
-        var pedestrian = person.GetComponent<PeopleView>();
-        if (pedestrian != null) return pedestrian.dead;
-        var thrower = person.GetComponent<PeopleActionableView>();
-        return thrower == null || thrower.dead;
     }
 }

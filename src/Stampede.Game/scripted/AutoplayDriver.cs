@@ -60,8 +60,7 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
         if (piece == null || piece.nextPlatform == null) return;
 
         var start = piece.Transform.Position;
-        var end = piece.nextPlatform.Position;
-        var along = Mathx.Normalized(new Vector3(end.X - start.X, 0f, end.Z - start.Z));
+        var along = piece.Heading;
         var across = new Vector3(along.Z, 0f, -along.X);
         var position = bull.Position;
         var travelled = Vector3.Dot(position - start, along);

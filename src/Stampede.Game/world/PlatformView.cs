@@ -13,6 +13,18 @@ public sealed class PlatformView : Component
     /// <summary>The street's centre line in the piece's own space, start to end, so the floor can tell where the street runs.</summary>
     public Vector3[] centreLine = [];
 
+    /// <summary>The level direction from where this piece starts to where the next one does; +z for a piece without length.</summary>
+    public Vector3 Heading
+    {
+        get
+        {
+            if (nextPlatform == null) return Vector3.UnitZ;
+            var d = nextPlatform.Position - Transform.Position;
+            var heading = Mathx.Normalized(new Vector3(d.X, 0f, d.Z));
+            return heading == Vector3.Zero ? Vector3.UnitZ : heading;
+        }
+    }
+
     /// <summary>How far <paramref name="point"/> (world space, heights ignored) lies from this piece's centre line.</summary>
     public float DistanceToCentreLine(Vector3 point) => ClosestOnCentreLine(point, out _, out _);
 
