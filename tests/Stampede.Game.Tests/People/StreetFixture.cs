@@ -154,7 +154,8 @@ internal sealed class StreetFixture : IDisposable
         return root;
     }
 
-    private static SceneObject BuildThrower(WorldMaterials materials)
+    /// <summary>A throwing person on the bare rig, with its relay: the people's tests throw with it, the vehicles' carry it.</summary>
+    public static SceneObject BuildThrower(WorldMaterials materials)
     {
         var root = Root("Thrower");
         var view = root.AddComponent<PeopleActionableView>();

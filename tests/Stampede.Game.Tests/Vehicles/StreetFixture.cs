@@ -29,32 +29,10 @@ internal static class StreetFixture
         people.carTemplate = VehicleBuilder.MovingCar("Car", materials.World, Palette.CarPaints[0], withRider);
         people.carStandTemplates = [VehicleBuilder.ParkedCar("Stand", materials.World, Palette.CarPaints[1])];
         var riders = new SceneObject("Riders").AddComponent<ObjectPool>();
-        riders.templates = [Thrower()];
+        riders.templates = [People.StreetFixture.BuildThrower(materials)];
         people.peopleThrowablePool = riders;
         Hub.peopleController = people;
         return people;
-    }
-
-    /// <summary>A bare thrower: the view on a root with a standing rig and its kinematic ragdoll.</summary>
-    private static SceneObject Thrower()
-    {
-        var root = new SceneObject("Thrower") { Layer = LAYERS.PeopleBody };
-        root.SetActive(false);
-        var rig = new SceneObject("Model");
-        rig.Transform.SetParent(root.Transform, false);
-        var bones = RagdollBones.CreateStandingRig(rig.Transform);
-        var ragdoll = RagdollBuilder.Build(rig, bones, new RagdollSettings { Layer = LAYERS.Ragdoll });
-        var mesh = rig.AddComponent<CharacterMeshView>();
-        mesh.ragdollBodies = ragdoll.Bodies;
-        mesh.throwableHand = bones.LowerArmRight;
-        Colliders.Box(root, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f), trigger: true);
-        var view = root.AddComponent<PeopleActionableView>();
-        view.characterMeshView = mesh;
-        var controller = new AnimatorController("Thrower");
-        controller.DefaultState = controller.AddState("Idle");
-        view.anim = root.AddComponent<Animator>();
-        view.anim.Controller = controller;
-        return root;
     }
 
     /// <summary>A spawner of <typeparamref name="T"/> switched on at <paramref name="at"/>, as a laid piece switches on its spawners.</summary>
