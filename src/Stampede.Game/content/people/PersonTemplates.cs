@@ -23,13 +23,14 @@ internal sealed class PersonTemplates
     private readonly HumanoidKit _kit;
     private readonly SceneObject _hat;
     private readonly HumanoidLook[] _launcherLooks;
+    private readonly Dictionary<HumanoidLook, SceneObject> _variants = new();
 
     public PersonTemplates(HumanoidKit kit)
     {
         _kit = kit;
         _hat = kit.PoliceHatTemplate();
-        Civilians = Array.ConvertAll(Array.FindAll(HumanoidLooks.All, l => !l.IsPolice && !l.CarriesLauncher), Mesh);
-        Police = Array.ConvertAll(Array.FindAll(HumanoidLooks.All, l => l.IsPolice), Mesh);
+        Civilians = Array.ConvertAll(Array.FindAll(HumanoidLooks.All, l => !l.IsPolice && !l.CarriesLauncher), Variant);
+        Police = Array.ConvertAll(Array.FindAll(HumanoidLooks.All, l => l.IsPolice), Variant);
         _launcherLooks = Array.FindAll(HumanoidLooks.All, l => l.CarriesLauncher);
     }
 
@@ -39,10 +40,13 @@ internal sealed class PersonTemplates
     /// <summary>Mesh variants of police officers, who put their caps on when they first appear.</summary>
     public SceneObject[] Police { get; }
 
-    private SceneObject Mesh(HumanoidLook look)
+    /// <summary>The mesh template of <paramref name="look"/>, built once: pedestrians wear it, throwers carry a copy.</summary>
+    private SceneObject Variant(HumanoidLook look)
     {
+        if (_variants.TryGetValue(look, out var built)) return built;
         var mesh = _kit.BuildMesh(look);
         if (look.IsPolice) mesh.AddComponent<AddPoliceHat>().hatTemplate = _hat;
+        _variants[look] = mesh;
         return mesh;
     }
 
@@ -97,8 +101,10 @@ internal sealed class PersonTemplates
     {
         var root = Root(name);
         var view = root.AddComponent<PeopleActionableView>();
-        var mesh = Mesh(look);
-        mesh.Transform.SetParent(root.Transform, false);
+        var mesh = EngineObject.Instantiate(Variant(look), root.Transform);
+        mesh.Name = look.Name;
+        mesh.Transform.LocalPosition = Vector3.Zero;
+        mesh.Transform.LocalRotation = Quaternion.Identity;
         view.anim = mesh.GetComponent<Animator>()!;
         view.anim.Controller = controller;
         view.characterMeshView = mesh.GetComponent<CharacterMeshView>()!;
