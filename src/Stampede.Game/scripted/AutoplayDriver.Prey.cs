@@ -35,14 +35,15 @@ public sealed partial class AutoplayDriver
             for (var i = 0; i < list.Count; i++)
             {
                 var person = list[i];
-                if (person == null || !person.ActiveInHierarchy || StreetCensus.IsKnockedOver(person)) continue;
+                if (person == null || !person.ActiveInHierarchy) continue;
                 var at = person.Transform.Position;
                 var offset = at - bull;
                 offset.Y = 0f;
                 var ahead = Vector3.Dot(offset, along);
-                if (ahead < 2f || ahead > range) continue;
+                if (ahead < 2f || ahead > range || ahead >= nearest) continue;
                 if (MathF.Abs(Vector3.Dot(at - streetPoint, across)) > halfWidth) continue;
-                if (ahead >= nearest) continue;
+                // Last, as the dearest test: most people are out of reach before their components are looked at.
+                if (StreetCensus.IsKnockedOver(person)) continue;
                 nearest = ahead;
                 found = at;
             }
