@@ -5,6 +5,7 @@ namespace Stampede.Engine.UI;
 /// <summary>
 /// Listeners of a UI notification (a button's click). A listener that throws is logged and the others still run.
 /// </summary>
+[Core.DeepCopied]
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
@@ -40,6 +41,7 @@ public sealed class UiEvent
 }
 
 /// <summary>Listeners of a UI notification with a value (a scroll position).</summary>
+[Core.DeepCopied]
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();

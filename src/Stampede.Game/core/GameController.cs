@@ -57,16 +57,6 @@ public sealed partial class GameController : Component
         currentVector = curvedVector;
     }
 
-    protected override void Update()
-    {
-        // Progress only grows: running back towards the start never takes it away.
-        if (!GlobalData.isInGamePlay) return;
-        var hub = Controller.self;
-        if (hub == null || hub.playerController == null || hub.playerController.playerTransform == null) return;
-        var p = hub.playerController.playerTransform.Position.Z + extraProgression - hub.playerController.preExtraStep;
-        if (p > currentLevelProgression) currentLevelProgression = p;
-    }
-
     /// <summary>Highest level read back: one below the largest int, so the next level can still be stored.</summary>
     public const int MaxLevel = int.MaxValue - 1;
 

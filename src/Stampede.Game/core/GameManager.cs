@@ -6,6 +6,8 @@ using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Timing;
 using Stampede.Game.Content;
 using Stampede.Game.Player;
+using Stampede.Game.Services;
+using Stampede.Game.Ui;
 
 namespace Stampede.Game.Core;
 
@@ -24,14 +26,28 @@ public sealed class GameManager : Component
         if (Instance == null) Instance = this;
     }
 
-    protected override void Start() => DoReset();
+    protected override void Start()
+    {
+        AnalyticsService.Report(AnalyticsService.MENU_SCENE);
+        DoReset();
+    }
 
     public void DoReset()
     {
+        CurrencyViews.ShowBalance();
         GlobalData.isToSwitch = false;
         GlobalData.isScoredFirst = false;
         GlobalData.isToMove = false;
         GlobalData.isToShowGameOverUI = false;
+
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            if (sound.menuBG != null && !sound.menuBG.IsPlaying) sound.PlaySound(sound.menuBG);
+            sound.ResetSequence();
+            sound.StopBG(sound.gameplayBG);
+        }
+
         GlobalData.isInGamePlay = false;
         GlobalData.isGameOver = false;
         GlobalData.isInPurchasePage = false;
@@ -55,12 +71,22 @@ public sealed class GameManager : Component
     {
         var hub = Controller.self;
         var game = hub.gameController;
-        if (game.levelStartNo != null) game.levelStartNo.Value = LevelText(GameController.GetCurrentLevelIndex());
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            sound.StopBG(sound.menuBG);
+            sound.PlaySound(sound.gameplayBG);
+            sound.PlaySound(sound.levelStart);
+        }
+        if (game.levelStartNo != null) game.levelStartNo.Value = Numbers.Whole(GameController.GetCurrentLevelIndex());
         if (game.levelStartAnim != null) game.levelStartAnim.SetActive(true);
 
         GlobalData.isToMove = true;
         GlobalData.isMovedFirst = false;
         GlobalData.isGameOver = false;
+
+        if (UI.Instance != null) UI.Instance.Show(UI.Instance.gamePlayTemplate, true, false);
+        AnalyticsService.Report(AnalyticsService.GAME_PLAY_SCENE);
 
         var player = hub.playerController;
         player.playerView.SetPhysical(true);
@@ -69,20 +95,6 @@ public sealed class GameManager : Component
             player.virtualJoystick.SceneObject.SetActive(true);
             player.virtualJoystick.ShowBackground(false);
         }
-    }
-
-    private static string _levelText = "";
-    private static int _levelTextFor = int.MinValue;
-
-    /// <summary>The level number for the banner; built once per level, not per run.</summary>
-    private static string LevelText(int level)
-    {
-        if (level != _levelTextFor)
-        {
-            _levelTextFor = level;
-            _levelText = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return _levelText;
     }
 
     public void DoGameOver()
@@ -97,6 +109,15 @@ public sealed class GameManager : Component
         GlobalData.isToSwitch = false;
         GlobalData.isToMove = false;
         GlobalData.isMovedFirst = false;
+
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            sound.StopBG(sound.gameplayBG);
+            if (sound.run != null && sound.run.IsPlaying) sound.run.Stop();
+            if (hub.gameController.isSuccess) sound.PlaySound(sound.levelFinish);
+        }
+        AnalyticsService.Report(AnalyticsService.GAME_OVER_SCENE);
 
         if (player.virtualJoystick != null) player.virtualJoystick.ShowBackground(false);
         StartTask(GameOverSequence());
@@ -123,6 +144,7 @@ public sealed class GameManager : Component
         rig.isToFOcus = true;
         StartTask(TurnTo(view.Transform, Quaternion.Identity, local: false, 1f));
         yield return Wait.one;
+        if (UI.Instance != null) UI.Instance.Show(UI.Instance.gameOverTemplate, true, false);
     }
 
     /// <summary>An even turn along the shorter arc, from where the transform is now to <paramref name="target"/>.</summary>
@@ -144,13 +166,21 @@ public sealed class GameManager : Component
     {
     }
 
-    public void DoReplay() => Scenes.LoadScene(GameScenes.Game);
+    public void DoReplay() => LoadGameScene();
 
     public void DoRevive()
     {
+        AnalyticsService.Report(AnalyticsService.REVIVIAL_SCENE);
         GlobalData.isInPause = false;
         GlobalData.isReviveTaken = true;
         Time.TimeScale = 1f;
-        Scenes.LoadScene(GameScenes.Game);
+        LoadGameScene();
+    }
+
+    /// <summary>The game scene again, behind the transition; straight away in a scene without one.</summary>
+    private static void LoadGameScene()
+    {
+        if (Navigation.Instance != null) Navigation.Instance.LoadScene(GameScenes.Game, true);
+        else Scenes.LoadScene(GameScenes.Game);
     }
 }

@@ -1,5 +1,9 @@
+using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
+using Stampede.Engine.UI;
+using Stampede.Game.Services;
+using Stampede.Game.Ui;
 
 namespace Stampede.Game.Core;
 
@@ -10,10 +14,17 @@ public sealed class ScoreManager : Component
 {
     public static ScoreManager Instance = null!;
 
+    public SceneObject celebration = null!;
+    public SceneObject rubyParent = null!;
+    public SceneObject circle = null!;
+    public Text UIGamePlayRuby = null!;
+
     /// <summary>Whole numbers only; a double so long runs never overflow.</summary>
     public static double score;
 
+    public static int currentRuby;
     public static bool isCelebrated;
+    public static bool isShownInGameCelebration;
 
     protected override void Awake()
     {
@@ -23,12 +34,14 @@ public sealed class ScoreManager : Component
     public static void ResetScore() => score = 0;
 
     /// <summary>
-    /// Adds <paramref name="s"/> to the run's score. A stand-in: with no gameplay page yet it counts always; the page
-    /// (ui/) gates it on its presence and shows the total (docs/ARCHITECTURE.md, Stand-ins).
+    /// Adds <paramref name="s"/> to the run's score and shows the total. Points count only while the gameplay page is
+    /// up: what happens on the menu or after the run is not scored (combo bonuses are added straight to the score).
     /// </summary>
     public static void IncreaseScore(int s)
     {
+        if (UIGamePlay.Instance == null) return;
         score += s;
+        UIGamePlayScore.UpdateCurrentScore(score);
     }
 
     public static int GetBestScore() => Prefs.GetInt(CONSTANT.BEST_SCORE_KEY, 0);
@@ -36,9 +49,19 @@ public sealed class ScoreManager : Component
     /// <summary>Stores a new best; <paramref name="isToCelebrate"/> hears true when the new best is worth a celebration.</summary>
     public static void SetBestScore(Action<bool>? isToCelebrate)
     {
-        var best = GetBestScore();
-        if (score <= best) return;
-        Prefs.SetInt(CONSTANT.BEST_SCORE_KEY, (int)score);
+        if (score <= GetBestScore()) return;
+        var best = (int)Math.Min(score, int.MaxValue);
+        SocialScores.SetScore(best);
+        Prefs.SetInt(CONSTANT.BEST_SCORE_KEY, best);
         if (score > 5) isToCelebrate?.Invoke(true);
+    }
+
+    /// <summary>The new best score's celebration sound.</summary>
+    public IEnumerator CelebrateBestScore()
+    {
+        isCelebrated = true;
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySound(sound.celebrate);
+        yield return PV.wait_4s;
     }
 }

@@ -1,5 +1,6 @@
 using Stampede.Game.Player;
 using Stampede.Game.Services;
+using Stampede.Game.Ui;
 using Stampede.Game.Util;
 using Stampede.Game.World;
 
@@ -34,5 +35,23 @@ internal static class StaticState
         InfinityView.ClearListeners();
         SoundManager.ResetStatics();
         RunStats.Reset();
+        ScoreManager.currentRuby = 0;
+        ScoreManager.isShownInGameCelebration = false;
+        AnalyticsService.ResetStatics();
+        SocialScores.ResetStatics();
+        UI.ResetStatics();
+        Navigation.ResetStatics();
+        PopUp.ResetStatics();
+        UIMessage.ResetStatics();
+        LoaderService.Instance = null!;
+        UIMenu.ResetStatics();
+        UIGamePlay.ResetStatics();
+        UIGameOver.ResetStatics();
+        UIGamePlayScore.ResetStatics();
+        UIGameOverScore.ResetStatics();
+        UIGamePlayCurrency.ResetStatics();
+        UIPurchasePageCurrency.ResetStatics();
+        UISound.ResetStatics();
+        UIGameInfo.ResetStatics();
     }
 }

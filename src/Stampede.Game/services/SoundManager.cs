@@ -45,9 +45,6 @@ public sealed class SoundManager : Component
     public int index;
     public ObjectPool pool = null!;
 
-    /// <summary>Called with the switch's new state whenever it is read or flipped (the menu's sound icon listens).</summary>
-    public static event Action<bool>? SoundIconChanged;
-
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
@@ -57,7 +54,7 @@ public sealed class SoundManager : Component
     public void CheckSound()
     {
         isSound = Prefs.GetInt(IS_SOUND, 0) == 0;
-        SoundIconChanged?.Invoke(isSound);
+        Ui.UISound.UpdateSoundIcon(isSound);
     }
 
     public void ToggleSound(Action<bool>? isSoundOn)
@@ -77,7 +74,7 @@ public sealed class SoundManager : Component
             isSoundOn?.Invoke(true);
         }
         PlaySound(menuBG);
-        SoundIconChanged?.Invoke(isSound);
+        Ui.UISound.UpdateSoundIcon(isSound);
     }
 
     public void PlaySound(AudioSource? audio)
@@ -158,6 +155,5 @@ public sealed class SoundManager : Component
     {
         Instance = null!;
         isSound = true;
-        SoundIconChanged = null;
     }
 }

@@ -1,0 +1,195 @@
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Platform;
+using Stampede.Game.Core;
+using Stampede.Game.Services;
+
+namespace Stampede.Game.Ui;
+
+/// <summary>
+/// What the pages' buttons do. Stateless: every handler plays the click where it should and hands the work to the
+/// part that does it, reached through its shared instance at the moment of the tap.
+/// </summary>
+public sealed class UIButton : Component
+{
+    /// <summary>Coins of a watched video and of the coin gift.</summary>
+    public const int VideoCoins = 50;
+
+    /// <summary>Coins of the free gift; its pop-up announces the same number.</summary>
+    public const int FreeGiftCoins = 100;
+
+    public void Play()
+    {
+        if (GlobalData.isInGamePlay || GlobalData.isGameOver) return;
+        PlayClick();
+        if (GameManager.Instance != null) GameManager.Instance.DoPlay();
+    }
+
+    public void Replay()
+    {
+        PlayClick();
+        if (GameManager.Instance != null) GameManager.Instance.DoReplay();
+    }
+
+    public void Revive()
+    {
+        if (GameManager.Instance != null) GameManager.Instance.DoRevive();
+    }
+
+    public void Skip()
+    {
+        PlayClick();
+        RewardedVideo.Show(static () =>
+        {
+            if (GameManager.Instance != null) GameManager.Instance.DoRevive();
+        });
+    }
+
+    public void Home()
+    {
+        PlayClick();
+        if (Navigation.Instance != null) Navigation.Instance.LoadScene(GameScenes.Game, true);
+    }
+
+    public void NextLevel()
+    {
+        PlayClick();
+        Home();
+    }
+
+    public void Back()
+    {
+        PlayClick();
+        if (Navigation.Instance != null) Navigation.Instance.Back();
+    }
+
+    public void Purchase()
+    {
+        GlobalData.isInPurchasePage = true;
+        PlayClick();
+        if (UI.Instance != null) UI.Instance.Show(UI.Instance.purchaseTemplate, true, true);
+    }
+
+    public void WatchAd()
+    {
+        PlayClick();
+        var gameOver = UIGameOver.Instance;
+        if (gameOver != null && gameOver.watchAd != null) gameOver.watchAd.SetActive(false);
+        RewardedVideo.Show(static () =>
+        {
+            CoinWallet.Give(VideoCoins);
+            CurrencyViews.ShowBalance();
+        });
+        AnalyticsService.Report(gameOver != null
+            ? AnalyticsService.COIN_VIDEO_TAKEN_FROM_GAMEOVER
+            : AnalyticsService.COIN_VIDEO_OFFERED_FROM_PURCHASE_PAGE);
+    }
+
+    public void GiveCoin()
+    {
+        CoinWallet.Give(VideoCoins);
+        CurrencyViews.ShowBalance();
+    }
+
+    public void FreeGift()
+    {
+        AnalyticsService.Report(AnalyticsService.FREE_GIFT_TAKEN);
+        CoinWallet.Give(FreeGiftCoins);
+        CurrencyViews.ShowBalance();
+        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.unlock);
+        var gameOver = UIGameOver.Instance;
+        if (gameOver != null && gameOver.freeGift != null) gameOver.freeGift.SetActive(false);
+    }
+
+    public void UnlockItem(bool isBall) => AnalyticsService.Report(AnalyticsService.CHARACTER_UNLOCK_OFFER_TAKEN);
+
+    public void OpenFreeGiftPanel() => PlayClick();
+
+    public void OpenCharacterGiftPanel() => PlayClick();
+
+    public void Rank() => PlayClick();
+
+    public void PlayButtonSound() => PlayClick();
+
+    public void Settings()
+    {
+        if (UIMenu.Instance != null) UIMenu.Instance.OpenSettingsButton();
+        PlayClick();
+    }
+
+    public void CloseSettingsButton()
+    {
+        if (UIMenu.Instance != null) UIMenu.Instance.CloseSettingsButton();
+    }
+
+    public void ShowHome()
+    {
+        if (UIMenu.Instance != null) UIMenu.Instance.ShowHome();
+    }
+
+    public void ToggleSound()
+    {
+        if (SoundManager.Instance == null) return;
+        SoundManager.Instance.ToggleSound(static isOn =>
+        {
+            PlayClick();
+            UISound.UpdateSoundIcon(isOn);
+        });
+    }
+
+    public void Leaderboard()
+    {
+        PlayClick();
+        Log.Info("[UIButton] The leaderboard is not available in this build.");
+    }
+
+    public void Achievements()
+    {
+        PlayClick();
+        Log.Info("[UIButton] The achievements are not available in this build.");
+    }
+
+    public void Share()
+    {
+        AnalyticsService.Report(AnalyticsService.SHARE_BUTTON_CLICKED);
+        PlayClick();
+        Log.Info("[UIButton] Sharing is not available in this build.");
+    }
+
+    public void Rate()
+    {
+        AnalyticsService.Report(AnalyticsService.RATE_CLICKED);
+        PlayClick();
+        Application.OpenUrl(ExternalLinks.StorePage);
+    }
+
+    public void Like()
+    {
+        AnalyticsService.Report(AnalyticsService.FB_LIKE_CLICKED);
+        PlayClick();
+        Application.OpenUrl(ExternalLinks.SocialPage);
+    }
+
+    public void More()
+    {
+        PlayClick();
+        Application.OpenUrl(ExternalLinks.DeveloperPage);
+    }
+
+    public void DeactiveButton(SceneObject g)
+    {
+        if (g != null) g.SetActive(false);
+    }
+
+    public void DisableButton(SceneObject b)
+    {
+        if (b != null) b.SetActive(false);
+    }
+
+    /// <summary>The button click, when sound is on and the scene has it.</summary>
+    public static void PlayClick()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySound(sound.button);
+    }
+}

@@ -1,0 +1,117 @@
+using Stampede.Engine.Animation;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.UI;
+using Stampede.Game.Core;
+using Stampede.Game.Services;
+
+namespace Stampede.Game.Ui;
+
+/// <summary>
+/// The game-over page: the result, the score and the best, next or retry, home, and the offers that apply. The page
+/// stores a new best score when it opens.
+/// </summary>
+public sealed class UIGameOver : Component
+{
+    public const string IsToShowBool = "isToShow";
+
+    public static UIGameOver Instance = null!;
+
+    public SceneObject winParticle = null!;
+    public SceneObject watchAd = null!;
+    public SceneObject freeGift = null!;
+    public SceneObject unlockItem = null!;
+    public SceneObject reviveButton = null!;
+    public SceneObject coinVideoButtonl = null!;
+    public SceneObject nextButton = null!;
+    public SceneObject retryButton = null!;
+    public SceneObject finished = null!;
+    public SceneObject failed = null!;
+    public Text score = null!;
+    public Text level = null!;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+    }
+
+    protected override void Start()
+    {
+        SetActive(winParticle, false);
+        PlaySound(SoundManager.Instance != null ? SoundManager.Instance.gameOver : null);
+        CurrencyViews.ShowBalance();
+        SetActive(reviveButton, false);
+        SetActive(coinVideoButtonl, false);
+        SetActive(nextButton, false);
+        SetActive(retryButton, false);
+        SetActive(finished, false);
+        SetActive(failed, false);
+        if (score != null) score.Value = Numbers.Whole(ScoreManager.score);
+        ShowResult();
+        ShowGameOverMenu();
+    }
+
+    private void ShowResult()
+    {
+        if (IsDestroyed) return;
+        var current = GameController.GetCurrentLevelIndex();
+        var hub = Controller.self;
+        if (hub != null && hub.gameController.isSuccess)
+        {
+            // The next level is already unlocked: the one just finished is one below.
+            if (level != null) level.Value = Numbers.Level(current - 1);
+            SetActive(nextButton, true);
+            SetActive(finished, true);
+            return;
+        }
+        if (level != null) level.Value = Numbers.Level(current);
+        SetActive(failed, true);
+        SetActive(retryButton, true);
+        Log.Warning("InterAds ISRewardAdsAvailable " + RewardedVideo.IsAvailable);
+        if (RewardedVideo.IsAvailable && !GlobalData.isReviveTaken) SetActive(reviveButton, true);
+        else GlobalData.isReviveTaken = false;
+    }
+
+    private void ShowGameOverMenu()
+    {
+        GlobalData.isReviveTaken = false;
+        GetComponent<Animator>()?.SetBool(IsToShowBool, true);
+        GlobalData.isToShowGameOverUI = true;
+        ScoreManager.SetBestScore(_ => { });
+        UIGameOverScore.UpdateCurrentScore(ScoreManager.score);
+        UIGameOverScore.UpdateBestScore(ScoreManager.GetBestScore());
+        CurrencyViews.ShowShopBalance();
+        Log.Warning("InterAds AtGameOVer");
+    }
+
+    public void OnUIDisabling(Action<bool> isFinished) => isFinished(true);
+
+    /// <summary>The end of the page's show animation: a finished level celebrates.</summary>
+    public void OnShown()
+    {
+        var hub = Controller.self;
+        if (hub != null && hub.gameController.isSuccess) WinParticle();
+    }
+
+    public void WinParticle()
+    {
+        PlaySound(SoundManager.Instance != null ? SoundManager.Instance.win : null);
+        SetActive(winParticle, true);
+    }
+
+    public void ResetAdservice()
+    {
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj != null) obj.SetActive(active);
+    }
+
+    private static void PlaySound(Engine.Audio.AudioSource? source)
+    {
+        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(source);
+    }
+
+    internal static void ResetStatics() => Instance = null!;
+}
