@@ -48,6 +48,10 @@ public static class StampedeGame
     {
         summary["scene"] = runtime.Scenes.ActiveScene.Name;
         summary["sceneIndex"] = runtime.Scenes.ActiveScene.BuildIndex;
+        summary["page"] = Ui.UI.Instance != null ? Ui.UI.Instance.CurrentPageName : "";
+        summary["levelsPlayed"] = RunStats.levelsPlayed;
+        summary["levelsWon"] = RunStats.levelsWon;
+        summary["bestScore"] = ScoreManager.GetBestScore();
         var hub = Controller.self;
         if (runtime.Scenes.ActiveScene.BuildIndex != GameScenes.Game || hub == null) return;
 

@@ -104,6 +104,8 @@ public sealed class GameManager : Component
         player.playerView.HideLifeBar();
 
         GlobalData.isGameOver = true;
+        RunStats.levelsPlayed++;
+        if (hub.gameController.isSuccess) RunStats.levelsWon++;
         Engine.Storage.Prefs.Save();
         GlobalData.isInGamePlay = false;
         GlobalData.isToSwitch = false;

@@ -1,7 +1,7 @@
 namespace Stampede.Game.Core;
 
 /// <summary>
-/// Counters of what happened in the street since the engine started, for the headless summary and the benchmark.
+/// Counters of what happened in the street and of the levels played since the engine started, for the headless summary and the benchmark.
 /// Nothing in play reads them.
 /// </summary>
 public static class RunStats
@@ -12,6 +12,8 @@ public static class RunStats
     public static int carsBroken;
     public static int propsHit;
     public static int combos;
+    public static int levelsPlayed;
+    public static int levelsWon;
 
     public static void Reset()
     {
@@ -21,5 +23,7 @@ public static class RunStats
         carsBroken = 0;
         propsHit = 0;
         combos = 0;
+        levelsPlayed = 0;
+        levelsWon = 0;
     }
 }
