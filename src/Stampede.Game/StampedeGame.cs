@@ -11,7 +11,7 @@ namespace Stampede.Game;
 /// <summary>Installs the game into an engine: its scenes, its engine systems, and what it reports about a run.</summary>
 public static class StampedeGame
 {
-    /// <summary>Scripted runs: the game scene presses Play on its first frame and a script steers.</summary>
+    /// <summary>Scripted runs: a script presses the pages' buttons and steers.</summary>
     public static bool Autoplay { get; set; }
 
     /// <summary>Registers the scenes and starts the boot scene.</summary>
@@ -31,17 +31,6 @@ public static class StampedeGame
     /// <summary>True while a run is played: after Play, before its game over.</summary>
     public static bool IsPlaying(EngineRuntime runtime) =>
         runtime.Scenes.ActiveScene.BuildIndex == GameScenes.Game && GlobalData.isInGamePlay && !GlobalData.isGameOver;
-
-    /// <summary>
-    /// After a game over, starts the next attempt at once, as the results page's button does: the next level after a
-    /// finish, the same one after a failure. Scripted runs use it to go on playing instead of idling on the results.
-    /// The reloaded scene clears the game over when it starts, so call it once per game over.
-    /// </summary>
-    public static void PlayOn(EngineRuntime runtime)
-    {
-        if (!GlobalData.isGameOver || runtime.Scenes.IsLoadPending || GameManager.Instance == null) return;
-        GameManager.Instance.DoReplay();
-    }
 
     /// <summary>Adds the game's state to the one-line summary that headless runs print.</summary>
     public static void WriteSummary(EngineRuntime runtime, JsonObject summary)

@@ -179,7 +179,7 @@ internal static class BenchRun
     private sealed class Session(HeadlessHost host, int? fixedLevel)
     {
         private readonly List<int> _levels = new();
-        private bool _playOnAsked;
+        private bool _levelReset;
 
         /// <summary>Runs until <paramref name="gameplayFrames"/> gameplay frames have been played; the frames it took, or -1.</summary>
         public int Warmup(int gameplayFrames, int limit)
@@ -195,21 +195,22 @@ internal static class BenchRun
             return frames;
         }
 
-        /// <summary>Whether the frame about to run is a gameplay frame; after a game over, asks for the next attempt.</summary>
+        /// <summary>
+        /// Whether the frame about to run is a gameplay frame. The scripted player presses Next or Retry on the results
+        /// page itself; a fixed level only goes back to its number once per game over, before that press reloads the scene.
+        /// </summary>
         public bool BeforeFrame()
         {
             var runtime = host.Runtime;
             if (StampedeGame.IsPlaying(runtime))
             {
-                _playOnAsked = false;
+                _levelReset = false;
                 return true;
             }
-            if (!_playOnAsked && !runtime.Scenes.IsLoadPending && Game.Core.GlobalData.isGameOver)
+            if (!_levelReset && Game.Core.GlobalData.isGameOver)
             {
-                // A finished level has already unlocked the next; a fixed level goes back to its number first.
                 if (fixedLevel is { } level) StampedeGame.Level = level;
-                StampedeGame.PlayOn(runtime);
-                _playOnAsked = true;
+                _levelReset = true;
             }
             return false;
         }

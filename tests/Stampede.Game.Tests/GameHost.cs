@@ -88,11 +88,15 @@ internal static class GameHost
 
     public static PlayerView Bull => Controller.self.playerController.playerView;
 
-    /// <summary>Enters play as the Play button and the gameplay page would.</summary>
+    /// <summary>
+    /// Enters play as the Play button does, with the menu's exit animation cut short: the gameplay page is in place at
+    /// once and starts on the next frame.
+    /// </summary>
     public static void Play()
     {
         GameManager.Instance.DoPlay();
-        GlobalData.isInGamePlay = true;
+        if (Ui.UIMenu.Instance != null) Ui.UIMenu.Instance.OnExit();
+        else GlobalData.isInGamePlay = true;
     }
 
     /// <summary>A stand-in finger held by the test.</summary>

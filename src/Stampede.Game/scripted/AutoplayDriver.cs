@@ -9,8 +9,9 @@ using Stampede.Game.World;
 namespace Stampede.Game.Scripted;
 
 /// <summary>
-/// A scripted player for watched, benchmarked and tested runs: presses Play on the scene's first frame, then holds the
-/// finger and steers along the street, charging the people ahead on the road and weaving gently for coins between them.
+/// A scripted player for watched, benchmarked and tested runs: presses the menu's Play button, then holds the finger and
+/// steers along the street, charging the people ahead on the road and weaving gently for coins between them; after the
+/// run it presses Next or Retry on the results page, so one process plays level after level.
 /// </summary>
 public sealed partial class AutoplayDriver : Component, IScriptedFinger
 {
@@ -28,32 +29,21 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     public Vector3 Direction { get; private set; } = Vector3.UnitZ;
 
-    [NotCopied] private bool _played;
-
     protected override void Start()
     {
         PlayerInput.Script = this;
         _startTime = Time.GameTime;
     }
 
-    /// <summary>On the first frame, after every start-up (the run reset among them), as the Play button would.</summary>
-    private void PressPlay()
-    {
-        _played = true;
-        if (!GlobalData.isToMove) GameManager.Instance.DoPlay();
-        // A stand-in: the gameplay page marks the run as in play when it opens; until the pages come (ui/), the script
-        // does it (docs/ARCHITECTURE.md, Stand-ins).
-        GlobalData.isInGamePlay = true;
-    }
-
     protected override void OnDestroy()
     {
         if (ReferenceEquals(PlayerInput.Script, this)) PlayerInput.Script = null;
+        ReleasePointer();
     }
 
     protected override void Update()
     {
-        if (!_played) PressPlay();
+        PressPageButtons();
         var hub = Controller.self;
         var bull = hub.playerController.playerTransform;
         var piece = hub.platformController.CurrentPiece;

@@ -6,8 +6,8 @@ using Stampede.Engine.UI;
 namespace Stampede.Game.Ui;
 
 /// <summary>
-/// The level-start banner: pops in, holds for a moment, slides up and hides itself. A stand-in for the gameplay page's
-/// banner animation, which the screens (ui/) bring (docs/ARCHITECTURE.md, Stand-ins).
+/// The level-start banner's animation: pops in, holds for a moment, slides up and hides itself. The run switches the
+/// banner on when play starts.
 /// </summary>
 public sealed class LevelBanner : Component
 {

@@ -20,6 +20,9 @@ public sealed class UIMenu : Component
     public static UIMenu Instance = null!;
 
     public SceneObject settingsMoreButton = null!;
+
+    /// <summary>The Play button, for scripted players that press it as a finger would.</summary>
+    public SceneObject playButton = null!;
     public Text currentLevel = null!;
     public Animator anim = null!;
     public Action<bool>? isFinished;
