@@ -33,9 +33,9 @@ internal static class FocusRing
         var inner = Grow(bounds, gap);
         var radius = MathF.Min(MathF.Max(0f, cornerRadius) + gap, MathF.Min(inner.Width, inner.Height) * 0.5f);
         var outer = Grow(inner, line);
-        // Glow on both sides of the line, softer outside; the line last, so it stays crisp.
-        list.RoundedOutline(outer, radius + line, glow, Glow.WithAlpha(0.30f + 0.25f * pulse));
-        list.RoundedOutline(Grow(inner, -line * 0.5f), MathF.Max(0f, radius - line * 0.5f), line * 0.5f, Glow.WithAlpha(0.55f + 0.3f * pulse));
+        // The glow fades outwards in two bands; the gap to the button stays clear so the button keeps its own outline.
+        list.RoundedOutline(Grow(outer, glow * 0.5f), radius + line + glow * 0.5f, glow * 0.5f, Glow.WithAlpha(0.25f + 0.15f * pulse));
+        list.RoundedOutline(outer, radius + line, glow * 0.5f, Glow.WithAlpha(0.6f + 0.3f * pulse));
         list.RoundedOutline(inner, radius, line, Line);
     }
 
