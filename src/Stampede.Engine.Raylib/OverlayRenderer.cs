@@ -36,6 +36,7 @@ internal sealed unsafe class OverlayRenderer
                 case DrawKind2D.RectangleOutline:
                     Raylib_cs.Raylib.DrawRectangleLinesEx(ToRaylib(c.Rect), MathF.Max(1f, c.Radius), Conversion.ToRaylib(c.Color));
                     break;
+                case DrawKind2D.RoundedOutline: DrawRoundedOutline(c); break;
                 case DrawKind2D.Image: DrawImage(c); break;
                 case DrawKind2D.Text: DrawText(c); break;
                 case DrawKind2D.PushClip: PushClip(c.Rect, width, height); break;
@@ -72,6 +73,24 @@ internal sealed unsafe class OverlayRenderer
         var roundness = Math.Clamp(c.Radius / (shortest * 0.5f), 0f, 1f);
         var segments = Math.Clamp((int)(c.Radius * 0.5f), 4, 16);
         Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, segments, Conversion.ToRaylib(c.Color));
+    }
+
+    private void DrawRoundedOutline(in DrawCommand2D c)
+    {
+        var r = ToRaylib(c.Rect);
+        var shortest = MathF.Min(r.Width, r.Height);
+        if (shortest <= 0f || c.Thickness <= 0f) return;
+        var color = Conversion.ToRaylib(c.Color);
+        if (c.Radius <= 0f)
+        {
+            var t = c.Thickness;
+            Raylib_cs.Raylib.DrawRectangleLinesEx(new Rectangle(r.X - t, r.Y - t, r.Width + 2f * t, r.Height + 2f * t), t, color);
+            return;
+        }
+        // Raylib's band grows outwards from the rectangle, its inner corners of the rectangle's own roundness.
+        var roundness = Math.Clamp(c.Radius / (shortest * 0.5f), 0f, 1f);
+        var segments = Math.Clamp((int)((c.Radius + c.Thickness) * 0.5f), 4, 24);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, c.Thickness, color);
     }
 
     private void DrawImage(in DrawCommand2D c)

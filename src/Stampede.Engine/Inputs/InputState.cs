@@ -17,6 +17,9 @@ public sealed class InputState
     private readonly bool[] _nextPressed = new bool[KeyCount];
     private readonly bool[] _nextReleased = new bool[KeyCount];
     private bool _pointerHeldBefore;
+    private bool _synthetic;
+    private Vector2 _syntheticPosition;
+    private bool _syntheticHeld;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -50,15 +53,40 @@ public sealed class InputState
         _nextReleased[i] |= releasedThisFrame;
     }
 
+    /// <summary>
+    /// From the next <see cref="ApplyFrame"/> on, the pointer is this one instead of the host's, until
+    /// <see cref="ClearSyntheticPointer"/>: a scripted player presses the UI through the same path as a finger
+    /// (held in one frame and released in a later one is a click). Went-down and went-up follow from the changes of
+    /// <paramref name="held"/>; the host's own press and release flags are ignored meanwhile.
+    /// </summary>
+    public void SetSyntheticPointer(Vector2 screenPosition, bool held)
+    {
+        if (!float.IsFinite(screenPosition.X) || !float.IsFinite(screenPosition.Y))
+        {
+            Diagnostics.Log.Warning($"A synthetic pointer at {screenPosition} is not a screen position; the pointer stays as it was.");
+            return;
+        }
+        _synthetic = true;
+        _syntheticPosition = screenPosition;
+        _syntheticHeld = held;
+    }
+
+    /// <summary>Hands the pointer back to the host from the next frame; a synthetic press still held ends with a went-up.</summary>
+    public void ClearSyntheticPointer() => _synthetic = false;
+
     /// <summary>Turns the host's reading into this frame's state, deriving went-down and went-up from the last frame.</summary>
     public void ApplyFrame(in InputFrame frame)
     {
-        PointerDelta = frame.PointerPosition - PointerPosition;
-        PointerPosition = frame.PointerPosition;
-        PointerHeld = frame.PointerHeld;
-        PointerWentDown = frame.PointerPressed || (frame.PointerHeld && !_pointerHeldBefore);
-        PointerWentUp = frame.PointerReleased || (!frame.PointerHeld && _pointerHeldBefore);
-        _pointerHeldBefore = frame.PointerHeld;
+        var position = _synthetic ? _syntheticPosition : frame.PointerPosition;
+        var pointerHeld = _synthetic ? _syntheticHeld : frame.PointerHeld;
+        var pressed = !_synthetic && frame.PointerPressed;
+        var released = !_synthetic && frame.PointerReleased;
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        PointerHeld = pointerHeld;
+        PointerWentDown = pressed || (pointerHeld && !_pointerHeldBefore);
+        PointerWentUp = released || (!pointerHeld && _pointerHeldBefore);
+        _pointerHeldBefore = pointerHeld;
         Stick = frame.Stick;
         if (frame.ScreenWidth > 0 && frame.ScreenHeight > 0)
         {

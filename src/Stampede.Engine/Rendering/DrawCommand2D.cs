@@ -7,6 +7,9 @@ public enum DrawKind2D
     Rectangle,
     RoundedRectangle,
     RectangleOutline,
+
+    /// <summary>A band of <see cref="DrawCommand2D.Thickness"/> around the outside of a rounded rectangle.</summary>
+    RoundedOutline,
     Image,
     Text,
     PushClip,
@@ -68,8 +71,11 @@ public struct DrawCommand2D
     public ScreenRect Rect;
     public Color Color;
 
-    /// <summary>Corner radius in pixels (rounded rectangles), or line thickness (outlines).</summary>
+    /// <summary>Corner radius in pixels (rounded rectangles and rounded outlines), or line thickness (rectangle outlines).</summary>
     public float Radius;
+
+    /// <summary>Width of a rounded outline's band in pixels, outwards from <see cref="Rect"/>.</summary>
+    public float Thickness;
 
     /// <summary>Degrees counter-clockwise about the rectangle's centre (rectangles and images).</summary>
     public float Rotation;

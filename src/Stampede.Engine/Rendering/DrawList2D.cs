@@ -41,6 +41,20 @@ public sealed class DrawList2D
     public void RectangleOutline(ScreenRect rect, float thickness, Color color) =>
         Add(new DrawCommand2D { Kind = DrawKind2D.RectangleOutline, Rect = rect, Color = color, Radius = MathF.Max(0f, thickness) });
 
+    /// <summary>
+    /// A band <paramref name="thickness"/> wide just outside <paramref name="rect"/>, following its corners of
+    /// <paramref name="radius"/>: a ring around an element that leaves the element itself uncovered.
+    /// </summary>
+    public void RoundedOutline(ScreenRect rect, float radius, float thickness, Color color) =>
+        Add(new DrawCommand2D
+        {
+            Kind = DrawKind2D.RoundedOutline,
+            Rect = rect,
+            Color = color,
+            Radius = MathF.Max(0f, radius),
+            Thickness = MathF.Max(0f, thickness),
+        });
+
     /// <summary>A sprite stretched over <paramref name="rect"/> and tinted; a null sprite draws a plain tinted rectangle.</summary>
     public void Image(ScreenRect rect, Sprite? sprite, Color tint, FillMethod fill = FillMethod.None, float fillAmount = 1f,
         bool fillReversed = false, float rotation = 0f)

@@ -1,17 +1,23 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
+using Stampede.Engine.Timing;
 
 namespace Stampede.Engine.UI;
 
 /// <summary>
 /// A pressable element: darkens and dips slightly while held, and raises <see cref="OnClick"/> when released over
 /// itself without dragging. A button that is not interactable (itself or through a canvas group) is greyed and
-/// ignores the pointer's presses, but still blocks it.
+/// ignores the pointer's presses, but still blocks it. Keys press it through <see cref="UiSystem"/>'s focus: the
+/// click comes at once and the held look shows briefly.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    /// <summary>How long a press by key shows the held look, in seconds of real time.</summary>
+    internal const float KeyPressLookSeconds = 0.12f;
+
     private bool _pressed;
+    private float _keyPressLook;
     private bool _scaled;
     private Vector3 _restScale = Vector3.One;
 
@@ -31,7 +37,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Scale while held; 1 for none.</summary>
     public float PressedScale { get; set; } = 0.94f;
 
-    public bool IsPressed => _pressed;
+    /// <summary>The button its page focuses first when keys or a pad drive the page.</summary>
+    public bool IsDefaultFocus { get; set; }
+
+    public bool IsPressed => _pressed || _keyPressLook > 0f;
 
     /// <summary>Interactable here and in every enclosing canvas group.</summary>
     public bool IsInteractable()
@@ -46,15 +55,24 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (!IsInteractable()) return;
         _pressed = true;
-        if (PressedScale != 1f && !_scaled)
-        {
-            _restScale = Transform.LocalScale;
-            Transform.LocalScale = _restScale * PressedScale;
-            _scaled = true;
-        }
+        ShowHeld();
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Release();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        _pressed = false;
+        if (_keyPressLook <= 0f) Release();
+    }
+
+    /// <summary>A press by key (Enter, the pad's south button): clicks now and shows the held look briefly. False when not interactable.</summary>
+    internal bool PressByKey()
+    {
+        if (!IsInteractable()) return false;
+        _keyPressLook = KeyPressLookSeconds;
+        ShowHeld();
+        OnClick.Invoke();
+        return true;
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -65,14 +83,29 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected override void LateUpdate()
     {
+        if (_keyPressLook > 0f)
+        {
+            // Real time: a page that pauses the game still shows its buttons let go.
+            _keyPressLook -= Time.UnscaledDeltaTime;
+            if (_keyPressLook <= 0f && !_pressed) Release();
+        }
         var graphic = TargetGraphic ?? SceneObject.GetComponent<Graphic>();
         if (graphic is null) return;
-        graphic.Tint = !IsInteractable() ? DisabledTint : _pressed ? PressedTint : NormalTint;
+        graphic.Tint = !IsInteractable() ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+    }
+
+    private void ShowHeld()
+    {
+        if (PressedScale == 1f || _scaled) return;
+        _restScale = Transform.LocalScale;
+        Transform.LocalScale = _restScale * PressedScale;
+        _scaled = true;
     }
 
     private void Release()
     {
         _pressed = false;
+        _keyPressLook = 0f;
         if (!_scaled) return;
         _scaled = false;
         if (OwnerOrNull is not null && !IsDestroyed) Transform.LocalScale = _restScale;

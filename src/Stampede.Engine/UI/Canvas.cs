@@ -19,7 +19,8 @@ public enum CanvasScaleMode
 /// The root of a screen-overlay UI: its rectangle covers the window and its children are laid out in canvas
 /// units of a reference resolution scaled to the window. Canvases draw over the 3D scene in ascending
 /// <see cref="SortingOrder"/> (ties in the order they were enabled); the pointer reaches the highest first.
-/// A canvas inside another canvas is part of that one.
+/// A canvas inside another canvas is part of that one. Keys and a pad move a focus among the buttons of the
+/// highest canvas that allows <see cref="KeyboardNavigation"/> and holds one (see <see cref="UiSystem.Focused"/>).
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -28,6 +29,12 @@ public sealed class Canvas : Component
     [NotCopied] internal long EnableOrder;
 
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// False: the canvas never takes the focus, and arrows, Enter and the stick are left to the game (a gameplay HUD
+    /// whose arrows steer).
+    /// </summary>
+    public bool KeyboardNavigation { get; set; } = true;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 

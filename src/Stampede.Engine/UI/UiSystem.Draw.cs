@@ -48,6 +48,7 @@ public sealed partial class UiSystem
             var rect = canvas.SceneObject.GetComponent<RectTransform>();
             if (rect is null) continue;
             Walk(canvas.Transform, rect, rect.LocalToScreen, 1f, default, false, true, list);
+            DrawFocusRing(list, canvas);
         }
     }
 

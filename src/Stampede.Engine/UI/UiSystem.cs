@@ -7,8 +7,9 @@ namespace Stampede.Engine.UI;
 
 /// <summary>
 /// The event system and painter of screen-overlay UI. After the updates it turns the pointer into press, release,
-/// click and drag events for the topmost element under it (one pointer); after the late updates it draws world
-/// labels and then every canvas, lowest sorting order first, into the frame's 2D list.
+/// click and drag events for the topmost element under it (one pointer), then moves and presses the focus by keys
+/// and pad (<c>UiSystem.Focus.cs</c>); after the late updates it draws world labels and then every canvas, lowest
+/// sorting order first, with the focus ring over the focused button's canvas, into the frame's 2D list.
 /// </summary>
 public sealed partial class UiSystem : IEngineSystem
 {
@@ -72,7 +73,11 @@ public sealed partial class UiSystem : IEngineSystem
 
     internal void Remove(IOverlayDrawable drawable) => _overlays.Remove(drawable);
 
-    public void Update(float deltaTime, float unscaledDeltaTime) => ProcessPointer();
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        ProcessPointer();
+        ProcessFocus(unscaledDeltaTime);
+    }
 
     public void LateUpdate() => Draw(RenderWorld.For(_runtime).Overlay);
 

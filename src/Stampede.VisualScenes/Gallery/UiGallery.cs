@@ -10,7 +10,7 @@ namespace Stampede.VisualScenes.Gallery;
 /// <summary>
 /// A page that shows every part of the UI toolkit over a small 3D street with a particle burst: the visual check of
 /// the toolkit in a real window (panels, pills, icons, bold text, a filled bar, a radial timer, buttons, a pop-up,
-/// a world label). It builds into the active scene.
+/// a world label, the focus ring on the play button; arrows move it). It builds into the active scene.
 /// </summary>
 internal static class UiGallery
 {
@@ -152,6 +152,8 @@ internal static class UiGallery
         playLabel.RectTransform.OffsetMin = new(70f, 0f);
         playLabel.ShadowColor = Color.FromHex(0xC27A00);
         UiBuilder.Image("Icon", play, Color.White, UiSprites.Play).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
+        play.IsDefaultFocus = true;
+        canvas.SceneObject.AddComponent<FocusRingShowcase>();
 
         RoundIcon("Trophy", canvas, UiSprites.Trophy, Blue, new(0.5f, 0f), new(-200f, 90f), 120f);
         RoundIcon("Share", canvas, UiSprites.Share, Blue, new(0.5f, 0f), new(0f, 90f), 120f);

@@ -140,6 +140,38 @@ public sealed class UiEventTests
         Assert.False(UiSystem.For(host.Runtime).IsPointerOverUi(new(1000f, 1800f)));
     }
 
+    [Fact]
+    public void A_synthetic_pointer_stands_in_for_the_hosts_and_clicks_a_button_found_by_its_screen_rectangle()
+    {
+        using var host = Host();
+        var clicks = new List<string>();
+        var canvas = UiBuilder.Canvas("Menu");
+        var play = ButtonAt(canvas, "Play", new(700f, 1200f), new(300f, 120f), clicks);
+        ButtonAt(canvas, "Quit", new(200f, 200f), new(300f, 120f), clicks);
+        var input = host.Runtime.Input;
+        var centre = play.SceneObject.GetComponent<RectTransform>()!.ScreenBounds.Center;
+        Assert.Equal(new Vector2(700f, 1200f), centre);
+        host.PointerDown(new(200f, 200f)); // the host's own pointer holds Quit all along: it must not count
+
+        input.SetSyntheticPointer(centre, held: true);
+        host.RunFrame();
+        Assert.True(input.PointerWentDown && input.PointerHeld);
+        Assert.Equal(centre, input.PointerPosition);
+        input.SetSyntheticPointer(centre, held: false);
+        host.RunFrame();
+        Assert.True(input.PointerWentUp);
+        host.RunFrames(2);
+        Assert.Equal(["Play"], clicks);
+
+        input.ClearSyntheticPointer();
+        host.RunFrame();
+        Assert.Equal(new Vector2(200f, 200f), input.PointerPosition);
+        Assert.True(input.PointerWentDown); // the host's held button is a fresh press once it has the pointer back
+        host.PointerUp();
+        host.RunFrame();
+        Assert.Equal(["Play", "Quit"], clicks);
+    }
+
     public sealed class DragJournal : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IPointerUpHandler,
         IPointerClickHandler
     {
