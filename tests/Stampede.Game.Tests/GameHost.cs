@@ -95,7 +95,7 @@ internal static class GameHost
     public static void Play()
     {
         GameManager.Instance.DoPlay();
-        if (Ui.UIMenu.Instance != null) Ui.UIMenu.Instance.OnExit();
+        if (Game.Ui.UIMenu.Instance != null) Game.Ui.UIMenu.Instance.OnExit();
         else GlobalData.isInGamePlay = true;
     }
 

@@ -50,7 +50,8 @@ public sealed class AutoplayRunTests
         host.RunFrames(30);
         Assert.True(GlobalData.isGameOver);
 
-        StampedeGame.PlayOn(host.Runtime);
+        // The driver taps Next on the results page; the reloaded scene's menu then gets its Play tap.
+        Assert.True(host.RunUntil(() => !GlobalData.isGameOver && GlobalData.isMovedFirst, 60 * 8), "the next run never started");
         host.RunFrames(90);
 
         Assert.True(GlobalData.isMovedFirst, "the held finger never counted as the first touch of the new run");
