@@ -74,7 +74,11 @@ public sealed partial class UiSystem : IEngineSystem
 
     public void Update(float deltaTime, float unscaledDeltaTime) => ProcessPointer();
 
-    public void LateUpdate() => Draw(RenderWorld.For(_runtime).Overlay);
+    public void LateUpdate()
+    {
+        Draw(RenderWorld.For(_runtime).Overlay);
+        TraceButtonsIfChanged();
+    }
 
     private void SortCanvases()
     {
