@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Installs what the window host needs at run time (OpenGL through Mesa, X11 client libraries, ALSA, fontconfig and a
-# TrueType font) and the virtual X server the end-to-end tests run under. Installs only what is missing.
+# TrueType font), the virtual X server the end-to-end tests run under and xdotool, through which they press the
+# window's buttons and keys with real X input events. Installs only what is missing.
 set -euo pipefail
 
 packages=(
@@ -10,6 +11,7 @@ packages=(
   libasound2
   fontconfig fonts-dejavu-core
   strace
+  xdotool
 )
 
 if ! command -v dpkg-query >/dev/null 2>&1 || ! command -v apt-get >/dev/null 2>&1; then

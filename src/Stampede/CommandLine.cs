@@ -27,6 +27,9 @@ internal sealed record CommandLine
     /// <summary>The bench adds a crowd of ragdolls and loose boxes along the street.</summary>
     public bool Crowd { get; init; }
 
+    /// <summary>Logs the buttons a press would reach whenever they change, for tests that drive the window from outside.</summary>
+    public bool TraceUi { get; init; }
+
     /// <summary>Overrides the physics world's choice of worker threads (bench and window, for measuring).</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
@@ -56,6 +59,7 @@ internal sealed record CommandLine
                     throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--trace-ui": options = options with { TraceUi = true }; break;
                 case "--level": options = options with { Level = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
                 case "--crowd": options = options with { Crowd = true }; break;
                 case "--physics-threads": options = options with { PhysicsMultiThreaded = ParseThreads(arg, NextValue(args, ref i)) }; break;
@@ -66,6 +70,9 @@ internal sealed record CommandLine
         }
         if (options.Scene is not null && options.Mode is RunMode.Headless or RunMode.Bench)
             throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless' or '--bench'");
+        // The bench must measure the same work every run.
+        if (options.TraceUi && options.Mode == RunMode.Bench)
+            throw new CommandLineException("'--trace-ui' adds work to every frame and cannot be combined with '--bench'");
         // A headless run draws nothing, so there would be nothing to save: say so rather than exit 0 without a file.
         if (options.ScreenshotPath is not null && options.Mode is RunMode.Headless or RunMode.Bench)
             throw new CommandLineException($"option '--screenshot' draws the window and cannot be combined with '--{options.Mode.ToString().ToLowerInvariant()}'");
@@ -90,6 +97,8 @@ internal sealed record CommandLine
           --scene NAME          open a visual scene instead of the game (demo, ui-gallery, ...); --scene list names them
           --show-colliders      outline colliders (green) and triggers (amber) in the window; F3 toggles
           --uncapped            do not hold the window to the game's frame rate (for measuring; F2 shows frame times)
+          --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
+                                whenever the buttons a press would reach change, and "[ui] click: Name" on clicks
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
         """;
 

@@ -1,9 +1,11 @@
 using Stampede;
+using Stampede.Engine.UI;
 using Stampede.VisualScenes;
 
 try
 {
     var options = CommandLine.Parse(args);
+    UiSystem.TraceButtonsByDefault = options.TraceUi;
     return options.Mode switch
     {
         RunMode.Help => PrintUsage(),

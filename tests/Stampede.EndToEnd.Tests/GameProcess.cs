@@ -44,8 +44,18 @@ internal static class GameProcess
             kill.WaitForExit();
         });
 
+    /// <summary>
+    /// Runs the game while <paramref name="drive"/> acts on it from outside (with real X input through
+    /// <see cref="XInput"/>, or signals), then waits for it to end. The drive must end the run, or see it end.
+    /// </summary>
+    public static Result RunDriven(string dataFolder, string[] args, Action<RunningGame> drive) =>
+        RunToEnd(StartInfo(dataFolder, null, null, args), (errors, process) => drive(new RunningGame(process, errors, () => FindGameProcess(dataFolder))));
+
     /// <summary>The game's own process, told apart from xvfb-run's by its name and by the data folder it was given.</summary>
-    private static int GameProcessId(string dataFolder)
+    private static int GameProcessId(string dataFolder) =>
+        FindGameProcess(dataFolder) ?? throw new InvalidOperationException("The game's process was not found.");
+
+    private static int? FindGameProcess(string dataFolder)
     {
         foreach (var candidate in Process.GetProcessesByName("dotnet"))
         {
@@ -64,7 +74,7 @@ internal static class GameProcess
                     return candidate.Id;
             }
         }
-        throw new InvalidOperationException("The game's process was not found.");
+        return null;
     }
 
     private static Result Run(string dataFolder, string? alsaConfig, string? display, string[] args) =>
@@ -202,16 +212,20 @@ internal static class GameProcess
     private static string XvfbRun()
     {
         if (OnPath("xvfb-run") is { } found) return found;
-        var script = Path.Combine(Path.GetDirectoryName(FindExecutable())!, "..", "..", "..", "..", "..", "scripts", "install-test-deps.sh");
-        if (File.Exists(script))
-        {
-            using var install = Process.Start("bash", Path.GetFullPath(script));
-            install.WaitForExit();
-        }
+        InstallTestDependencies();
         return OnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run: install Debian's xvfb (scripts/install-test-deps.sh).");
     }
 
-    private static string? OnPath(string name)
+    /// <summary>Runs the script that installs what the tests need and is missing (xvfb, xdotool, the libraries).</summary>
+    internal static void InstallTestDependencies()
+    {
+        var script = Path.Combine(Path.GetDirectoryName(FindExecutable())!, "..", "..", "..", "..", "..", "scripts", "install-test-deps.sh");
+        if (!File.Exists(script)) return;
+        using var install = Process.Start("bash", Path.GetFullPath(script));
+        install.WaitForExit();
+    }
+
+    internal static string? OnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

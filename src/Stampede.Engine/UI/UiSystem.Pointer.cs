@@ -6,6 +6,7 @@ public sealed partial class UiSystem
 {
     private void ProcessPointer()
     {
+        TraceInput();
         var input = _runtime.Input;
         var position = input.PointerPosition;
         _pointer.Delta = position - _lastPointer;
@@ -60,7 +61,10 @@ public sealed partial class UiSystem
         _pointer.CurrentObject = hit;
         Send<IPointerUpHandler>(_pressTarget, static (h, e) => h.OnPointerUp(e));
         if (_eligibleForClick && _clickTarget is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), _clickTarget))
+        {
+            TraceClick(_clickTarget);
             Send<IPointerClickHandler>(_clickTarget, static (h, e) => h.OnPointerClick(e));
+        }
         if (_pointer.Dragging) Send<IEndDragHandler>(_dragTarget, static (h, e) => h.OnEndDrag(e));
         _pressing = false;
         _pointer.Dragging = false;

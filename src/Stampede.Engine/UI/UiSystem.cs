@@ -79,7 +79,11 @@ public sealed partial class UiSystem : IEngineSystem
         ProcessFocus(unscaledDeltaTime);
     }
 
-    public void LateUpdate() => Draw(RenderWorld.For(_runtime).Overlay);
+    public void LateUpdate()
+    {
+        Draw(RenderWorld.For(_runtime).Overlay);
+        TraceButtonsIfChanged();
+    }
 
     private void SortCanvases()
     {
