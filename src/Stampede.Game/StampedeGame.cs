@@ -14,6 +14,12 @@ public static class StampedeGame
     /// <summary>Scripted runs: a script presses the pages' buttons and steers.</summary>
     public static bool Autoplay { get; set; }
 
+    /// <summary>
+    /// The script only steers, while the player holds the run (mouse, keys or pad); the player taps the pages. For
+    /// tests that drive the window from outside, which can press buttons but not follow a bending street.
+    /// </summary>
+    public static bool AssistSteering { get; set; }
+
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {

@@ -12,6 +12,9 @@ internal sealed record CommandLine
     public string? DataFolder { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The script steers while the player holds the run; the pages stay the player's.</summary>
+    public bool AssistSteering { get; init; }
     public bool ShowColliders { get; init; }
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
@@ -44,6 +47,7 @@ internal sealed record CommandLine
                 case "--headless": options = options with { Mode = RunMode.Headless }; break;
                 case "--bench": options = options with { Mode = RunMode.Bench }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--assist-steering": options = options with { AssistSteering = true }; break;
                 case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
                 case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
                 case "--data-dir": options = options with { DataFolder = NonEmpty(arg, NextValue(args, ref i), "a folder") }; break;

@@ -25,6 +25,7 @@ internal static class HeadlessRun
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
         // A benchmark is a scripted run by definition; a headless run is one when asked.
         StampedeGame.Autoplay = options.Autoplay || options.Mode == RunMode.Bench;
+        StampedeGame.AssistSteering = options.AssistSteering;
         prepare?.Invoke(host.Runtime);
         StampedeGame.Start(host.Runtime);
         return host;

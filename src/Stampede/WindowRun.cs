@@ -56,6 +56,7 @@ internal static class WindowRun
             else
             {
                 StampedeGame.Autoplay = options.Autoplay;
+                StampedeGame.AssistSteering = options.AssistSteering;
                 StampedeGame.Start(runtime);
             }
             host.Run();

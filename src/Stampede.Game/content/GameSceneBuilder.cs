@@ -35,6 +35,6 @@ public static class GameSceneBuilder
         IScenePart[] parts = [player, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);
 
-        if (StampedeGame.Autoplay) AutoplaySceneBuilder.Build();
+        if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build();
     }
 }

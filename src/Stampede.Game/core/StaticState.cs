@@ -18,6 +18,7 @@ internal static class StaticState
     public static void Reset()
     {
         StampedeGame.Autoplay = false;
+        StampedeGame.AssistSteering = false;
         GlobalData.ResetAll();
         ScoreManager.score = 0;
         ScoreManager.isCelebrated = false;

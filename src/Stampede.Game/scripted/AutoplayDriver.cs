@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Inputs;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
 using Stampede.Game.Core;
@@ -25,7 +26,14 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     [NotCopied] private double _startTime;
 
-    public bool Held => !GlobalData.isGameOver && GlobalData.isToMove;
+    public bool Held => !GlobalData.isGameOver && GlobalData.isToMove && (!AssistOnly || PlayerHoldsRun());
+
+    /// <summary>Steering only: the player holds the run and taps the pages.</summary>
+    private static bool AssistOnly => StampedeGame.AssistSteering && !StampedeGame.Autoplay;
+
+    private static bool PlayerHoldsRun() =>
+        Input.PointerHeld || Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetKey(Key.Left) || Input.GetKey(Key.Right)
+        || Input.GetKey(Key.A) || Input.GetKey(Key.D) || Input.GetKey(Key.GamepadSouth) || Input.Stick.LengthSquared() > 0.09f;
 
     public Vector3 Direction { get; private set; } = Vector3.UnitZ;
 
@@ -43,7 +51,7 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     protected override void Update()
     {
-        PressPageButtons();
+        if (!AssistOnly) PressPageButtons();
         var hub = Controller.self;
         var bull = hub.playerController.playerTransform;
         var piece = hub.platformController.CurrentPiece;
