@@ -71,7 +71,10 @@ internal sealed class SoundBank
     }
 
     /// <summary>The one bank of this process, synthesized by the first call.</summary>
-    public static SoundBank Shared => _shared ??= new SoundBank();
+    public static SoundBank Shared => _shared ??= Synthesize();
+
+    /// <summary>A new bank, every sound rendered afresh; the game takes <see cref="Shared"/>.</summary>
+    public static SoundBank Synthesize() => new();
 
     public AudioClip Button => _byName["button"];
     public AudioClip PopUp => _byName["popUp"];
