@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Stampede.Game.Content.Sound;
 
 /// <summary>
@@ -11,7 +9,6 @@ internal sealed class DrumKit(uint seed)
     private WhiteNoise _noise = new(seed);
 
     /// <summary>A sine that drops from a knock to a low thump.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Kick()
     {
         var voice = new float[Synth.Samples(0.36f)];
@@ -27,7 +24,6 @@ internal sealed class DrumKit(uint seed)
     }
 
     /// <summary>A tone for the shell and bright noise for the wires.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Snare()
     {
         var voice = new float[Synth.Samples(0.26f)];
@@ -44,7 +40,6 @@ internal sealed class DrumKit(uint seed)
     }
 
     /// <summary>Three quick slaps and a short room tail.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Clap()
     {
         var voice = new float[Synth.Samples(0.3f)];
@@ -60,7 +55,6 @@ internal sealed class DrumKit(uint seed)
     }
 
     /// <summary>A hi-hat: closed is a tick, open rings a little.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Hat(bool open = false)
     {
         var decay = open ? 0.11f : 0.018f;
@@ -72,7 +66,6 @@ internal sealed class DrumKit(uint seed)
     }
 
     /// <summary>A cymbal wash for the big moments.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Crash(float decay = 0.55f)
     {
         var voice = new float[Synth.Samples(decay * 7f)];

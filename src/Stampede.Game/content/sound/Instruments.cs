@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Stampede.Game.Content.Sound;
 
 /// <summary>
@@ -13,7 +11,6 @@ internal static class Instruments
     private const float Hardness = 2.2f;
 
     /// <summary>A bright plucked square whose tone darkens as it fades: melodies and chord stabs.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pluck(float hz, float length, float decay = 0.22f)
     {
         var env = new NoteEnvelope(0.003f, decay, 0.25f, 0.1f, length);
@@ -31,7 +28,6 @@ internal static class Instruments
     }
 
     /// <summary>A soft round square with an octave shimmer: the gentle lead of the menu tune.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Chime(float hz, float length)
     {
         var env = new NoteEnvelope(0.004f, 0.3f, 0.45f, 0.22f, length);
@@ -51,7 +47,6 @@ internal static class Instruments
     }
 
     /// <summary>A struck bell: four partials, the higher ones dying first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Bell(float hz, float decay = 0.6f)
     {
         // The fundamental rings longest: the voice ends when it is 60 dB down.
@@ -66,7 +61,6 @@ internal static class Instruments
     }
 
     /// <summary>A wooden mallet: warm and short, with a knock in the attack.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Mallet(float hz, float decay = 0.28f)
     {
         var voice = new float[Synth.Samples(decay * 6.9f)];
@@ -77,7 +71,6 @@ internal static class Instruments
     }
 
     /// <summary>Two detuned saws behind a filter that opens with the note: fanfares.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Brass(float hz, float length)
     {
         var env = new NoteEnvelope(0.035f, 0.25f, 0.75f, 0.18f, length);
@@ -98,7 +91,6 @@ internal static class Instruments
     }
 
     /// <summary>A round bass: triangle with a sine underneath, plucked short.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SoftBass(float hz, float length)
     {
         var env = new NoteEnvelope(0.004f, 0.18f, 0.55f, 0.06f, length);
@@ -113,7 +105,6 @@ internal static class Instruments
     }
 
     /// <summary>A gritty saw bass with a filter that snaps shut: the engine under the gameplay loop.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DriveBass(float hz, float length)
     {
         var env = new NoteEnvelope(0.003f, 0.12f, 0.6f, 0.05f, length);
@@ -132,7 +123,6 @@ internal static class Instruments
     }
 
     /// <summary>A singing pulse lead with a touch of saw and a late vibrato.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Lead(float hz, float length)
     {
         var env = new NoteEnvelope(0.006f, 0.2f, 0.7f, 0.1f, length);
