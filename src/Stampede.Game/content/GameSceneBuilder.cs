@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         var pickUps = new PickUpBuilder(materials);
 
         var core = RunCoreSceneBuilder.Build(materials);
+        Sound.SoundSceneBuilder.Build();
         var player = PlayerSceneBuilder.Build(materials);
         var ui = UiSceneBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps);

@@ -1,5 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Game.Core;
+using Stampede.Game.Services;
 
 namespace Stampede.Game.Player;
 
@@ -14,7 +15,5 @@ public sealed class PlayerAnimEvent : Component
     {
     }
 
-    public void HitSound()
-    {
-    }
+    public void HitSound() => SoundManager.PoolAndPlay(m => m.throwItem, Transform);
 }

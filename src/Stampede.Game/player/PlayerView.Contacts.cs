@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Game.Core;
+using Stampede.Game.Services;
 using Stampede.Game.Util;
 using Stampede.Game.World;
 
@@ -71,11 +72,13 @@ public sealed partial class PlayerView
     {
         coin.taken = true;
         CoinWallet.Give(1);
+        SoundManager.PoolAndPlay(m => m.coin, coin.Transform);
         Controller.self.gameController.ShowPopUp(PopUpKind.Coin, coin.Transform.Position);
     }
 
     public IEnumerator Jump(JumpStartView jumpView)
     {
+        PlaySound(m => m.jump);
         SetPhysical(false);
         StartTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
         StartTask(PlayEffect());
@@ -88,6 +91,7 @@ public sealed partial class PlayerView
     public IEnumerator PlayEffect()
     {
         yield return Wait.pointTwo;
+        PlaySound(m => m.point);
         ScoreManager.IncreaseScore(JumpScore);
         Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f));
     }

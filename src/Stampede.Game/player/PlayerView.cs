@@ -123,6 +123,7 @@ public sealed partial class PlayerView : Component
     {
         if (AnimatorRunning) return;
         selectedFov = runningFov;
+        PlayRunSound();
         _running = true;
         SetAnimatorBool(RunningBool, true);
     }
@@ -130,6 +131,7 @@ public sealed partial class PlayerView : Component
     public void StopCatchingAnimation()
     {
         if (!AnimatorRunning) return;
+        StopRunSound();
         SetBeastMode(false);
         selectedFov = standingFov;
         _running = false;

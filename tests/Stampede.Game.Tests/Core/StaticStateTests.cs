@@ -41,6 +41,9 @@ public sealed class StaticStateTests
         ["Stampede.Game.Content.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
         ["Stampede.Game.Content.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",
         ["Stampede.Game.Util.Noise.*"] = "the noise's fixed permutation and gradients",
+        ["Stampede.Game.Content.Sound.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
+        ["Stampede.Game.Content.Sound.Synth.SineTable"] = "a fixed table of one sine cycle",
+        ["Stampede.Game.Content.Sound.MusicScores.*"] = "the fixed scores of the music",
         ["Stampede.Game.Util.Singleton`1._instance"] = "per component type, and looked up again once the instance it holds is destroyed",
     };
 

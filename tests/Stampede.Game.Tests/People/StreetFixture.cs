@@ -13,6 +13,7 @@ using Stampede.Game.People;
 using Stampede.Game.Player;
 using Stampede.Game.Services;
 using Stampede.Game.World;
+using PooledSound = Stampede.Game.Services.Sound;
 
 namespace Stampede.Game.Tests.People;
 
@@ -89,9 +90,11 @@ internal sealed class StreetFixture : IDisposable
         SoundPool = Pool("SoundPool", []);
         manager.pool = SoundPool;
         var scream = SceneObject.CreateTemplate(ScreamName);
-        scream.AddComponent<Sound>().source = scream.AddComponent<AudioSource>();
+        scream.AddComponent<PooledSound>().source = scream.AddComponent<AudioSource>();
         manager.screams = [scream.GetComponent<AudioSource>()!];
         sounds.SetActive(true);
+        // It stands in for the scene's own manager, so the pool counts this fixture's screams alone.
+        SoundManager.Instance = manager;
     }
 
     public static ObjectPool Pool(string name, params SceneObject[] templates)

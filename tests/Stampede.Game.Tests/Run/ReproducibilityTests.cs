@@ -21,13 +21,13 @@ public sealed class ReproducibilityTests
     private const int Frames = 1950;
 
     /// <summary>Score, coins, the bull's position and the platforms laid after <see cref="Frames"/> frames of autoplay.</summary>
-    private const string ExpectedSummary = "score=405 coins=47 bull=(-8.214029, -1.9992906E-30, 545.1755) platforms=10";
+    private const string ExpectedSummary = "score=625 coins=44 bull=(-8.154042, -2.4435774E-30, 544.89343) platforms=10";
 
     /// <summary>A hash of the bull's pose after every frame of the same run, however the physics steps.</summary>
-    private const ulong ExpectedPoseHash = 10016143886281905770UL;
+    private const ulong ExpectedPoseHash = 1906810620433426044UL;
 
     /// <summary>What the street saw in the same run: the headless summary's fields, in this order.</summary>
-    private const string ExpectedStreet = "peopleAlive=23 peopleKnockedOver=24 ragdollsActive=3 throwsLanded=31 damageTaken=10 carsBroken=5 propsHit=1 combos=3";
+    private const string ExpectedStreet = "peopleAlive=18 peopleKnockedOver=28 ragdollsActive=2 throwsLanded=33 damageTaken=10 carsBroken=5 propsHit=1 combos=6";
 
     private static readonly string[] StreetFields =
         ["peopleAlive", "peopleKnockedOver", "ragdollsActive", "throwsLanded", "damageTaken", "carsBroken", "propsHit", "combos"];

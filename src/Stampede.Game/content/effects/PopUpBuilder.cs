@@ -4,6 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.Sound;
 using Stampede.Game.Core;
 using Stampede.Game.People;
 using Stampede.Game.Util;
@@ -45,6 +46,7 @@ internal static class PopUpBuilder
         ModelKit.Part(visual, "Star", ModelKit.Build("PointStar", b => Star(b, Palette.PointStar, 0.28f)), materials.Glow).AddComponent<Billboard>();
         var view = root.AddComponent<PopUpPointView>();
         view.text = Label(visual, AttackableItemView.HitText, new Vector3(0f, 0.45f, 0f), 0.5f, Palette.PointText);
+        view.sound = PositionalSource.Add(root, SoundBank.Shared.Point, 0.5f);
         return root;
     }
 

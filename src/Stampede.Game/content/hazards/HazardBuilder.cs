@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.Sound;
 using Stampede.Game.Core;
 using Stampede.Game.People;
 using Stampede.Game.Util;
@@ -99,7 +100,7 @@ internal static class HazardBuilder
     private static SceneObject PlantedBomb(WorldMaterials materials)
     {
         var root = SceneObject.CreateTemplate("PlantedBomb");
-        root.AddComponent<PlantableBombView>();
+        root.AddComponent<PlantableBombView>().source = PositionalSource.Add(root, SoundBank.Shared.Fuse, 0.5f, loop: true);
         ModelKit.Part(root, "Mesh", ModelKit.Build("PlantedBomb", b =>
         {
             for (var i = -1; i <= 1; i++)
@@ -117,7 +118,7 @@ internal static class HazardBuilder
     private static SceneObject FirePatch(WorldMaterials materials)
     {
         var root = SceneObject.CreateTemplate("FirePatch");
-        root.AddComponent<MoltovParticleView>();
+        root.AddComponent<MoltovParticleView>().fireSound = PositionalSource.Add(root, SoundBank.Shared.Fire, 0.45f, loop: true);
         ModelKit.Part(root, "Scorch", ModelKit.Build("Scorch", b => b.Cylinder(1.5f, 0.03f, Place.At(0f, 0.02f, 0f), Palette.Scorch, segments: 10)), materials.World);
         var flames = root.AddComponent<ParticleSystem>();
         HazardEffects.Flames(flames, materials.FireParticles, FireSeconds);

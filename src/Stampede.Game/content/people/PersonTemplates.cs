@@ -4,6 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Navigation;
 using Stampede.Engine.Physics;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Content.Sound;
 using Stampede.Game.Core;
 using Stampede.Game.People;
 using Stampede.Game.Player;
@@ -94,6 +95,7 @@ internal sealed class PersonTemplates
         launcher.Transform.SetParent(mount, false);
         var events = mesh.AddComponent<PeopleRpgAnimationEvent>();
         events.rocketSpawner = launcher.Transform.FindDeep("RocketSpawner") ?? launcher.Transform;
+        events.missileLaunch = PositionalSource.Add(launcher, SoundBank.Shared.RocketLaunch, 0.6f);
         return root;
     }
 

@@ -1,0 +1,28 @@
+using Stampede.Engine.Audio;
+using Stampede.Game.Services;
+
+namespace Stampede.Game.Player;
+
+/// <summary>The bull's own sounds, played through the scene's sound manager (which keeps the switch); silent without one.</summary>
+public sealed partial class PlayerView
+{
+    private static void PlaySound(Func<SoundManager, AudioSource?> pick)
+    {
+        var manager = SoundManager.Instance;
+        if (manager != null) manager.PlaySound(pick(manager));
+    }
+
+    /// <summary>The charge, unless it is still sounding from the last start.</summary>
+    private static void PlayRunSound()
+    {
+        var manager = SoundManager.Instance;
+        if (manager == null || manager.run == null || manager.run.IsPlaying) return;
+        manager.PlaySound(manager.run);
+    }
+
+    private static void StopRunSound()
+    {
+        var manager = SoundManager.Instance;
+        if (manager != null && manager.run != null && manager.run.IsPlaying) manager.run.Stop();
+    }
+}
