@@ -4,7 +4,7 @@ using static Stampede.Engine.UI.SpritePainter;
 
 namespace Stampede.Engine.UI;
 
-/// <summary>The glyphs of the game's pages: home, retry, next, close, flag, hand, arrow, gift, video, star, heart, more, shop.</summary>
+/// <summary>The glyphs of the game's pages: home, retry, next, close, flag, hand, arrow, gift, video, star, heart, more, shop, podium.</summary>
 public static partial class UiSprites
 {
     private static readonly Lazy<Sprite> HomeSprite = Glyph("Home", HomeShape);
@@ -20,6 +20,7 @@ public static partial class UiSprites
     private static readonly Lazy<Sprite> HeartSprite = Glyph("Heart", HeartShape);
     private static readonly Lazy<Sprite> MoreSprite = Glyph("More", MoreShape);
     private static readonly Lazy<Sprite> ShopSprite = Glyph("Shop", ShopShape);
+    private static readonly Lazy<Sprite> PodiumSprite = Glyph("Podium", PodiumShape);
 
     public static Sprite Home => HomeSprite.Value;
 
@@ -54,6 +55,9 @@ public static partial class UiSprites
 
     /// <summary>A shopping bag.</summary>
     public static Sprite Shop => ShopSprite.Value;
+
+    /// <summary>Three steps of a winners' podium: a leaderboard.</summary>
+    public static Sprite Podium => PodiumSprite.Value;
 
     private static Lazy<Sprite> Glyph(string name, Func<Vector2, float> shape) =>
         new(() => Make(name, (p, px) => White(Cover(shape(p), px))));
@@ -163,4 +167,8 @@ public static partial class UiSprites
         var handle = Intersect(Ring(p, new Vector2(0f, 0.3f), 0.3f, 0.1f), -(p.Y - 0.3f));
         return Union(body, handle);
     }
+
+    private static float PodiumShape(Vector2 p) =>
+        Union(Box(p, new Vector2(0f, -0.22f), new Vector2(0.22f, 0.56f), 0.06f),
+            Union(Box(p, new Vector2(-0.5f, -0.4f), new Vector2(0.22f, 0.38f), 0.06f), Box(p, new Vector2(0.5f, -0.5f), new Vector2(0.22f, 0.28f), 0.06f)));
 }

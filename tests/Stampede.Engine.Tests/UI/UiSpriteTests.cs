@@ -28,6 +28,7 @@ public sealed class UiSpriteTests
         { nameof(UiSprites.Heart), 64, 64 },
         { nameof(UiSprites.More), 64, 64 },
         { nameof(UiSprites.Shop), 64, 83 },
+        { nameof(UiSprites.Podium), 64, 70 },
     };
 
     [Theory]
