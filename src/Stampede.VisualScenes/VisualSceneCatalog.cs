@@ -1,6 +1,7 @@
 using System.Text;
 using Stampede.VisualScenes.Demo;
 using Stampede.VisualScenes.Gallery;
+using Stampede.VisualScenes.Pages;
 using Stampede.VisualScenes.People;
 using Stampede.VisualScenes.Physics;
 using Stampede.VisualScenes.Runs;
@@ -19,6 +20,7 @@ public static class VisualSceneCatalog
         BullRunScene.Entry,
         PeopleScene.Entry,
         StreetThingsScene.Entry,
+        PagesScene.Entry,
     ];
 
     /// <summary>The scene of that name (letter case aside), or null.</summary>

@@ -7,6 +7,7 @@ using Stampede.Game;
 using Stampede.Game.Content;
 using Stampede.Game.Core;
 using Stampede.Game.Player;
+using Stampede.Game.Ui;
 
 namespace Stampede.Game.Tests;
 
@@ -25,6 +26,7 @@ internal static class GameHost
         StaticState.Reset();
         StampedeGame.Autoplay = autoplay;
         var host = Options(preferences, seed);
+        _game = host;
         try
         {
             configure?.Invoke(host);
@@ -40,6 +42,9 @@ internal static class GameHost
             throw;
         }
     }
+
+    /// <summary>The engine of the last <see cref="StartGame"/>: the one the game runs in, since tests run one at a time.</summary>
+    private static HeadlessHost? _game;
 
     /// <summary>A scene built by the test, with the game's process state cleared.</summary>
     public static HeadlessHost Scene(Action<Scene> build, PreferenceStore? preferences = null, int seed = 1)
@@ -89,14 +94,22 @@ internal static class GameHost
     public static PlayerView Bull => Controller.self.playerController.playerView;
 
     /// <summary>
-    /// Enters play as the Play button does, with the menu's exit animation cut short: the gameplay page is in place at
-    /// once and starts on the next frame.
+    /// Enters play as the Play button would, with the gameplay page up and through its first frame: the menu's exit
+    /// animation is cut short by calling what its last moment calls, and the page marks the run as in play.
     /// </summary>
     public static void Play()
     {
         GameManager.Instance.DoPlay();
-        if (Game.Ui.UIMenu.Instance != null) Game.Ui.UIMenu.Instance.OnExit();
-        else GlobalData.isInGamePlay = true;
+        if (UIMenu.Instance != null && UIMenu.Instance.isFinished != null) UIMenu.Instance.OnExit();
+        _game?.RunFrame();
+    }
+
+    /// <summary>Puts the gameplay page up without starting the run, for tests of what happens in play with the bull standing.</summary>
+    public static void ShowGamePlayPage()
+    {
+        var ui = UI.Instance;
+        ui.Show(ui.gamePlayTemplate, true, false);
+        GlobalData.isInGamePlay = true;
     }
 
     /// <summary>A stand-in finger held by the test.</summary>

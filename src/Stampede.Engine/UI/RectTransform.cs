@@ -17,9 +17,11 @@ public sealed class RectTransform : Component
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
-    [NotCopied] private bool _synced;
-    [NotCopied] private Vector2 _reference;
-    [NotCopied] private Transform? _referenceParent;
+    // Copied with the element: a copy's local position was measured from the original's anchor point, so the copy
+    // must know that point to follow its own parent's rectangle (a template built detached is placed under a canvas).
+    private bool _synced;
+    private Vector2 _reference;
+    private Transform? _referenceParent;
 
     public Vector2 AnchorMin
     {

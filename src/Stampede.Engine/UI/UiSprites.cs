@@ -6,9 +6,10 @@ namespace Stampede.Engine.UI;
 
 /// <summary>
 /// The game's interface art, painted in code on first use: white glyphs to be tinted (sound, settings, trophy,
-/// share, play), round and rounded shapes, the gold coin and a soft dot for particles. Shared by every page.
+/// share, play, and the pages' glyphs in the other part of this class), round and rounded shapes, the gold coin and
+/// a soft dot for particles. Shared by every page.
 /// </summary>
-public static class UiSprites
+public static partial class UiSprites
 {
     private const int IconSize = 128;
 

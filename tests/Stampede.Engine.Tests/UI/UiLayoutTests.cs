@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 
@@ -70,6 +71,32 @@ public sealed class UiLayoutTests
         Assert.Equal(new ScreenRect(350f, 60f, 380f, 80f), label.ScreenBounds);
         Assert.Equal(new ScreenRect(720f, 130f, 20f, 20f), badge.ScreenBounds);
         Assert.Equal(Vector2.Zero, badge.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void A_template_built_detached_keeps_its_anchored_places_in_every_copy_under_a_canvas(int width, int height)
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(width, height);
+        host.RunFrame();
+        var canvas = UiBuilder.Canvas("Canvas");
+        // A page template: a root that fills its parent, built with no parent at all, so its rectangle is empty then.
+        var template = SceneObject.CreateTemplate("Page").AddComponent<RectTransform>().Fill();
+        var corner = UiBuilder.Element("Corner", template).Place(new(1f, 1f), new(1f, 1f), new(-40f, -60f), new(200f, 100f));
+        var bar = UiBuilder.Element("Bar", template).Stretch(Vector2.Zero, new(1f, 0f));
+        bar.OffsetMax = new Vector2(0f, 120f);
+
+        var page = EngineObject.Instantiate(template.SceneObject, canvas.Transform);
+        var scale = canvas.ScaleFactor;
+        var copy = page.Transform.Find("Corner")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(-40f, -60f), copy.AnchoredPosition);
+        Assert.Equal(width - 40f * scale, copy.ScreenBounds.XMax, 2);
+        Assert.Equal(height - 60f * scale, copy.ScreenBounds.YMax, 2);
+        var bottom = page.Transform.Find("Bar")!.SceneObject.GetComponent<RectTransform>()!.ScreenBounds;
+        Assert.Equal(new ScreenRect(0f, 0f, width, 120f * scale), bottom);
+        Assert.Equal(new Vector2(-40f, -60f), corner.AnchoredPosition); // the template itself is untouched
     }
 
     [Fact]

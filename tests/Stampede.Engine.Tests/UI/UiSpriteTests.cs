@@ -15,6 +15,20 @@ public sealed class UiSpriteTests
         { nameof(UiSprites.Trophy), 64, 30 },
         { nameof(UiSprites.Share), 91, 29 },
         { nameof(UiSprites.Circle), 64, 64 },
+        { nameof(UiSprites.Home), 64, 38 },
+        { nameof(UiSprites.Retry), 28, 64 },
+        { nameof(UiSprites.Next), 45, 48 },
+        { nameof(UiSprites.Close), 64, 64 },
+        { nameof(UiSprites.Flag), 32, 64 },
+        { nameof(UiSprites.Hand), 69, 88 },
+        { nameof(UiSprites.Arrow), 45, 64 },
+        { nameof(UiSprites.Gift), 86, 90 },
+        { nameof(UiSprites.Video), 45, 64 },
+        { nameof(UiSprites.Star), 64, 64 },
+        { nameof(UiSprites.Heart), 64, 64 },
+        { nameof(UiSprites.More), 64, 64 },
+        { nameof(UiSprites.Shop), 64, 83 },
+        { nameof(UiSprites.Podium), 64, 70 },
     };
 
     [Theory]

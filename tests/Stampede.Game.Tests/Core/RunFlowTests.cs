@@ -61,7 +61,7 @@ public sealed class RunFlowTests
         var oldHub = Hub;
 
         GameManager.Instance.DoRevive();
-        host.RunFrames(2);
+        ReloadBehindTheTransition(host, oldHub);
 
         Assert.NotSame(oldHub, Hub);
         Assert.True(GlobalData.isReviveTaken);
@@ -80,13 +80,21 @@ public sealed class RunFlowTests
         Play();
         ScoreManager.score = 90;
         Hub.gameController.OnLevelFinish(false);
+        var oldHub = Hub;
 
         GameManager.Instance.DoReplay();
-        host.RunFrames(2);
+        ReloadBehindTheTransition(host, oldHub);
 
         Assert.Equal(0, ScoreManager.score);
         Assert.False(GlobalData.isToMove);
         Assert.False(GlobalData.isGameOver);
         Assert.False(GlobalData.isInPause);
+    }
+
+    /// <summary>The scene reloads once the transition panel has faded in; then its first frames run.</summary>
+    private static void ReloadBehindTheTransition(Engine.HeadlessHost host, Controller oldHub)
+    {
+        Assert.True(host.RunUntil(() => !ReferenceEquals(oldHub, Hub), 90), "the game scene was not loaded again");
+        host.RunFrames(2);
     }
 }

@@ -24,6 +24,7 @@ public sealed class FeedbackTests
     public void A_prop_struck_twice_scores_twice_with_a_point_pop_up_each_time()
     {
         using var host = StartGame();
+        ShowGamePlayPage();
         var prop = EngineObject.Instantiate(PropBuilder.BuildAll(new WorldMaterials().World).First(p => p.Name == "Prop_Crate"))
             .GetComponent<AttackableItemView>()!;
         host.RunFrame();

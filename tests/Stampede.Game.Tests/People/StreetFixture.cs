@@ -20,7 +20,8 @@ namespace Stampede.Game.Tests.People;
 /// <summary>
 /// The real game scene with what the street's people need added to it: a people controller with pools of the hazard
 /// templates, a pedestrian and a throwing person built on a bare standing rig, and a sound manager with a scream,
-/// so a scream played can be counted. The bull stands still (not yet running) and damage counts (in play).
+/// so a scream played can be counted. The bull stands still (not yet running); damage and points count (in play, with the
+/// gameplay page up).
 /// </summary>
 internal sealed class StreetFixture : IDisposable
 {
@@ -56,7 +57,7 @@ internal sealed class StreetFixture : IDisposable
             host.Dispose();
             throw;
         }
-        GlobalData.isInGamePlay = true;
+        GameHost.ShowGamePlayPage();
         host.RunFrame();
         return fixture;
     }

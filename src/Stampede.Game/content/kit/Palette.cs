@@ -166,6 +166,61 @@ internal static class Palette
     public static readonly Color LauncherMetal = Color.FromHex(0x2E3136);
     public static readonly Color LauncherWarhead = Color.FromHex(0xD94A2B);
 
+    // The pages: bright buttons with a darker lip, white cards, navy ink and translucent navy pills over the street.
+    public static readonly Color PageInk = Color.FromHex(0x1F2A44);
+    public static readonly Color PageInkSoft = Color.FromHex(0x5B6784);
+    public static readonly Color PagePill = new(0.12f, 0.16f, 0.27f, 0.62f);
+    public static readonly Color PageCard = Color.FromHex(0xFFFFFF);
+    public static readonly Color PageCardShadow = new(0.12f, 0.16f, 0.27f, 0.3f);
+    public static readonly Color PageCardBand = Color.FromHex(0xEEF2F9);
+
+    /// <summary>A light veil over the street behind the game-over page.</summary>
+    public static readonly Color PageVeil = new(0.12f, 0.16f, 0.27f, 0.32f);
+    public static readonly Color ButtonGold = Color.FromHex(0xFFC928);
+    public static readonly Color ButtonGoldLip = Color.FromHex(0xD08A00);
+    public static readonly Color ButtonGreen = Color.FromHex(0x3CCB5A);
+    public static readonly Color ButtonGreenLip = Color.FromHex(0x23963C);
+    public static readonly Color ButtonBlue = Color.FromHex(0x3A8DFF);
+    public static readonly Color ButtonBlueLip = Color.FromHex(0x2462C4);
+    public static readonly Color ButtonOrange = Color.FromHex(0xFF8A1F);
+    public static readonly Color ButtonOrangeLip = Color.FromHex(0xC25E06);
+    public static readonly Color ButtonRed = Color.FromHex(0xFF5A5F);
+    public static readonly Color ButtonRedLip = Color.FromHex(0xC7323A);
+    public static readonly Color ButtonPurple = Color.FromHex(0x9B6BFF);
+    public static readonly Color ButtonPurpleLip = Color.FromHex(0x6B43C9);
+    public static readonly Color ButtonGrey = Color.FromHex(0x8C97B0);
+    public static readonly Color ButtonGreyLip = Color.FromHex(0x5F6A84);
+    public static readonly Color TitleGold = Color.FromHex(0xFFD23F);
+    public static readonly Color TitleGoldDeep = Color.FromHex(0xB2560E);
+    public static readonly Color LabelShadow = new(0f, 0f, 0f, 0.25f);
+    public static readonly Color NumberShadow = new(0.12f, 0.16f, 0.27f, 0.6f);
+    public static readonly Color ProgressTrack = new(0.12f, 0.16f, 0.27f, 0.5f);
+    public static readonly Color ProgressFill = Color.FromHex(0x58D65C);
+    public static readonly Color ResultWon = Color.FromHex(0x3CCB5A);
+    public static readonly Color ResultWonLip = Color.FromHex(0x23963C);
+    public static readonly Color ResultLost = Color.FromHex(0xFF5A5F);
+    public static readonly Color ResultLostLip = Color.FromHex(0xC7323A);
+
+    /// <summary>The pop-up's dimming panel; the pop-up sets its alpha.</summary>
+    public static readonly Color PopUpDim = new(0.07f, 0.09f, 0.16f, 0f);
+
+    /// <summary>The page switch's panel: starts clear, faded in and out by the page manager.</summary>
+    public static readonly Color LoadingPanel = new(0.62f, 0.85f, 0.94f, 0f);
+
+    /// <summary>The scene transition's panel, the splash's sky, so each scene comes out of the colour the boot screen showed.</summary>
+    public static readonly Color TransitionPanel = Color.FromHex(0x9ED8F0);
+    public static readonly Color Spinner = Color.FromHex(0xFFFFFF);
+    public static readonly Color SpinnerBack = new(0.12f, 0.16f, 0.27f, 0.6f);
+    public static readonly Color HintText = Color.FromHex(0xFFFFFF);
+    public static readonly Color HintPill = new(0.12f, 0.16f, 0.27f, 0.6f);
+
+    /// <summary>The celebration's paper bits.</summary>
+    public static readonly Color[] Confetti =
+    [
+        Color.FromHex(0xFFC928), Color.FromHex(0xFF5A5F), Color.FromHex(0x3A8DFF), Color.FromHex(0x3CCB5A),
+        Color.FromHex(0xFF8A1F), Color.FromHex(0x9B6BFF), Color.FromHex(0xFFFFFF),
+    ];
+
     // The boot splash.
     public static readonly Color SplashSky = Color.FromHex(0x9ED8F0);
 

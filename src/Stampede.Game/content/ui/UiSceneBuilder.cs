@@ -8,12 +8,17 @@ using Stampede.Game.Ui;
 
 namespace Stampede.Game.Content.Ui;
 
-/// <summary>The pages' part of the game scene. Until the pages come, the level-start banner and the combo banner.</summary>
+/// <summary>The interface's part of the game scene: the pages, the steering hints, the level-start banner and the combo banner.</summary>
 internal static class UiSceneBuilder
 {
+    /// <summary>Every canvas of the game is laid out for a portrait phone and scaled to fit the window.</summary>
+    public static Vector2 ReferenceResolution => new(1080f, 1920f);
+
     public static UiPart Build()
     {
-        var canvas = UiBuilder.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: new Vector2(1080f, 1920f));
+        var pages = PagesSceneBuilder.Build();
+        var tutorial = TutorialBuilder.Build();
+        var canvas = UiBuilder.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: ReferenceResolution);
         var root = UiBuilder.Element("LevelStart", canvas);
         root.Fill();
         var banner = root.SceneObject.AddComponent<LevelBanner>();
@@ -27,15 +32,20 @@ internal static class UiSceneBuilder
         banner.panel = panel.RectTransform;
         root.SceneObject.SetActive(false);
         var combo = ComboBannerBuilder.Build(canvas);
-        return new UiPart(root.SceneObject, number, combo);
+        return new UiPart(pages, tutorial, root.SceneObject, number, combo);
     }
 }
 
-/// <summary>The level-start banner and its number, which the run shows when play begins, and the combo banner.</summary>
-internal sealed record UiPart(SceneObject LevelBanner, Text LevelNumber, Game.People.ComboMessageView ComboMessage) : IScenePart
+/// <summary>
+/// The pages, the steering hints that the gameplay page switches on, the level-start banner and its number, which the
+/// run shows when play begins, and the combo banner.
+/// </summary>
+internal sealed record UiPart(PagesPart Pages, SceneObject Tutorial, SceneObject LevelBanner, Text LevelNumber,
+    Game.People.ComboMessageView ComboMessage) : IScenePart
 {
     public void Connect(RunCore core)
     {
+        core.Game.tutorial = Tutorial;
         core.Game.levelStartAnim = LevelBanner;
         core.Game.levelStartNo = LevelNumber;
         core.Game.comboMessage = ComboMessage;

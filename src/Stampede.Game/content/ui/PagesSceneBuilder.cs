@@ -1,0 +1,40 @@
+using Stampede.Engine.Core;
+using Stampede.Engine.UI;
+using Stampede.Game.Ui;
+
+namespace Stampede.Game.Content.Ui;
+
+/// <summary>
+/// The pages' part of the game scene: the page canvas with the page manager, its templates and the menu page already
+/// in place, the page switch's panel, the scene transition, the pop-up, the spinner and the timed message.
+/// </summary>
+internal static class PagesSceneBuilder
+{
+    /// <summary>Above the stick (10) and its hints, under the level banner (20) and the pop-up.</summary>
+    public const int PagesSortingOrder = 15;
+
+    public static PagesPart Build()
+    {
+        var canvas = UiBuilder.Canvas("UICanvas", PagesSortingOrder, UiSceneBuilder.ReferenceResolution);
+        var ui = canvas.SceneObject.AddComponent<UI>();
+        ui.UICanvas = canvas;
+        ui.gamePlayTemplate = GamePlayPageBuilder.BuildTemplate();
+        ui.gameOverTemplate = GameOverPageBuilder.BuildTemplate();
+        // The shop page comes with the shop; until then its button finds no page and the menu stays.
+        ui.purchaseTemplate = null!;
+        var menuTemplate = MenuPageBuilder.BuildTemplate();
+        var menu = EngineObject.Instantiate(menuTemplate, canvas.Transform);
+        menu.Name = menuTemplate.Name;
+        ui.currentActivePage = menu;
+        ui.iLoadingPanel = PageOverlaysBuilder.BuildLoadingPanel();
+
+        PageOverlaysBuilder.BuildNavigation();
+        PageOverlaysBuilder.BuildLoader();
+        PageOverlaysBuilder.BuildMessage();
+        MessagePopUpBuilder.Build();
+        return new PagesPart(ui, menuTemplate);
+    }
+}
+
+/// <summary>The page manager and the menu page's template (the scene shows a copy of it; a later visit may show another).</summary>
+internal sealed record PagesPart(UI Ui, SceneObject MenuTemplate);
