@@ -4,11 +4,11 @@ namespace Stampede.Game.Services;
 public static class ExternalLinks
 {
     /// <summary>The game's own page in the app store.</summary>
-    public static string StorePage = "https://play.google.com/store/apps/details?id=com.corvanta.drumfell";
+    public const string StorePage = "https://play.google.com/store/apps/details?id=com.corvanta.drumfell";
 
     /// <summary>The maker's page on the social network.</summary>
-    public static string SocialPage = "https://www.facebook.com/corvanta";
+    public const string SocialPage = "https://www.facebook.com/corvanta";
 
     /// <summary>The maker's developer page in the app store.</summary>
-    public static string DeveloperPage = "https://play.google.com/store/apps/dev?id=corvanta";
+    public const string DeveloperPage = "https://play.google.com/store/apps/dev?id=corvanta";
 }

@@ -37,6 +37,8 @@ public sealed class StaticStateTests
         ["Stampede.Game.Content.People.HumanoidRig.*"] = "fixed bone names",
         ["Stampede.Game.Content.People.HumanoidBuild.*"] = "fixed body shapes",
         ["Stampede.Game.Content.People.HumanoidLooks.All"] = "a fixed table of looks",
+        ["Stampede.Game.Services.AnalyticsService.EventNames"] = "the fixed vocabulary of events",
+        ["Stampede.Game.Services.AnalyticsService.Recent"] = "emptied by StaticState.Reset (AnalyticsService.ResetStatics)",
         ["Stampede.Game.Ui.Numbers.*"] = "a cache of number texts, each the text of its value",
         ["Stampede.Game.Content.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
         ["Stampede.Game.Content.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",

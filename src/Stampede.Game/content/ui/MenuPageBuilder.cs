@@ -52,6 +52,8 @@ internal static class MenuPageBuilder
         var play = PageKit.PillButton("Play", bottom, ButtonStyle.Gold, "PLAY", UiSprites.Play, PageKit.Bottom, new Vector2(0f, 420f),
             new Vector2(640f, 190f), 92f);
         play.OnClick.AddListener(buttons.Play);
+        menu.playButton = play.SceneObject;
+        play.IsDefaultFocus = true;
         var shop = PageKit.PillButton("Shop", bottom, ButtonStyle.Purple, "SHOP", UiSprites.Shop, PageKit.Bottom, new Vector2(0f, 200f),
             new Vector2(420f, 130f), 60f);
         shop.OnClick.AddListener(buttons.Purchase);
