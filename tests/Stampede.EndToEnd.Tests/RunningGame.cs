@@ -44,8 +44,8 @@ internal sealed class RunningGame
     }
 
     /// <summary>The first log line after <paramref name="from"/> that contains <paramref name="fragment"/>, and where it ends.</summary>
-    public (string Line, int End) WaitForLine(int from, string fragment, string? hint = null) =>
-        WaitFor($"a log line with '{fragment}'{hint}", log => FindLine(log, from, fragment));
+    public (string Line, int End) WaitForLine(int from, string fragment, string? hint = null, TimeSpan? limit = null) =>
+        WaitFor($"a log line with '{fragment}'{hint}", log => FindLine(log, from, fragment), limit);
 
     /// <summary>The first line from <paramref name="from"/> on with <paramref name="fragment"/>, or null.</summary>
     public static (string Line, int End)? FindLine(string log, int from, string fragment)
@@ -62,8 +62,9 @@ internal sealed class RunningGame
     /// Polls <paramref name="probe"/> on the log until it answers; throws with the log's last lines when the game
     /// ends first or the wait runs past <see cref="WaitLimit"/>.
     /// </summary>
-    public T WaitFor<T>(string what, Func<string, T?> probe) where T : struct
+    public T WaitFor<T>(string what, Func<string, T?> probe, TimeSpan? limit = null) where T : struct
     {
+        var waitLimit = limit ?? WaitLimit;
         var until = Stopwatch.StartNew();
         while (true)
         {
@@ -74,8 +75,8 @@ internal sealed class RunningGame
                 if (probe(Errors) is { } last) return last;
                 throw new InvalidOperationException($"The game ended (exit code {_started.ExitCode}) while waiting for {what}.\n{Tail()}");
             }
-            if (until.Elapsed > WaitLimit)
-                throw new TimeoutException($"No {what} within {WaitLimit.TotalSeconds} s.\n{Tail()}");
+            if (until.Elapsed > waitLimit)
+                throw new TimeoutException($"No {what} within {waitLimit.TotalSeconds} s.\n{Tail()}");
             Thread.Sleep(PollInterval);
         }
     }

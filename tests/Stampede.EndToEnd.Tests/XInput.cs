@@ -99,7 +99,7 @@ internal sealed class XInput : IDisposable
     /// <summary>Clicks the middle of the named button once the trace lists it, and waits for the game to deliver the click.</summary>
     public TracedButton ClickButton(string name)
     {
-        var button = WaitForButton(name);
+        var button = WaitForSettledButton(name);
         var from = _game.LogPosition;
         var centre = button.Center;
         Click((int)centre.X, (int)centre.Y);
@@ -141,6 +141,34 @@ internal sealed class XInput : IDisposable
                 if (button.Name == name && (until is null || until(button))) return button;
             return (TracedButton?)null;
         });
+
+    /// <summary>How long the button list must stay as it is before a page counts as settled.</summary>
+    private static readonly TimeSpan SettleTime = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>
+    /// The named button once the buttons have stopped moving: pages zoom and slide in, and a press and release on a
+    /// button that moves between them is no click. The trace logs a line only when the list changes, so a list
+    /// unchanged for <see cref="SettleTime"/> is a page at rest.
+    /// </summary>
+    public TracedButton WaitForSettledButton(string name)
+    {
+        var settled = Stopwatch.StartNew();
+        var lastList = -1;
+        return _game.WaitFor($"the button '{name}' to come to rest", log =>
+        {
+            var at = log.LastIndexOf(Trace + "buttons: ", StringComparison.Ordinal);
+            if (at != lastList)
+            {
+                lastList = at;
+                settled.Restart();
+                return (TracedButton?)null;
+            }
+            if (settled.Elapsed < SettleTime) return null;
+            foreach (var button in LatestButtons(log))
+                if (button.Name == name) return button;
+            return null;
+        });
+    }
 
     /// <summary>The buttons of the last <c>[ui] buttons:</c> line of a log; empty when there is none.</summary>
     public static IReadOnlyList<TracedButton> LatestButtons(string log)

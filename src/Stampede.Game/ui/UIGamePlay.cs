@@ -23,6 +23,16 @@ public sealed class UIGamePlay : Component
     protected override void OnEnable()
     {
         if (Instance == null) Instance = this;
+        // In play the arrows steer and the pad's A runs: none of them may move or press the give-up button.
+        SetPagesNavigable(false);
+    }
+
+    protected override void OnDisable() => SetPagesNavigable(true);
+
+    private static void SetPagesNavigable(bool navigable)
+    {
+        var ui = UI.Instance;
+        if (ui != null && ui.UICanvas != null) ui.UICanvas.KeyboardNavigation = navigable;
     }
 
     protected override void Start()

@@ -121,8 +121,10 @@ internal static class GameOverPageBuilder
 
         var next = PageKit.PillButton("Next", group, ButtonStyle.Green, "NEXT", UiSprites.Next, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         next.OnClick.AddListener(buttons.NextLevel);
+        next.IsDefaultFocus = true;
         var retry = PageKit.PillButton("Retry", group, ButtonStyle.Orange, "RETRY", UiSprites.Retry, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         retry.OnClick.AddListener(buttons.Replay);
+        retry.IsDefaultFocus = true;
         var revive = PageKit.PillButton("Revive", group, ButtonStyle.Green, "REVIVE", UiSprites.Video, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         revive.OnClick.AddListener(buttons.Revive);
         var home = PageKit.PillButton("Home", group, ButtonStyle.Blue, "HOME", UiSprites.Home, PageKit.Centre, Vector2.Zero, HomeButtonSize, 60f);

@@ -40,6 +40,8 @@ internal static class MessagePopUpBuilder
         popUp.submitTextValue = Label(submit);
         var cancel = PageKit.PillButton("Cancel", box, ButtonStyle.Grey, "NO", null, PageKit.Bottom, new Vector2(175f, 110f), ChoiceSize, 64f);
         cancel.OnClick.AddListener(popUp.Cancel);
+        // Enter alone must never answer yes to leaving the game.
+        cancel.IsDefaultFocus = true;
         popUp.cancel = cancel.SceneObject;
         popUp.cancelTextValue = Label(cancel);
 
