@@ -50,8 +50,9 @@ public sealed class BenchRunTests : IDisposable
 
         Assert.Equal(3300, (int)result["gameplayFrames"]!);
         Assert.Equal([1, 2], result["levels"]!.AsArray().Select(l => (int)l!));
-        // Between the levels: the frame of the finish's reload and the new scene's first frames, not a results screen.
-        Assert.InRange((int)result["otherFrames"]!, 1, 10);
+        // Between the levels, timed apart: the game-over swing, the results page with its Next tap, the transition and the
+        // menu's Play tap; a few seconds, never the whole session.
+        Assert.InRange((int)result["otherFrames"]!, 60, 600);
         AssertPlayerDataUntouched();
     }
 }
