@@ -33,14 +33,15 @@ public static class StampedeGame
         runtime.Scenes.ActiveScene.BuildIndex == GameScenes.Game && GlobalData.isInGamePlay && !GlobalData.isGameOver;
 
     /// <summary>
-    /// After a game over, starts the next attempt at once, as the results page's button does: the next level after a
-    /// finish, the same one after a failure. Scripted runs use it to go on playing instead of idling on the results.
-    /// The reloaded scene clears the game over when it starts, so call it once per game over.
+    /// After a game over, starts the next attempt at once, as the results page's button does but without its fade:
+    /// the next level after a finish, the same one after a failure. Scripted runs use it to go on playing instead of
+    /// idling on the results. The reloaded scene clears the game over when it starts, so call it once per game over.
     /// </summary>
     public static void PlayOn(EngineRuntime runtime)
     {
         if (!GlobalData.isGameOver || runtime.Scenes.IsLoadPending || GameManager.Instance == null) return;
-        GameManager.Instance.DoReplay();
+        if (Ui.Navigation.Instance != null) Ui.Navigation.Instance.LoadScene(GameScenes.Game, isToAnimate: false);
+        else GameManager.Instance.DoReplay();
     }
 
     /// <summary>Adds the game's state to the one-line summary that headless runs print.</summary>

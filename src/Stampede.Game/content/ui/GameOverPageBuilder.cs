@@ -109,8 +109,8 @@ internal static class GameOverPageBuilder
     }
 
     /// <summary>
-    /// Next and retry share the main place (one of them shows), revive sits beside them when it is offered, home under
-    /// them in a portrait window and before them in a wide one.
+    /// Next and retry share the main place (one of them shows); home comes under it in a portrait window and before it
+    /// in a wide one, and the revive offer, when there is one, after home.
     /// </summary>
     private static void BuildButtons(RectTransform root, UIGameOver gameOver, UIButton buttons, List<PagePlacement> places)
     {
@@ -131,7 +131,7 @@ internal static class GameOverPageBuilder
         var main = new Vector2(0f, 90f);
         places.Add(Placement(next, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, new Vector2(120f, 0f), MainButtonSize)));
         places.Add(Placement(retry, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, new Vector2(120f, 0f), MainButtonSize)));
-        places.Add(Placement(revive, PageKit.At(PageKit.Centre, new Vector2(0f, 300f), MainButtonSize),
+        places.Add(Placement(revive, PageKit.At(PageKit.Centre, new Vector2(0f, -270f), MainButtonSize),
             PageKit.At(PageKit.Centre, new Vector2(820f, 0f), MainButtonSize)));
         places.Add(Placement(home, PageKit.At(PageKit.Centre, new Vector2(0f, -100f), HomeButtonSize),
             PageKit.At(PageKit.Centre, new Vector2(-460f, 0f), HomeButtonSize)));
