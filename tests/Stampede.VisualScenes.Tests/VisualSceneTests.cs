@@ -190,6 +190,11 @@ public sealed class VisualSceneTests
         Assert.Equal("1250", Game.Ui.UIGameOverScore.Instance.currentScoreText.Value);
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.Offers, director.Current);
+        Assert.True(Game.Ui.UIGameOver.Instance.freeGift.ActiveInHierarchy);
+        Assert.True(Game.Ui.UI.Instance.currentActivePage.GetComponentsInChildren<Game.Ui.UIVideoOffer>()[0].fillImage.FillAmount < 1f, "the video offer does not count down");
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.PopUp, director.Current);
         Assert.Equal("Menu", Game.Ui.UI.Instance.CurrentPageName);
         Assert.True(Game.Ui.PopUp.Instance.isOpen);
