@@ -160,6 +160,54 @@ public sealed class VisualSceneTests
         Assert.All(people.Except(fallen), p => Assert.True(p.SceneObject.GetComponent<Animator>()!.Enabled));
     }
 
+    [Fact]
+    public void The_pages_scene_shows_each_page_in_turn_and_the_pop_up_over_the_menu()
+    {
+        using var host = Open("pages");
+        var director = host.Runtime.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<Pages.PagesDirector>()).OfType<Pages.PagesDirector>().Single();
+        var shown = new List<string>();
+        Game.Ui.UI.PageShown += page => shown.Add(page.Name);
+        var best = Prefs.GetInt(CONSTANT.BEST_SCORE_KEY, 0);
+
+        host.RunSeconds(1.5f + Pages.PagesDirector.PhaseSeconds * 0.5f);
+        Assert.Equal("Menu", Game.Ui.UI.Instance.CurrentPageName);
+        Assert.True(Game.Ui.UIMenu.Instance.settingsMoreButton.ActiveSelf, "the settings column did not open");
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.GamePlay, director.Current);
+        Assert.Equal("GamePlay", Game.Ui.UI.Instance.CurrentPageName);
+        Assert.Equal("1250", Game.Ui.UIGamePlay.Instance.score.Value);
+        Assert.True(Controller.self.gameController.tutorial.ActiveSelf);
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.Won, director.Current);
+        Assert.True(Game.Ui.UIGameOver.Instance.finished.ActiveSelf);
+        Assert.True(Game.Ui.UIGameOver.Instance.winParticle.ActiveSelf, "a finished level shows no confetti");
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.Lost, director.Current);
+        Assert.True(Game.Ui.UIGameOver.Instance.failed.ActiveSelf);
+        Assert.Equal("1250", Game.Ui.UIGameOverScore.Instance.currentScoreText.Value);
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.Offers, director.Current);
+        Assert.True(Game.Ui.UIGameOver.Instance.freeGift.ActiveInHierarchy);
+        Assert.True(Game.Ui.UI.Instance.currentActivePage.GetComponentsInChildren<Game.Ui.UIVideoOffer>()[0].fillImage.FillAmount < 1f, "the video offer does not count down");
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.PopUp, director.Current);
+        Assert.Equal("Menu", Game.Ui.UI.Instance.CurrentPageName);
+        Assert.True(Game.Ui.PopUp.Instance.isOpen);
+
+        host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
+        Assert.Equal(Pages.PagesDirector.Phase.Menu, director.Current);
+        Assert.False(Game.Ui.PopUp.Instance.isOpen);
+        Assert.Equal(["GamePlay", "GameOver", "GameOver", "Menu"], shown);
+        Assert.False(GlobalData.isGameOver, "the bull was knocked out while it stood for the gameplay page");
+        Assert.Equal(best, Prefs.GetInt(CONSTANT.BEST_SCORE_KEY, 0)); // the numbers shown are not stored
+        AssertShowsSomething(host);
+    }
+
     private static List<Transform> Crates(HeadlessHost host) =>
         host.Runtime.Scenes.ActiveScene.Roots.Where(o => o.Name.StartsWith("Crate ", StringComparison.Ordinal)).Select(o => o.Transform).ToList();
 }

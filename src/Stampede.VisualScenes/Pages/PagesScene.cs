@@ -9,15 +9,15 @@ namespace Stampede.VisualScenes.Pages;
 
 /// <summary>
 /// The game's pages over the street, one after another every few seconds: the menu (its settings column opens halfway),
-/// the gameplay page with the steering hints, the game-over page of a finished and of a failed level, and the message
-/// pop-up over the menu. The numbers shown are set on the pages only: the scene stores nothing.
+/// the gameplay page with the steering hints, the game-over page of a finished and of a failed level, the failed level's
+/// page with its offers and the video offer, and the message pop-up over the menu. The numbers shown are set on the pages only: the scene stores nothing.
 /// </summary>
 internal static class PagesScene
 {
     public const int BuildIndex = 106;
 
     public static readonly VisualScene Entry = new(
-        "pages", "the menu, gameplay, game-over (won and lost) pages and the message pop-up in turn over the street", runtime =>
+        "pages", "the menu, gameplay and game-over (won, lost, with offers) pages and the message pop-up in turn over the street", runtime =>
         {
             runtime.Scenes.Register(BuildIndex, "pages", scene =>
             {
@@ -37,6 +37,8 @@ public sealed class PagesDirector : Component
 {
     public const float PhaseSeconds = 3f;
 
+    public static int PhaseCount => Enum.GetValues<Phase>().Length;
+
     /// <summary>What each phase shows, in order; the scene starts on the menu.</summary>
     public enum Phase
     {
@@ -44,6 +46,9 @@ public sealed class PagesDirector : Component
         GamePlay,
         Won,
         Lost,
+
+        /// <summary>The failed level's page with the offer boxes and the timed video offer shown, as the offers would.</summary>
+        Offers,
         PopUp,
     }
 
@@ -57,6 +62,8 @@ public sealed class PagesDirector : Component
     [NotCopied] private double _phaseStart;
     [NotCopied] private int _framesIn;
     [NotCopied] private bool _popUpAsked;
+    [NotCopied] private SceneObject? _page;
+    [NotCopied] private int _framesOnPage;
 
     public Phase Current { get; private set; } = Phase.Menu;
 
@@ -68,8 +75,14 @@ public sealed class PagesDirector : Component
     protected override void Update()
     {
         _framesIn++;
-        // The page shown last has started by its second frame; the numbers go in after its own.
-        if (_framesIn == 3) ShowNumbers();
+        var page = UI.Instance != null ? UI.Instance.currentActivePage : null;
+        if (!ReferenceEquals(page, _page))
+        {
+            _page = page;
+            _framesOnPage = 0;
+        }
+        // A new page fills itself in on its first frame; the numbers shown here go in after its own.
+        if (++_framesOnPage == 3) ShowNumbers();
         var age = Time.GameTime - _phaseStart;
         if (Current == Phase.Menu && age >= PhaseSeconds * 0.5 && UIMenu.Instance != null && !UIMenu.Instance.settingsMoreButton.ActiveSelf)
             UIMenu.Instance.OpenSettingsButton();
@@ -79,7 +92,7 @@ public sealed class PagesDirector : Component
             PopUp.Instance.Open("", Navigation.ExitQuestion, "YES", "NO", false, null, null);
         }
         if (age < PhaseSeconds) return;
-        Enter((Phase)(((int)Current + 1) % 5));
+        Enter((Phase)(((int)Current + 1) % PhaseCount));
     }
 
     private void Enter(Phase phase)
@@ -115,6 +128,10 @@ public sealed class PagesDirector : Component
                 UIPurchasePageCurrency.Instance = null!;
                 hub.gameController.isSuccess = phase == Phase.Won;
                 ui.Show(ui.gameOverTemplate, true, false);
+                break;
+            case Phase.Offers:
+                foreach (var box in new[] { UIGameOver.Instance.watchAd, UIGameOver.Instance.freeGift, UIGameOver.Instance.unlockItem }) box.SetActive(true);
+                ui.currentActivePage.GetComponentsInChildren<UIVideoOffer>(includeInactive: true)[0].SceneObject.SetActive(true);
                 break;
             case Phase.PopUp:
                 GlobalData.isInGamePlay = false;

@@ -12,6 +12,8 @@ internal static class BullRunScene
     public static readonly VisualScene Entry = new(
         "bull-run", "a scripted bull run down the street, as the game tests play it", runtime =>
         {
+            // Another scene of the game opened earlier in this process (the pages) leaves its run state behind.
+            StaticState.Reset();
             StampedeGame.Autoplay = true;
             GameScenes.Register(runtime.Scenes);
             runtime.Scenes.LoadNow(GameScenes.Game);

@@ -21,7 +21,7 @@ internal static class GameOverOffersBuilder
     public static void Build(RectTransform root, UIGameOver gameOver, UIButton buttons, ButtonRelay relay, List<PagePlacement> places)
     {
         var offers = PageKit.Group(OffersGroup, root, PageKit.Bottom, new Vector2(0f, 190f), new Vector2(960f, 220f));
-        places.Add(GameOverPageBuilder.Placement(offers,
+        places.Add(PageKit.Placement(offers,
             PageKit.At(PageKit.Bottom, new Vector2(0f, 190f), new Vector2(960f, 220f)),
             PageKit.At(PageKit.Right, new Vector2(-300f, -60f), new Vector2(320f, 720f))));
 
@@ -37,7 +37,7 @@ internal static class GameOverOffersBuilder
             var (name, label, icon, style, handler) = boxes[i];
             var box = OfferBox(name, offers, label, icon, style);
             box.OnClick.AddListener(handler);
-            places.Add(GameOverPageBuilder.Placement(box,
+            places.Add(PageKit.Placement(box,
                 PageKit.At(PageKit.Centre, new Vector2((i - 1) * 325f, 0f), BoxSize),
                 PageKit.At(PageKit.Centre, new Vector2(0f, (1 - i) * 245f), BoxSize)));
             box.SceneObject.SetActive(false);

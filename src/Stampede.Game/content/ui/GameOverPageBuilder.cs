@@ -9,8 +9,9 @@ namespace Stampede.Game.Content.Ui;
 
 /// <summary>
 /// The game-over page: the coins at the top, the result (the level and a "complete" or "failed" ribbon), the score card
-/// with the best score, next or retry with home (a column in a portrait window, a row in a wide one), and the
-/// hidden offers, the video offer and the confetti. A light veil over the street keeps it readable.
+/// with the best score, next or retry with home (a column in a portrait window, a row in a wide one, where the page
+/// keeps to the left of the bull), and the hidden offers, the video offer and the confetti. A light veil over the
+/// street keeps it readable.
 /// </summary>
 internal static class GameOverPageBuilder
 {
@@ -22,6 +23,14 @@ internal static class GameOverPageBuilder
 
     private static readonly Vector2 MainButtonSize = new(620f, 176f);
     private static readonly Vector2 HomeButtonSize = new(420f, 130f);
+    private static readonly Vector2 ResultSize = new(900f, 300f);
+    private static readonly Vector2 CardSize = new(780f, 480f);
+
+    /// <summary>
+    /// In a wide window the result, the card and the buttons stand in a column this far from the left edge, so the
+    /// bull, whom the camera turns to at the end of the run, stays in view in the middle.
+    /// </summary>
+    private const float WideColumnX = 720f;
 
     public static SceneObject BuildTemplate()
     {
@@ -46,8 +55,8 @@ internal static class GameOverPageBuilder
         coinVideo.OnClick.AddListener(buttons.WatchAd);
         gameOver.coinVideoButtonl = coinVideo.SceneObject;
 
-        BuildResult(root, gameOver);
-        BuildCard(root, gameOver, scores);
+        BuildResult(root, gameOver, places);
+        BuildCard(root, gameOver, scores, places);
         BuildButtons(root, gameOver, buttons, places);
         GameOverOffersBuilder.Build(root, gameOver, buttons, relay, places);
         gameOver.winParticle = ConfettiBuilder.Build(root);
@@ -57,9 +66,11 @@ internal static class GameOverPageBuilder
         return page;
     }
 
-    private static void BuildResult(RectTransform root, UIGameOver gameOver)
+    private static void BuildResult(RectTransform root, UIGameOver gameOver, List<PagePlacement> places)
     {
-        var result = PageKit.Group(ResultGroup, root, PageKit.Top, new Vector2(0f, -320f), new Vector2(900f, 300f));
+        var result = PageKit.Group(ResultGroup, root, PageKit.Top, new Vector2(0f, -320f), ResultSize);
+        places.Add(PageKit.Placement(result, PageKit.At(PageKit.Top, new Vector2(0f, -320f), ResultSize),
+            PageKit.At(PageKit.Left, new Vector2(WideColumnX, 640f), ResultSize)));
         var levelPill = PageKit.Pill("LevelPill", result, PageKit.Centre, new Vector2(0f, 70f), new Vector2(360f, 96f));
         gameOver.level = PageKit.Label("Level", levelPill, Numbers.Level(1), 58f);
         gameOver.level.RectTransform.Fill();
@@ -75,9 +86,11 @@ internal static class GameOverPageBuilder
     }
 
     /// <summary>The score as a bold two-layer number (a face over a darker body), and the best score under it.</summary>
-    private static void BuildCard(RectTransform root, UIGameOver gameOver, UIGameOverScore scores)
+    private static void BuildCard(RectTransform root, UIGameOver gameOver, UIGameOverScore scores, List<PagePlacement> places)
     {
-        var card = PageKit.Card(CardGroup, root, PageKit.Centre, new Vector2(0f, 200f), new Vector2(780f, 480f));
+        var card = PageKit.Card(CardGroup, root, PageKit.Centre, new Vector2(0f, 200f), CardSize);
+        places.Add(PageKit.Placement(card, PageKit.At(PageKit.Centre, new Vector2(0f, 200f), CardSize),
+            PageKit.At(PageKit.Left, new Vector2(WideColumnX, 200f), CardSize)));
         var caption = UiBuilder.Text("Caption", card, "SCORE", 54f, Palette.PageInkSoft);
         caption.RectTransform.Place(PageKit.Top, PageKit.Centre, new Vector2(0f, -70f), new Vector2(700f, 70f));
 
@@ -109,15 +122,15 @@ internal static class GameOverPageBuilder
     }
 
     /// <summary>
-    /// Next and retry share the main place (one of them shows), revive sits beside them when it is offered, home under
-    /// them in a portrait window and before them in a wide one.
+    /// Next and retry share the main place (one of them shows); home comes under it in a portrait window and before it
+    /// in a wide one, and the revive offer, when there is one, under them.
     /// </summary>
     private static void BuildButtons(RectTransform root, UIGameOver gameOver, UIButton buttons, List<PagePlacement> places)
     {
         var group = PageKit.Group(ButtonsGroup, root, PageKit.Centre, new Vector2(0f, -240f), new Vector2(700f, 360f));
-        places.Add(Placement(group,
+        places.Add(PageKit.Placement(group,
             PageKit.At(PageKit.Centre, new Vector2(0f, -240f), new Vector2(700f, 360f)),
-            PageKit.At(PageKit.Bottom, new Vector2(0f, 270f), new Vector2(1500f, 200f))));
+            PageKit.At(PageKit.Left, new Vector2(WideColumnX, -270f), new Vector2(1100f, 200f))));
 
         var next = PageKit.PillButton("Next", group, ButtonStyle.Green, "NEXT", UiSprites.Next, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         next.OnClick.AddListener(buttons.NextLevel);
@@ -131,23 +144,17 @@ internal static class GameOverPageBuilder
         home.OnClick.AddListener(buttons.Home);
 
         var main = new Vector2(0f, 90f);
-        places.Add(Placement(next, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, new Vector2(120f, 0f), MainButtonSize)));
-        places.Add(Placement(retry, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, new Vector2(120f, 0f), MainButtonSize)));
-        places.Add(Placement(revive, PageKit.At(PageKit.Centre, new Vector2(0f, 300f), MainButtonSize),
-            PageKit.At(PageKit.Centre, new Vector2(820f, 0f), MainButtonSize)));
-        places.Add(Placement(home, PageKit.At(PageKit.Centre, new Vector2(0f, -100f), HomeButtonSize),
-            PageKit.At(PageKit.Centre, new Vector2(-460f, 0f), HomeButtonSize)));
+        var wideMain = new Vector2(210f, 0f);
+        places.Add(PageKit.Placement(next, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, wideMain, MainButtonSize)));
+        places.Add(PageKit.Placement(retry, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, wideMain, MainButtonSize)));
+        places.Add(PageKit.Placement(revive, PageKit.At(PageKit.Centre, new Vector2(0f, -270f), MainButtonSize),
+            PageKit.At(PageKit.Centre, wideMain + new Vector2(0f, -230f), MainButtonSize)));
+        places.Add(PageKit.Placement(home, PageKit.At(PageKit.Centre, new Vector2(0f, -100f), HomeButtonSize),
+            PageKit.At(PageKit.Centre, new Vector2(-340f, 0f), HomeButtonSize)));
 
         gameOver.nextButton = next.SceneObject;
         gameOver.retryButton = retry.SceneObject;
         gameOver.reviveButton = revive.SceneObject;
         foreach (var button in new[] { next, retry, revive }) button.SceneObject.SetActive(false);
     }
-
-    public static PagePlacement Placement(Component part, RectPlace portrait, RectPlace landscape) => new()
-    {
-        part = part.SceneObject.GetComponent<RectTransform>()!,
-        portrait = portrait,
-        landscape = landscape,
-    };
 }

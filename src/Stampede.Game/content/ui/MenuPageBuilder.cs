@@ -23,6 +23,11 @@ internal static class MenuPageBuilder
     private const float FoldOutButtonSize = 108f;
     private const float FoldOutStep = 128f;
 
+    private static readonly Vector2 TitlePortrait = new(0f, -420f);
+    private static readonly Vector2 TitleSize = new(1000f, 380f);
+    private static readonly Vector2 PlaySize = new(640f, 190f);
+    private static readonly Vector2 ShopSize = new(420f, 130f);
+
     public static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(PageName).AddComponent<RectTransform>().Fill();
@@ -37,9 +42,8 @@ internal static class MenuPageBuilder
         var settings = PageKit.RoundButton("Settings", top, ButtonStyle.Blue, UiSprites.Settings, PageKit.TopRight,
             new Vector2(-50f - SettingsButtonSize * 0.5f, -100f), SettingsButtonSize);
         settings.OnClick.AddListener(buttons.Settings);
-        menu.settingsMoreButton = BuildSettingsColumn(top, buttons, sound);
 
-        var title = PageKit.Group(TitleGroup, top, PageKit.Top, new Vector2(0f, -420f), new Vector2(1000f, 380f));
+        var title = PageKit.Group(TitleGroup, top, PageKit.Top, TitlePortrait, TitleSize);
         var name = PageKit.Label("Title", title, BootSceneBuilder.Title, 168f, Palette.TitleGold);
         name.ShadowColor = Palette.TitleGoldDeep;
         name.ShadowOffset = new Vector2(0f, -14f);
@@ -47,16 +51,28 @@ internal static class MenuPageBuilder
         var levelPill = PageKit.Pill("LevelPill", title, PageKit.Bottom, new Vector2(0f, 70f), new Vector2(380f, 100f));
         menu.currentLevel = PageKit.Label("Level", levelPill, Numbers.Level(1), 60f);
         menu.currentLevel.RectTransform.Fill();
+        // Built after the title, so the open column lies over it.
+        menu.settingsMoreButton = BuildSettingsColumn(top, buttons, sound);
 
         var bottom = PageKit.Layer(BottomLayer, root);
         var play = PageKit.PillButton("Play", bottom, ButtonStyle.Gold, "PLAY", UiSprites.Play, PageKit.Bottom, new Vector2(0f, 420f),
-            new Vector2(640f, 190f), 92f);
+            PlaySize, 92f);
         play.OnClick.AddListener(buttons.Play);
         menu.playButton = play.SceneObject;
         play.IsDefaultFocus = true;
         var shop = PageKit.PillButton("Shop", bottom, ButtonStyle.Purple, "SHOP", UiSprites.Shop, PageKit.Bottom, new Vector2(0f, 200f),
-            new Vector2(420f, 130f), 60f);
+            ShopSize, 60f);
         shop.OnClick.AddListener(buttons.Purchase);
+
+        // A wide window keeps the bull clear: the title goes to the left, Play and the shop to the right.
+        page.AddComponent<PageLayout>().parts =
+        [
+            PageKit.Placement(title, PageKit.At(PageKit.Top, TitlePortrait, TitleSize), PageKit.At(PageKit.Left, new Vector2(620f, 420f), TitleSize)),
+            PageKit.Placement(play, PageKit.At(PageKit.Bottom, new Vector2(0f, 420f), PlaySize),
+                PageKit.At(PageKit.Right, new Vector2(-620f, -120f), PlaySize)),
+            PageKit.Placement(shop, PageKit.At(PageKit.Bottom, new Vector2(0f, 200f), ShopSize),
+                PageKit.At(PageKit.Right, new Vector2(-620f, -340f), ShopSize)),
+        ];
 
         var animator = page.AddComponent<Animator>();
         animator.Controller = MenuAnimations.Build();

@@ -169,4 +169,12 @@ internal static class PageKit
 
     /// <summary>A place for <see cref="PageLayout"/>, given as the other places are.</summary>
     public static RectPlace At(Vector2 anchor, Vector2 position, Vector2 size) => new(anchor, Centre, position, size);
+
+    /// <summary>A part of a page with its portrait and landscape places, for <see cref="PageLayout"/>.</summary>
+    public static PagePlacement Placement(Component part, RectPlace portrait, RectPlace landscape) => new()
+    {
+        part = part.SceneObject.GetComponent<RectTransform>()!,
+        portrait = portrait,
+        landscape = landscape,
+    };
 }

@@ -40,7 +40,7 @@ internal static class TutorialBuilder
             if (side < 0) arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
             hints.Add(arrow);
         }
-        hints.Add(Caption("HoldHint", canvas, "HOLD TO RUN", StickHeight + 250f));
+        hints.Add(Caption("HoldHint", canvas, "HOLD TO RUN", StickHeight + 215f));
         hints.Add(Caption("SteerHint", canvas, "DRAG TO STEER", StickHeight - 230f));
 
         foreach (var hint in hints) hint.SceneObject.SetActive(false);
