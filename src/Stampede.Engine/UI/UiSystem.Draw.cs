@@ -130,17 +130,8 @@ public sealed partial class UiSystem
             list?.PushClip(clip);
         }
 
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            var childObj = child.SceneObject;
-            if (!childObj.ActiveSelf) continue;
-            var childRect = childObj.GetComponent<RectTransform>();
-            if (childRect is null) continue;
-            childRect.Sync();
+        foreach (var (child, childRect) in ActiveElementChildren(transform))
             Walk(child, childRect, LocalMatrix(child) * toScreen, alpha, clip, clipped, blocks, list);
-        }
 
         if (masking) list?.PopClip();
     }

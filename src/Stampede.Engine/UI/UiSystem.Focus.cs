@@ -103,17 +103,8 @@ public sealed partial class UiSystem
             _targets.Add(new FocusTarget(button, bounds));
 
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = clip.Intersect(bounds);
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            var childObj = child.SceneObject;
-            if (!childObj.ActiveSelf) continue;
-            var childRect = childObj.GetComponent<RectTransform>();
-            if (childRect is null) continue;
-            childRect.Sync();
+        foreach (var (child, childRect) in ActiveElementChildren(transform))
             Collect(child, childRect, LocalMatrix(child) * toScreen, clip);
-        }
     }
 
     private void KeepFocusValid()

@@ -126,17 +126,8 @@ public sealed partial class UiSystem
         if (obj.GetComponent<Button>() is { } button && button.IsActiveAndEnabled && button.IsInteractable())
             _traceCandidates.Add((button, UiGeometry.Bounds(rect.Rect, toScreen)));
 
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            var childObj = child.SceneObject;
-            if (!childObj.ActiveSelf) continue;
-            var childRect = childObj.GetComponent<RectTransform>();
-            if (childRect is null) continue;
-            childRect.Sync();
+        foreach (var (child, childRect) in ActiveElementChildren(transform))
             CollectButtons(child, childRect, LocalMatrix(child) * toScreen);
-        }
     }
 
     private bool SameAsTraced(List<TracedButton> scan)
