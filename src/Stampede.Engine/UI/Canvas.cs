@@ -13,6 +13,12 @@ public enum CanvasScaleMode
 
     /// <summary>Blends, on a logarithmic scale, between fitting the reference width (0) and its height (1).</summary>
     MatchWidthOrHeight,
+
+    /// <summary>
+    /// As <see cref="Expand"/> in a window taller than wide; a wider one fits <see cref="Canvas.LandscapeReferenceResolution"/>
+    /// instead, so a layout made for a tall screen is not shrunk to fit its full height into a short window.
+    /// </summary>
+    ExpandPerOrientation,
 }
 
 /// <summary>
@@ -25,6 +31,7 @@ public enum CanvasScaleMode
 public sealed class Canvas : Component
 {
     private Vector2 _referenceResolution = new(1080f, 1920f);
+    private Vector2 _landscapeReferenceResolution = new(1920f, 1080f);
     [NotCopied] internal int SystemSlot = -1;
     [NotCopied] internal long EnableOrder;
 
@@ -41,9 +48,17 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
-        set => _referenceResolution = value.X >= 1f && value.Y >= 1f && float.IsFinite(value.X) && float.IsFinite(value.Y)
-            ? value
-            : _referenceResolution;
+        set => _referenceResolution = Valid(value) ? value : _referenceResolution;
+    }
+
+    private static bool Valid(Vector2 reference) =>
+        reference.X >= 1f && reference.Y >= 1f && float.IsFinite(reference.X) && float.IsFinite(reference.Y);
+
+    /// <summary>For <see cref="CanvasScaleMode.ExpandPerOrientation"/>: the reference a window wider than tall fits.</summary>
+    public Vector2 LandscapeReferenceResolution
+    {
+        get => _landscapeReferenceResolution;
+        set => _landscapeReferenceResolution = Valid(value) ? value : _landscapeReferenceResolution;
     }
 
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
@@ -81,12 +96,15 @@ public sealed class Canvas : Component
         var scale = ScaleMode switch
         {
             CanvasScaleMode.ConstantPixelSize => 1f,
-            CanvasScaleMode.Expand => MathF.Min(screen.X / reference.X, screen.Y / reference.Y),
+            CanvasScaleMode.Expand => Fit(screen, reference),
+            CanvasScaleMode.ExpandPerOrientation => Fit(screen, screen.X > screen.Y ? _landscapeReferenceResolution : reference),
             _ => MathF.Pow(2f, float.Lerp(MathF.Log2(screen.X / reference.X), MathF.Log2(screen.Y / reference.Y),
                 Math.Clamp(MatchWidthOrHeight, 0f, 1f))),
         };
         return float.IsFinite(scale) && scale > 1e-4f ? scale : 1f;
     }
+
+    private static float Fit(Vector2 screen, Vector2 reference) => MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
 
     protected override void Awake()
     {

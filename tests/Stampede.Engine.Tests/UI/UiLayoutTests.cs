@@ -36,6 +36,27 @@ public sealed class UiLayoutTests
         Assert.Equal(60f * scale, b.Height, 2);
     }
 
+    [Theory]
+    [InlineData(720, 1280, 0.6667f)] // portrait: as Expand, the portrait reference fits
+    [InlineData(1080, 2400, 1f)] // a tall phone: the width limits, as with Expand
+    [InlineData(1280, 720, 0.6f)] // 16:9: the landscape reference's height fits
+    [InlineData(1920, 1200, 1f)] // the landscape reference itself
+    [InlineData(1024, 768, 0.5333f)] // 4:3: the landscape reference's width limits
+    [InlineData(1000, 1000, 0.5208f)] // square counts as portrait; both references give the same scale there
+    public void Expand_per_orientation_fits_the_reference_of_the_window_shape(int width, int height, float scale)
+    {
+        using var host = TestHost.Create();
+        host.SetScreenSize(width, height);
+        host.RunFrame();
+        var canvas = UiBuilder.Canvas("Canvas", referenceResolution: new Vector2(1080f, 1920f));
+        canvas.ScaleMode = CanvasScaleMode.ExpandPerOrientation;
+        canvas.LandscapeReferenceResolution = new Vector2(1920f, 1200f);
+        canvas.LandscapeReferenceResolution = new Vector2(float.NaN, 5f); // ignored
+
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        Assert.True(canvas.Size.X >= (width > height ? 1920f : 1080f) - 0.5f && canvas.Size.Y >= (width > height ? 1200f : 1920f) - 0.5f);
+    }
+
     [Fact]
     public void Anchored_position_offsets_and_size_stay_consistent_with_the_transform()
     {

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Content.Ui;
+using Stampede.Game.Core;
 using Stampede.Game.Ui;
 using static Stampede.Game.Tests.GameHost;
 
@@ -20,6 +22,7 @@ public sealed class PageLayoutTests
         using var host = StartGame(configure: h => h.SetScreenSize(width, height));
         host.RunSeconds(0.8f);
         var ui = UI.Instance;
+        AssertPlaySize(Bounds(UIMenu.Instance.playButton), width, height);
         UIMenu.Instance.OpenSettingsButton();
         AssertButtonsFit(ui.currentActivePage, width, height);
 
@@ -54,6 +57,65 @@ public sealed class PageLayoutTests
         }
     }
 
+    /// <summary>
+    /// A portrait phone keeps the place Play has always had; a wide window draws it large enough to read from a sofa,
+    /// not at the third of its portrait size that fitting the portrait height would give.
+    /// </summary>
+    private static void AssertPlaySize(ScreenRect play, int width, int height)
+    {
+        if (width < height)
+        {
+            var unit = width / 1080f;
+            Assert.Equal(new Vector4(width / 2f - 320f * unit, (420f - 95f) * unit, 640f * unit, 190f * unit),
+                new Vector4(play.X, play.Y, play.Width, play.Height), new Vector4Comparer(0.05f));
+            return;
+        }
+        Assert.True(play.Width >= 0.26f * width && play.Height >= 0.15f * height, $"Play at {play} is small for {width}x{height}");
+    }
+
+    /// <summary>The HUD's score and progress bar in a wide window stay clear of the level-start banner and the combo banner.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1200)]
+    [InlineData(1024, 768)]
+    public void In_a_wide_window_the_banners_leave_the_score_readable(int width, int height)
+    {
+        using var host = StartGame(configure: h => h.SetScreenSize(width, height));
+        host.RunSeconds(0.8f);
+        var ui = UI.Instance;
+        var hud = EngineObject.Instantiate(ui.gamePlayTemplate, ui.UICanvas.Transform);
+        var game = SceneObject.FindObjectsOfType<GameController>().Single();
+        game.levelStartAnim.SetActive(true);
+        game.comboMessage.Show("DOUBLE KILL!! x2");
+        host.RunSeconds(0.5f);
+
+        var banner = Bounds(game.levelStartAnim.Transform.Find("Band")!.Find("Panel")!.SceneObject);
+        var combo = Bounds(game.comboMessage.SceneObject);
+        foreach (var part in new[] { "Score", "Progress" })
+        {
+            var hudPart = Bounds(hud.Transform.Find(part)!.SceneObject);
+            Assert.False(Overlap(banner, hudPart), $"the level banner at {banner} covers the HUD's {part} at {hudPart}");
+            Assert.False(Overlap(combo, hudPart), $"the combo banner at {combo} covers the HUD's {part} at {hudPart}");
+        }
+        foreach (var part in new[] { banner, combo }) Assert.True(part.Y >= 0f && part.YMax <= height, $"a banner at {part} leaves the window");
+
+        // Every canvas of the interface draws at the one scale, well above the portrait height's fit.
+        var scale = ui.UICanvas.ScaleFactor;
+        Assert.True(scale >= 1.3f * height / 1920f, $"scale {scale} at {width}x{height}");
+        foreach (var canvas in new[] { PopUp.Instance.canvas, game.levelStartAnim.Transform.Parent!.SceneObject.GetComponent<Canvas>()!,
+                     game.tutorial.GetComponent<Canvas>()! })
+            Assert.Equal(scale, canvas.ScaleFactor, 4);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private sealed class Vector4Comparer(float tolerance) : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => (a - b).Length() <= tolerance;
+
+        public int GetHashCode(Vector4 v) => 0;
+    }
+
     private static ScreenRect Bounds(SceneObject obj) => obj.GetComponent<RectTransform>()!.ScreenBounds;
 
     private static void AssertButtonsFit(SceneObject page, int width, int height)
@@ -70,8 +132,7 @@ public sealed class PageLayoutTests
         {
             var a = Bounds(buttons[i].SceneObject);
             var b = Bounds(buttons[j].SceneObject);
-            var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-            Assert.False(overlap, $"{page.Name}: {buttons[i].Name} at {a} overlaps {buttons[j].Name} at {b}");
+            Assert.False(Overlap(a, b), $"{page.Name}: {buttons[i].Name} at {a} overlaps {buttons[j].Name} at {b}");
         }
     }
 }

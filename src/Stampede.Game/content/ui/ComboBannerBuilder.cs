@@ -12,10 +12,14 @@ internal static class ComboBannerBuilder
 {
     public const string MessagePart = "Message";
 
+    public static Vector2 PortraitPosition => new(0f, -620f);
+
+    public static Vector2 Size => new(1000f, 220f);
+
     public static ComboMessageView Build(Canvas canvas)
     {
         var root = UiBuilder.Element("ComboMessage", canvas);
-        root.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -620f), new Vector2(1000f, 220f));
+        root.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), PortraitPosition, Size);
         var message = UiBuilder.Text(MessagePart, root, "DOUBLE KILL!! x2", 92f, Palette.ComboText);
         message.RectTransform.Fill();
         message.WordWrap = false;

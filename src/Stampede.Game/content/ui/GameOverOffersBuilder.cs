@@ -23,7 +23,7 @@ internal static class GameOverOffersBuilder
         var offers = PageKit.Group(OffersGroup, root, PageKit.Bottom, new Vector2(0f, 190f), new Vector2(960f, 220f));
         places.Add(PageKit.Placement(offers,
             PageKit.At(PageKit.Bottom, new Vector2(0f, 190f), new Vector2(960f, 220f)),
-            PageKit.At(PageKit.Right, new Vector2(-300f, -60f), new Vector2(320f, 720f))));
+            PageKit.At(PageKit.Right, new Vector2(-300f, 60f), new Vector2(320f, 720f))));
 
         (string Name, string Label, Sprite Icon, ButtonStyle Style, Action Handler)[] boxes =
         [

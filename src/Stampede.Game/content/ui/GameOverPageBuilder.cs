@@ -9,9 +9,9 @@ namespace Stampede.Game.Content.Ui;
 
 /// <summary>
 /// The game-over page: the coins at the top, the result (the level and a "complete" or "failed" ribbon), the score card
-/// with the best score, next or retry with home (a column in a portrait window, a row in a wide one, where the page
-/// keeps to the left of the bull), and the hidden offers, the video offer and the confetti. A light veil over the
-/// street keeps it readable.
+/// with the best score, next or retry with home (a column in a portrait window; in a wide one the page goes around the
+/// bull: the result above its head, the card at its left, the buttons in a row under its feet), and the hidden offers,
+/// the video offer and the confetti. A light veil over the street keeps it readable.
 /// </summary>
 internal static class GameOverPageBuilder
 {
@@ -26,11 +26,8 @@ internal static class GameOverPageBuilder
     private static readonly Vector2 ResultSize = new(900f, 300f);
     private static readonly Vector2 CardSize = new(780f, 480f);
 
-    /// <summary>
-    /// In a wide window the result, the card and the buttons stand in a column this far from the left edge, so the
-    /// bull, whom the camera turns to at the end of the run, stays in view in the middle.
-    /// </summary>
-    private const float WideColumnX = 720f;
+    /// <summary>Narrower in a wide window, so the card stays left of the bull, whom the camera turns to at the end of the run.</summary>
+    private static readonly Vector2 WideCardSize = new(640f, 480f);
 
     public static SceneObject BuildTemplate()
     {
@@ -70,7 +67,7 @@ internal static class GameOverPageBuilder
     {
         var result = PageKit.Group(ResultGroup, root, PageKit.Top, new Vector2(0f, -320f), ResultSize);
         places.Add(PageKit.Placement(result, PageKit.At(PageKit.Top, new Vector2(0f, -320f), ResultSize),
-            PageKit.At(PageKit.Left, new Vector2(WideColumnX, 640f), ResultSize)));
+            PageKit.At(PageKit.Top, new Vector2(0f, -200f), ResultSize)));
         var levelPill = PageKit.Pill("LevelPill", result, PageKit.Centre, new Vector2(0f, 70f), new Vector2(360f, 96f));
         gameOver.level = PageKit.Label("Level", levelPill, Numbers.Level(1), 58f);
         gameOver.level.RectTransform.Fill();
@@ -90,7 +87,7 @@ internal static class GameOverPageBuilder
     {
         var card = PageKit.Card(CardGroup, root, PageKit.Centre, new Vector2(0f, 200f), CardSize);
         places.Add(PageKit.Placement(card, PageKit.At(PageKit.Centre, new Vector2(0f, 200f), CardSize),
-            PageKit.At(PageKit.Left, new Vector2(WideColumnX, 200f), CardSize)));
+            PageKit.At(PageKit.Left, new Vector2(60f + WideCardSize.X * 0.5f, -80f), WideCardSize)));
         var caption = UiBuilder.Text("Caption", card, "SCORE", 54f, Palette.PageInkSoft);
         caption.RectTransform.Place(PageKit.Top, PageKit.Centre, new Vector2(0f, -70f), new Vector2(700f, 70f));
 
@@ -123,14 +120,14 @@ internal static class GameOverPageBuilder
 
     /// <summary>
     /// Next and retry share the main place (one of them shows); home comes under it in a portrait window and before it
-    /// in a wide one, and the revive offer, when there is one, under them.
+    /// in a wide one, and the revive offer, when there is one, under them in a portrait window and after them in a wide one.
     /// </summary>
     private static void BuildButtons(RectTransform root, UIGameOver gameOver, UIButton buttons, List<PagePlacement> places)
     {
         var group = PageKit.Group(ButtonsGroup, root, PageKit.Centre, new Vector2(0f, -240f), new Vector2(700f, 360f));
         places.Add(PageKit.Placement(group,
             PageKit.At(PageKit.Centre, new Vector2(0f, -240f), new Vector2(700f, 360f)),
-            PageKit.At(PageKit.Left, new Vector2(WideColumnX, -270f), new Vector2(1100f, 200f))));
+            PageKit.At(PageKit.Bottom, new Vector2(0f, 120f), new Vector2(1760f, 200f))));
 
         var next = PageKit.PillButton("Next", group, ButtonStyle.Green, "NEXT", UiSprites.Next, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         next.OnClick.AddListener(buttons.NextLevel);
@@ -144,13 +141,14 @@ internal static class GameOverPageBuilder
         home.OnClick.AddListener(buttons.Home);
 
         var main = new Vector2(0f, 90f);
-        var wideMain = new Vector2(210f, 0f);
+        // The row with all three is centred; without the revive offer it sits a little left.
+        var wideMain = new Vector2(-100f, 0f);
         places.Add(PageKit.Placement(next, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, wideMain, MainButtonSize)));
         places.Add(PageKit.Placement(retry, PageKit.At(PageKit.Centre, main, MainButtonSize), PageKit.At(PageKit.Centre, wideMain, MainButtonSize)));
         places.Add(PageKit.Placement(revive, PageKit.At(PageKit.Centre, new Vector2(0f, -270f), MainButtonSize),
-            PageKit.At(PageKit.Centre, wideMain + new Vector2(0f, -230f), MainButtonSize)));
+            PageKit.At(PageKit.Centre, wideMain + new Vector2(MainButtonSize.X + 40f, 0f), MainButtonSize)));
         places.Add(PageKit.Placement(home, PageKit.At(PageKit.Centre, new Vector2(0f, -100f), HomeButtonSize),
-            PageKit.At(PageKit.Centre, new Vector2(-340f, 0f), HomeButtonSize)));
+            PageKit.At(PageKit.Centre, wideMain - new Vector2((MainButtonSize.X + HomeButtonSize.X) * 0.5f + 40f, 0f), HomeButtonSize)));
 
         gameOver.nextButton = next.SceneObject;
         gameOver.retryButton = retry.SceneObject;

@@ -9,8 +9,8 @@ namespace Stampede.Game.Content.Ui;
 
 /// <summary>
 /// The gameplay page: the give-up button and the coins in the top corners, the level's progress bar between the
-/// level's number and the trophy, and the score under it. Only the give-up button catches the pointer: every
-/// other touch goes through to the stick.
+/// level's number and the trophy, and the score under it; a wide window, short of height, takes the bar up between
+/// the corners. Only the give-up button catches the pointer: every other touch goes through to the stick.
 /// </summary>
 internal static class GamePlayPageBuilder
 {
@@ -18,6 +18,8 @@ internal static class GamePlayPageBuilder
 
     private const float ScoreFont = 112f;
     private const float ScoreIconSize = 84f;
+    private static readonly Vector2 ProgressSize = new(620f, 110f);
+    private static readonly Vector2 ScoreSize = new(700f, 150f);
 
     public static SceneObject BuildTemplate()
     {
@@ -31,15 +33,20 @@ internal static class GamePlayPageBuilder
         giveUp.OnClick.AddListener(hud.GoToGameOver);
         currency.currencyText = PageKit.CoinCounter("Coins", root, PageKit.TopRight, new Vector2(-60f - PageKit.CoinCounterSize.X * 0.5f, -100f));
 
-        BuildProgress(root, hud);
-        BuildScore(root, hud, scores, page.AddComponent<UIScore>());
+        var progress = BuildProgress(root, hud);
+        var score = BuildScore(root, hud, scores, page.AddComponent<UIScore>());
+        page.AddComponent<PageLayout>().parts =
+        [
+            PageKit.Placement(progress, PageKit.At(PageKit.Top, new Vector2(0f, -250f), ProgressSize), PageKit.At(PageKit.Top, new Vector2(0f, -100f), ProgressSize)),
+            PageKit.Placement(score, PageKit.At(PageKit.Top, new Vector2(0f, -400f), ScoreSize), PageKit.At(PageKit.Top, new Vector2(0f, -240f), ScoreSize)),
+        ];
         return page;
     }
 
     /// <summary>The bar between two marks: the level's number where the run starts, the trophy where it ends.</summary>
-    private static void BuildProgress(RectTransform root, UIGamePlay hud)
+    private static RectTransform BuildProgress(RectTransform root, UIGamePlay hud)
     {
-        var bar = PageKit.Group("Progress", root, PageKit.Top, new Vector2(0f, -250f), new Vector2(620f, 110f));
+        var bar = PageKit.Group("Progress", root, PageKit.Top, new Vector2(0f, -250f), ProgressSize);
         var track = PageKit.Decor("Track", bar, Palette.ProgressTrack, cornerRadius: 24f);
         track.RectTransform.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, new Vector2(500f, 48f));
         var fill = PageKit.Decor("Fill", track, Palette.ProgressFill, cornerRadius: 18f);
@@ -55,6 +62,7 @@ internal static class GamePlayPageBuilder
         hud.currentLevel.RectTransform.Fill();
         var finish = Mark("Finish", bar, new ButtonStyle(Palette.White, Palette.ButtonGrey), PageKit.Right);
         PageKit.Icon("Trophy", finish, UiSprites.Trophy, Palette.ButtonGold, PageKit.Centre, new Vector2(0f, 2f), 66f);
+        return bar;
     }
 
     private static Image Mark(string name, RectTransform bar, ButtonStyle style, Vector2 side)
@@ -67,9 +75,9 @@ internal static class GamePlayPageBuilder
     }
 
     /// <summary>The run's score, big and centred, with the star kept just left of its first digit.</summary>
-    private static void BuildScore(RectTransform root, UIGamePlay hud, UIGamePlayScore scores, UIScore layout)
+    private static RectTransform BuildScore(RectTransform root, UIGamePlay hud, UIGamePlayScore scores, UIScore layout)
     {
-        var group = PageKit.Group("Score", root, PageKit.Top, new Vector2(0f, -400f), new Vector2(700f, 150f));
+        var group = PageKit.Group("Score", root, PageKit.Top, new Vector2(0f, -400f), ScoreSize);
         var score = PageKit.Label("Value", group, "0", ScoreFont);
         score.RectTransform.Fill();
         hud.score = score;
@@ -84,5 +92,6 @@ internal static class GamePlayPageBuilder
         layout.textSize = halfDigit;
         // The icon's centre sits a gap and half its own width left of the text's first digit.
         layout.xOffset = 22f + ScoreIconSize * 0.5f - halfDigit;
+        return group;
     }
 }

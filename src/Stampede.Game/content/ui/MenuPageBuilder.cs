@@ -28,6 +28,12 @@ internal static class MenuPageBuilder
     private static readonly Vector2 PlaySize = new(640f, 190f);
     private static readonly Vector2 ShopSize = new(420f, 130f);
 
+    /// <summary>Narrower in a wide window, so Play stays between the bull and the open settings column.</summary>
+    private static readonly Vector2 WidePlaySize = new(580f, 190f);
+
+    /// <summary>In a wide window Play and the shop stand this far from the right edge, left of the settings column.</summary>
+    private const float WideButtonsX = -520f;
+
     public static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(PageName).AddComponent<RectTransform>().Fill();
@@ -64,14 +70,15 @@ internal static class MenuPageBuilder
             ShopSize, 60f);
         shop.OnClick.AddListener(buttons.Purchase);
 
-        // A wide window keeps the bull clear: the title goes to the left, Play and the shop to the right.
+        // A wide window keeps the bull clear: the title goes to the upper left, above the bull's head, Play and the shop
+        // to the right.
         page.AddComponent<PageLayout>().parts =
         [
-            PageKit.Placement(title, PageKit.At(PageKit.Top, TitlePortrait, TitleSize), PageKit.At(PageKit.Left, new Vector2(620f, 420f), TitleSize)),
+            PageKit.Placement(title, PageKit.At(PageKit.Top, TitlePortrait, TitleSize), PageKit.At(PageKit.TopLeft, new Vector2(600f, -300f), TitleSize)),
             PageKit.Placement(play, PageKit.At(PageKit.Bottom, new Vector2(0f, 420f), PlaySize),
-                PageKit.At(PageKit.Right, new Vector2(-620f, -120f), PlaySize)),
+                PageKit.At(PageKit.Right, new Vector2(WideButtonsX, -100f), WidePlaySize)),
             PageKit.Placement(shop, PageKit.At(PageKit.Bottom, new Vector2(0f, 200f), ShopSize),
-                PageKit.At(PageKit.Right, new Vector2(-620f, -340f), ShopSize)),
+                PageKit.At(PageKit.Right, new Vector2(WideButtonsX, -330f), ShopSize)),
         ];
 
         var animator = page.AddComponent<Animator>();

@@ -20,7 +20,7 @@ internal static class MessagePopUpBuilder
     public static PopUp Build()
     {
         var popUp = new SceneObject("PopUp").AddComponent<PopUp>();
-        var canvas = UiBuilder.Canvas("PopUpCanvas", SortingOrder, UiSceneBuilder.ReferenceResolution);
+        var canvas = PageKit.GameCanvas("PopUpCanvas", SortingOrder);
         canvas.Transform.SetParent(popUp.Transform, worldPositionStays: false);
         popUp.canvas = canvas;
 

@@ -31,6 +31,25 @@ internal static class PageKit
 {
     public const float LipDepth = 12f;
 
+    /// <summary>The pages are laid out for a portrait phone, and a portrait window fits all of this.</summary>
+    public static Vector2 PortraitReference => new(1080f, 1920f);
+
+    /// <summary>
+    /// What a wide window fits: fewer units high than the portrait reference, so the parts come out larger than they
+    /// would if the portrait height had to fit (at 16:9 about 0.6 of their portrait size rather than 0.375). As wide as
+    /// the portrait reference is tall, so a square window gets the same scale either way.
+    /// </summary>
+    public static Vector2 LandscapeReference => new(1920f, 1200f);
+
+    /// <summary>A canvas of the game's interface, scaled for the window's shape as every other one is.</summary>
+    public static Canvas GameCanvas(string name, int sortingOrder)
+    {
+        var canvas = UiBuilder.Canvas(name, sortingOrder, PortraitReference);
+        canvas.ScaleMode = CanvasScaleMode.ExpandPerOrientation;
+        canvas.LandscapeReferenceResolution = LandscapeReference;
+        return canvas;
+    }
+
     // Places are given as an anchor point of the parent and the position of the element's centre from it.
     public static Vector2 Centre => new(0.5f, 0.5f);
 

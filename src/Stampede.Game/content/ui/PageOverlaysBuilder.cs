@@ -22,7 +22,7 @@ internal static class PageOverlaysBuilder
     /// <summary>The page switch's panel, just above the pages, clear and hidden until a switch asks for it.</summary>
     public static Image BuildLoadingPanel()
     {
-        var canvas = UiBuilder.Canvas("LoadingCanvas", LoadingSortingOrder, UiSceneBuilder.ReferenceResolution);
+        var canvas = PageKit.GameCanvas("LoadingCanvas", LoadingSortingOrder);
         var panel = UiBuilder.Image("LoadingPanel", canvas, Palette.LoadingPanel);
         panel.RectTransform.Fill();
         panel.SceneObject.SetActive(false);
@@ -36,7 +36,7 @@ internal static class PageOverlaysBuilder
     public static Navigation BuildNavigation()
     {
         var navigation = new SceneObject("Navigation").AddComponent<Navigation>();
-        var canvas = UiBuilder.Canvas("NavigationCanvas", NavigationSortingOrder, UiSceneBuilder.ReferenceResolution);
+        var canvas = PageKit.GameCanvas("NavigationCanvas", NavigationSortingOrder);
         canvas.Transform.SetParent(navigation.Transform, worldPositionStays: false);
         var panel = UiBuilder.Image("Panel", canvas, Palette.TransitionPanel);
         panel.RectTransform.Fill();
@@ -52,7 +52,7 @@ internal static class PageOverlaysBuilder
     public static LoaderService BuildLoader()
     {
         var service = new SceneObject("LoaderService").AddComponent<LoaderService>();
-        var canvas = UiBuilder.Canvas("LoaderCanvas", LoaderSortingOrder, UiSceneBuilder.ReferenceResolution);
+        var canvas = PageKit.GameCanvas("LoaderCanvas", LoaderSortingOrder);
         canvas.Transform.SetParent(service.Transform, worldPositionStays: false);
         var disc = UiBuilder.Image("Loader", canvas, Palette.SpinnerBack, UiSprites.Circle);
         disc.RectTransform.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, new Vector2(200f, 200f));

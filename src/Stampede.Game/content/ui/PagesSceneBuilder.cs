@@ -15,7 +15,7 @@ internal static class PagesSceneBuilder
 
     public static PagesPart Build()
     {
-        var canvas = UiBuilder.Canvas("UICanvas", PagesSortingOrder, UiSceneBuilder.ReferenceResolution);
+        var canvas = PageKit.GameCanvas("UICanvas", PagesSortingOrder);
         var ui = canvas.SceneObject.AddComponent<UI>();
         ui.UICanvas = canvas;
         ui.gamePlayTemplate = GamePlayPageBuilder.BuildTemplate();

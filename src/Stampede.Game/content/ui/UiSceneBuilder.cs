@@ -11,18 +11,20 @@ namespace Stampede.Game.Content.Ui;
 /// <summary>The interface's part of the game scene: the pages, the steering hints, the level-start banner and the combo banner.</summary>
 internal static class UiSceneBuilder
 {
-    /// <summary>Every canvas of the game is laid out for a portrait phone and scaled to fit the window.</summary>
-    public static Vector2 ReferenceResolution => new(1080f, 1920f);
+    /// <summary>A band of no height at the canvas's top edge in a portrait window.</summary>
+    private static Vector2 BandSize => new(1080f, 0f);
 
     public static UiPart Build()
     {
         var pages = PagesSceneBuilder.Build();
         var tutorial = TutorialBuilder.Build();
-        var canvas = UiBuilder.Canvas("LevelStartCanvas", sortingOrder: 20, referenceResolution: ReferenceResolution);
+        var canvas = PageKit.GameCanvas("LevelStartCanvas", sortingOrder: 20);
         var root = UiBuilder.Element("LevelStart", canvas);
         root.Fill();
         var banner = root.SceneObject.AddComponent<LevelBanner>();
-        var panel = UiBuilder.Image("Panel", root, Palette.BannerPanel, cornerRadius: 46f);
+        // The banner animates its panel from a fixed height under this band's top edge, so a wide window moves the band.
+        var band = PageKit.Group("Band", root, PageKit.Top, Vector2.Zero, BandSize);
+        var panel = UiBuilder.Image("Panel", band, Palette.BannerPanel, cornerRadius: 46f);
         panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(620f, 170f));
         panel.RaycastTarget = false;
         var label = UiBuilder.Text("Label", panel, "LEVEL", 56f, Palette.BannerLabel);
@@ -32,6 +34,13 @@ internal static class UiSceneBuilder
         banner.panel = panel.RectTransform;
         root.SceneObject.SetActive(false);
         var combo = ComboBannerBuilder.Build(canvas);
+        // The HUD's score comes higher in a wide window; the banners go under it, clear of it and of the stick.
+        canvas.SceneObject.AddComponent<PageLayout>().parts =
+        [
+            PageKit.Placement(band, PageKit.At(PageKit.Top, Vector2.Zero, BandSize), PageKit.At(PageKit.Top, new Vector2(0f, -160f), BandSize)),
+            PageKit.Placement(combo, PageKit.At(PageKit.Top, ComboBannerBuilder.PortraitPosition, ComboBannerBuilder.Size),
+                PageKit.At(PageKit.Top, new Vector2(0f, -430f), ComboBannerBuilder.Size)),
+        ];
         return new UiPart(pages, tutorial, root.SceneObject, number, combo);
     }
 }
