@@ -13,10 +13,24 @@ internal static class RaylibInput
     private const float StickDeadZone = 0.2f;
     private const int Pad = 0;
 
+    /// <summary>Raylib's key codes stay below this.</summary>
+    private const int KeyCodes = 512;
+
+    private static readonly bool[] PressedInFrame = new bool[KeyCodes];
+
     public static void Read(InputState input, int width, int height)
     {
+        // Raylib keeps one state per key and frame, so a key pressed and released between two frames (a quick tap) is
+        // neither down nor pressed; its queue of presses still has it, and the tap then counts as down and up at once.
+        Array.Clear(PressedInFrame);
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code > 0; code = Raylib_cs.Raylib.GetKeyPressed())
+            if (code < KeyCodes) PressedInFrame[code] = true;
         foreach (var (key, raylib) in KeyMap.Keyboard)
-            input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylib), Raylib_cs.Raylib.IsKeyPressed(raylib), Raylib_cs.Raylib.IsKeyReleased(raylib));
+        {
+            var held = Raylib_cs.Raylib.IsKeyDown(raylib);
+            var tapped = PressedInFrame[(int)raylib];
+            input.SetKey(key, held, Raylib_cs.Raylib.IsKeyPressed(raylib) || tapped, Raylib_cs.Raylib.IsKeyReleased(raylib) || (tapped && !held));
+        }
 
         var stick = Vector2.Zero;
         var padAvailable = Raylib_cs.Raylib.IsGamepadAvailable(Pad);

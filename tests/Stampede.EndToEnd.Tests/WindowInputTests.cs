@@ -85,4 +85,22 @@ public sealed class WindowInputTests : IDisposable
         Assert.Contains("SIGTERM received; closing the window.", run.Errors);
         Assert.Equal(2, run.Errors.Split('\n').Count(l => l.EndsWith("[ui] key up Escape", StringComparison.Ordinal)));
     }
+
+    [SkippableFact]
+    public void A_key_tapped_between_two_frames_still_presses_the_focused_button()
+    {
+        Skip.IfNot(XInput.IsAvailable, XInput.MissingReason);
+
+        var run = GameProcess.RunDriven(Data, ["--size", "360x640", "--trace-ui"], game =>
+        {
+            using var x = XInput.Attach(game);
+            x.WaitForSettledButton("Play");
+            var from = game.LogPosition;
+            x.QuickTap(Key.Enter);
+            game.WaitForLine(from, "[UI] Showing the page 'GamePlay'.");
+            game.Signal("TERM");
+        });
+
+        Assert.True(run.ExitCode == 0, run.Summary);
+    }
 }

@@ -123,6 +123,16 @@ internal sealed class XInput : IDisposable
         _heldKeys.Remove(key);
     }
 
+    /// <summary>
+    /// Presses and releases a key a few milliseconds apart, as a quick tap does, without waiting for the game between
+    /// the two: both usually reach the window between two of its frames. Returns once the game has seen the press.
+    /// </summary>
+    public void QuickTap(Key key)
+    {
+        Focus();
+        Send($"key down {key}\n", "key", Keysym(key));
+    }
+
     /// <summary>Presses and releases a key, each seen by the game in a frame of its own.</summary>
     public void Tap(Key key)
     {
