@@ -116,9 +116,9 @@ public sealed class GameManager : Component
         if (sound != null)
         {
             sound.StopBG(sound.gameplayBG);
-            if (sound.run != null && sound.run.IsPlaying) sound.run.Stop();
             if (hub.gameController.isSuccess) sound.PlaySound(sound.levelFinish);
         }
+        SoundManager.StopIfPlaying(static m => m.run);
         AnalyticsService.Report(AnalyticsService.GAME_OVER_SCENE);
 
         if (player.virtualJoystick != null) player.virtualJoystick.ShowBackground(false);

@@ -60,8 +60,7 @@ public sealed class ScoreManager : Component
     public IEnumerator CelebrateBestScore()
     {
         isCelebrated = true;
-        var sound = SoundManager.Instance;
-        if (sound != null) sound.PlaySound(sound.celebrate);
+        SoundManager.Play(static m => m.celebrate);
         yield return PV.wait_4s;
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class PlayerView
 
     public IEnumerator Jump(JumpStartView jumpView)
     {
-        PlaySound(m => m.jump);
+        SoundManager.Play(static m => m.jump);
         SetPhysical(false);
         StartTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
         StartTask(PlayEffect());
@@ -91,7 +91,7 @@ public sealed partial class PlayerView
     public IEnumerator PlayEffect()
     {
         yield return Wait.pointTwo;
-        PlaySound(m => m.point);
+        SoundManager.Play(static m => m.point);
         ScoreManager.IncreaseScore(JumpScore);
         Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f));
     }

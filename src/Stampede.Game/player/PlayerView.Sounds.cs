@@ -1,4 +1,3 @@
-using Stampede.Engine.Audio;
 using Stampede.Game.Services;
 
 namespace Stampede.Game.Player;
@@ -6,12 +5,6 @@ namespace Stampede.Game.Player;
 /// <summary>The bull's own sounds, played through the scene's sound manager (which keeps the switch); silent without one.</summary>
 public sealed partial class PlayerView
 {
-    private static void PlaySound(Func<SoundManager, AudioSource?> pick)
-    {
-        var manager = SoundManager.Instance;
-        if (manager != null) manager.PlaySound(pick(manager));
-    }
-
     /// <summary>The charge, unless it is still sounding from the last start.</summary>
     private static void PlayRunSound()
     {
@@ -20,9 +13,5 @@ public sealed partial class PlayerView
         manager.PlaySound(manager.run);
     }
 
-    private static void StopRunSound()
-    {
-        var manager = SoundManager.Instance;
-        if (manager != null && manager.run != null && manager.run.IsPlaying) manager.run.Stop();
-    }
+    private static void StopRunSound() => SoundManager.StopIfPlaying(static m => m.run);
 }

@@ -151,6 +151,22 @@ public sealed class SoundManager : Component
         manager.PoolAndPlay(pick(manager), at);
     }
 
+    /// <summary>Plays <paramref name="pick"/> of the live manager, if there is one.</summary>
+    public static void Play(Func<SoundManager, AudioSource?> pick)
+    {
+        var manager = Instance;
+        if (manager != null) manager.PlaySound(pick(manager));
+    }
+
+    /// <summary>Stops <paramref name="pick"/> of the live manager if it is sounding.</summary>
+    public static void StopIfPlaying(Func<SoundManager, AudioSource?> pick)
+    {
+        var manager = Instance;
+        if (manager == null) return;
+        var source = pick(manager);
+        if (source != null && source.IsPlaying) source.Stop();
+    }
+
     internal static void ResetStatics()
     {
         Instance = null!;

@@ -51,7 +51,7 @@ public sealed class PopUp : Component
     {
         if (reviveBox != null) reviveBox.SetActive(false);
         if (popUpBox != null) popUpBox.SetActive(true);
-        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.popUp);
+        SoundManager.Play(static m => m.popUp);
 
         this.isSubmitClicked = isSubmitClicked;
         this.isCancelClicked = isCancelClicked;
@@ -151,10 +151,7 @@ public sealed class PopUp : Component
         if (panel != null) panel.Color = panel.Color with { A = alpha };
     }
 
-    private static void PlayButtonSound()
-    {
-        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.button);
-    }
+    private static void PlayButtonSound() => UIButton.PlayClick();
 
     internal static void ResetStatics() => Instance = null!;
 }

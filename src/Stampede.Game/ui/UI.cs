@@ -57,10 +57,10 @@ public sealed class UI : Component
             iLoadingPanel.SceneObject.SetActive(true);
             yield return StartTask(Actions.FadeTo(iLoadingPanel, 1f, LoadingPanelFade));
         }
-        HideCurrentPage(isToDestroy, _ => PlaceNewPage(pageTemplate, isToDestroy));
+        HideCurrentPage(_ => PlaceNewPage(pageTemplate, isToDestroy));
     }
 
-    private void HideCurrentPage(bool isToDestroy, Action<bool> isHidden)
+    private void HideCurrentPage(Action<bool> isHidden)
     {
         var page = currentActivePage != null ? currentActivePage.GetComponent<UIPage>() : null;
         if (page == null)

@@ -96,7 +96,7 @@ public sealed class UIButton : Component
         AnalyticsService.Report(AnalyticsService.FREE_GIFT_TAKEN);
         CoinWallet.Give(FreeGiftCoins);
         CurrencyViews.ShowBalance();
-        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.unlock);
+        SoundManager.Play(static m => m.unlock);
         var gameOver = UIGameOver.Instance;
         if (gameOver != null && gameOver.freeGift != null) gameOver.freeGift.SetActive(false);
     }
@@ -187,9 +187,5 @@ public sealed class UIButton : Component
     }
 
     /// <summary>The button click, when sound is on and the scene has it.</summary>
-    public static void PlayClick()
-    {
-        var sound = SoundManager.Instance;
-        if (sound != null) sound.PlaySound(sound.button);
-    }
+    public static void PlayClick() => SoundManager.Play(static m => m.button);
 }

@@ -38,7 +38,7 @@ public sealed class UIGameOver : Component
     protected override void Start()
     {
         SetActive(winParticle, false);
-        PlaySound(SoundManager.Instance != null ? SoundManager.Instance.gameOver : null);
+        SoundManager.Play(static m => m.gameOver);
         CurrencyViews.ShowBalance();
         SetActive(reviveButton, false);
         SetActive(coinVideoButtonl, false);
@@ -95,7 +95,7 @@ public sealed class UIGameOver : Component
 
     public void WinParticle()
     {
-        PlaySound(SoundManager.Instance != null ? SoundManager.Instance.win : null);
+        SoundManager.Play(static m => m.win);
         SetActive(winParticle, true);
     }
 
@@ -106,11 +106,6 @@ public sealed class UIGameOver : Component
     private static void SetActive(SceneObject? obj, bool active)
     {
         if (obj != null) obj.SetActive(active);
-    }
-
-    private static void PlaySound(Engine.Audio.AudioSource? source)
-    {
-        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(source);
     }
 
     internal static void ResetStatics() => Instance = null!;
