@@ -44,7 +44,10 @@ public sealed class EngineRuntime : IDisposable
         RethrowExceptions = options.RethrowExceptions;
         UrlOpener = options.UrlOpener ?? new RecordingUrlOpener();
         WebTransport = options.WebTransport ?? new ScriptedWebTransport();
-        Settings.PersistentDataPath = Preferences.DataFolder ?? DataPaths.ResolveDataFolder(options.DataFolder) ?? "";
+        // Preferences kept in memory with no folder named mean a run without a data folder (tests, a home that
+        // cannot be used): nothing may then write into the player's real folder behind the store's back.
+        var inMemoryOnly = options.Preferences is not null && options.DataFolder is null;
+        Settings.PersistentDataPath = Preferences.DataFolder ?? (inMemoryOnly ? null : DataPaths.ResolveDataFolder(options.DataFolder)) ?? "";
         Log.UseTimeSource(() => clock.LocalNow);
     }
 

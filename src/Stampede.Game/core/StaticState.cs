@@ -54,5 +54,9 @@ internal static class StaticState
         UIPurchasePageCurrency.ResetStatics();
         UISound.ResetStatics();
         UIGameInfo.ResetStatics();
+        Platform.PlatformState.Reset();
+        Economy.EconomyState.Reset();
+        Ads.AdsState.Reset();
+        CrossPromo.CrossPromoState.Reset();
     }
 }

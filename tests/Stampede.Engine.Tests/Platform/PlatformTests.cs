@@ -27,6 +27,17 @@ public sealed class PlatformTests
     }
 
     [Fact]
+    public void Preferences_in_memory_give_no_data_folder_unless_one_is_named()
+    {
+        using (new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory() }))
+            Assert.Equal("", Application.PersistentDataPath);
+
+        var named = Path.Combine(Path.GetTempPath(), "stampede-named-" + Guid.NewGuid().ToString("N"));
+        using (new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), DataFolder = named }))
+            Assert.Equal(named, Application.PersistentDataPath);
+    }
+
+    [Fact]
     public void Json_records_match_fields_by_name_ignore_unknown_keys_and_survive_garbage()
     {
         var record = JsonRecords.Read<Promo>("""{"appName":"Racer","clicks":"7","extra":{"deep":[1,2]},"AppName":"ignored"}""");

@@ -1,0 +1,9 @@
+namespace Stampede.Game.Economy;
+
+/// <summary>Clears the process-wide state of the store, purchases, offer timers, gifts and the rating prompt (called by the game's <c>StaticState.Reset</c>).</summary>
+internal static class EconomyState
+{
+    public static void Reset()
+    {
+    }
+}

@@ -1,0 +1,10 @@
+namespace Stampede.Game.Platform;
+
+/// <summary>Clears the process-wide state of the desktop stand-ins and the settings file (called by the game's <c>StaticState.Reset</c>).</summary>
+internal static class PlatformState
+{
+    public static void Reset()
+    {
+        GameSettings.ResetStatics();
+    }
+}
