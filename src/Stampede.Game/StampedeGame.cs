@@ -55,7 +55,7 @@ public static class StampedeGame
         summary["level"] = GameController.GetCurrentLevelIndex();
         summary["score"] = ScoreManager.score;
         summary["life"] = bull.life;
-        summary["coins"] = CoinWallet.Balance;
+        summary["coins"] = Economy.StoreManager.GetBalance(Economy.StoreManager.DEFAULT_VIRTUAL_CURENCY);
         summary["progress"] = Math.Round(GameController.currentLevelProgression, 2);
         summary["levelLength"] = game.totalLevelProgression;
         summary["beastMode"] = bull.beastMode;

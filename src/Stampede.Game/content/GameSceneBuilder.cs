@@ -1,5 +1,6 @@
 using Stampede.Engine.SceneManagement;
 using Stampede.Game.Content.Core;
+using Stampede.Game.Content.Economy;
 using Stampede.Game.Content.Effects;
 using Stampede.Game.Content.Hazards;
 using Stampede.Game.Content.Kit;
@@ -25,6 +26,7 @@ public static class GameSceneBuilder
         var pickUps = new PickUpBuilder(materials);
 
         var core = RunCoreSceneBuilder.Build(materials);
+        EconomySceneBuilder.Build();
         Sound.SoundSceneBuilder.Build();
         var player = PlayerSceneBuilder.Build(materials);
         var ui = UiSceneBuilder.Build();

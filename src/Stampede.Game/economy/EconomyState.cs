@@ -5,5 +5,7 @@ internal static class EconomyState
 {
     public static void Reset()
     {
+        StoreManager.ResetStatics();
+        PurchaseManager.ResetStatics();
     }
 }

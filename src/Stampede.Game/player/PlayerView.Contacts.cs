@@ -71,7 +71,7 @@ public sealed partial class PlayerView
     private void TakeCoin(CoinView coin)
     {
         coin.taken = true;
-        CoinWallet.Give(1);
+        Economy.StoreManager.GiveProduct(Economy.StoreManager.DEFAULT_VIRTUAL_CURENCY, 1);
         SoundManager.PoolAndPlay(m => m.coin, coin.Transform);
         Controller.self.gameController.ShowPopUp(PopUpKind.Coin, coin.Transform.Position);
     }

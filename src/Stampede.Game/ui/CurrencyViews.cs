@@ -1,4 +1,4 @@
-using Stampede.Game.Core;
+using Stampede.Game.Economy;
 
 namespace Stampede.Game.Ui;
 
@@ -7,12 +7,14 @@ public static class CurrencyViews
 {
     public static void ShowBalance()
     {
-        var balance = CoinWallet.Balance;
+        var balance = Balance;
         UIGamePlayCurrency.UpdateCurrency(balance);
         UIPurchasePageCurrency.UpdateCurrency(balance);
     }
 
-    public static void ShowGamePlayBalance() => UIGamePlayCurrency.UpdateCurrency(CoinWallet.Balance);
+    public static void ShowGamePlayBalance() => UIGamePlayCurrency.UpdateCurrency(Balance);
 
-    public static void ShowShopBalance() => UIPurchasePageCurrency.UpdateCurrency(CoinWallet.Balance);
+    public static void ShowShopBalance() => UIPurchasePageCurrency.UpdateCurrency(Balance);
+
+    private static int Balance => StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY);
 }

@@ -2,6 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Game.Core;
+using Stampede.Game.Economy;
 using Stampede.Game.Services;
 
 namespace Stampede.Game.Ui;
@@ -77,7 +78,7 @@ public sealed class UIButton : Component
         if (gameOver != null && gameOver.watchAd != null) gameOver.watchAd.SetActive(false);
         RewardedVideo.Show(static () =>
         {
-            CoinWallet.Give(VideoCoins);
+            StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, VideoCoins);
             CurrencyViews.ShowBalance();
         });
         AnalyticsService.Report(gameOver != null
@@ -87,14 +88,14 @@ public sealed class UIButton : Component
 
     public void GiveCoin()
     {
-        CoinWallet.Give(VideoCoins);
+        StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, VideoCoins);
         CurrencyViews.ShowBalance();
     }
 
     public void FreeGift()
     {
         AnalyticsService.Report(AnalyticsService.FREE_GIFT_TAKEN);
-        CoinWallet.Give(FreeGiftCoins);
+        StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, FreeGiftCoins);
         CurrencyViews.ShowBalance();
         SoundManager.Play(static m => m.unlock);
         var gameOver = UIGameOver.Instance;

@@ -1,4 +1,5 @@
 using Stampede.Engine.Storage;
+using Stampede.Game.Economy;
 using Stampede.Game.Core;
 using static Stampede.Game.Tests.GameHost;
 
@@ -19,11 +20,11 @@ public sealed class GameOverSaveTests : IDisposable
         prefs.SetInt(GameController.LEVEL_KEY, 3);
         using var host = StartGame(prefs);
         Play();
-        CoinWallet.Give(25);
+        StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, 25);
         // Everything so far is on disk, and the next write would not be due for a second.
         Assert.True(prefs.Flush());
         var writes = prefs.WritesCompleted;
-        CoinWallet.Give(5);
+        StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, 5);
 
         Hub.gameController.OnLevelFinish(won);
         host.RunFrame();
@@ -33,6 +34,6 @@ public sealed class GameOverSaveTests : IDisposable
         // A second store reads what is on disk (it holds no lock, so it only reads).
         using var onDisk = new PreferenceStore(_folder);
         Assert.Equal(level, onDisk.GetInt(GameController.LEVEL_KEY));
-        Assert.Equal(30, onDisk.GetInt(CoinWallet.CurrencyKey));
+        Assert.Equal(30, onDisk.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Game.Economy;
 using Stampede.Game.Core;
 using Stampede.Game.Player;
 using Stampede.Game.World;
@@ -66,12 +67,12 @@ public sealed class BullTests
         using var host = StartGame();
         Play();
         var coin = FindActive<CoinView>();
-        var before = CoinWallet.Balance;
+        var before = StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY);
 
         Bull.HandleTrigger(coin.SceneObject);
         Bull.HandleTrigger(coin.SceneObject);
 
-        Assert.Equal(before + 1, CoinWallet.Balance);
+        Assert.Equal(before + 1, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.True(coin.taken);
         Assert.True(host.RunUntil(() => !coin.SceneObject.ActiveSelf, 120));
         Assert.InRange(Vector3.Distance(coin.Transform.Position, Bull.Transform.Position + coin.offset), 0f, 0.5f);
@@ -199,7 +200,7 @@ public sealed class BullTests
     {
         using var host = StartGame();
         host.RunSeconds(2f);
-        Assert.Equal(0, CoinWallet.Balance);
+        Assert.Equal(0, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
     }
 
     [Fact]

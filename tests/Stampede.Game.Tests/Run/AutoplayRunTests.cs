@@ -1,4 +1,5 @@
 using Stampede.Engine.Storage;
+using Stampede.Game.Economy;
 using Stampede.Game.Core;
 using Stampede.Game.Player;
 using static Stampede.Game.Tests.GameHost;
@@ -19,7 +20,7 @@ public sealed class AutoplayRunTests
         Assert.InRange(seconds, 18f, 40f);
         Assert.True(Hub.gameController.isSuccess);
         Assert.Equal(2, prefs.GetInt(GameController.LEVEL_KEY));
-        Assert.True(prefs.GetInt(CoinWallet.CurrencyKey) > 10);
+        Assert.True(prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY) > 10);
         Assert.True(Hub.platformController.spawnedFinishLine);
         Assert.InRange(GameController.currentLevelProgression, 480f, 560f);
         // The street's throwers may land a few hits; the run survives them, and every hit is counted.
@@ -35,7 +36,7 @@ public sealed class AutoplayRunTests
             var prefs = PreferenceStore.InMemory();
             using var host = StartGame(prefs, seed: seed, autoplay: true);
             host.RunFrames(900);
-            return (ScoreManager.score, prefs.GetInt(CoinWallet.CurrencyKey), Bull.Transform.Position.Z);
+            return (ScoreManager.score, prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY), Bull.Transform.Position.Z);
         }
 
         Assert.Equal(Play(4), Play(4));

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Storage;
+using Stampede.Game.Economy;
 using Stampede.Game.Core;
 using static Stampede.Game.Tests.GameHost;
 
@@ -41,7 +42,7 @@ public sealed class ReproducibilityTests
 
         var bull = Bull.Transform.Position;
         var summary = string.Create(CultureInfo.InvariantCulture,
-            $"score={ScoreManager.score} coins={prefs.GetInt(CoinWallet.CurrencyKey)} bull=({bull.X:R}, {bull.Y:R}, {bull.Z:R}) platforms={Hub.platformController.spawnedCount}");
+            $"score={ScoreManager.score} coins={prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY)} bull=({bull.X:R}, {bull.Y:R}, {bull.Z:R}) platforms={Hub.platformController.spawnedCount}");
         Assert.True(summary == ExpectedSummary, "The run ended as: " + summary);
 
         var json = new JsonObject();

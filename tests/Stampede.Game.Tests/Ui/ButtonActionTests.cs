@@ -4,6 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
+using Stampede.Game.Economy;
 using Stampede.Game.Core;
 using Stampede.Game.Services;
 using Stampede.Game.Ui;
@@ -104,9 +105,9 @@ public sealed class ButtonActionTests
         Assert.False(s.Menu.settingsMoreButton.ActiveSelf);
 
         s.Button.GiveCoin();
-        Assert.Equal(UIButton.VideoCoins, CoinWallet.Balance);
+        Assert.Equal(UIButton.VideoCoins, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         s.Button.FreeGift();
-        Assert.Equal(UIButton.VideoCoins + UIButton.FreeGiftCoins, CoinWallet.Balance);
+        Assert.Equal(UIButton.VideoCoins + UIButton.FreeGiftCoins, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.Single(recorder.PlayedNamed("unlock"));
 
         s.Button.Rate();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
+using Stampede.Game.Economy;
 using Stampede.Game.Core;
 using Stampede.Game.World;
 using static Stampede.Game.Tests.GameHost;
@@ -162,12 +163,12 @@ public sealed class FloorTests
         var coin = Hub.gameController.GetCoin();
         coin.Transform.Position = Bull.Transform.Position + new Vector3(0f, 1f, 2f);
         coin.SetActive(true);
-        var before = prefs.GetInt(CoinWallet.CurrencyKey);
+        var before = prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY);
 
         Bull.HandleTrigger(coin);
         Bull.HandleTrigger(coin);
 
-        Assert.Equal(before + 1, prefs.GetInt(CoinWallet.CurrencyKey));
+        Assert.Equal(before + 1, prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.True(coin.GetComponent<CoinView>()!.taken);
     }
 
