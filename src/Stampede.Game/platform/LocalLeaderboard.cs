@@ -32,7 +32,8 @@ public sealed class LocalLeaderboard
     /// <summary>Adds a score; one already on the board (a sign-in submits the best again) or one below the tenth adds nothing.</summary>
     public void Submit(long score, DateTime date)
     {
-        if (score < 0) return;
+        // A run that scored nothing is not a place on the board (a first sign-in submits a best of 0).
+        if (score <= 0) return;
         if (_entries.Exists(e => e.Score == score)) return;
         if (_entries.Count >= MostEntries && score <= _entries[^1].Score) return;
         _entries.Add(new LeaderboardEntry(score, date));

@@ -13,8 +13,8 @@ namespace Stampede.Game.Content.Services;
 /// <summary>The achievements' screen: one row per score achievement with a trophy, its name and rule, a progress bar and its state.</summary>
 internal static class AchievementsPageBuilder
 {
-    private const float RowHeight = 128f;
-    private const float RowsTop = 20f;
+    private const float RowHeight = 122f;
+    private const float RowsTop = 14f;
 
     public static AchievementsPage Build()
     {
@@ -37,11 +37,11 @@ internal static class AchievementsPageBuilder
 
             var name = ServicesPageKit.Ink("Name", row, "SCORE " + score, 48f, Palette.PageInk, TextAlignment.MiddleLeft);
             name.RectTransform.Place(PageKit.TopLeft, PageKit.Centre, new Vector2(140f + 200f, -34f), new Vector2(400f, 60f));
-            var rule = ServicesPageKit.Ink("Rule", row, "Score exactly " + score + " in a run", 32f, Palette.PageInkSoft, TextAlignment.MiddleLeft);
+            var rule = ServicesPageKit.Ink("Rule", row, "Score exactly " + score + " in a run", 29f, Palette.PageInkSoft, TextAlignment.MiddleLeft);
             rule.RectTransform.Place(new Vector2(0f, 0f), PageKit.Centre, new Vector2(140f + 200f, 34f), new Vector2(400f, 44f));
 
             var track = PageKit.Decor("Track", row, Palette.PageCardShadow, cornerRadius: 14f);
-            track.RectTransform.Place(PageKit.Right, PageKit.Centre, new Vector2(-30f - 150f, -24f), new Vector2(300f, 28f));
+            track.RectTransform.Place(PageKit.Right, PageKit.Centre, new Vector2(-30f - 120f, -22f), new Vector2(240f, 26f));
             var bar = PageKit.Decor("Bar", track, Palette.ProgressFill, cornerRadius: 14f);
             bar.Type = ImageType.Filled;
             bar.FillMethod = FillMethod.Horizontal;

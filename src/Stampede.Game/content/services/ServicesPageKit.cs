@@ -42,8 +42,8 @@ internal static class ServicesPageKit
         band.ShadowColor = style.Lip;
         band.ShadowOffset = new Vector2(0f, -PageKit.LipDepth);
         band.RectTransform.Place(PageKit.Top, PageKit.Centre, new Vector2(0f, -BandHeight * 0.5f), new Vector2(CardSize.X, BandHeight));
-        PageKit.Icon("Icon", band, icon, Palette.White, PageKit.Left, new Vector2(110f, 0f), 120f);
-        var label = PageKit.Label("Title", band, title, 84f);
+        PageKit.Icon("Icon", band, icon, Palette.White, PageKit.Left, new Vector2(90f, 0f), 100f);
+        var label = PageKit.Label("Title", band, title, 72f);
         label.ShadowColor = style.Lip;
         label.ShadowOffset = new Vector2(0f, -7f);
         label.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(-10f, 0f), new Vector2(600f, BandHeight));
