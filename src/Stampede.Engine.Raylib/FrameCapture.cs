@@ -4,7 +4,7 @@ using Stampede.Engine.Rendering;
 
 namespace Stampede.Engine.Raylib;
 
-/// <summary>Writes the frame drawn so far (before it is shown) to PNG files, each replaced atomically.</summary>
+/// <summary>Writes the frame drawn so far (before it is shown) to PNG files, each replaced atomically, or hands it over as a texture.</summary>
 internal sealed class FrameCapture : IFrameCaptureDevice
 {
     /// <summary>Set once any capture of this window failed.</summary>
@@ -15,6 +15,13 @@ internal sealed class FrameCapture : IFrameCaptureDevice
         var written = SavePng(path);
         AnyFailed |= !written;
         return written;
+    }
+
+    public Texture? ReadFrame()
+    {
+        var frame = FrameRead.Read();
+        AnyFailed |= frame is null;
+        return frame;
     }
 
     private static bool SavePng(string path)

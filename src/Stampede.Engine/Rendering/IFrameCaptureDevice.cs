@@ -9,4 +9,10 @@ public interface IFrameCaptureDevice
 {
     /// <summary>Writes the frame drawn so far to a PNG at <paramref name="path"/>; false, after a log line, when it could not.</summary>
     bool WritePng(string path);
+
+    /// <summary>
+    /// The frame drawn so far as a new texture of the frame's size (RGBA, rows top to bottom, alpha 255); null, after
+    /// a log line, when it could not be read.
+    /// </summary>
+    Texture? ReadFrame();
 }

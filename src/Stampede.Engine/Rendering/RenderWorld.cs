@@ -14,9 +14,13 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<string> _captures = new();
+    private readonly List<Action<Texture?>> _frameReads = new();
+
+    private readonly EngineRuntime _runtime;
 
     private RenderWorld(EngineRuntime runtime)
     {
+        _runtime = runtime;
         Overlay = new DrawList2D(runtime.Time);
     }
 
@@ -50,7 +54,7 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Raised once a capture was written (true) or failed or was refused (false).</summary>
     public event Action<string, bool>? CaptureFinished;
 
-    public int PendingCaptureCount => _captures.Count;
+    public int PendingCaptureCount => _captures.Count + _frameReads.Count;
 
     internal void Add(Camera camera) => _cameras.Add(camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);
@@ -110,7 +114,53 @@ public sealed class RenderWorld : IEngineSystem
         _captures.Add(path);
     }
 
+    internal void RequestFrame(Action<Texture?> received)
+    {
+        ArgumentNullException.ThrowIfNull(received);
+        if (CaptureDevice is null)
+        {
+            Log.Warning("Screen read skipped: this host draws no frames.");
+            received(null);
+            return;
+        }
+        _frameReads.Add(received);
+    }
+
     void IEngineSystem.FrameEnded()
+    {
+        WriteCaptures();
+        HandOverFrames();
+    }
+
+    private void HandOverFrames()
+    {
+        if (_frameReads.Count == 0) return;
+        // One read serves every request of the frame; a request made while answering belongs to the next frame.
+        var count = _frameReads.Count;
+        var frame = CaptureDevice?.ReadFrame();
+        for (var i = 0; i < count; i++)
+        {
+            var received = _frameReads[i];
+            try
+            {
+                received(i == 0 || frame is null ? frame : Copy(frame));
+            }
+            catch (Exception e) when (!_runtime.RethrowExceptions)
+            {
+                Log.Error("A screen read's receiver failed:", e);
+            }
+        }
+        _frameReads.RemoveRange(0, count);
+    }
+
+    private static Texture Copy(Texture frame)
+    {
+        var copy = new Texture(frame.Name, frame.Width, frame.Height);
+        copy.SetPixels(frame.Pixels);
+        return copy;
+    }
+
+    private void WriteCaptures()
     {
         if (_captures.Count == 0) return;
         // A handler of CaptureFinished may ask for the next capture; that one belongs to the next frame.

@@ -93,8 +93,10 @@ public sealed class SceneManager
             scene.IsLoading = false;
         }
 
-        // Creation callbacks run once the whole scene exists, so components can find each other in Awake.
-        for (var i = 0; i < scene.RootCount; i++) scene.Roots[i].RefreshLifecycleTree();
+        // Creation callbacks run once the whole scene exists, so components can find each other in Awake. The roots
+        // are taken as built: an Awake that moves its object to the persistent scene must not make the next one miss its turn.
+        var roots = scene.Roots.ToArray();
+        foreach (var root in roots) root.RefreshLifecycleTree();
         Log.Info($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded with {scene.RootCount} root objects.");
         SceneLoaded?.Invoke(scene);
     }

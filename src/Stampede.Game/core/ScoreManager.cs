@@ -51,7 +51,7 @@ public sealed class ScoreManager : Component
     {
         if (score <= GetBestScore()) return;
         var best = (int)Math.Min(score, int.MaxValue);
-        SocialScores.SetScore(best);
+        SocialService.SetScore(best);
         Prefs.SetInt(CONSTANT.BEST_SCORE_KEY, best);
         if (score > 5) isToCelebrate?.Invoke(true);
     }

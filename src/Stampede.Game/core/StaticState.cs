@@ -39,7 +39,7 @@ internal static class StaticState
         ScoreManager.currentRuby = 0;
         ScoreManager.isShownInGameCelebration = false;
         AnalyticsService.ResetStatics();
-        SocialScores.ResetStatics();
+        SocialService.ResetStatics();
         UI.ResetStatics();
         Navigation.ResetStatics();
         PopUp.ResetStatics();

@@ -5,6 +5,11 @@ internal static class PlatformState
 {
     public static void Reset()
     {
+        // The games services first: their records finish writing into the folder of the run that made them.
+        GamesServices.ResetStatics();
+        DesktopPermissions.ResetStatics();
+        DesktopShare.ResetStatics();
+        Services.ServicesState.Reset();
         GameSettings.ResetStatics();
     }
 }

@@ -83,6 +83,7 @@ public sealed class Navigation : Component
     /// <summary>The back action: the first case that applies is the only one taken.</summary>
     public void Back()
     {
+        if (Services.GamesServicesOverlay.CloseOpen()) return;
         var popUp = PopUp.Instance;
         if (popUp != null && popUp.isOpen)
         {

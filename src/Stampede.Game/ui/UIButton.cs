@@ -141,20 +141,20 @@ public sealed class UIButton : Component
     public void Leaderboard()
     {
         PlayClick();
-        Log.Info("[UIButton] The leaderboard is not available in this build.");
+        SocialService.ShowLeaderBoard();
     }
 
     public void Achievements()
     {
         PlayClick();
-        Log.Info("[UIButton] The achievements are not available in this build.");
+        SocialService.ShowAchievement();
     }
 
     public void Share()
     {
         AnalyticsService.Report(AnalyticsService.SHARE_BUTTON_CLICKED);
         PlayClick();
-        Log.Info("[UIButton] Sharing is not available in this build.");
+        if (SocialService.Instance != null) SocialService.Instance.Share(true);
     }
 
     public void Rate()

@@ -104,6 +104,8 @@ public class RenderWorldTests
             Written.Add(path);
             return path != Refuse;
         }
+
+        public Texture? ReadFrame() => null;
     }
 
     private sealed class LateCapturer : Component

@@ -4,6 +4,7 @@ using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
 using Stampede.Game.Core;
+using Stampede.Game.Platform;
 using Stampede.Game.Services;
 using Stampede.Game.Ui;
 using Xunit;
@@ -62,10 +63,11 @@ public sealed class ScoreTests
         using var host = Start(withGamePlayPage: false, out _);
         if (best > 0) Prefs.SetInt(CONSTANT.BEST_SCORE_KEY, best);
         ScoreManager.score = score;
+        GamesServices.Local.Authenticate(_ => { });
         var celebrations = 0;
         ScoreManager.SetBestScore(_ => celebrations++);
         Assert.Equal(bestAfter, ScoreManager.GetBestScore());
-        Assert.Equal(submitted ? score : 0, SocialScores.LastSubmitted);
+        Assert.Equal(submitted ? [score] : [], GamesServices.Local.Leaderboard.Entries.Select(e => e.Score));
         Assert.Equal(celebrated ? 1 : 0, celebrations);
     }
 

@@ -1,0 +1,67 @@
+using System.Collections;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.SceneManagement;
+using Stampede.Engine.Tasks;
+using Stampede.Engine.Timing;
+using Stampede.Game.Ui;
+
+namespace Stampede.Game.Platform;
+
+/// <summary>
+/// The desktop side of the native plug-in's share call: there is no share sheet, so the image is saved into the
+/// pictures folder (off the frame thread) and a message tells the player where.
+/// </summary>
+public static class DesktopShare
+{
+    public const string SavedMessage = "SCREENSHOT SAVED TO";
+
+    /// <summary>The save in progress, for tests that look at the disk.</summary>
+    internal static Task<string?>? PendingSave { get; private set; }
+
+    /// <summary>Takes the share's title, message and base64 PNG, as the phone's plug-in does.</summary>
+    public static void ShareImage(string title, string message, string base64Png)
+    {
+        byte[] png;
+        try
+        {
+            png = Convert.FromBase64String(base64Png ?? "");
+        }
+        catch (FormatException)
+        {
+            Log.Warning("[Share] The image to share is not base64 text; nothing was shared.");
+            return;
+        }
+        if (png.Length == 0)
+        {
+            Log.Warning("[Share] The image to share is empty; nothing was shared.");
+            return;
+        }
+        var stamp = Time.LocalNow;
+        var save = Task.Run(() => ScreenshotFile.Save(png, stamp));
+        PendingSave = save;
+        // The message waits on an object that survives a scene load, and shows in the pop-up of the scene it ends in.
+        var sheet = new SceneObject("ShareSheet");
+        Scenes.DontDestroyOnLoad(sheet);
+        sheet.AddComponent<ShareSheet>().StartTask(ShareSheet.TellWhenSaved(sheet, save));
+    }
+
+    internal static void ResetStatics() => PendingSave = null;
+
+    /// <summary>Polls the save once a frame, then shows where the file went and goes away.</summary>
+    private sealed class ShareSheet : Component
+    {
+        public static IEnumerator TellWhenSaved(SceneObject sheet, Task<string?> save)
+        {
+            yield return new WaitUntil(() => save.IsCompleted);
+            var path = save.IsCompletedSuccessfully ? save.GetAwaiter().GetResult() : null;
+            if (save.Exception is { } error) Log.Error("[Share] Saving the screenshot failed:", error);
+            if (path is not null)
+            {
+                Log.Info($"[Share] Screenshot saved to {path}.");
+                if (PopUp.Instance != null) PopUp.Instance.Open("", SavedMessage + "\n" + path, "", "OK", false, null, null);
+            }
+            EngineObject.Destroy(sheet);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text.Json;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Platform;
+
+namespace Stampede.Game.Platform;
+
+/// <summary>
+/// A small JSON file of the desktop stand-ins in the data folder, kept the way the preference file is: read
+/// defensively, a damaged file moved aside to the first free <c>.damaged</c>, <c>.damaged-N</c> name (never over an
+/// earlier copy) with what could be read kept, a file that cannot be read left alone and never written over, and
+/// every write atomic and off the frame thread. Without a data folder the records live in memory for the run.
+/// </summary>
+internal sealed class RecordFile
+{
+    public const int MaxFileBytes = 256 * 1024;
+    private const int MostNamesForADamagedCopy = 100;
+
+    private readonly string _logPrefix;
+    private readonly RecordFileWriter? _writer;
+    private bool _maySave;
+
+    public RecordFile(string fileName, string logPrefix)
+    {
+        _logPrefix = logPrefix;
+        var folder = Application.PersistentDataPath;
+        if (string.IsNullOrEmpty(folder))
+        {
+            Log.Info($"{logPrefix} There is no data folder: {fileName} is kept in memory for this run.");
+            return;
+        }
+        FilePath = Path.Combine(folder, fileName);
+        _writer = new RecordFileWriter(FilePath, logPrefix);
+        _maySave = true;
+    }
+
+    /// <summary>Where the file lives; null when there is no data folder.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>
+    /// The file's JSON root, or null when there is none to use: missing, damaged (moved aside, after which saving
+    /// goes on) or unreadable (left in place, and nothing is saved over it for this run).
+    /// </summary>
+    public JsonElement? Read()
+    {
+        var path = FilePath;
+        if (path is null) return null;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Refuse($"{path} is a folder, not a file; it is left alone");
+                return null;
+            }
+            var file = new FileInfo(path);
+            if (!file.Exists) return null;
+            if (file.LinkTarget is not null)
+            {
+                SetAside($"it is a link, not a regular file", kept: 0);
+                return null;
+            }
+            if (file.Length > MaxFileBytes)
+            {
+                SetAside($"it is larger than {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes", kept: 0);
+                return null;
+            }
+            var text = File.ReadAllText(path);
+            try
+            {
+                using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+                return document.RootElement.Clone();
+            }
+            catch (JsonException e)
+            {
+                SetAside($"not JSON: {e.Message}", kept: 0);
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be fine (a permission set by hand, a flaky disk): moving it or writing over it could lose it.
+            Refuse($"{path} cannot be read ({e.Message}); nothing is saved over it in this run");
+            return null;
+        }
+    }
+
+    /// <summary>Moves the damaged file aside; <paramref name="kept"/> records could still be read from it.</summary>
+    public void SetAside(string reason, int kept)
+    {
+        var path = FilePath;
+        if (path is null) return;
+        var outcome = kept == 0 ? "starting empty" : $"keeping the {kept.ToString(CultureInfo.InvariantCulture)} records that could be read";
+        var failure = "every name for a damaged copy is taken";
+        for (var n = 1; n <= MostNamesForADamagedCopy; n++)
+        {
+            var aside = n == 1 ? path + ".damaged" : path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                Log.Warning($"{_logPrefix} {path} is damaged ({reason}); moved it to {aside}, {outcome}.");
+                return;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the look and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                break;
+            }
+        }
+        Refuse($"{path} is damaged ({reason}) and could not be moved aside ({failure}); nothing is saved over it in this run");
+    }
+
+    /// <summary>Hands the new contents to the writer thread (nothing happens without a data folder, or after a refusal).</summary>
+    public void Save(string contents)
+    {
+        if (_maySave) _writer?.Write(contents);
+    }
+
+    public void Flush() => _writer?.Flush();
+
+    private void Refuse(string reason)
+    {
+        _maySave = false;
+        Log.Warning($"{_logPrefix} {reason}.");
+    }
+}

@@ -1,0 +1,111 @@
+using Stampede.Engine;
+using Stampede.Engine.Storage;
+using Stampede.Game.Core;
+using Stampede.Game.Platform;
+using Xunit;
+
+namespace Stampede.Game.Tests.Platform;
+
+/// <summary>The local leaderboard and achievements on disk: atomic, damage set aside like the preference file, dates from the engine clock.</summary>
+public sealed class LocalRecordsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stampede-records-" + Guid.NewGuid().ToString("N"));
+
+    public LocalRecordsTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string Board => Path.Combine(_folder, LocalLeaderboard.FileName);
+
+    private HeadlessHost Open()
+    {
+        StaticState.Reset();
+        var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), DataFolder = _folder });
+        host.Clock.SetLocalNow(new DateTime(2026, 3, 4, 5, 6, 7));
+        return host;
+    }
+
+    [Fact]
+    public void Scores_are_kept_highest_first_with_their_dates_across_runs_and_only_ten()
+    {
+        using (Open())
+        {
+            var board = GamesServices.Local.Leaderboard;
+            foreach (var score in new long[] { 30, 10, 0, 20, 30, 5, 6, 7, 8, 9, 11, 12, 4 }) board.Submit(score, new DateTime(2026, 1, 2));
+            Assert.Equal([30L, 20, 12, 11, 10, 9, 8, 7, 6, 5], board.Entries.Select(e => e.Score));
+        }
+        using (Open())
+        {
+            var entries = GamesServices.Local.Leaderboard.Entries;
+            Assert.Equal(10, entries.Count);
+            Assert.Equal(new LeaderboardEntry(30, new DateTime(2026, 1, 2)), entries[0]);
+            GamesServices.Local.Authenticate(_ => { });
+            GamesServices.Local.ReportScore(99, GamesServices.Local.LeaderboardId);
+            Assert.Equal(new LeaderboardEntry(99, new DateTime(2026, 3, 4, 5, 6, 7)), GamesServices.Local.Leaderboard.Entries[0]);
+        }
+        StaticState.Reset(); // waits for the writes, as the end of an engine run does
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Theory]
+    // file text, scores kept
+    [InlineData("not json", "")]
+    [InlineData("""{ "scores": 5 }""", "")]
+    [InlineData("""[1, 2]""", "")]
+    [InlineData("""{ "scores": [ { "score": 50, "date": "2026-01-02T03:04:05" }, { "score": -1, "date": "2026-01-02T03:04:05" }, { "score": 9, "date": "yesterday" } ] }""", "50")]
+    public void A_damaged_leaderboard_file_is_set_aside_and_what_could_be_read_is_kept(string text, string kept)
+    {
+        File.WriteAllText(Board, "earlier damage");
+        File.Move(Board, Board + ".damaged");
+        File.WriteAllText(Board, text);
+        using (Open())
+        {
+            Assert.Equal(kept, string.Join(",", GamesServices.Local.Leaderboard.Entries.Select(e => e.Score)));
+        }
+        StaticState.Reset();
+        // The earlier copy is never written over; this one takes the next free name.
+        Assert.Equal("earlier damage", File.ReadAllText(Board + ".damaged"));
+        Assert.Equal(text, File.ReadAllText(Board + ".damaged-2"));
+        Assert.Equal(kept.Length > 0, File.Exists(Board));
+        using (Open()) Assert.Equal(kept, string.Join(",", GamesServices.Local.Leaderboard.Entries.Select(e => e.Score)));
+    }
+
+    [Fact]
+    public void A_leaderboard_file_that_cannot_be_read_is_left_alone_and_never_written_over()
+    {
+        Directory.CreateDirectory(Board);
+        using (Open())
+        {
+            GamesServices.Local.Leaderboard.Submit(10, new DateTime(2026, 1, 2));
+            Assert.Single(GamesServices.Local.Leaderboard.Entries);
+        }
+        Assert.True(Directory.Exists(Board));
+    }
+
+    [Fact]
+    public void Achievement_progress_never_goes_back_and_is_dated_when_unlocked()
+    {
+        string id;
+        using (Open())
+        {
+            var services = GamesServices.Local;
+            id = services.Achievements[2].Id;
+            services.Authenticate(_ => { });
+            services.ReportProgress(id, 100);
+            services.ReportProgress(id, 40);
+            services.ReportProgress("not ours", 100);
+            Assert.Equal(new AchievementProgress(100, new DateTime(2026, 3, 4, 5, 6, 7)), services.AchievementProgress.Of(id));
+        }
+        using (Open()) Assert.True(GamesServices.Local.AchievementProgress.Of(id).IsUnlocked);
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_records_live_in_memory()
+    {
+        StaticState.Reset();
+        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory() });
+        GamesServices.Local.Leaderboard.Submit(10, new DateTime(2026, 1, 2));
+        Assert.Null(GamesServices.Local.Leaderboard.FilePath);
+        Assert.Single(GamesServices.Local.Leaderboard.Entries);
+    }
+}
