@@ -20,12 +20,18 @@ public static class PicturesFolder
             if (Path.IsPathFullyQualified(chosen)) return chosen;
             Log.Warning($"[Share] {OverrideVariable} is not an absolute folder; it is not used.");
         }
-        if (AskXdg() is { } xdg) return xdg;
         var home = Environment.GetEnvironmentVariable("HOME");
-        if (!string.IsNullOrWhiteSpace(home) && Path.IsPathFullyQualified(home)) return Path.Combine(home, "Pictures");
+        var hasHome = !string.IsNullOrWhiteSpace(home) && Path.IsPathFullyQualified(home);
+        // xdg-user-dir answers the home folder itself when no pictures folder is configured: screenshots would then
+        // litter the home folder, so that answer counts as none.
+        if (AskXdg() is { } xdg && !(hasHome && SameFolder(xdg, home!))) return xdg;
+        if (hasHome) return Path.Combine(home!, "Pictures");
         Log.Warning("[Share] There is no pictures folder: no absolute HOME and no answer from xdg-user-dir.");
         return null;
     }
+
+    private static bool SameFolder(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
 
     private static string? AskXdg()
     {
