@@ -9,8 +9,6 @@ namespace Stampede.Game.CrossPromo;
 /// </summary>
 public static class JsonService
 {
-    private static readonly JsonSerializerOptions Indented = new() { IncludeFields = true, WriteIndented = true };
-
     /// <summary>A JSON array of records, read as the value of a key "array" of an enclosing object; null elements stay null.</summary>
     public static T?[]? GetJsonArray<T>(string? json) where T : class =>
         string.IsNullOrWhiteSpace(json)
@@ -19,7 +17,9 @@ public static class JsonService
 
     public static T? GetJson<T>(string? json) where T : class => JsonRecords.Read<T>(json, "[CrossPromotion] A record");
 
-    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Indented);
+    // Options made per call: a shared instance would be process-wide state that anyone could change; a report is
+    // written twice a run at most.
+    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
 
     private sealed class ArrayHolder<T>
     {
