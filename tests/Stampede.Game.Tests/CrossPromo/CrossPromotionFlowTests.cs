@@ -42,6 +42,10 @@ public sealed class CrossPromotionFlowTests : IDisposable
         var expected = "{\n  \"sourceAppId\": \"" + PromoFixture.AppId + "\",\n  \"crossPromotionId\": \"p-1\",\n  \"device\": \"android\"\n}";
         Assert.Equal(expected, impression.Body.ReplaceLineEndings("\n"));
         Assert.DoesNotContain(_promo.Lines, line => line.Contains(PromoFixture.AccessKey) || line.Contains(Uri.EscapeDataString(PromoFixture.AccessKey)));
+
+        // Leaving the menu for play takes the panel with it.
+        GameHost.Play();
+        Assert.False(_promo.PanelShown);
     }
 
     [Fact]
