@@ -14,18 +14,20 @@ namespace Stampede.Game.Tests;
 /// <summary>Headless engines for game tests: the real game scene, or a small scene built by the test.</summary>
 internal static class GameHost
 {
-    public static HeadlessHost Options(PreferenceStore? preferences = null, int seed = 1) =>
-        new(new EngineOptions { Seed = seed, Preferences = preferences ?? PreferenceStore.InMemory(), RethrowExceptions = true });
+    /// <summary>An engine with in-memory preferences; <paramref name="dataFolder"/>, when given, is its data folder (the settings file, cached downloads).</summary>
+    public static HeadlessHost Options(PreferenceStore? preferences = null, int seed = 1, string? dataFolder = null) =>
+        new(new EngineOptions { Seed = seed, Preferences = preferences ?? PreferenceStore.InMemory(), RethrowExceptions = true, DataFolder = dataFolder });
 
     /// <summary>
     /// The game scene, loaded and through its first frame (the run reset has happened); <paramref name="configure"/>
     /// sees the engine before the scene is built.
     /// </summary>
-    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false, Action<HeadlessHost>? configure = null)
+    public static HeadlessHost StartGame(PreferenceStore? preferences = null, int seed = 1, bool autoplay = false, Action<HeadlessHost>? configure = null,
+        string? dataFolder = null)
     {
         StaticState.Reset();
         StampedeGame.Autoplay = autoplay;
-        var host = Options(preferences, seed);
+        var host = Options(preferences, seed, dataFolder);
         _game = host;
         try
         {

@@ -2,10 +2,17 @@ using System.Net.Http.Headers;
 
 namespace Stampede.Engine.Platform;
 
-/// <summary>HTTP(S) through one shared <see cref="HttpClient"/>, with a time limit and a cap on the body size.</summary>
+/// <summary>
+/// HTTP(S) through one shared <see cref="HttpClient"/>. Bodies are read as a stream and given up as soon as they pass
+/// the request's size cap (a declared length over the cap fails before any of the body is read). The client's own
+/// time limit is only a backstop for requests nobody polls any more: <see cref="WebRequest"/> times its requests on
+/// the engine clock.
+/// </summary>
 public sealed class HttpWebTransport : IWebTransport, IDisposable
 {
     public const long MaxBodyBytes = 64L * 1024 * 1024;
+
+    private const int ReadChunkBytes = 64 * 1024;
 
     private readonly HttpClient _client;
 
@@ -13,28 +20,49 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
     {
         _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
         {
-            Timeout = timeout ?? TimeSpan.FromSeconds(30),
+            Timeout = timeout ?? TimeSpan.FromMinutes(5),
             MaxResponseContentBufferSize = MaxBodyBytes,
         };
     }
 
-    public async Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, CancellationToken cancellation)
+    public async Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
+        CancellationToken cancellation)
     {
+        var cap = Math.Clamp(maxBodyBytes, 0, MaxBodyBytes);
         try
         {
             using var request = new HttpRequestMessage(method, address);
-            if (body is not null)
+            if (body is not null || contentType is not null)
             {
-                request.Content = new ByteArrayContent(body);
+                request.Content = new ByteArrayContent(body ?? []);
                 if (contentType is not null) request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
             }
-            using var response = await _client.SendAsync(request, cancellation).ConfigureAwait(false);
-            var bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
-            return new WebResponse((int)response.StatusCode, bytes, null);
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength is { } declared && declared > cap)
+                return WebResponse.Failure($"the answer of {declared} bytes is over the limit of {cap} bytes");
+            await using var stream = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+            var bytes = await ReadCapped(stream, cap, cancellation).ConfigureAwait(false);
+            return bytes is null
+                ? WebResponse.Failure($"the answer is over the limit of {cap} bytes")
+                : new WebResponse((int)response.StatusCode, bytes, null);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException or FormatException)
         {
             return WebResponse.Failure(e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    /// <summary>The whole stream, or null once it passes <paramref name="cap"/> bytes.</summary>
+    private static async Task<byte[]?> ReadCapped(Stream stream, long cap, CancellationToken cancellation)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[ReadChunkBytes];
+        while (true)
+        {
+            var read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false);
+            if (read == 0) return buffer.ToArray();
+            if (buffer.Length + read > cap) return null;
+            buffer.Write(chunk, 0, read);
         }
     }
 

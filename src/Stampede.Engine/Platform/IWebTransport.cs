@@ -3,5 +3,10 @@ namespace Stampede.Engine.Platform;
 /// <summary>Carries web requests. The desktop uses HTTP; tests use a scripted transport.</summary>
 public interface IWebTransport
 {
-    Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, CancellationToken cancellation);
+    /// <summary>
+    /// Sends one request. A response body longer than <paramref name="maxBodyBytes"/> is not kept: the request fails
+    /// instead, so a broken or hostile server cannot make the game hold more than the caller allowed.
+    /// </summary>
+    Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
+        CancellationToken cancellation);
 }

@@ -20,12 +20,14 @@ public sealed class ScriptedWebTransport : IWebTransport
 
     public void Answer(string address, WebResponse response) => _answers[address] = response;
 
-    public Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, CancellationToken cancellation)
+    public Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
+        CancellationToken cancellation)
     {
         _sent.Add((method, address, body is null ? null : System.Text.Encoding.UTF8.GetString(body)));
         var response = _answers.TryGetValue(address.AbsoluteUri, out var answer)
             ? answer
             : WebResponse.Failure($"no route to {address.Host}");
+        if (response.Body.Length > maxBodyBytes) response = WebResponse.Failure($"the answer is over the limit of {maxBodyBytes} bytes");
         if (!HoldResponses) return Task.FromResult(response);
         var completion = new TaskCompletionSource<WebResponse>();
         _held.Add((completion, response));

@@ -31,6 +31,7 @@ public static class GameSceneBuilder
         var player = PlayerSceneBuilder.Build(materials);
         var ui = UiSceneBuilder.Build();
         Services.ServicesSceneBuilder.Build();
+        CrossPromo.CrossPromotionBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);

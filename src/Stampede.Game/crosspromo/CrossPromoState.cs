@@ -5,5 +5,7 @@ internal static class CrossPromoState
 {
     public static void Reset()
     {
+        CrossPromotion.ResetStatics();
+        CrossPromotionHttpService.ResetStatics();
     }
 }

@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.UI;
 using Stampede.Game.Core;
+using Stampede.Game.CrossPromo;
 using Stampede.Game.Services;
 
 namespace Stampede.Game.Ui;
@@ -84,7 +85,11 @@ public sealed class UIGameOver : Component
         Log.Warning("InterAds AtGameOVer");
     }
 
-    public void OnUIDisabling(Action<bool> isFinished) => isFinished(true);
+    public void OnUIDisabling(Action<bool> isFinished)
+    {
+        CrossPromotion.CloseThumbnail();
+        isFinished(true);
+    }
 
     /// <summary>The end of the page's show animation: a finished level celebrates.</summary>
     public void OnShown()

@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.UI;
 using Stampede.Game.Core;
+using Stampede.Game.CrossPromo;
 using Stampede.Game.Services;
 
 namespace Stampede.Game.Ui;
@@ -37,6 +38,7 @@ public sealed class UIMenu : Component
         anim = GetComponent<Animator>()!;
         UISound.UpdateSoundIcon(SoundManager.isSound);
         CurrencyViews.ShowGamePlayBalance();
+        CrossPromotion.ShowThumbnail();
         if (currentLevel != null) currentLevel.Value = Numbers.Level(GameController.GetCurrentLevelIndex());
     }
 
@@ -56,6 +58,7 @@ public sealed class UIMenu : Component
 
     public void OnUIDisabling(Action<bool> isFinished)
     {
+        CrossPromotion.CloseThumbnail();
         if (!GlobalData.isReviveTaken)
         {
             this.isFinished = isFinished;

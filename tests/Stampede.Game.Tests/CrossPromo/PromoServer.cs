@@ -1,0 +1,146 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Stampede.Game.Tests.CrossPromo;
+
+/// <summary>
+/// A stand-in for the maker's promotion service on 127.0.0.1, answering on its own threads: the list for one app id,
+/// impression and click reports, and a clip. What it answers is set by the test; what it received is kept.
+/// </summary>
+internal sealed class PromoServer : IDisposable
+{
+    public enum ClipAnswer
+    {
+        Clip,
+        NotFound,
+        Oversized,
+    }
+
+    public sealed record Received(string Method, string RawUrl, string? ContentType, string Body);
+
+    private readonly HttpListener _listener = new();
+    private readonly CancellationTokenSource _stopping = new();
+
+    public PromoServer()
+    {
+        Port = FreePort();
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public int Port { get; }
+
+    public string Host => $"http://127.0.0.1:{Port}";
+
+    public string ClipUrl => Host + "/media/clip.mp4";
+
+    public int ListStatus { get; set; } = 200;
+
+    public string ListBody { get; set; } = "[]";
+
+    /// <summary>Sends the first bytes of the list and then nothing more until the server stops.</summary>
+    public bool StallList { get; set; }
+
+    public ClipAnswer Clip { get; set; }
+
+    public byte[] ClipBytes { get; } = Enumerable.Range(0, 50_000).Select(i => (byte)(i * 7)).ToArray();
+
+    public ConcurrentQueue<Received> Requests { get; } = new();
+
+    public IEnumerable<Received> Posts(string kind) => Requests.Where(r => r.Method == "POST" && r.RawUrl.StartsWith("/v1/Crosspromotion/" + kind, StringComparison.Ordinal));
+
+    public IEnumerable<Received> ListRequests => Requests.Where(r => r.RawUrl.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal));
+
+    private async Task AcceptLoop()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context)
+    {
+        try
+        {
+            var request = context.Request;
+            string body;
+            using (var reader = new StreamReader(request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
+            var raw = request.RawUrl ?? "";
+            Requests.Enqueue(new Received(request.HttpMethod, raw, request.ContentType, body));
+            var response = context.Response;
+            if (raw.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal))
+            {
+                response.StatusCode = ListStatus;
+                var bytes = Encoding.UTF8.GetBytes(ListBody);
+                if (StallList)
+                {
+                    response.ContentLength64 = bytes.Length + 1000;
+                    await response.OutputStream.WriteAsync(bytes.AsMemory(0, Math.Min(4, bytes.Length)));
+                    await response.OutputStream.FlushAsync();
+                    await Task.Delay(Timeout.Infinite, _stopping.Token);
+                }
+                await response.OutputStream.WriteAsync(bytes);
+            }
+            else if (raw == "/media/clip.mp4")
+            {
+                if (Clip == ClipAnswer.NotFound)
+                {
+                    response.StatusCode = 404;
+                    await response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes("<html>Not Found</html>"));
+                }
+                else if (Clip == ClipAnswer.Oversized)
+                {
+                    // Streamed without a declared length, so only the running count can stop it.
+                    response.SendChunked = true;
+                    var chunk = new byte[1 << 20];
+                    for (var i = 0; i < 40; i++) await response.OutputStream.WriteAsync(chunk, _stopping.Token);
+                }
+                else
+                {
+                    await response.OutputStream.WriteAsync(ClipBytes);
+                }
+            }
+            else if (request.HttpMethod == "POST")
+            {
+                response.StatusCode = 200;
+            }
+            else
+            {
+                response.StatusCode = 404;
+            }
+            response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or OperationCanceledException or InvalidOperationException)
+        {
+            // The game gave up on the answer, or the server is stopping.
+        }
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        _listener.Close();
+    }
+}
