@@ -6,6 +6,7 @@ using Stampede.Game.Content.Kit;
 using Stampede.Game.Content.Ui;
 using Stampede.Game.Core;
 using Stampede.Game.Economy;
+using Stampede.Game.Ui;
 
 namespace Stampede.Game.Content.Economy;
 
@@ -24,12 +25,14 @@ internal static class CharacterGiftPanelBuilder
     /// <summary>Where the van waits, right of the lane, before it drives in.</summary>
     public static readonly Vector3 CarStart = new(1400f, 0f, 0f);
 
+    private static readonly Vector2 BuyPortrait = new(0f, -560f);
+    private static readonly Vector2 BuySize = new(500f, 160f);
     private static readonly Vector2 LaneSize = new(1080f, 560f);
     private const float LaneY = -150f;
 
     public static UICharacterGift Build(Canvas canvas, GiftPanels panels)
     {
-        var panel = UiBuilder.Image(PanelName, canvas, Palette.PopUpDim);
+        var panel = UiBuilder.Image(PanelName, canvas, GiftBoxBuilder.PanelDim);
         panel.RectTransform.Fill();
         var gift = panel.SceneObject.AddComponent<UICharacterGift>();
 
@@ -42,7 +45,7 @@ internal static class CharacterGiftPanelBuilder
         lane.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, LaneY), LaneSize);
         lane.SceneObject.AddComponent<RectMask>();
         var road = PageKit.Decor("Road", lane, Palette.PagePill, cornerRadius: 20f);
-        road.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 40f), new Vector2(LaneSize.X, 40f));
+        road.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 112f), new Vector2(LaneSize.X, 40f));
 
         var car = BuildCar(lane);
         car.Transform.LocalPosition = CarStart;
@@ -60,11 +63,16 @@ internal static class CharacterGiftPanelBuilder
         gift.particle = CoinBurstBuilder.Build(panel, Vector2.Zero);
 
         var buy = PageKit.PillButton(BuyName, panel, ButtonStyle.Gold, "OPEN " + PurchaseManager.CHARACTER_PRICE, UiSprites.Coin, PageKit.Centre,
-            new Vector2(0f, -560f), new Vector2(560f, 160f), 70f);
+            BuyPortrait, BuySize, 70f);
+        // A wide window is fewer units high and wider than the lane: the button goes beside the lane.
+        panel.SceneObject.AddComponent<PageLayout>().parts =
+        [
+            PageKit.Placement(buy, PageKit.At(PageKit.Centre, BuyPortrait, BuySize), PageKit.At(PageKit.Centre, new Vector2(780f, -150f), BuySize)),
+        ];
         buy.OnClick.AddListener(panels.BuyCharacterGift);
         buy.IsDefaultFocus = true;
         gift.UIUseCoinButton = buy.SceneObject;
-        var close = PageKit.RoundButton(CloseName, panel, ButtonStyle.Grey, UiSprites.Close, PageKit.Centre, new Vector2(420f, 470f), 120f);
+        var close = PageKit.RoundButton(CloseName, panel, ButtonStyle.Grey, UiSprites.Close, PageKit.TopRight, new Vector2(-110f, -190f), 120f);
         close.OnClick.AddListener(panels.CloseCharacterGift);
         gift.UIBackButton = close.SceneObject;
 
@@ -100,7 +108,8 @@ internal static class CharacterGiftPanelBuilder
     private static RectTransform BuildCar(RectTransform lane)
     {
         var car = UiBuilder.Element("Car", lane);
-        car.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 230f), new Vector2(460f, 300f));
+        // The van stops at the middle of the lane, where the delivery moves it.
+        car.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, new Vector2(460f, 300f));
         var body = PageKit.Decor("CarBody", car, Palette.ButtonRed, cornerRadius: 30f);
         body.ShadowColor = Palette.ButtonRedLip;
         body.ShadowOffset = new Vector2(0f, -14f);

@@ -19,9 +19,12 @@ internal static class FreeGiftPanelBuilder
     public const string TapName = "TapToOpen";
     public const string CloseName = "Close";
 
+    private static readonly Vector2 ClosePortrait = new(0f, -560f);
+    private static readonly Vector2 CloseSize = new(480f, 150f);
+
     public static UIFreeGift Build(Canvas canvas, GiftPanels panels)
     {
-        var panel = UiBuilder.Image(PanelName, canvas, Palette.PopUpDim);
+        var panel = UiBuilder.Image(PanelName, canvas, GiftBoxBuilder.PanelDim);
         panel.RectTransform.Fill();
         var gift = panel.SceneObject.AddComponent<UIFreeGift>();
 
@@ -57,8 +60,12 @@ internal static class FreeGiftPanelBuilder
         PageKit.Icon("Hand", tap, UiSprites.Hand, Palette.White, PageKit.Centre, new Vector2(150f, -80f), 150f);
         gift.tutorial = tap.SceneObject;
 
-        var close = PageKit.PillButton(CloseName, panel, ButtonStyle.Green, "OK", null, PageKit.Centre, new Vector2(0f, -560f),
-            new Vector2(480f, 150f), 72f);
+        var close = PageKit.PillButton(CloseName, panel, ButtonStyle.Green, "OK", null, PageKit.Centre, ClosePortrait, CloseSize, 72f);
+        // A wide window is fewer units high: the button comes up under the hint.
+        panel.SceneObject.AddComponent<PageLayout>().parts =
+        [
+            PageKit.Placement(close, PageKit.At(PageKit.Centre, ClosePortrait, CloseSize), PageKit.At(PageKit.Centre, new Vector2(0f, -470f), CloseSize)),
+        ];
         close.OnClick.AddListener(panels.CloseFreeGift);
         gift.backButton = close.SceneObject;
 

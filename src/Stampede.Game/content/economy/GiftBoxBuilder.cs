@@ -22,6 +22,9 @@ internal static class GiftBoxBuilder
 
     public static readonly Vector2 Size = new(360f, 340f);
 
+    /// <summary>The gift panels' dimming: the message pop-up's colour at the depth its fade reaches, since a panel shows at once.</summary>
+    public static Engine.Rendering.Color PanelDim => Palette.PopUpDim with { A = 0.8f };
+
     /// <summary>Draws the box into <paramref name="parent"/>, centred on it.</summary>
     public static void Draw(RectTransform parent)
     {
