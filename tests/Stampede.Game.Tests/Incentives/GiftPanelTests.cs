@@ -162,3 +162,29 @@ public sealed class GiftPanelTests
         Assert.Equal(Vector3.One, gift.UIGiftBoxHolder.Transform.LocalScale);
     }
 }
+
+/// <summary>The gift panels with the keyboard alone: Enter opens the gift, then Enter again leaves with it.</summary>
+public sealed class GiftPanelKeyTests
+{
+    [Fact]
+    public void Enter_opens_the_free_gift_and_then_takes_the_player_back_to_the_results()
+    {
+        using var host = StartGame();
+        var page = GameOver(host);
+        Tap(host, page.freeGift);
+        var gift = UIFreeGift.Instance;
+        host.RunSeconds(0.5f);
+
+        host.TapKey(Engine.Inputs.Key.Enter);
+        host.RunFrame();
+        Assert.False(gift.tutorial.ActiveSelf);
+        host.RunSeconds(1.2f);
+        Assert.Equal(UIButton.FreeGiftCoins, Coins);
+
+        host.TapKey(Engine.Inputs.Key.Enter);
+        host.RunFrames(2);
+        Assert.False(gift.SceneObject.ActiveSelf);
+        Assert.False(page.freeGift.ActiveSelf);
+        Assert.Equal(UIButton.FreeGiftCoins, Coins);
+    }
+}
