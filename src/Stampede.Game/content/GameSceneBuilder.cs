@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         var ui = UiSceneBuilder.Build();
         Services.ServicesSceneBuilder.Build();
         CrossPromo.CrossPromotionBuilder.Build();
+        IncentivesSceneBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);

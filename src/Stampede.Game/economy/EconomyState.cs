@@ -7,5 +7,11 @@ internal static class EconomyState
     {
         StoreManager.ResetStatics();
         PurchaseManager.ResetStatics();
+        IncentiveService.ResetStatics();
+        RateService.ResetStatics();
+        IncentivePopUp.ResetStatics();
+        UIFreeGift.ResetStatics();
+        UICharacterGift.ResetStatics();
+        GiftPanels.ResetStatics();
     }
 }

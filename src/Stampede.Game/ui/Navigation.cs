@@ -4,6 +4,7 @@ using Stampede.Engine.Inputs;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.SceneManagement;
+using Stampede.Engine.Timing;
 using Stampede.Engine.UI;
 using Stampede.Game.Core;
 using Stampede.Game.Util;
@@ -88,6 +89,13 @@ public sealed class Navigation : Component
         if (popUp != null && popUp.isOpen)
         {
             popUp.Close(null);
+            return;
+        }
+        var reward = Economy.IncentivePopUp.Instance;
+        if (reward != null && reward.isOpen)
+        {
+            Time.TimeScale = 1f;
+            reward.Close(static _ => { });
             return;
         }
         var ui = UI.Instance;

@@ -16,8 +16,8 @@ public sealed class UIButton : Component
     /// <summary>Coins of a watched video and of the coin gift.</summary>
     public const int VideoCoins = 50;
 
-    /// <summary>Coins of the free gift; its pop-up announces the same number.</summary>
-    public const int FreeGiftCoins = 100;
+    /// <summary>Coins of the free gift, as many as the free-gift panel's gift holds; its pop-up announces the same number.</summary>
+    public const int FreeGiftCoins = 20;
 
     public void Play()
     {
@@ -90,6 +90,7 @@ public sealed class UIButton : Component
     {
         StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, VideoCoins);
         CurrencyViews.ShowBalance();
+        AnnounceCoins(VideoCoins);
     }
 
     public void FreeGift()
@@ -97,9 +98,19 @@ public sealed class UIButton : Component
         AnalyticsService.Report(AnalyticsService.FREE_GIFT_TAKEN);
         StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, FreeGiftCoins);
         CurrencyViews.ShowBalance();
+        AnnounceCoins(FreeGiftCoins);
+        IncentiveService.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
+        IncentiveService.SetFlagToFirstTimeOffer();
         SoundManager.Play(static m => m.unlock);
         var gameOver = UIGameOver.Instance;
         if (gameOver != null && gameOver.freeGift != null) gameOver.freeGift.SetActive(false);
+    }
+
+    /// <summary>"50 COINS!" in the reward box, whose button only closes it.</summary>
+    private static void AnnounceCoins(int coins)
+    {
+        var popUp = IncentivePopUp.Instance;
+        if (popUp != null) popUp.Open(Numbers.Whole(coins) + " COINS!", "OK", false, static _ => { });
     }
 
     public void UnlockItem(bool isBall) => AnalyticsService.Report(AnalyticsService.CHARACTER_UNLOCK_OFFER_TAKEN);

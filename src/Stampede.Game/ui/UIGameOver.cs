@@ -4,6 +4,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.UI;
 using Stampede.Game.Core;
 using Stampede.Game.CrossPromo;
+using Stampede.Game.Economy;
 using Stampede.Game.Services;
 
 namespace Stampede.Game.Ui;
@@ -83,6 +84,9 @@ public sealed class UIGameOver : Component
         UIGameOverScore.UpdateBestScore(ScoreManager.GetBestScore());
         CurrencyViews.ShowShopBalance();
         Log.Warning("InterAds AtGameOVer");
+        var rating = RateService.Instance;
+        if (rating != null && rating.IsToShowDailyRating()) rating.ShowRatingPopUp();
+        if (IncentiveService.Instance != null) IncentiveService.Instance.CheckOffer();
     }
 
     public void OnUIDisabling(Action<bool> isFinished)

@@ -42,8 +42,9 @@ public sealed class RunPagesTests
         Assert.False(page.reviveButton.ActiveSelf);
         Assert.False(GlobalData.isReviveTaken);
         Assert.True(GlobalData.isToShowGameOverUI);
+        // A fresh install is offered its first free gift.
         Assert.Equal(
-            [AnalyticsService.MENU_SCENE, AnalyticsService.GAME_PLAY_SCENE, AnalyticsService.GAME_OVER_SCENE],
+            [AnalyticsService.MENU_SCENE, AnalyticsService.GAME_PLAY_SCENE, AnalyticsService.GAME_OVER_SCENE, AnalyticsService.FREE_GIFT_OFFERED],
             AnalyticsService.Reported);
     }
 

@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Content.Kit;
+using Stampede.Game.Economy;
 using Stampede.Game.Ui;
 
 namespace Stampede.Game.Content.Ui;
@@ -20,6 +21,8 @@ internal static class GameOverOffersBuilder
 
     public static void Build(RectTransform root, UIGameOver gameOver, UIButton buttons, ButtonRelay relay, List<PagePlacement> places)
     {
+        var gifts = root.SceneObject.AddComponent<GiftOfferButtons>();
+        gifts.buttons = buttons;
         var offers = PageKit.Group(OffersGroup, root, PageKit.Bottom, new Vector2(0f, 190f), new Vector2(960f, 220f));
         places.Add(PageKit.Placement(offers,
             PageKit.At(PageKit.Bottom, new Vector2(0f, 190f), new Vector2(960f, 220f)),
@@ -28,8 +31,8 @@ internal static class GameOverOffersBuilder
         (string Name, string Label, Sprite Icon, ButtonStyle Style, Action Handler)[] boxes =
         [
             ("WatchAd", "+" + UIButton.VideoCoins, UiSprites.Video, ButtonStyle.Green, buttons.WatchAd),
-            ("FreeGift", "FREE GIFT", UiSprites.Gift, ButtonStyle.Purple, buttons.FreeGift),
-            ("UnlockItem", "NEW BULL", UiSprites.Star, ButtonStyle.Orange, relay.UnlockItem),
+            ("FreeGift", "FREE GIFT", UiSprites.Gift, ButtonStyle.Purple, gifts.FreeGift),
+            ("UnlockItem", "NEW BULL", UiSprites.Star, ButtonStyle.Orange, gifts.UnlockItem),
         ];
         var made = new SceneObject[boxes.Length];
         for (var i = 0; i < boxes.Length; i++)
@@ -51,13 +54,19 @@ internal static class GameOverOffersBuilder
         relay.target = videoOffer;
     }
 
+    /// <summary>
+    /// A box is a place on the page with its face in a child named after what slides in: the offer check moves the
+    /// face in from one side, while the box's button keeps its place for the pointer and the keys.
+    /// </summary>
     private static Button OfferBox(string name, RectTransform parent, string label, Sprite icon, ButtonStyle style)
     {
-        var face = UiBuilder.Image(name, parent, style.Face, cornerRadius: 48f);
+        var box = UiBuilder.Element(name, parent);
+        box.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, BoxSize);
+        var face = UiBuilder.Image(IncentiveService.SlidingChild, box, style.Face, cornerRadius: 48f);
         face.ShadowColor = style.Lip;
         face.ShadowOffset = new Vector2(0f, -PageKit.LipDepth);
-        face.RectTransform.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, BoxSize);
-        var button = face.SceneObject.AddComponent<Button>();
+        face.RectTransform.Fill();
+        var button = box.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         PageKit.Icon("Icon", face, icon, Palette.White, PageKit.Centre, new Vector2(0f, 34f), 96f);
         var text = PageKit.Label("Label", face, label, 48f);

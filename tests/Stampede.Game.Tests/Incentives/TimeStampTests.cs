@@ -1,0 +1,33 @@
+using Stampede.Engine.Storage;
+using Stampede.Game.Economy;
+using static Stampede.Game.Tests.GameHost;
+
+namespace Stampede.Game.Tests.Incentives;
+
+/// <summary>The stamps of the offer and rating waits: one format, written alike by both services, read back exactly.</summary>
+public sealed class TimeStampTests
+{
+    public static TheoryData<string, int, int, int, int, int, int> Moments => new()
+    {
+        { "2024_3_5_7_9_0", 2024, 3, 5, 7, 9, 0 },
+        { "2026_12_31_23_59_59", 2026, 12, 31, 23, 59, 59 },
+        { "2024_2_29_0_0_1", 2024, 2, 29, 0, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void Both_services_write_the_local_time_without_leading_zeros_and_read_it_back(string text, int y, int mo, int d, int h, int mi, int s)
+    {
+        using var host = Scene(_ => { });
+        var moment = new DateTime(y, mo, d, h, mi, s, DateTimeKind.Local);
+        host.Clock.SetLocalNow(moment.AddMilliseconds(400));
+
+        IncentiveService.SaveCurrentTime("offer");
+        RateService.SaveCurrentTime("rate");
+
+        Assert.Equal(text, Prefs.GetString("offer", ""));
+        Assert.Equal(text, Prefs.GetString("rate", ""));
+        Assert.Equal(moment, new IncentiveService().GetTime(text));
+        Assert.Equal(moment, new RateService().GetTime(text));
+    }
+}
