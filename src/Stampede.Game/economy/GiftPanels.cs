@@ -123,6 +123,27 @@ public sealed class GiftPanels : Component
         if (gift.isFinished && page != null && page.unlockItem != null) page.unlockItem.SetActive(false);
     }
 
+    /// <summary>
+    /// The back key over a gift panel: leaves the open one as its close button would (not while its gift is still
+    /// opening); true when a panel was up, so the key asks nothing else.
+    /// </summary>
+    public static bool CloseOpen()
+    {
+        var panels = Instance;
+        if (panels == null) return false;
+        if (panels.freeGift != null && panels.freeGift.SceneObject.ActiveInHierarchy)
+        {
+            panels.CloseFreeGift();
+            return true;
+        }
+        if (panels.characterGift != null && panels.characterGift.SceneObject.ActiveInHierarchy)
+        {
+            panels.CloseCharacterGift();
+            return true;
+        }
+        return false;
+    }
+
     private int FirstNotOwned()
     {
         for (var i = 0; i < characterNames.Length; i++)

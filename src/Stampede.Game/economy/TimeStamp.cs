@@ -16,11 +16,15 @@ public static class TimeStamp
     /// <summary>Long enough for a stamp; anything longer is cut in the log line, so junk in the file cannot flood the log.</summary>
     private const int LoggedLength = 40;
 
-    /// <summary>Writes the clock's local time under <paramref name="key"/>, each field from a fresh reading of the clock.</summary>
-    public static void Save(string key) =>
+    /// <summary>Writes the clock's local time under <paramref name="key"/>.</summary>
+    public static void Save(string key)
+    {
+        // One reading for all six fields: fields read one after another can straddle midnight or New Year and name
+        // a moment up to a year early, which would bring the next gift or prompt that much too soon.
+        var now = Time.LocalNow;
         Prefs.SetString(key, string.Join(Separator,
-            Field(Time.LocalNow.Year), Field(Time.LocalNow.Month), Field(Time.LocalNow.Day),
-            Field(Time.LocalNow.Hour), Field(Time.LocalNow.Minute), Field(Time.LocalNow.Second)));
+            Field(now.Year), Field(now.Month), Field(now.Day), Field(now.Hour), Field(now.Minute), Field(now.Second)));
+    }
 
     private static string Field(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -98,6 +98,7 @@ public sealed class Navigation : Component
             reward.Close(static _ => { });
             return;
         }
+        if (Economy.GiftPanels.CloseOpen()) return;
         var ui = UI.Instance;
         if (ui != null && ui.purchaseTemplate != null && ui.CurrentPageName == ui.purchaseTemplate.Name)
         {

@@ -187,4 +187,29 @@ public sealed class GiftPanelKeyTests
         Assert.False(page.freeGift.ActiveSelf);
         Assert.Equal(UIButton.FreeGiftCoins, Coins);
     }
+
+    [Fact]
+    public void Escape_leaves_a_gift_panel_without_asking_to_exit_and_waits_while_the_gift_opens()
+    {
+        using var host = StartGame();
+        var page = GameOver(host);
+        Tap(host, page.freeGift);
+        var gift = UIFreeGift.Instance;
+        host.RunSeconds(0.5f);
+
+        host.TapKey(Engine.Inputs.Key.Enter);
+        host.RunFrame();
+        host.TapKey(Engine.Inputs.Key.Escape);
+        host.RunFrames(2);
+        Assert.True(gift.SceneObject.ActiveSelf, "the panel closed while its gift was opening");
+        Assert.False(PopUp.Instance.isOpen);
+
+        host.RunSeconds(1.2f);
+        host.TapKey(Engine.Inputs.Key.Escape);
+        host.RunFrames(2);
+        Assert.False(gift.SceneObject.ActiveSelf);
+        Assert.False(page.freeGift.ActiveSelf);
+        Assert.False(PopUp.Instance.isOpen);
+        Assert.Equal(UIButton.FreeGiftCoins, Coins);
+    }
 }

@@ -1,4 +1,6 @@
+using Stampede.Engine;
 using Stampede.Engine.Storage;
+using Stampede.Engine.Timing;
 using Stampede.Game.Economy;
 using static Stampede.Game.Tests.GameHost;
 
@@ -29,5 +31,35 @@ public sealed class TimeStampTests
         Assert.Equal(text, Prefs.GetString("rate", ""));
         Assert.Equal(moment, new IncentiveService().GetTime(text));
         Assert.Equal(moment, new RateService().GetTime(text));
+    }
+
+    /// <summary>A clock one second later at every reading, so a stamp assembled from several readings shows it.</summary>
+    private sealed class TickingClock(DateTime start) : IClock
+    {
+        private DateTime _next = start;
+
+        public TimeSpan Elapsed => TimeSpan.Zero;
+
+        public DateTime LocalNow
+        {
+            get
+            {
+                var now = _next;
+                _next = _next.AddSeconds(1);
+                return now;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stamp_taken_as_the_year_turns_names_one_moment_not_a_mix_of_two()
+    {
+        Stampede.Game.Core.StaticState.Reset();
+        using var runtime = new EngineRuntime(new TickingClock(new DateTime(2026, 12, 31, 23, 59, 59, DateTimeKind.Local)),
+            new EngineOptions { Preferences = PreferenceStore.InMemory() });
+
+        IncentiveService.SaveCurrentTime("offer");
+
+        Assert.Equal("2026_12_31_23_59_59", Prefs.GetString("offer", ""));
     }
 }
