@@ -93,8 +93,11 @@ public sealed class SceneManager
             scene.IsLoading = false;
         }
 
-        // Creation callbacks run once the whole scene exists, so components can find each other in Awake.
-        for (var i = 0; i < scene.RootCount; i++) scene.Roots[i].RefreshLifecycleTree();
+        // Creation callbacks run once the whole scene exists, so components can find each other in Awake. A root
+        // that marks itself to survive loads leaves the scene's list during its Awake: walk a copy so the root
+        // after it still wakes.
+        var roots = scene.Roots.ToArray();
+        foreach (var root in roots) root.RefreshLifecycleTree();
         Log.Info($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded with {scene.RootCount} root objects.");
         SceneLoaded?.Invoke(scene);
     }

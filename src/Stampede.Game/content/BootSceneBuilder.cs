@@ -5,14 +5,13 @@ using Stampede.Engine.SceneManagement;
 using Stampede.Engine.UI;
 using Stampede.Game.Content.Characters;
 using Stampede.Game.Content.Kit;
-using Stampede.Game.Core;
 
 namespace Stampede.Game.Content;
 
 /// <summary>
 /// Builds the boot scene: its own camera and a splash (the game's name under a badge with the charging cow's head,
-/// in the street's flat low-poly look), and the hand-over to the game scene. The splash keeps a slot near the bottom
-/// for the loading progress bar.
+/// in the street's flat low-poly look) with the loading progress bar near the bottom, the persistent ad objects and
+/// the boot driver, which settles consent, starts the ads and hands over to the game scene.
 /// </summary>
 public static class BootSceneBuilder
 {
@@ -42,8 +41,7 @@ public static class BootSceneBuilder
         BuildLogo(splash);
         BuildCanvas(splash);
 
-        var boot = new SceneObject("Boot");
-        boot.AddComponent<LoadGameSceneOnStart>();
+        Boot.BootAdsBuilder.Build();
     }
 
     /// <summary>A red badge ringed in white, like the finish arch and the stopper, with the cow charging out of it.</summary>
@@ -88,5 +86,6 @@ public static class BootSceneBuilder
         // Where the loading progress bar goes: the width of a thumb's reach, clear of the title.
         var slot = UiBuilder.Element(ProgressSlotName, canvas);
         slot.Place(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 56f));
+        Boot.SplashProgressBarBuilder.Build(slot);
     }
 }

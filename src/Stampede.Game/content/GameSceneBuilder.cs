@@ -28,6 +28,7 @@ public static class GameSceneBuilder
         Sound.SoundSceneBuilder.Build();
         var player = PlayerSceneBuilder.Build(materials);
         var ui = UiSceneBuilder.Build();
+        Ads.AdPolicySceneBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
