@@ -16,6 +16,7 @@ namespace Stampede.Game.Content;
 public static class BootSceneBuilder
 {
     public const string SplashRootName = "Splash";
+    public const string ProgressRootName = "SplashProgress";
     public const string ProgressSlotName = "ProgressSlot";
     public const string Title = "STAMPEDE";
 
@@ -83,6 +84,16 @@ public static class BootSceneBuilder
         var tagline = UiBuilder.Text("Tagline", canvas, "charge through the city", 56f, Palette.SplashInk);
         tagline.RectTransform.Place(new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(1000f, 80f));
 
+        BuildProgress();
+    }
+
+    /// <summary>
+    /// The loading bar on a canvas of its own over the splash's: the boot hides the bar's root before it hands over,
+    /// and the title and the badge stay on screen while the game scene is built.
+    /// </summary>
+    private static void BuildProgress()
+    {
+        var canvas = UiBuilder.Canvas(ProgressRootName, sortingOrder: 1, referenceResolution: new Vector2(1080f, 1920f));
         // Where the loading progress bar goes: the width of a thumb's reach, clear of the title.
         var slot = UiBuilder.Element(ProgressSlotName, canvas);
         slot.Place(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 56f));

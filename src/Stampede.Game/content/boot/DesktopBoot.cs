@@ -8,11 +8,11 @@ namespace Stampede.Game.Content.Boot;
 public static class DesktopBoot
 {
     /// <summary>Real seconds from settled consent to starting the ads (the component's own default is a full second).</summary>
-    public const float ConsentToAdsStartSeconds = 0.25f;
+    public const float ConsentToAdsStartSeconds = 0.1f;
 
-    public const float WaitBeforeAdShow = 0.1f;
+    public const float WaitBeforeAdShow = 0.05f;
 
-    public const float AdShowTimeout = 0.25f;
+    public const float AdShowTimeout = 0.15f;
 
     /// <summary>The bar fills over the time the boot still takes once the ads are ready.</summary>
     public const float ProgressFillSeconds = WaitBeforeAdShow + AdShowTimeout;
