@@ -65,6 +65,9 @@ public sealed partial class GoogleAdMobController_Single : Component
 
     private static LocalAdsSdk Sdk => LocalAdsSdk.Of(EngineRuntime.Require());
 
+    // Taken on the frame thread when the controller wakes, so a request from another thread only touches the queue.
+    [NotCopied] private MainThreadDispatcher? _dispatcher;
+
     /// <summary>The app id in use since <see cref="InitializeAds"/>.</summary>
     public string ActiveAppId => appId;
 
@@ -73,6 +76,7 @@ public sealed partial class GoogleAdMobController_Single : Component
         if (instance == null)
         {
             instance = this;
+            _dispatcher = MainThreadDispatcher.Of(EngineRuntime.Require());
             Scenes.DontDestroyOnLoad(SceneObject);
             return;
         }
@@ -107,7 +111,7 @@ public sealed partial class GoogleAdMobController_Single : Component
 
     public void PrintStatus(string message) => Log.Info(message);
 
-    private void ExecuteOnMainThread(Action action) => MainThreadDispatcher.Of(EngineRuntime.Require()).Enqueue(action);
+    private void ExecuteOnMainThread(Action action) => (_dispatcher ??= MainThreadDispatcher.Of(EngineRuntime.Require())).Enqueue(action);
 
     private static string PaidLine(string message, AdValue value) =>
         string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", message, value.CurrencyCode, value.Value);

@@ -308,6 +308,30 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void A_request_from_another_thread_is_logged_there_and_loads_on_the_frame_thread_in_a_later_frame()
+    {
+        using var host = Start();
+        using var log = new LogLines();
+        Initialise(host);
+        var eventThread = -1;
+        Sdk(host).Options.Rewarded.Load = LoadOutcome.Fill;
+
+        var worker = new Thread(() => AdController.RequestAndLoadRewardedAd());
+        worker.Start();
+        worker.Join();
+        Assert.Equal(1, log.Count("Requesting Rewarded ad."));
+        Assert.Empty(Sdk(host).Loads);
+
+        host.RunFrame();
+        Assert.Single(Sdk(host).Loads);
+        AdController.OnAdOpeningEvent.AddListener(() => eventThread = Environment.CurrentManagedThreadId);
+        Assert.True(host.RunUntil(AdController.IsRewardedAdAvailable, 60));
+        AdController.ShowRewarded(null);
+        host.RunFrames(3);
+        Assert.Equal(Environment.CurrentManagedThreadId, eventThread);
+    }
+
+    [Fact]
     public void The_controller_and_the_facade_outlive_the_boot_scene_and_a_second_copy_removes_itself()
     {
         using var host = Start();
