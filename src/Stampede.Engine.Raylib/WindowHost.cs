@@ -24,6 +24,9 @@ public sealed class WindowHost : IDisposable
     private readonly FrameCapture _capture = new();
     private readonly FrameStatsOverlay _frameStats;
     private int _appliedFrameRate = int.MinValue;
+    // The window opens without vertical sync or multisampling.
+    private int _appliedVSync;
+    private bool _toldNoMultisampling;
     private bool _focused = true;
     private bool _disposed;
 
@@ -89,6 +92,7 @@ public sealed class WindowHost : IDisposable
         if (Runtime.QuitRequested || Raylib_cs.Raylib.WindowShouldClose()) return false;
         _frameStats.BeginFrame(Runtime);
         ApplyFrameRate();
+        ApplySwapSettings();
         HandleFullscreenKeys();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
@@ -126,6 +130,22 @@ public sealed class WindowHost : IDisposable
         _appliedFrameRate = target;
         // Vertical sync hints are ignored under some X servers; the frame limiter is what holds the rate.
         Raylib_cs.Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    private void ApplySwapSettings()
+    {
+        var vSync = Runtime.Settings.VSyncCount;
+        if (vSync != _appliedVSync)
+        {
+            _appliedVSync = vSync;
+            if (vSync > 0) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (Runtime.Settings.AntiAliasing > 0 && !_toldNoMultisampling)
+        {
+            _toldNoMultisampling = true;
+            Log.Info($"The window draws without multisampling; anti-aliasing x{Runtime.Settings.AntiAliasing} is not applied.");
+        }
     }
 
     private void HandleFullscreenKeys()

@@ -122,7 +122,8 @@ public sealed class WindowScreenshotTests : IDisposable
         int GreenPixels(params string[] extra)
         {
             var path = Path.Combine(_folder, "colliders.png");
-            var args = new List<string> { "--screenshot", path, "--frames", "20" };
+            // Past the boot scene, whose splash has no colliders.
+            var args = new List<string> { "--screenshot", path, "--frames", "120" };
             args.AddRange(extra);
             var run = GameProcess.Run(Path.Combine(_folder, "data"), null, args.ToArray());
             Assert.True(run.ExitCode == 0, run.Summary);

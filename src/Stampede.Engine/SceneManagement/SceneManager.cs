@@ -93,8 +93,9 @@ public sealed class SceneManager
             scene.IsLoading = false;
         }
 
-        // Creation callbacks run once the whole scene exists, so components can find each other in Awake. The roots
-        // are taken as built: an Awake that moves its object to the persistent scene must not make the next one miss its turn.
+        // Creation callbacks run once the whole scene exists, so components can find each other in Awake. A root
+        // that marks itself to survive loads leaves the scene's list during its Awake: walk a copy so the root
+        // after it still wakes.
         var roots = scene.Roots.ToArray();
         foreach (var root in roots) root.RefreshLifecycleTree();
         Log.Info($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded with {scene.RootCount} root objects.");

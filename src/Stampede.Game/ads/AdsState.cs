@@ -5,5 +5,8 @@ internal static class AdsState
 {
     public static void Reset()
     {
+        GoogleAdMobController_Single.instance = null!;
+        AD_Wrapper.instance = null!;
+        AdService.Instance = null!;
     }
 }

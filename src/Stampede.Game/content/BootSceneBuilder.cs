@@ -5,18 +5,18 @@ using Stampede.Engine.SceneManagement;
 using Stampede.Engine.UI;
 using Stampede.Game.Content.Characters;
 using Stampede.Game.Content.Kit;
-using Stampede.Game.Core;
 
 namespace Stampede.Game.Content;
 
 /// <summary>
 /// Builds the boot scene: its own camera and a splash (the game's name under a badge with the charging cow's head,
-/// in the street's flat low-poly look), and the hand-over to the game scene. The splash keeps a slot near the bottom
-/// for the loading progress bar.
+/// in the street's flat low-poly look) with the loading progress bar near the bottom, the persistent ad objects and
+/// the boot driver, which settles consent, starts the ads and hands over to the game scene.
 /// </summary>
 public static class BootSceneBuilder
 {
     public const string SplashRootName = "Splash";
+    public const string ProgressRootName = "SplashProgress";
     public const string ProgressSlotName = "ProgressSlot";
     public const string Title = "STAMPEDE";
 
@@ -42,8 +42,7 @@ public static class BootSceneBuilder
         BuildLogo(splash);
         BuildCanvas(splash);
 
-        var boot = new SceneObject("Boot");
-        boot.AddComponent<LoadGameSceneOnStart>();
+        Boot.BootAdsBuilder.Build();
     }
 
     /// <summary>A red badge ringed in white, like the finish arch and the stopper, with the cow charging out of it.</summary>
@@ -85,8 +84,19 @@ public static class BootSceneBuilder
         var tagline = UiBuilder.Text("Tagline", canvas, "charge through the city", 56f, Palette.SplashInk);
         tagline.RectTransform.Place(new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(1000f, 80f));
 
+        BuildProgress();
+    }
+
+    /// <summary>
+    /// The loading bar on a canvas of its own over the splash's: the boot hides the bar's root before it hands over,
+    /// and the title and the badge stay on screen while the game scene is built.
+    /// </summary>
+    private static void BuildProgress()
+    {
+        var canvas = UiBuilder.Canvas(ProgressRootName, sortingOrder: 1, referenceResolution: new Vector2(1080f, 1920f));
         // Where the loading progress bar goes: the width of a thumb's reach, clear of the title.
         var slot = UiBuilder.Element(ProgressSlotName, canvas);
         slot.Place(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 56f));
+        Boot.SplashProgressBarBuilder.Build(slot);
     }
 }

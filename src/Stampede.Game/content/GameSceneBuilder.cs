@@ -33,6 +33,7 @@ public static class GameSceneBuilder
         Services.ServicesSceneBuilder.Build();
         CrossPromo.CrossPromotionBuilder.Build();
         IncentivesSceneBuilder.Build();
+        Ads.AdPolicySceneBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);

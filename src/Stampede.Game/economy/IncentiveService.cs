@@ -41,7 +41,8 @@ public sealed class IncentiveService : Component
         var page = UIGameOver.Instance;
         if (page == null) return;
         DisableOfferBoxes();
-        if (RewardedVideo.IsAvailable) SetActive(page.watchAd, true);
+        var ads = Ads.GoogleAdMobController_Single.instance;
+        if (ads != null && ads.IsRewardedAdAvailable()) SetActive(page.watchAd, true);
         if (IsToShowDailyOffer() || IsToShowFirstTimeOffer())
         {
             ShowAndSlide(page.freeGift);

@@ -1,6 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
+using Stampede.Game.Ads;
 using Stampede.Game.Core;
 using Stampede.Game.Economy;
 using Stampede.Game.Services;
@@ -40,10 +41,11 @@ public sealed class UIButton : Component
     public void Skip()
     {
         PlayClick();
-        RewardedVideo.Show(static () =>
-        {
-            if (GameManager.Instance != null) GameManager.Instance.DoRevive();
-        });
+        if (AD_Wrapper.instance != null)
+            AD_Wrapper.instance.ShowRewarded(static () =>
+            {
+                if (GameManager.Instance != null) GameManager.Instance.DoRevive();
+            });
     }
 
     public void Home()
@@ -76,11 +78,12 @@ public sealed class UIButton : Component
         PlayClick();
         var gameOver = UIGameOver.Instance;
         if (gameOver != null && gameOver.watchAd != null) gameOver.watchAd.SetActive(false);
-        RewardedVideo.Show(static () =>
-        {
-            StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, VideoCoins);
-            CurrencyViews.ShowBalance();
-        });
+        if (AD_Wrapper.instance != null)
+            AD_Wrapper.instance.ShowRewarded(static () =>
+            {
+                StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, VideoCoins);
+                CurrencyViews.ShowBalance();
+            });
         AnalyticsService.Report(gameOver != null
             ? AnalyticsService.COIN_VIDEO_TAKEN_FROM_GAMEOVER
             : AnalyticsService.COIN_VIDEO_OFFERED_FROM_PURCHASE_PAGE);

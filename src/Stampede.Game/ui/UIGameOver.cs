@@ -2,6 +2,7 @@ using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.UI;
+using Stampede.Game.Ads;
 using Stampede.Game.Core;
 using Stampede.Game.CrossPromo;
 using Stampede.Game.Economy;
@@ -48,6 +49,7 @@ public sealed class UIGameOver : Component
         SetActive(retryButton, false);
         SetActive(finished, false);
         SetActive(failed, false);
+        AdService.ShowBanner();
         if (score != null) score.Value = Numbers.Whole(ScoreManager.score);
         ShowResult();
         ShowGameOverMenu();
@@ -69,8 +71,9 @@ public sealed class UIGameOver : Component
         if (level != null) level.Value = Numbers.Level(current);
         SetActive(failed, true);
         SetActive(retryButton, true);
-        Log.Warning("InterAds ISRewardAdsAvailable " + RewardedVideo.IsAvailable);
-        if (RewardedVideo.IsAvailable && !GlobalData.isReviveTaken) SetActive(reviveButton, true);
+        Log.Warning("InterAds ISRewardAdsAvailable " + AdService.IsVideoAvailable());
+        var ads = GoogleAdMobController_Single.instance;
+        if (ads != null && ads.IsRewardedAdAvailable() && !GlobalData.isReviveTaken) SetActive(reviveButton, true);
         else GlobalData.isReviveTaken = false;
     }
 
@@ -110,6 +113,7 @@ public sealed class UIGameOver : Component
 
     public void ResetAdservice()
     {
+        if (AdService.Instance != null) AdService.Instance.ResetCount();
     }
 
     private static void SetActive(SceneObject? obj, bool active)

@@ -1,6 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
 using Stampede.Engine.UI;
+using Stampede.Game.Ads;
 
 namespace Stampede.Game.Ui;
 
@@ -51,7 +52,7 @@ public sealed class UIVideoOffer : Component
         isRunning = false;
         onVideoStarted.Invoke();
         UIButton.PlayClick();
-        RewardedVideo.Show(onVideoFinished.Invoke);
+        if (AD_Wrapper.instance != null) AD_Wrapper.instance.ShowRewarded(onVideoFinished.Invoke);
     }
 
     public void Close()
