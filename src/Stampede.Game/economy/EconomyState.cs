@@ -7,5 +7,6 @@ internal static class EconomyState
     {
         StoreManager.ResetStatics();
         PurchaseManager.ResetStatics();
+        Ui.UIPurchase.ResetStatics();
     }
 }
