@@ -13,5 +13,6 @@ internal static class EconomyState
         UIFreeGift.ResetStatics();
         UICharacterGift.ResetStatics();
         GiftPanels.ResetStatics();
+        Ui.UIPurchase.ResetStatics();
     }
 }

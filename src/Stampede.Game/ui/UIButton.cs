@@ -22,7 +22,8 @@ public sealed class UIButton : Component
 
     public void Play()
     {
-        if (GlobalData.isInGamePlay || GlobalData.isGameOver) return;
+        // The shop stands over the menu's bull and leaves through a scene load: a run must not start under it.
+        if (GlobalData.isInGamePlay || GlobalData.isGameOver || UIPurchase.Instance != null) return;
         PlayClick();
         if (GameManager.Instance != null) GameManager.Instance.DoPlay();
     }

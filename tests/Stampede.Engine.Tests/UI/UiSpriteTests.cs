@@ -29,6 +29,7 @@ public sealed class UiSpriteTests
         { nameof(UiSprites.More), 64, 64 },
         { nameof(UiSprites.Shop), 64, 83 },
         { nameof(UiSprites.Podium), 64, 70 },
+        { nameof(UiSprites.Lock), 30, 90 },
     };
 
     [Theory]

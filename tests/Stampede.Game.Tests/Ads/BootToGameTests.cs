@@ -1,6 +1,7 @@
 using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
+using Stampede.Game.Economy;
 using Stampede.Game.Ads;
 using Stampede.Game.Core;
 using Stampede.Game.Platform.Ads;
@@ -98,11 +99,11 @@ public sealed class BootToGameTests
     {
         using var host = GameWithRewardedAd();
         LoseRun(host);
-        var before = CoinWallet.Balance;
+        var before = StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY);
 
         UIGameOver.Instance.GetComponent<UIButton>()!.WatchAd();
 
-        Assert.Equal(before + UIButton.VideoCoins, CoinWallet.Balance);
+        Assert.Equal(before + UIButton.VideoCoins, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.False(UIGameOver.Instance.watchAd.ActiveSelf);
     }
 
@@ -111,7 +112,7 @@ public sealed class BootToGameTests
     {
         using var host = StartGame();
         LoseRun(host);
-        var before = CoinWallet.Balance;
+        var before = StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY);
         var oldHub = Hub;
 
         var button = UIGameOver.Instance.GetComponent<UIButton>()!;
@@ -119,7 +120,7 @@ public sealed class BootToGameTests
         button.Skip();
         host.RunFrames(30);
 
-        Assert.Equal(before, CoinWallet.Balance);
+        Assert.Equal(before, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.Same(oldHub, Hub);
         Assert.False(UIGameOver.Instance.reviveButton.ActiveSelf);
     }

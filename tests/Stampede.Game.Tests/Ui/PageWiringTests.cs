@@ -16,16 +16,18 @@ public sealed class PageWiringTests
     /// <summary>Fields left empty on purpose, or filled while the game runs.</summary>
     private static readonly Dictionary<string, string> LeftEmpty = new()
     {
-        ["UI.purchaseTemplate"] = "the shop page comes with the shop",
         ["UI.currentActivePage"] = "set on the manager, not on a page",
         ["UIMenu.isFinished"] = "the page manager's callback, stored while the menu leaves",
         ["PopUp.isSubmitClicked"] = "a caller's callback",
         ["PopUp.isCancelClicked"] = "a caller's callback",
         ["UIMessage.currentMessageOb"] = "the object a caller shows",
+        ["ScrollSnapLayoutGroup.cam"] = "the main camera, taken when the carousel wakes",
+        ["ScrollSnapLayoutGroup.selectedObject"] = "the card reported last, while the shop runs",
+        ["UIPurchase.notEnoughCurrencySequence"] = "the shake while it runs",
         ["UIGamePlayScore.bestScoreText"] = "nothing writes a best score on the gameplay page; it would show a stale number",
     };
 
-    private static SceneObject[] Templates(UI ui) => [ui.gamePlayTemplate, ui.gameOverTemplate];
+    private static SceneObject[] Templates(UI ui) => [ui.gamePlayTemplate, ui.gameOverTemplate, ui.purchaseTemplate];
 
     [Fact]
     public void Every_page_component_has_its_scene_fields_set_and_templates_refer_only_to_their_own_parts()
@@ -74,7 +76,7 @@ public sealed class PageWiringTests
     }
 
     /// <summary>The button names of each page and the handler each must call.</summary>
-    public static TheoryData<string> Pages => new() { "Menu", "GamePlay", "GameOver", "PopUp" };
+    public static TheoryData<string> Pages => new() { "Menu", "GamePlay", "GameOver", "Shop", "PopUp" };
 
     private static readonly Dictionary<string, Dictionary<string, string>> Handlers = new()
     {
@@ -91,6 +93,8 @@ public sealed class PageWiringTests
             ["WatchAd"] = "WatchAd", ["FreeGift"] = "FreeGift", ["UnlockItem"] = "UnlockItem", ["Watch"] = "Click", ["Skip"] = "Close",
         },
         ["PopUp"] = new() { ["Submit"] = "Submit", ["Cancel"] = "Cancel" },
+        ["Shop"] = new Dictionary<string, string> { ["Home"] = "Home", ["Previous"] = "Previous", ["Next"] = "Next", ["Choose"] = "Choose" }
+            .Concat(Game.Content.Characters.AnimalLooks.All.Select(l => KeyValuePair.Create(l.Name, "Tap"))).ToDictionary(),
     };
 
     [Theory]
@@ -104,6 +108,7 @@ public sealed class PageWiringTests
             "Menu" => ui.currentActivePage,
             "GamePlay" => EngineObject.Instantiate(ui.gamePlayTemplate, ui.UICanvas.Transform),
             "GameOver" => EngineObject.Instantiate(ui.gameOverTemplate, ui.UICanvas.Transform),
+            "Shop" => EngineObject.Instantiate(ui.purchaseTemplate, ui.UICanvas.Transform),
             _ => PopUp.Instance.SceneObject,
         };
         var inside = root.GetComponentsInChildren<Component>(includeInactive: true).ToHashSet();

@@ -6,7 +6,7 @@ namespace Stampede.Game.Content.Kit;
 /// The colours of the city, the animals, the pick-ups and the game's overlays: bright, flat and readable. Content takes
 /// its colours from here, so the look of the game is set in one place.
 /// </summary>
-internal static class Palette
+internal static partial class Palette
 {
     public static readonly Color Asphalt = Color.FromHex(0x4A4E58);
     public static readonly Color AsphaltDusk = Color.FromHex(0x3E3F4A);

@@ -20,8 +20,7 @@ internal static class PagesSceneBuilder
         ui.UICanvas = canvas;
         ui.gamePlayTemplate = GamePlayPageBuilder.BuildTemplate();
         ui.gameOverTemplate = GameOverPageBuilder.BuildTemplate();
-        // The shop page comes with the shop; until then its button finds no page and the menu stays.
-        ui.purchaseTemplate = null!;
+        ui.purchaseTemplate = ShopPageBuilder.BuildTemplate();
         var menuTemplate = MenuPageBuilder.BuildTemplate();
         var menu = EngineObject.Instantiate(menuTemplate, canvas.Transform);
         menu.Name = menuTemplate.Name;
