@@ -22,7 +22,15 @@ public sealed class ImageFillControllernew : Component
     public bool isFilling;
     public bool waitingForConsent = true;
 
-    protected override void Awake() => Scenes.DontDestroyOnLoad(SceneObject);
+    protected override void Awake()
+    {
+        // The bar outlives its scene so it can stay up while the game scene is built. The bar of an earlier visit to
+        // the boot scene (the shop's back key comes through it) has done its job by now: without this, every visit
+        // would leave one more switched-off bar behind for the rest of the process.
+        foreach (var earlier in SceneObject.FindObjectsOfType<ImageFillControllernew>(includeInactive: true))
+            if (!ReferenceEquals(earlier, this) && earlier.SceneObject != SceneObject) Destroy(earlier.SceneObject);
+        Scenes.DontDestroyOnLoad(SceneObject);
+    }
 
     protected override void OnEnable()
     {

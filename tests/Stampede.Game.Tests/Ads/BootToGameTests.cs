@@ -42,6 +42,23 @@ public sealed class BootToGameTests
     }
 
     [Fact]
+    public void Coming_back_through_the_boot_scene_keeps_one_splash_bar_not_one_per_visit()
+    {
+        StaticState.Reset();
+        using var host = Options();
+        StampedeGame.Start(host.Runtime);
+        for (var visit = 0; visit < 3; visit++)
+        {
+            Assert.True(host.RunUntil(() => UI.Instance != null && UI.Instance.CurrentPageName == "Menu", 240), "the menu was not reached");
+            host.Runtime.Scenes.LoadScene(GameScenes.Boot);
+            host.RunFrames(2);
+        }
+
+        Assert.Single(SceneObject.FindObjectsOfType<ImageFillControllernew>(includeInactive: true));
+        Assert.True(host.RunUntil(() => UI.Instance != null && UI.Instance.CurrentPageName == "Menu", 240), "the last visit did not reach the menu");
+    }
+
+    [Fact]
     public void The_splash_bar_stays_empty_while_the_ads_are_not_ready()
     {
         StaticState.Reset();
