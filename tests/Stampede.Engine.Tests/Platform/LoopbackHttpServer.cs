@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using Stampede.Engine.Platform;
-using WebResponse = Stampede.Engine.Platform.WebResponse;
 
 namespace Stampede.Engine.Tests.Platform;
 
-/// <summary>A real HTTP server on 127.0.0.1 for tests: each request is answered by the test's handler on the server's own thread.</summary>
+/// <summary>
+/// A real HTTP server on 127.0.0.1 for tests: each request is answered by the test's handler on the server's own thread,
+/// and its response is closed after the handler. The game's tests compile this same file for their promotion server.
+/// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
@@ -73,25 +74,5 @@ internal sealed class LoopbackHttpServer : IDisposable
     {
         _stopping.Cancel();
         _listener.Close();
-    }
-}
-
-/// <summary>The real HTTP transport, keeping the request in flight so a test can wait for the server (in real time, bounded) before the next frame.</summary>
-internal sealed class TrackingTransport(IWebTransport inner) : IWebTransport
-{
-    private Task? _last;
-
-    public Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
-        CancellationToken cancellation)
-    {
-        var task = inner.SendAsync(method, address, body, contentType, maxBodyBytes, cancellation);
-        _last = task;
-        return task;
-    }
-
-    /// <summary>Waits until the last request's answer is in, for at most ten real seconds.</summary>
-    public void WaitForServer()
-    {
-        if (_last is { } last && !last.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("The loopback server did not answer within 10 s.");
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Stampede.Engine.Tests.Platform;
 
 namespace Stampede.Game.Tests.CrossPromo;
 
@@ -20,18 +20,11 @@ internal sealed class PromoServer : IDisposable
 
     public sealed record Received(string Method, string RawUrl, string? ContentType, string Body);
 
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stopping = new();
+    private readonly LoopbackHttpServer _server;
 
-    public PromoServer()
-    {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
-        _ = Task.Run(AcceptLoop);
-    }
+    public PromoServer() => _server = new LoopbackHttpServer(Answer);
 
-    public int Port { get; }
+    public int Port => _server.Port;
 
     public string Host => $"http://127.0.0.1:{Port}";
 
@@ -54,93 +47,55 @@ internal sealed class PromoServer : IDisposable
 
     public IEnumerable<Received> ListRequests => Requests.Where(r => r.RawUrl.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal));
 
-    private async Task AcceptLoop()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
+    /// <summary>Answers one request; the shared server closes the response afterwards and absorbs a client that gave up.</summary>
     private async Task Answer(HttpListenerContext context)
     {
-        try
+        var request = context.Request;
+        string body;
+        using (var reader = new StreamReader(request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
+        var raw = request.RawUrl ?? "";
+        Requests.Enqueue(new Received(request.HttpMethod, raw, request.ContentType, body));
+        var response = context.Response;
+        if (raw.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal))
         {
-            var request = context.Request;
-            string body;
-            using (var reader = new StreamReader(request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
-            var raw = request.RawUrl ?? "";
-            Requests.Enqueue(new Received(request.HttpMethod, raw, request.ContentType, body));
-            var response = context.Response;
-            if (raw.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal))
+            response.StatusCode = ListStatus;
+            var bytes = Encoding.UTF8.GetBytes(ListBody);
+            if (StallList)
             {
-                response.StatusCode = ListStatus;
-                var bytes = Encoding.UTF8.GetBytes(ListBody);
-                if (StallList)
-                {
-                    response.ContentLength64 = bytes.Length + 1000;
-                    await response.OutputStream.WriteAsync(bytes.AsMemory(0, Math.Min(4, bytes.Length)));
-                    await response.OutputStream.FlushAsync();
-                    await Task.Delay(Timeout.Infinite, _stopping.Token);
-                }
-                await response.OutputStream.WriteAsync(bytes);
+                response.ContentLength64 = bytes.Length + 1000;
+                await response.OutputStream.WriteAsync(bytes.AsMemory(0, Math.Min(4, bytes.Length)));
+                await response.OutputStream.FlushAsync();
+                await Task.Delay(Timeout.Infinite, _server.Stopping);
             }
-            else if (raw == "/media/clip.mp4")
+            await response.OutputStream.WriteAsync(bytes);
+        }
+        else if (raw == "/media/clip.mp4")
+        {
+            if (Clip == ClipAnswer.NotFound)
             {
-                if (Clip == ClipAnswer.NotFound)
-                {
-                    response.StatusCode = 404;
-                    await response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes("<html>Not Found</html>"));
-                }
-                else if (Clip == ClipAnswer.Oversized)
-                {
-                    // Streamed without a declared length, so only the running count can stop it.
-                    response.SendChunked = true;
-                    var chunk = new byte[1 << 20];
-                    for (var i = 0; i < 40; i++) await response.OutputStream.WriteAsync(chunk, _stopping.Token);
-                }
-                else
-                {
-                    await response.OutputStream.WriteAsync(ClipBytes);
-                }
+                response.StatusCode = 404;
+                await response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes("<html>Not Found</html>"));
             }
-            else if (request.HttpMethod == "POST")
+            else if (Clip == ClipAnswer.Oversized)
             {
-                response.StatusCode = 200;
+                // Streamed without a declared length, so only the running count can stop it.
+                response.SendChunked = true;
+                var chunk = new byte[1 << 20];
+                for (var i = 0; i < 40; i++) await response.OutputStream.WriteAsync(chunk, _server.Stopping);
             }
             else
             {
-                response.StatusCode = 404;
+                await response.OutputStream.WriteAsync(ClipBytes);
             }
-            response.Close();
         }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or OperationCanceledException or InvalidOperationException)
+        else if (request.HttpMethod == "POST")
         {
-            // The game gave up on the answer, or the server is stopping.
+            response.StatusCode = 200;
+        }
+        else
+        {
+            response.StatusCode = 404;
         }
     }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    public void Dispose()
-    {
-        _stopping.Cancel();
-        _listener.Close();
-    }
+    public void Dispose() => _server.Dispose();
 }
