@@ -13,7 +13,6 @@ namespace Stampede.Engine.Storage;
 /// </summary>
 public sealed partial class PreferenceStore : IDisposable
 {
-    private const int MostNamesForADamagedCopy = 100;
 
     private readonly DataFolderLock? _folderLock;
     private bool _disposed;
@@ -34,6 +33,7 @@ public sealed partial class PreferenceStore : IDisposable
         var lockState = _folderLock.TryAcquire(out _);
         if (lockState == LockState.HeldElsewhere)
         {
+            DataFolderTakenElsewhere = true;
             DisableSaving($"another instance of the game is using {folder}; this one runs without saving preferences");
         }
         else if (lockState == LockState.Held)
@@ -53,6 +53,12 @@ public sealed partial class PreferenceStore : IDisposable
 
     /// <summary>The data folder, or null for a store kept in memory.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>
+    /// True once another instance of the game is found holding the data folder: this one then writes nothing there,
+    /// neither its preferences nor any other file of the folder, and sets nothing aside.
+    /// </summary>
+    public bool DataFolderTakenElsewhere { get; private set; }
 
     public string? FilePath { get; }
 
@@ -76,7 +82,7 @@ public sealed partial class PreferenceStore : IDisposable
     private void Load(bool mayMoveTheFile)
     {
         var path = FilePath!;
-        var read = PreferenceFileReader.Read(path, MaxFileBytes);
+        var read = RegularFileReader.Read(path, MaxFileBytes);
         switch (read.Status)
         {
             case ReadStatus.Missing:
@@ -114,26 +120,17 @@ public sealed partial class PreferenceStore : IDisposable
             return false;
         }
         var failure = "every name for a damaged copy is taken";
-        for (var n = 1; n <= MostNamesForADamagedCopy; n++)
+        try
         {
-            var aside = n == 1 ? path + ".damaged" : path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
-            // Never over an earlier copy, whatever it is: each may be somebody's only record.
-            if (LowLevelFiles.Inspect(aside, followLinks: false).Exists) continue;
-            try
+            if (FreeNames.MoveAsideAsDamaged(path) is { } aside)
             {
-                File.Move(path, aside, overwrite: false);
                 Log.Warning($"[Preferences] {path} is damaged ({reason}); moved it to {aside} and started with {outcome}.");
                 return true;
             }
-            catch (IOException) when (LowLevelFiles.Inspect(aside, followLinks: false).Exists)
-            {
-                // Taken between the look and the move: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-                break;
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
         }
         DisableSaving($"{path} is damaged ({reason}) and could not be moved aside ({failure}); running on {outcome} without saving over it");
         return false;

@@ -119,6 +119,7 @@ public sealed partial class PreferenceStore
                 break;
             case WriteResult.FolderTaken:
                 _dirty = true;
+                DataFolderTakenElsewhere = true;
                 DisableSaving($"another instance of the game took {DataFolder} before this one could lock it; this one no longer saves preferences");
                 break;
             default:

@@ -6,6 +6,10 @@ public static class Prefs
     private static PreferenceStore Store => EngineRuntime.Require().Preferences;
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>Another instance of the game holds the data folder: write nothing there (see <see cref="PreferenceStore.DataFolderTakenElsewhere"/>).</summary>
+    public static bool DataFolderTakenElsewhere => Store.DataFolderTakenElsewhere;
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
+using Stampede.Engine.Storage;
 
 namespace Stampede.Game.Platform;
 
@@ -53,16 +54,25 @@ public static class GameSettings
     private static Dictionary<string, JsonElement> Read(string path)
     {
         var sections = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        try
+        var read = RegularFileReader.Read(path, MaxFileBytes);
+        switch (read.Status)
         {
-            var file = new FileInfo(path);
-            if (!file.Exists) return sections;
-            if (file.Length > MaxFileBytes)
-            {
+            case ReadStatus.Missing:
+                return sections;
+            case ReadStatus.TooLarge:
                 Log.Warning($"[Settings] {path} is larger than {MaxFileBytes} bytes and is not read; the defaults are used.");
                 return sections;
-            }
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            case ReadStatus.Read:
+                break;
+            default:
+                // A folder, a pipe or a device in its place (a pipe would hang the start), or a refused read.
+                Log.Warning($"[Settings] {path} could not be read ({read.Status}{(read.Detail.Length > 0 ? ": " + read.Detail : "")}); the defaults are used.");
+                return sections;
+        }
+        try
+        {
+            using var text = new StreamReader(new MemoryStream(read.Bytes), detectEncodingFromByteOrderMarks: true);
+            using var document = JsonDocument.Parse(text.ReadToEnd(), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -77,7 +87,7 @@ public static class GameSettings
                 sections[property.Name] = property.Value.Clone();
             Log.Info($"[Settings] Read {path} ({sections.Count} sections).");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             // The message of a JSON failure names a position, never a value, so it is safe to log.
             Log.Warning($"[Settings] {path} could not be read ({e.GetType().Name}: {e.Message}); the defaults are used.");

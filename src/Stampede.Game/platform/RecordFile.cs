@@ -2,19 +2,19 @@ using System.Globalization;
 using System.Text.Json;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
+using Stampede.Engine.Storage;
 
 namespace Stampede.Game.Platform;
 
 /// <summary>
 /// A small JSON file of the desktop stand-ins in the data folder, kept the way the preference file is: read
 /// defensively, a damaged file moved aside to the first free <c>.damaged</c>, <c>.damaged-N</c> name (never over an
-/// earlier copy) with what could be read kept, a file that cannot be read left alone and never written over, and
-/// every write atomic and off the frame thread. Without a data folder the records live in memory for the run.
+/// earlier copy) with what could be read kept, a file that cannot be read left alone and never written over, nothing
+/// written or moved while another instance of the game holds the folder, and every write atomic and off the frame thread. Without a data folder the records live in memory for the run.
 /// </summary>
 internal sealed class RecordFile
 {
     public const int MaxFileBytes = 256 * 1024;
-    private const int MostNamesForADamagedCopy = 100;
 
     private readonly string _logPrefix;
     private readonly RecordFileWriter? _writer;
@@ -47,39 +47,45 @@ internal sealed class RecordFile
         if (path is null) return null;
         try
         {
-            if (Directory.Exists(path))
+            if (new FileInfo(path).LinkTarget is not null)
             {
-                Refuse($"{path} is a folder, not a file; it is left alone");
-                return null;
-            }
-            var file = new FileInfo(path);
-            if (!file.Exists) return null;
-            if (file.LinkTarget is not null)
-            {
-                SetAside($"it is a link, not a regular file", kept: 0);
-                return null;
-            }
-            if (file.Length > MaxFileBytes)
-            {
-                SetAside($"it is larger than {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes", kept: 0);
-                return null;
-            }
-            var text = File.ReadAllText(path);
-            try
-            {
-                using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-                return document.RootElement.Clone();
-            }
-            catch (JsonException e)
-            {
-                SetAside($"not JSON: {e.Message}", kept: 0);
+                SetAside("it is a link, not a regular file", kept: 0);
                 return null;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The file may be fine (a permission set by hand, a flaky disk): moving it or writing over it could lose it.
             Refuse($"{path} cannot be read ({e.Message}); nothing is saved over it in this run");
+            return null;
+        }
+        var read = RegularFileReader.Read(path, MaxFileBytes);
+        switch (read.Status)
+        {
+            case ReadStatus.Missing:
+                return null;
+            case ReadStatus.Folder:
+                Refuse($"{path} is a folder, not a file; it is left alone");
+                return null;
+            case ReadStatus.Unreadable:
+                // The file may be fine (a permission set by hand, a flaky disk): moving it or writing over it could lose it.
+                Refuse($"{path} cannot be read ({read.Detail}); nothing is saved over it in this run");
+                return null;
+            case ReadStatus.NotRegular:
+                SetAside($"it is {read.Detail}, not a regular file", kept: 0);
+                return null;
+            case ReadStatus.TooLarge:
+                SetAside($"it is larger than {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes", kept: 0);
+                return null;
+        }
+        try
+        {
+            using var text = new StreamReader(new MemoryStream(read.Bytes), detectEncodingFromByteOrderMarks: true);
+            using var document = JsonDocument.Parse(text.ReadToEnd(), new JsonDocumentOptions { MaxDepth = 8 });
+            return document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            SetAside($"not JSON: {e.Message}", kept: 0);
             return null;
         }
     }
@@ -90,26 +96,23 @@ internal sealed class RecordFile
         var path = FilePath;
         if (path is null) return;
         var outcome = kept == 0 ? "starting empty" : $"keeping the {kept.ToString(CultureInfo.InvariantCulture)} records that could be read";
-        var failure = "every name for a damaged copy is taken";
-        for (var n = 1; n <= MostNamesForADamagedCopy; n++)
+        if (Prefs.DataFolderTakenElsewhere)
         {
-            var aside = n == 1 ? path + ".damaged" : path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null) continue;
-            try
+            Refuse($"{path} is damaged ({reason}); the instance that holds the folder owns it, {outcome}");
+            return;
+        }
+        var failure = "every name for a damaged copy is taken";
+        try
+        {
+            if (FreeNames.MoveAsideAsDamaged(path) is { } aside)
             {
-                File.Move(path, aside, overwrite: false);
                 Log.Warning($"{_logPrefix} {path} is damaged ({reason}); moved it to {aside}, {outcome}.");
                 return;
             }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken between the look and the move: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-                break;
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
         }
         Refuse($"{path} is damaged ({reason}) and could not be moved aside ({failure}); nothing is saved over it in this run");
     }
@@ -117,7 +120,9 @@ internal sealed class RecordFile
     /// <summary>Hands the new contents to the writer thread (nothing happens without a data folder, or after a refusal).</summary>
     public void Save(string contents)
     {
-        if (_maySave) _writer?.Write(contents);
+        // A second instance of the game on the same folder keeps its records for itself: its copy is older than the
+        // file the first instance keeps writing.
+        if (_maySave && !Prefs.DataFolderTakenElsewhere) _writer?.Write(contents);
     }
 
     public void Flush() => _writer?.Flush();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Storage;
 
 namespace Stampede.Game.Platform;
 
@@ -27,20 +28,8 @@ public static class ScreenshotFile
                 stream.Flush(flushToDisk: true);
             }
             var name = "Stampede-" + stamp.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
-            for (var n = 1; n <= MostNames; n++)
-            {
-                var path = Path.Combine(folder, n == 1 ? name + ".png" : name + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
-                if (File.Exists(path) || Directory.Exists(path)) continue;
-                try
-                {
-                    File.Move(temp, path, overwrite: false);
-                    return path;
-                }
-                catch (IOException) when (File.Exists(path) || Directory.Exists(path))
-                {
-                    // Taken between the look and the move: the next name.
-                }
-            }
+            var saved = FreeNames.MoveTo(temp, n => Path.Combine(folder, n == 1 ? name + ".png" : name + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png"), MostNames);
+            if (saved is not null) return saved;
             Log.Warning($"[Share] Every name for a screenshot of {name} in {folder} is taken; nothing was saved.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

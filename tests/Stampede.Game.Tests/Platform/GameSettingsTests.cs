@@ -66,4 +66,11 @@ public sealed class GameSettingsTests : IDisposable
 
         void Capture(LogLevel level, string line) => lines.Add(line);
     }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_settings_file_gives_the_defaults_without_hanging_the_start()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder, GameSettings.FileName))) mkfifo.WaitForExit();
+        Assert.Equal("https://default.example", Read(null).host);
+    }
 }

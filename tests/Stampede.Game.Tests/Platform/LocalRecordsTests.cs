@@ -83,6 +83,37 @@ public sealed class LocalRecordsTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_in_place_of_the_leaderboard_is_set_aside_without_hanging_the_start()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Board)) mkfifo.WaitForExit();
+        using (Open())
+        {
+            Assert.Empty(GamesServices.Local.Leaderboard.Entries);
+            GamesServices.Local.Leaderboard.Submit(10, new DateTime(2026, 1, 2));
+        }
+        StaticState.Reset();
+        Assert.True(File.Exists(Board + ".damaged"), "the pipe was not set aside");
+        Assert.Contains("\"score\": 10", File.ReadAllText(Board));
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_same_folder_neither_writes_nor_sets_aside_the_records_of_the_first()
+    {
+        File.WriteAllText(Board, "not json");
+        using var first = new PreferenceStore(_folder);
+        StaticState.Reset();
+        using (var host = new HeadlessHost(new EngineOptions { Preferences = new PreferenceStore(_folder) }))
+        {
+            Assert.True(Prefs.DataFolderTakenElsewhere);
+            Assert.Empty(GamesServices.Local.Leaderboard.Entries);
+            GamesServices.Local.Leaderboard.Submit(10, new DateTime(2026, 1, 2));
+        }
+        StaticState.Reset();
+        Assert.Equal("not json", File.ReadAllText(Board));
+        Assert.False(File.Exists(Board + ".damaged"));
+    }
+
+    [Fact]
     public void Achievement_progress_never_goes_back_and_is_dated_when_unlocked()
     {
         string id;

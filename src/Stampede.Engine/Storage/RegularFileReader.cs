@@ -1,6 +1,7 @@
 namespace Stampede.Engine.Storage;
 
-internal enum ReadStatus
+/// <summary>What a defensive read of a file found.</summary>
+public enum ReadStatus
 {
     /// <summary>No file: a first start.</summary>
     Missing,
@@ -11,23 +12,25 @@ internal enum ReadStatus
     /// <summary>A folder stands where the file belongs.</summary>
     Folder,
 
-    /// <summary>A pipe, a device or a socket: nothing to read a preference from.</summary>
+    /// <summary>A pipe, a device or a socket: nothing to read a file's contents from.</summary>
     NotRegular,
 
-    /// <summary>Larger than any preference file the game writes.</summary>
+    /// <summary>Larger than the caller's limit.</summary>
     TooLarge,
 
     /// <summary>The system refused the read (permissions, an I/O error): the file itself may be fine.</summary>
     Unreadable,
 }
 
-internal readonly record struct FileRead(ReadStatus Status, byte[] Bytes, string Detail);
+/// <summary>The outcome of <see cref="RegularFileReader.Read"/>: the bytes when <see cref="Status"/> is <see cref="ReadStatus.Read"/>, else why not.</summary>
+public readonly record struct FileRead(ReadStatus Status, byte[] Bytes, string Detail);
 
 /// <summary>
-/// Reads the preference file defensively: regular files only (a named pipe would hang the start, a link to
-/// /dev/zero would never end), and never more than <see cref="PreferenceStore.MaxFileBytes"/>.
+/// Reads a file of the data folder defensively: regular files only (a named pipe would hang the start, a link to
+/// /dev/zero would never end), and never more than the caller's limit. The preference store reads its file this way,
+/// and so should every other file the game reads back from the data folder.
 /// </summary>
-internal static class PreferenceFileReader
+public static class RegularFileReader
 {
     public static FileRead Read(string path, int maxBytes)
     {
@@ -86,5 +89,5 @@ internal static class PreferenceFileReader
     }
 
     private static FileRead TooLarge(long size, int maxBytes) =>
-        new(ReadStatus.TooLarge, [], $"{size} bytes or more where a preference file has at most {maxBytes}");
+        new(ReadStatus.TooLarge, [], $"{size} bytes or more where at most {maxBytes} are read");
 }
