@@ -27,8 +27,13 @@ public sealed class ImageFillControllernew : Component
         // The bar outlives its scene so it can stay up while the game scene is built. The bar of an earlier visit to
         // the boot scene (the shop's back key comes through it) has done its job by now: without this, every visit
         // would leave one more switched-off bar behind for the rest of the process.
+        // The whole of its root goes, as surviving loads kept the whole root (the bar's canvas and slot).
+        var ownRoot = Transform.Root.SceneObject;
         foreach (var earlier in SceneObject.FindObjectsOfType<ImageFillControllernew>(includeInactive: true))
-            if (!ReferenceEquals(earlier, this) && earlier.SceneObject != SceneObject) Destroy(earlier.SceneObject);
+        {
+            var root = earlier.Transform.Root.SceneObject;
+            if (root != ownRoot) Destroy(root);
+        }
         Scenes.DontDestroyOnLoad(SceneObject);
     }
 

@@ -55,6 +55,7 @@ public sealed class BootToGameTests
         }
 
         Assert.Single(SceneObject.FindObjectsOfType<ImageFillControllernew>(includeInactive: true));
+        Assert.Single(host.Runtime.Scenes.PersistentScene.Roots, root => root.Name == Stampede.Game.Content.BootSceneBuilder.ProgressRootName);
         Assert.True(host.RunUntil(() => UI.Instance != null && UI.Instance.CurrentPageName == "Menu", 240), "the last visit did not reach the menu");
     }
 
