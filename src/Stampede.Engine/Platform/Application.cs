@@ -19,18 +19,6 @@ public static class Application
         set => Runtime.Settings.QualityLevel = value;
     }
 
-    public static int VSyncCount
-    {
-        get => Runtime.Settings.VSyncCount;
-        set => Runtime.Settings.VSyncCount = value;
-    }
-
-    public static int AntiAliasing
-    {
-        get => Runtime.Settings.AntiAliasing;
-        set => Runtime.Settings.AntiAliasing = value;
-    }
-
     public static string PersistentDataPath => Runtime.Settings.PersistentDataPath;
 
     public static void Quit() => Runtime.Quit();

@@ -15,11 +15,7 @@ public sealed partial class GoogleAdMobController_Single
         var unitId = appOpenAd_ID;
         ExecuteOnMainThread(() =>
         {
-            if (appOpenAd != null)
-            {
-                appOpenAd.Destroy();
-                appOpenAd = null;
-            }
+            DestroyAppOpenAd();
             Sdk.LoadAppOpen(unitId, CreateAdRequest(), (ad, error) =>
             {
                 if (error != null)

@@ -14,13 +14,10 @@ public sealed class LocalAdsSdk : IEngineSystem
     public const int NoFillErrorCode = 3;
     public const int ShowErrorCode = 4;
 
-    private readonly EngineRuntime _runtime;
-    private readonly List<(double At, long Order, Action Action)> _scheduled = new();
-    private readonly List<(double At, long Order, Action Action)> _due = new();
+    private readonly RealTimeCallbacks _scheduled;
     private readonly List<(AdFormat Format, string AdUnitId)> _loads = new();
-    private long _order;
 
-    private LocalAdsSdk(EngineRuntime runtime) => _runtime = runtime;
+    private LocalAdsSdk(EngineRuntime runtime) => _scheduled = new RealTimeCallbacks(runtime, "An ads SDK callback failed:");
 
     public static LocalAdsSdk Of(EngineRuntime runtime)
     {
@@ -120,33 +117,10 @@ public sealed class LocalAdsSdk : IEngineSystem
     internal void RecordLoad(AdFormat format, string adUnitId) => _loads.Add((format, adUnitId));
 
     /// <summary>Runs <paramref name="action"/> from the SDK's step once <paramref name="seconds"/> of real time have passed (at the earliest in the next step).</summary>
-    internal void After(float seconds, Action action) =>
-        _scheduled.Add((_runtime.Time.RealtimeSinceStartup + Math.Max(0f, seconds), _order++, action));
+    internal void After(float seconds, Action action) => _scheduled.After(seconds, action);
 
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime) => Step();
 
     /// <summary>Delivers what has fallen due, in the order it was scheduled among equal times; what that schedules waits for the next step.</summary>
-    public void Step()
-    {
-        var now = _runtime.Time.RealtimeSinceStartup;
-        _due.Clear();
-        for (var i = _scheduled.Count - 1; i >= 0; i--)
-        {
-            if (_scheduled[i].At > now) continue;
-            _due.Add(_scheduled[i]);
-            _scheduled.RemoveAt(i);
-        }
-        _due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
-        foreach (var (_, _, action) in _due)
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e) when (!_runtime.RethrowExceptions)
-            {
-                Log.Error("An ads SDK callback failed:", e);
-            }
-        }
-    }
+    public void Step() => _scheduled.Step();
 }

@@ -58,10 +58,9 @@ public sealed class LocalConsentOptions
 /// </summary>
 public sealed class LocalConsentModule : IEngineSystem
 {
-    private readonly EngineRuntime _runtime;
-    private readonly List<(double At, Action Action)> _scheduled = new();
+    private readonly RealTimeCallbacks _scheduled;
 
-    private LocalConsentModule(EngineRuntime runtime) => _runtime = runtime;
+    private LocalConsentModule(EngineRuntime runtime) => _scheduled = new RealTimeCallbacks(runtime, "A consent module callback failed:");
 
     public static LocalConsentModule Of(EngineRuntime runtime)
     {
@@ -110,26 +109,7 @@ public sealed class LocalConsentModule : IEngineSystem
         After(Options.FormSeconds, () => onDismissed(null));
     }
 
-    private void After(float seconds, Action action) =>
-        _scheduled.Add((_runtime.Time.RealtimeSinceStartup + Math.Max(0f, seconds), action));
+    private void After(float seconds, Action action) => _scheduled.After(seconds, action);
 
-    void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
-    {
-        // What falls due now runs; what those callbacks schedule waits for the next frame.
-        var now = _runtime.Time.RealtimeSinceStartup;
-        var due = _scheduled.FindAll(s => s.At <= now);
-        if (due.Count == 0) return;
-        _scheduled.RemoveAll(s => s.At <= now);
-        foreach (var (_, action) in due)
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e) when (!_runtime.RethrowExceptions)
-            {
-                Log.Error("A consent module callback failed:", e);
-            }
-        }
-    }
+    void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime) => _scheduled.Step();
 }
