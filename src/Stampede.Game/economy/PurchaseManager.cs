@@ -16,7 +16,7 @@ public sealed class PurchaseManager : Component
     /// <summary>Coins a character costs; the catalogue's prices are set to it.</summary>
     public const int CHARACTER_PRICE = 100;
 
-    public const string DEFAULT_CHARACTER = "DefaultCow";
+    public const string DEFAULT_CHARACTER = Player.PlayerView.DefaultCharacter;
     public const string DEFAULT_STICK = "stick0";
 
     public static PurchaseManager Instance = null!;

@@ -87,7 +87,8 @@ public sealed class StoreManager : Component
     public static IReadOnlyList<NonConsumableProduct> Catalogue =>
         instance != null ? instance.nonConsumableProducts : [];
 
-    private static NonConsumableProduct? FindVirtualProduct(string id)
+    /// <summary>The first catalogue item <paramref name="id"/> sold for coins, or null.</summary>
+    public static NonConsumableProduct? FindVirtualProduct(string id)
     {
         foreach (var product in Catalogue)
             if (string.Equals(product.id, id, StringComparison.Ordinal) && product.currencyType == NonConsumableProduct.CurrencyType.VIRTUAL)

@@ -28,6 +28,14 @@ public sealed class PlayerController : Component
     public Vector3 bamOffset = new(0f, 1f, 0f);
     public bool hitting;
     public SceneObject[] playerTemplates = [];
+
+    /// <summary>The character model called <paramref name="name"/>, or null when the scene has none of that name.</summary>
+    public SceneObject? FindTemplate(string name)
+    {
+        foreach (var template in playerTemplates)
+            if (template != null && template.Name == name) return template;
+        return null;
+    }
     public SceneObject[] stickTemplates = [];
     public float preExtraStep = 15f;
     public ParticleSystem boostParticle = null!;

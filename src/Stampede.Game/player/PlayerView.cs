@@ -66,18 +66,27 @@ public sealed partial class PlayerView : Component
         BuildCharacter();
     }
 
+    /// <summary>The character the next run uses: the saved choice, the first character when none is saved.</summary>
+    public static string SavedCharacter
+    {
+        get
+        {
+            var saved = Prefs.GetString(CONSTANT.PLAYER_TEMPLATE_KEY, "");
+            return string.IsNullOrEmpty(saved) ? DefaultCharacter : saved;
+        }
+    }
+
     private void BuildCharacter()
     {
-        var name = Prefs.GetString(CONSTANT.PLAYER_TEMPLATE_KEY, "");
-        if (string.IsNullOrEmpty(name)) name = DefaultCharacter;
+        var name = SavedCharacter;
         Log.Info("Player Name At Start - " + name);
 
-        var templates = Controller.self.playerController.playerTemplates;
-        var template = FindTemplate(templates, name);
+        var player = Controller.self.playerController;
+        var template = player.FindTemplate(name);
         if (template is null)
         {
             Log.Warning($"[PlayerView] No character model is called '{name}'; showing {DefaultCharacter}.");
-            template = FindTemplate(templates, DefaultCharacter) ?? (templates.Length > 0 ? templates[0] : null);
+            template = player.FindTemplate(DefaultCharacter) ?? (player.playerTemplates.Length > 0 ? player.playerTemplates[0] : null);
         }
         if (template is null)
         {
@@ -93,13 +102,6 @@ public sealed partial class PlayerView : Component
         currentPlayerObj.Transform.LocalScale = ModelScale;
         AttachAnimator(currentPlayerObj);
         characterView = currentPlayerObj.GetComponent<PlayerCharacterView>()!;
-    }
-
-    private static SceneObject? FindTemplate(SceneObject[] templates, string name)
-    {
-        for (var i = 0; i < templates.Length; i++)
-            if (templates[i] != null && templates[i].Name == name) return templates[i];
-        return null;
     }
 
     protected override void Update()

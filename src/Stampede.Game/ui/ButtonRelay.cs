@@ -13,11 +13,6 @@ public sealed class ButtonRelay : Component
     /// <summary>What <see cref="DeactivateTarget"/> hides: typically the panel the relay sits in.</summary>
     public SceneObject target = null!;
 
-    public void UnlockItem()
-    {
-        if (buttons != null) buttons.UnlockItem(false);
-    }
-
     public void DeactivateTarget()
     {
         if (buttons != null) buttons.DeactiveButton(target);

@@ -28,15 +28,9 @@ public sealed class ShopControls : Component
     [NotCopied] private float _heldFor;
     [NotCopied] private float _nextStep;
 
-    protected override void OnEnable() => SetPagesNavigable(false);
+    protected override void OnEnable() => UI.SetPagesNavigable(false);
 
-    protected override void OnDisable() => SetPagesNavigable(true);
-
-    private static void SetPagesNavigable(bool navigable)
-    {
-        var ui = UI.Instance;
-        if (ui != null && ui.UICanvas != null) ui.UICanvas.KeyboardNavigation = navigable;
-    }
+    protected override void OnDisable() => UI.SetPagesNavigable(true);
 
     protected override void Update()
     {

@@ -71,7 +71,8 @@ public sealed class ShopItemModel : Component
 
     private void Build()
     {
-        var template = FindTemplate(SceneObject.Name);
+        var hub = Controller.self;
+        var template = hub != null && hub.playerController != null ? hub.playerController.FindTemplate(SceneObject.Name) : null;
         var camera = Camera.Main;
         if (template == null || camera == null)
         {
@@ -93,15 +94,6 @@ public sealed class ShopItemModel : Component
         _dressedLocked = false;
         _originals.Clear();
         Place();
-    }
-
-    private static SceneObject? FindTemplate(string name)
-    {
-        var hub = Controller.self;
-        if (hub == null || hub.playerController == null) return null;
-        foreach (var template in hub.playerController.playerTemplates)
-            if (template != null && template.Name == name) return template;
-        return null;
     }
 
     /// <summary>The animal's extent in its own frame, standing at rest.</summary>

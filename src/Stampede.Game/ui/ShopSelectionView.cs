@@ -1,8 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
-using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
-using Stampede.Game.Core;
 using Stampede.Game.Economy;
 using Stampede.Game.Player;
 
@@ -56,23 +54,8 @@ public sealed class ShopSelectionView : Component
         Show(item, price);
     }
 
-    /// <summary>The character the next run uses: the saved choice, the first character when none is saved.</summary>
-    public static string SavedCharacter
-    {
-        get
-        {
-            var saved = Prefs.GetString(CONSTANT.PLAYER_TEMPLATE_KEY, "");
-            return string.IsNullOrEmpty(saved) ? PlayerView.DefaultCharacter : saved;
-        }
-    }
-
     /// <summary>The coins the catalogue asks for a character; the shop's own price when the catalogue lacks it.</summary>
-    public static int PriceOf(string id)
-    {
-        foreach (var product in StoreManager.Catalogue)
-            if (string.Equals(product.id, id, StringComparison.Ordinal)) return product.price;
-        return PurchaseManager.CHARACTER_PRICE;
-    }
+    public static int PriceOf(string id) => StoreManager.FindVirtualProduct(id)?.price ?? PurchaseManager.CHARACTER_PRICE;
 
     private static State StateOf(SceneObject? item, out int price)
     {
@@ -83,7 +66,7 @@ public sealed class ShopSelectionView : Component
             price = PriceOf(item.Name);
             return State.Buy;
         }
-        return item.Name == SavedCharacter ? State.Selected : State.Select;
+        return item.Name == PlayerView.SavedCharacter ? State.Selected : State.Select;
     }
 
     private void Show(SceneObject? item, int price)

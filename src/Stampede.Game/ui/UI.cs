@@ -19,6 +19,13 @@ public sealed class UI : Component
     public static UI Instance = null!;
 
     public Canvas UICanvas = null!;
+
+    /// <summary>Whether the page canvas takes keys and the pad: not in play or in the shop, whose keys steer or browse.</summary>
+    public static void SetPagesNavigable(bool navigable)
+    {
+        var ui = Instance;
+        if (ui != null && ui.UICanvas != null) ui.UICanvas.KeyboardNavigation = navigable;
+    }
     public Image iLoadingPanel = null!;
     public SceneObject gamePlayTemplate = null!;
     public SceneObject gameOverTemplate = null!;

@@ -93,7 +93,6 @@ public sealed class UIButton : Component
     public void GiveCoin()
     {
         StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, VideoCoins);
-        CurrencyViews.ShowBalance();
         AnnounceCoins(VideoCoins);
     }
 
@@ -101,7 +100,6 @@ public sealed class UIButton : Component
     {
         AnalyticsService.Report(AnalyticsService.FREE_GIFT_TAKEN);
         StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, FreeGiftCoins);
-        CurrencyViews.ShowBalance();
         AnnounceCoins(FreeGiftCoins);
         IncentiveService.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
         IncentiveService.SetFlagToFirstTimeOffer();

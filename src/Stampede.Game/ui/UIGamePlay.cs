@@ -24,16 +24,10 @@ public sealed class UIGamePlay : Component
     {
         if (Instance == null) Instance = this;
         // In play the arrows steer and the pad's A runs: none of them may move or press the give-up button.
-        SetPagesNavigable(false);
+        UI.SetPagesNavigable(false);
     }
 
-    protected override void OnDisable() => SetPagesNavigable(true);
-
-    private static void SetPagesNavigable(bool navigable)
-    {
-        var ui = UI.Instance;
-        if (ui != null && ui.UICanvas != null) ui.UICanvas.KeyboardNavigation = navigable;
-    }
+    protected override void OnDisable() => UI.SetPagesNavigable(true);
 
     protected override void Start()
     {
