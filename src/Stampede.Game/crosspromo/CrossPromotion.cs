@@ -16,7 +16,8 @@ namespace Stampede.Game.CrossPromo;
 /// first <see cref="ShowThumbnail"/> (every component of a scene wakes before any starts). The list answer and the
 /// clip take a moment, so a show the menu asked for while they were on their way follows when the clip is saved, as
 /// long as the menu is still up. What the fetch found stays for the process: presenters of later loads of the scene
-/// show it without asking the service again, and a fetch cut short by a reload is started again by the next one.
+/// show it without asking the service again, and a fetch cut short by a reload is finished by the next one (only the clip
+/// is fetched again when the list was already read).
 /// </summary>
 public sealed partial class CrossPromotion : Component
 {
@@ -127,6 +128,14 @@ public sealed partial class CrossPromotion : Component
             Log.Info(string.IsNullOrEmpty(crossPromotionService.Host)
                 ? "[CrossPromotion] No service host is set; no promotion is fetched."
                 : "[CrossPromotion] The service host is neither https nor on this machine; no promotion is fetched.");
+            _fetchFinished = true;
+            yield break;
+        }
+        if (_fetchedPromotion is not null)
+        {
+            // A fetch cut short by a reload after its choice was made has only the clip left: asking for the list
+            // again would move the rotation on a second time in one process.
+            yield return DownloadVideo(_fetchedPromotion.videoUrl, VideoFileName);
             _fetchFinished = true;
             yield break;
         }

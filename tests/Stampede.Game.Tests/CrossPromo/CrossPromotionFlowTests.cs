@@ -115,6 +115,21 @@ public sealed class CrossPromotionFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_reload_during_the_clips_download_fetches_only_the_clip_again_and_moves_the_rotation_once()
+    {
+        _promo.Server.ListBody = _promo.List(PromoFixture.Promotion("a", "Alpha"), PromoFixture.Promotion("b", "Bravo"));
+        var host = _promo.Launch();
+        // The frame the list is read in chooses the promotion and starts the clip's download; the reload cuts it short.
+        Assert.True(_promo.RunUntil(() => CrossPromotion.Instance.promotion is not null));
+        host.Runtime.Scenes.LoadNow(GameScenes.Game);
+
+        Assert.True(_promo.RunUntil(() => _promo.PanelShown), "the panel did not come up after the reload");
+        Assert.Single(_promo.Server.ListRequests);
+        Assert.Equal("a", CrossPromotion.Instance.promotion!.id);
+        Assert.Equal(0, _promo.Preferences.GetInt(CrossPromotion.THUMBNAIL_INDEX_KEY));
+    }
+
+    [Fact]
     public void The_game_plays_on_when_the_panel_is_closed_while_its_fetch_is_under_way()
     {
         _promo.Server.ListBody = _promo.List(PromoFixture.Promotion("p-1", "Tiny Tanks"));
