@@ -33,7 +33,7 @@ public sealed partial class CrossPromotion
 
     private IEnumerator Playback(CrossPromotionViewModel shown)
     {
-        var player = thumbnail.SceneObject.GetComponent<VideoPlayer>() ?? videoPlayer;
+        var player = videoPlayer;
         player.playOnAwake = false;
         player.source = VideoPlayer.VideoSource.Url;
         player.isLooping = true;

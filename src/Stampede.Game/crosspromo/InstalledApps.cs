@@ -11,17 +11,9 @@ internal static class InstalledApps
     public static bool IsInstalled(string? packageName, IReadOnlyCollection<string> installed)
     {
         Log.Info(" ********LaunchOtherApp ");
-        try
-        {
-            if (string.IsNullOrEmpty(packageName)) return false;
-            foreach (var name in installed)
-                if (string.Equals(name, packageName, StringComparison.Ordinal)) return true;
-            return false;
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            Log.Warning("exception" + e.Message);
-            return false;
-        }
+        if (string.IsNullOrEmpty(packageName)) return false;
+        foreach (var name in installed)
+            if (string.Equals(name, packageName, StringComparison.Ordinal)) return true;
+        return false;
     }
 }

@@ -18,6 +18,7 @@ public sealed class LocalGamesServices : IGamesServices
     internal LocalGamesServices(GamesServicesSettings settings)
     {
         _settings = settings;
+        Achievements = settings.Achievements();
         SignInFails = settings.signInFails;
     }
 
@@ -29,7 +30,7 @@ public sealed class LocalGamesServices : IGamesServices
     public string LeaderboardId => _settings.leaderboardId;
 
     /// <summary>The seven score achievements by the score that unlocks them, in rising order.</summary>
-    public IReadOnlyList<(int Score, string Id)> Achievements => _settings.Achievements();
+    public IReadOnlyList<(int Score, string Id)> Achievements { get; }
 
     public LocalLeaderboard Leaderboard => _leaderboard ??= new LocalLeaderboard();
 
