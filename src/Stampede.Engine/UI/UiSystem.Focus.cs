@@ -226,20 +226,13 @@ public sealed partial class UiSystem
     private void DrawFocusRing(DrawList2D list, Canvas canvas)
     {
         if (!FocusVisible || !ReferenceEquals(canvas, _scope) || Focused is not { } button || !button.IsActiveAndEnabled) return;
-        if (!IsInside(button.Transform, canvas.Transform)) return;
+        if (!button.Transform.IsChildOf(canvas.Transform)) return;
         var rect = button.SceneObject.GetComponent<RectTransform>();
         if (rect is null) return;
         var toScreen = rect.LocalToScreen;
         var bounds = UiGeometry.Bounds(rect.Rect, toScreen);
         var scale = canvas.ScaleFactor;
         FocusRing.Draw(list, bounds, CornerRadius(button, bounds, toScreen), scale, _runtime.Time.RealtimeSinceStartup);
-    }
-
-    private static bool IsInside(Transform transform, Transform root)
-    {
-        for (var t = transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t, root)) return true;
-        return false;
     }
 
     /// <summary>The corner radius the ring follows: the panel's own, a disc's half width, or a slight rounding.</summary>

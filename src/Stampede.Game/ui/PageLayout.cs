@@ -15,6 +15,7 @@ public sealed class PageLayout : Component
 
     [NotCopied] private bool _arranged;
     [NotCopied] private bool _landscape;
+    [NotCopied] private RectTransform? _rect;
 
     /// <summary>Whether the landscape places are the ones in use.</summary>
     public bool IsLandscape => _landscape;
@@ -30,7 +31,8 @@ public sealed class PageLayout : Component
     /// <summary>Puts the parts in the places for the page's present shape, if that shape changed.</summary>
     public void Arrange()
     {
-        var rect = SceneObject.GetComponent<RectTransform>();
+        // Asked every frame, from Update: the page's own rectangle is looked up once.
+        var rect = _rect ??= SceneObject.GetComponent<RectTransform>();
         if (rect == null) return;
         var size = rect.Size;
         if (!(size.X > 0f) || !(size.Y > 0f)) return;
