@@ -54,13 +54,8 @@ public static class BootAdsBuilder
         shade.RectTransform.Fill();
         var label = UiBuilder.Text("Label", canvas, "LOADING", 72f, Palette.White);
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(900f, 100f));
-        var track = UiBuilder.Image("Track", canvas, Palette.ProgressTrack, cornerRadius: 28f);
+        var fill = SplashProgressBarBuilder.Bar("Track", canvas, out var track);
         track.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 56f));
-        var fill = UiBuilder.Image("Fill", track, Palette.ProgressFill, cornerRadius: 22f);
-        fill.RectTransform.Fill(7f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
         var panel = canvas.SceneObject.AddComponent<FakeLoading>();
         panel.fillSlider = fill;
         canvas.SceneObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Content.Kit;
@@ -12,17 +13,23 @@ public static class SplashProgressBarBuilder
 
     public static ImageFillControllernew Build(RectTransform slot)
     {
-        var track = UiBuilder.Image(BarName, slot, Palette.ProgressTrack, cornerRadius: 28f);
+        var fill = Bar(BarName, slot, out var track);
         track.RectTransform.Fill();
+        var bar = track.SceneObject.AddComponent<ImageFillControllernew>();
+        bar.fillImage = fill;
+        bar.fillingTime = DesktopBoot.ProgressFillSeconds;
+        return bar;
+    }
+
+    /// <summary>The rounded track under <paramref name="parent"/> (placed by the caller) and its empty fill, which is returned.</summary>
+    public static Image Bar(string name, Component parent, out Image track)
+    {
+        track = UiBuilder.Image(name, parent, Palette.ProgressTrack, cornerRadius: 28f);
         var fill = UiBuilder.Image("Fill", track, Palette.ProgressFill, cornerRadius: 22f);
         fill.RectTransform.Fill(7f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-
-        var bar = track.SceneObject.AddComponent<ImageFillControllernew>();
-        bar.fillImage = fill;
-        bar.fillingTime = DesktopBoot.ProgressFillSeconds;
-        return bar;
+        return fill;
     }
 }
