@@ -18,13 +18,13 @@ namespace Stampede.Game.Ui;
 public sealed class ShopItemModel : Component
 {
     /// <summary>Distance from the camera, in front of the shop's backdrop.</summary>
-    public float depth = 4f;
+    public float depth = ShopProjection.Depth;
 
     /// <summary>Share of the card's height (and width) the animal may cover.</summary>
     public float fill = 0.8f;
 
     /// <summary>Where the hooves stand, as a share of the card's height above its bottom edge.</summary>
-    public float footInset = 0.12f;
+    public float footInset = ShopProjection.FootInset;
 
     /// <summary>The turn at rest: three quarters towards the viewer, head to the left.</summary>
     public float restYaw = 205f;
@@ -87,7 +87,7 @@ public sealed class ShopItemModel : Component
         animal.Transform.LocalRotation = Quaternion.Identity;
         animal.Transform.LocalScale = Vector3.One;
         _bounds = BoundsOf(animal);
-        root.Transform.SetParent(camera.Transform, false);
+        ShopProjection.HoldUnder(camera, root.Transform);
         _model = root;
         _animal = animal;
         _yaw = restYaw;
@@ -129,9 +129,9 @@ public sealed class ShopItemModel : Component
         var camera = Camera.Main;
         var rect = SceneObject.GetComponent<RectTransform>();
         if (_model == null || camera == null || rect == null) return;
-        if (!ReferenceEquals(_model.Transform.Parent, camera.Transform)) _model.Transform.SetParent(camera.Transform, false);
+        ShopProjection.HoldUnder(camera, _model.Transform);
         var card = rect.ScreenBounds;
-        var foot = new Vector2(card.Center.X, card.Y + card.Height * footInset);
+        var foot = ShopProjection.FootPoint(card, footInset);
         var height = ShopProjection.WorldLength(camera, card.Height * fill, depth);
         var width = ShopProjection.WorldLength(camera, card.Width * fill, depth);
         var size = _bounds.Size;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
 
@@ -11,6 +12,21 @@ namespace Stampede.Game.Ui;
 /// </summary>
 public static class ShopProjection
 {
+    /// <summary>How far ahead of the camera the shop's animals and their stage stand.</summary>
+    public const float Depth = 4f;
+
+    /// <summary>Where the animals' hooves and the stage's foot line stand, as a share of a rectangle's height above its bottom edge.</summary>
+    public const float FootInset = 0.12f;
+
+    /// <summary>The foot point of a screen rectangle: its middle, <paramref name="inset"/> of its height above its bottom edge.</summary>
+    public static Vector2 FootPoint(ScreenRect rect, float inset) => new(rect.Center.X, rect.Y + rect.Height * inset);
+
+    /// <summary>Hangs <paramref name="obj"/> under the camera, so it keeps its place in view as the camera moves.</summary>
+    public static void HoldUnder(Camera camera, Transform obj)
+    {
+        if (!ReferenceEquals(obj.Parent, camera.Transform)) obj.SetParent(camera.Transform, false);
+    }
+
     /// <summary>The point in the camera's own frame (x right, y up, z ahead) seen at a screen pixel, at a depth.</summary>
     public static Vector3 CameraLocal(Camera camera, Vector2 screen, float depth)
     {

@@ -20,10 +20,10 @@ public sealed class ShopStage : Component
     public Transform rays = null!;
 
     /// <summary>The depth of the foot line: the same as the animals'.</summary>
-    public float depth = 4f;
+    public float depth = ShopProjection.Depth;
 
     /// <summary>The foot line as a share of the spot's height above its bottom edge: the same as the animals'.</summary>
-    public float footInset = 0.12f;
+    public float footInset = ShopProjection.FootInset;
 
     /// <summary>Degrees a second the rays turn.</summary>
     public float raySpeed = 6f;
@@ -86,11 +86,11 @@ public sealed class ShopStage : Component
     {
         var camera = Camera.Main;
         if (set == null || spot == null || camera == null) return;
-        if (!ReferenceEquals(set.Transform.Parent, camera.Transform)) set.Transform.SetParent(camera.Transform, false);
+        ShopProjection.HoldUnder(camera, set.Transform);
         var bounds = spot.ScreenBounds;
         var unit = ShopProjection.WorldLength(camera, bounds.Height, depth);
         if (!float.IsFinite(unit) || unit <= 0f) return;
-        var foot = new Vector2(bounds.Center.X, bounds.Y + bounds.Height * footInset);
+        var foot = ShopProjection.FootPoint(bounds, footInset);
         set.Transform.LocalPosition = ShopProjection.CameraLocal(camera, foot, depth);
         set.Transform.LocalRotation = Quaternion.Identity;
         set.Transform.LocalScale = new Vector3(unit);
