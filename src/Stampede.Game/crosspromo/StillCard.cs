@@ -15,8 +15,8 @@ internal static class StillCard
     public static Texture Paint(string seedText, IReadOnlyList<Color> colors, int width, int height)
     {
         var baseColor = colors.Count > 0 ? colors[(int)(StableHash(seedText) % (uint)colors.Count)] : new Color(0.23f, 0.55f, 1f);
-        var light = Mix(baseColor, Color.White, 0.3f);
-        var dark = Mix(baseColor, Color.Black, 0.28f);
+        var light = Color.Lerp(baseColor, Color.White, 0.3f);
+        var dark = Color.Lerp(baseColor, Color.Black, 0.28f);
         var accent = colors.Count > 1 ? colors[(int)((StableHash(seedText) / 7u + 1u) % (uint)colors.Count)] : Color.White;
         var texture = new Texture("PromotionStill", width, height);
         var pixels = new byte[width * height * 4];
@@ -33,7 +33,7 @@ internal static class StillCard
                 var ray = (int)(angle / (MathF.Tau / Rays)) % 2 == 0;
                 var color = ray ? light : baseColor;
                 // Darker towards the edges, like a lit stage.
-                color = Mix(color, dark, Math.Clamp(distance / reach, 0f, 1f) * 0.7f);
+                color = Color.Lerp(color, dark, Math.Clamp(distance / reach, 0f, 1f) * 0.7f);
                 // A ring of the accent colour round the disc, then the disc with a play triangle in the base colour.
                 if (distance < disc + height * 0.045f) color = accent;
                 if (distance < disc) color = InTriangle(p, disc) ? baseColor : Color.White;
@@ -57,9 +57,6 @@ internal static class StillCard
         var halfHeight = (size * 0.75f - x) / (size * 1.25f) * size * 0.8f;
         return MathF.Abs(p.Y) <= halfHeight;
     }
-
-    private static Color Mix(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
 
     /// <summary>FNV-1a over the text: the same on every run, unlike <see cref="string.GetHashCode()"/>.</summary>
     internal static uint StableHash(string? text)
