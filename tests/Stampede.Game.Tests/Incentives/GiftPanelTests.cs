@@ -166,17 +166,23 @@ public sealed class GiftPanelTests
 /// <summary>The gift panels with the keyboard alone: Enter opens the gift, then Enter again leaves with it.</summary>
 public sealed class GiftPanelKeyTests
 {
-    [Fact]
-    public void Enter_opens_the_free_gift_and_then_takes_the_player_back_to_the_results()
+    /// <summary>The results of a lost run, the free gift's panel opened from them, and Enter pressed on its box.</summary>
+    private static (UIGameOver Page, UIFreeGift Gift) OpenFreeGiftWithEnter(Engine.HeadlessHost host)
     {
-        using var host = StartGame();
         var page = GameOver(host);
         Tap(host, page.freeGift);
         var gift = UIFreeGift.Instance;
         host.RunSeconds(0.5f);
-
         host.TapKey(Engine.Inputs.Key.Enter);
         host.RunFrame();
+        return (page, gift);
+    }
+
+    [Fact]
+    public void Enter_opens_the_free_gift_and_then_takes_the_player_back_to_the_results()
+    {
+        using var host = StartGame();
+        var (page, gift) = OpenFreeGiftWithEnter(host);
         Assert.False(gift.tutorial.ActiveSelf);
         host.RunSeconds(1.2f);
         Assert.Equal(UIButton.FreeGiftCoins, Coins);
@@ -192,13 +198,7 @@ public sealed class GiftPanelKeyTests
     public void Escape_leaves_a_gift_panel_without_asking_to_exit_and_waits_while_the_gift_opens()
     {
         using var host = StartGame();
-        var page = GameOver(host);
-        Tap(host, page.freeGift);
-        var gift = UIFreeGift.Instance;
-        host.RunSeconds(0.5f);
-
-        host.TapKey(Engine.Inputs.Key.Enter);
-        host.RunFrame();
+        var (page, gift) = OpenFreeGiftWithEnter(host);
         host.TapKey(Engine.Inputs.Key.Escape);
         host.RunFrames(2);
         Assert.True(gift.SceneObject.ActiveSelf, "the panel closed while its gift was opening");
