@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Stampede.Game.Content.Sound;
+using Stampede.Game.Sound.Synthesis;
 
 namespace Stampede.Benchmarks;
 

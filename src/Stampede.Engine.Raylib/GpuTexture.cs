@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Stampede.Engine.Rendering;
 using EngineTexture = Stampede.Engine.Rendering.Texture;
 
 namespace Stampede.Engine.Raylib;

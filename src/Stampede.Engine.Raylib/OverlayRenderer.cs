@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Stampede.Engine.Rendering;
-using RlColor = Raylib_cs.Color;
 
 namespace Stampede.Engine.Raylib;
 

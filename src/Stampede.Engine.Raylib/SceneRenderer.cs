@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Stampede.Engine.Rendering;
-using EngineColor = Stampede.Engine.Rendering.Color;
 using Material = Stampede.Engine.Rendering.Material;
 
 namespace Stampede.Engine.Raylib;

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Diagnostics;
-using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 

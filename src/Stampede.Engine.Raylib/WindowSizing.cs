@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Stampede.Engine.Raylib;
 
 /// <summary>The window's first size: what was asked for, else a portrait 9:16 window that fits the monitor.</summary>

@@ -1,10 +1,8 @@
 using System.Text.Json.Nodes;
 using Stampede.Engine;
-using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
-using Stampede.Game.Content;
-using Stampede.Game.Core;
 using Stampede.Game.People;
+using Stampede.Game.Run;
 
 namespace Stampede.Game;
 
@@ -43,7 +41,7 @@ public static class StampedeGame
     {
         summary["scene"] = runtime.Scenes.ActiveScene.Name;
         summary["sceneIndex"] = runtime.Scenes.ActiveScene.BuildIndex;
-        summary["page"] = Ui.UI.Instance != null ? Ui.UI.Instance.CurrentPageName : "";
+        summary["page"] = Pages.UI.Instance != null ? Pages.UI.Instance.CurrentPageName : "";
         summary["levelsPlayed"] = RunStats.levelsPlayed;
         summary["levelsWon"] = RunStats.levelsWon;
         summary["bestScore"] = ScoreManager.GetBestScore();

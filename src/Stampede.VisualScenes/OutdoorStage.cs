@@ -4,7 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Content.Kit;
+using Stampede.Game.Kit;
 
 namespace Stampede.VisualScenes;
 

@@ -4,8 +4,9 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
-using Stampede.Game.Core;
 using Stampede.Game.People;
+using Stampede.Game.Run;
+using Stampede.Game.Vehicles;
 
 namespace Stampede;
 
@@ -37,7 +38,7 @@ internal sealed class BenchCrowd : Component
     /// <summary>Adds the crowd to the active scene: call when the game scene has loaded.</summary>
     public static void AddTo(EngineRuntime runtime)
     {
-        if (runtime.Scenes.ActiveScene.BuildIndex != Game.Core.GameScenes.Game) return;
+        if (runtime.Scenes.ActiveScene.BuildIndex != Game.Run.GameScenes.Game) return;
         new SceneObject("Bench crowd").AddComponent<BenchCrowd>();
     }
 

@@ -207,7 +207,7 @@ internal static class BenchRun
                 _levelReset = false;
                 return true;
             }
-            if (!_levelReset && Game.Core.GlobalData.isGameOver)
+            if (!_levelReset && Game.Run.GlobalData.isGameOver)
             {
                 if (fixedLevel is { } level) StampedeGame.Level = level;
                 _levelReset = true;

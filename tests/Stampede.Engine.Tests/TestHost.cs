@@ -1,4 +1,3 @@
-using Stampede.Engine;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
 

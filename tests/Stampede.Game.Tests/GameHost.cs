@@ -3,11 +3,9 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
-using Stampede.Game;
-using Stampede.Game.Content;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
-using Stampede.Game.Ui;
+using Stampede.Game.Bull;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Tests;
 
@@ -75,13 +73,13 @@ internal static class GameHost
     {
         DisableAll<Game.People.PeopleSpawner>();
         DisableAll<Game.People.PeopleThrowableSpawner>();
-        DisableAll<Game.People.PeopleCarThrowableSpawner>();
-        DisableAll<Game.People.CarSpawnerView>();
-        DisableAll<Game.People.CarStandSpawnerView>();
+        DisableAll<Game.Vehicles.PeopleCarThrowableSpawner>();
+        DisableAll<Game.Vehicles.CarSpawnerView>();
+        DisableAll<Game.Vehicles.CarStandSpawnerView>();
         foreach (var person in SceneObject.FindObjectsOfType<Game.People.PeopleView>()) person.SceneObject.SetActive(false);
         foreach (var person in SceneObject.FindObjectsOfType<Game.People.PeopleActionableView>()) person.SceneObject.SetActive(false);
-        foreach (var car in SceneObject.FindObjectsOfType<Game.People.CarView>()) car.SceneObject.SetActive(false);
-        foreach (var stand in SceneObject.FindObjectsOfType<Game.People.CarStaticView>()) stand.SceneObject.SetActive(false);
+        foreach (var car in SceneObject.FindObjectsOfType<Game.Vehicles.CarView>()) car.SceneObject.SetActive(false);
+        foreach (var stand in SceneObject.FindObjectsOfType<Game.Vehicles.CarStaticView>()) stand.SceneObject.SetActive(false);
         Controller.self.gameController.totalPeopleCreated = int.MaxValue / 2;
         Controller.self.gameController.totalSpawnedCar = 0;
     }

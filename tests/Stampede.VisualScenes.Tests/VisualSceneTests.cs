@@ -6,8 +6,8 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Game;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
+using Stampede.Game.Run;
 
 namespace Stampede.VisualScenes.Tests;
 
@@ -120,7 +120,7 @@ public sealed class VisualSceneTests
         host.RunSeconds(3f);
         Assert.True(director.BlastsSetOff >= 1, "no blast went off");
         Assert.Equal(1, director.StandsBroken);
-        var parts = first.GetComponent<Game.People.CarStaticView>()!.rbs;
+        var parts = first.GetComponent<Game.Vehicles.CarStaticView>()!.rbs;
         Assert.All(parts, p => Assert.False(p.IsKinematic));
 
         host.RunSeconds(6f);
@@ -166,42 +166,42 @@ public sealed class VisualSceneTests
         using var host = Open("pages");
         var director = host.Runtime.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<Pages.PagesDirector>()).OfType<Pages.PagesDirector>().Single();
         var shown = new List<string>();
-        Game.Ui.UI.PageShown += page => shown.Add(page.Name);
+        Game.Pages.UI.PageShown += page => shown.Add(page.Name);
         var best = Prefs.GetInt(CONSTANT.BEST_SCORE_KEY, 0);
 
         host.RunSeconds(1.5f + Pages.PagesDirector.PhaseSeconds * 0.5f);
-        Assert.Equal("Menu", Game.Ui.UI.Instance.CurrentPageName);
-        Assert.True(Game.Ui.UIMenu.Instance.settingsMoreButton.ActiveSelf, "the settings column did not open");
+        Assert.Equal("Menu", Game.Pages.UI.Instance.CurrentPageName);
+        Assert.True(Game.Pages.UIMenu.Instance.settingsMoreButton.ActiveSelf, "the settings column did not open");
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.GamePlay, director.Current);
-        Assert.Equal("GamePlay", Game.Ui.UI.Instance.CurrentPageName);
-        Assert.Equal("1250", Game.Ui.UIGamePlay.Instance.score.Value);
+        Assert.Equal("GamePlay", Game.Pages.UI.Instance.CurrentPageName);
+        Assert.Equal("1250", Game.Pages.UIGamePlay.Instance.score.Value);
         Assert.True(Controller.self.gameController.tutorial.ActiveSelf);
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.Won, director.Current);
-        Assert.True(Game.Ui.UIGameOver.Instance.finished.ActiveSelf);
-        Assert.True(Game.Ui.UIGameOver.Instance.winParticle.ActiveSelf, "a finished level shows no confetti");
+        Assert.True(Game.Pages.UIGameOver.Instance.finished.ActiveSelf);
+        Assert.True(Game.Pages.UIGameOver.Instance.winParticle.ActiveSelf, "a finished level shows no confetti");
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.Lost, director.Current);
-        Assert.True(Game.Ui.UIGameOver.Instance.failed.ActiveSelf);
-        Assert.Equal("1250", Game.Ui.UIGameOverScore.Instance.currentScoreText.Value);
+        Assert.True(Game.Pages.UIGameOver.Instance.failed.ActiveSelf);
+        Assert.Equal("1250", Game.Pages.UIGameOverScore.Instance.currentScoreText.Value);
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.Offers, director.Current);
-        Assert.True(Game.Ui.UIGameOver.Instance.freeGift.ActiveInHierarchy);
-        Assert.True(Game.Ui.UI.Instance.currentActivePage.GetComponentsInChildren<Game.Ui.UIVideoOffer>()[0].fillImage.FillAmount < 1f, "the video offer does not count down");
+        Assert.True(Game.Pages.UIGameOver.Instance.freeGift.ActiveInHierarchy);
+        Assert.True(Game.Pages.UI.Instance.currentActivePage.GetComponentsInChildren<Game.Pages.UIVideoOffer>()[0].fillImage.FillAmount < 1f, "the video offer does not count down");
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.PopUp, director.Current);
-        Assert.Equal("Menu", Game.Ui.UI.Instance.CurrentPageName);
-        Assert.True(Game.Ui.PopUp.Instance.isOpen);
+        Assert.Equal("Menu", Game.Pages.UI.Instance.CurrentPageName);
+        Assert.True(Game.Pages.PopUp.Instance.isOpen);
 
         host.RunSeconds(Pages.PagesDirector.PhaseSeconds);
         Assert.Equal(Pages.PagesDirector.Phase.Menu, director.Current);
-        Assert.False(Game.Ui.PopUp.Instance.isOpen);
+        Assert.False(Game.Pages.PopUp.Instance.isOpen);
         Assert.Equal(["GamePlay", "GameOver", "GameOver", "Menu"], shown);
         Assert.False(GlobalData.isGameOver, "the bull was knocked out while it stood for the gameplay page");
         Assert.Equal(best, Prefs.GetInt(CONSTANT.BEST_SCORE_KEY, 0)); // the numbers shown are not stored

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
 

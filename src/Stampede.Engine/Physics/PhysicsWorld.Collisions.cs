@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 
 namespace Stampede.Engine.Physics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Stampede.Engine.Physics;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.UI;
 

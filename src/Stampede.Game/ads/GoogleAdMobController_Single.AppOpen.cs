@@ -1,5 +1,4 @@
 using Stampede.Engine.Timing;
-using Stampede.Game.Platform.Ads;
 
 namespace Stampede.Game.Ads;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
-using Stampede.Engine.Rendering;
 using Stampede.Engine.Platform;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.Tasks;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
 
 namespace Stampede.Game.CrossPromo;
 

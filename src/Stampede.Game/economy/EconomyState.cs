@@ -1,3 +1,5 @@
+using Stampede.Game.Incentives;
+
 namespace Stampede.Game.Economy;
 
 /// <summary>Clears the process-wide state of the store, purchases, offer timers, gifts and the rating prompt (called by the game's <c>StaticState.Reset</c>).</summary>
@@ -13,6 +15,6 @@ internal static class EconomyState
         UIFreeGift.ResetStatics();
         UICharacterGift.ResetStatics();
         GiftPanels.ResetStatics();
-        Ui.UIPurchase.ResetStatics();
+        Shop.UIPurchase.ResetStatics();
     }
 }

@@ -1,9 +1,8 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Economy;
 
@@ -16,7 +15,7 @@ public sealed class PurchaseManager : Component
     /// <summary>Coins a character costs; the catalogue's prices are set to it.</summary>
     public const int CHARACTER_PRICE = 100;
 
-    public const string DEFAULT_CHARACTER = Player.PlayerView.DefaultCharacter;
+    public const string DEFAULT_CHARACTER = Bull.PlayerView.DefaultCharacter;
     public const string DEFAULT_STICK = "stick0";
 
     public static PurchaseManager Instance = null!;

@@ -1,7 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
 
 namespace Stampede.Game.Economy;
 

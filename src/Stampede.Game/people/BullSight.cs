@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.People;
 

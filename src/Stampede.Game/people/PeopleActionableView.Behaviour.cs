@@ -2,9 +2,9 @@ using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Timing;
-using Stampede.Game.Core;
-using Stampede.Game.Services;
-using Stampede.Game.Util;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.People;
 

@@ -1,6 +1,6 @@
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
 
 namespace Stampede.Game.People;
 

@@ -1,6 +1,6 @@
-using Stampede.Engine.Maths;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
+using Stampede.Engine.Maths;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.People;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.World;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.People;
 

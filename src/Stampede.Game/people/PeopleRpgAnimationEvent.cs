@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
-using Stampede.Game.Services;
+using Stampede.Game.Hazards;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.People;
 

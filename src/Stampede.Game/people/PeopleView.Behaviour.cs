@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
-using Stampede.Game.Services;
-using Stampede.Game.Util;
+using Stampede.Game.Kit;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.People;
 

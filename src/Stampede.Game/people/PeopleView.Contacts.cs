@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
-using Stampede.Game.Core;
-using Stampede.Game.Services;
+using Stampede.Game.Run;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.People;
 

@@ -4,7 +4,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
 
 namespace Stampede.Game.People;
 

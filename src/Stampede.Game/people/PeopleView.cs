@@ -3,8 +3,8 @@ using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Navigation;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Player;
-using Stampede.Game.World;
+using Stampede.Game.Bull;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.People;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Maths;
-using Stampede.Game.Core;
-using Stampede.Game.World;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.People;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.People;
 

@@ -30,7 +30,7 @@ public static class DesktopPermissions
     public static void RequestPermission(string permission)
     {
         var receiver = SceneObject.Find(ReceiverName);
-        var host = receiver?.GetComponent<Services.NativeActivity>();
+        var host = receiver?.GetComponent<Social.NativeActivity>();
         if (receiver is null || host is null)
         {
             Log.Info($"[NativePlugin] A permission request found no '{ReceiverName}' to answer; it goes unanswered.");

@@ -4,7 +4,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Tasks;
 using Stampede.Engine.Timing;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
 
 namespace Stampede.Game.Platform;
 

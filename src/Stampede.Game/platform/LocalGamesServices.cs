@@ -1,6 +1,6 @@
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Timing;
-using Stampede.Game.Services;
+using Stampede.Game.Social;
 
 namespace Stampede.Game.Platform;
 

@@ -9,7 +9,7 @@ internal static class PlatformState
         GamesServices.ResetStatics();
         DesktopPermissions.ResetStatics();
         DesktopShare.ResetStatics();
-        Services.ServicesState.Reset();
+        Social.ServicesState.Reset();
         GameSettings.ResetStatics();
     }
 }

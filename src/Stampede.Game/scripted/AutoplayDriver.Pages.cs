@@ -2,8 +2,8 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
 using Stampede.Engine.UI;
-using Stampede.Game.Core;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Scripted;
 

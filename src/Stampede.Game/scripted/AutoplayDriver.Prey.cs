@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stampede.Engine.Core;
-using Stampede.Game.Core;
+using Stampede.Game.Kit;
 using Stampede.Game.People;
-using Stampede.Game.World;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Scripted;
 

@@ -3,9 +3,8 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
-using Stampede.Game.World;
+using Stampede.Game.Bull;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Scripted;
 

@@ -1,9 +1,10 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
-using Stampede.Game.Content;
-using Stampede.Game.Content.Ui;
-using Stampede.Game.Core;
-using Stampede.Game.Ui;
+using Stampede.Game;
+using Stampede.Game.Kit;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
+using Stampede.Game.Shop;
 
 namespace Stampede.VisualScenes.Pages;
 

@@ -2,13 +2,10 @@ using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
-using Stampede.Engine.Maths;
-using Stampede.Engine.Physics;
-using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Content.People;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
+using Stampede.Game.People;
+using Stampede.Game.People.Humanoids;
 
 namespace Stampede.VisualScenes.People;
 

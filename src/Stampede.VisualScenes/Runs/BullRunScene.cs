@@ -1,5 +1,5 @@
 using Stampede.Game;
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 
 namespace Stampede.VisualScenes.Runs;
 

@@ -1,14 +1,9 @@
 using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Core;
-using Stampede.Engine.Maths;
-using Stampede.Engine.Physics;
-using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
-using Stampede.Game.Content.Hazards;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Content.Vehicles;
-using Stampede.Game.People;
+using Stampede.Game.Hazards;
+using Stampede.Game.Vehicles;
 
 namespace Stampede.VisualScenes.Street;
 
@@ -29,7 +24,7 @@ internal static class StreetThingsScene
     {
         // The game's components read the bull and the hub from process-wide state; this scene has neither, whatever
         // an earlier engine in the process left behind.
-        Game.Core.StaticState.Reset();
+        Game.StaticState.Reset();
         var materials = OutdoorStage.Build(runtime, cameraAt: new Vector3(0f, 9f, -13f), lookAt: new Vector3(0f, 0.5f, 3f), fieldOfView: 50f, groundSize: 80f);
 
         var hazards = HazardBuilder.Build(materials);

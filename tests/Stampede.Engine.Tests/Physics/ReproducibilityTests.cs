@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 
 namespace Stampede.Engine.Tests.Physics;

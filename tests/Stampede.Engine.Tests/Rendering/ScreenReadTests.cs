@@ -3,7 +3,6 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Tasks;
 using StbImageSharp;
-using Xunit;
 
 namespace Stampede.Engine.Tests.Rendering;
 

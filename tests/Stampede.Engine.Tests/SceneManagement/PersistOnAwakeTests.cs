@@ -1,6 +1,5 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.SceneManagement;
-using Xunit;
 
 namespace Stampede.Engine.Tests.SceneManagement;
 

@@ -1,11 +1,10 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
-using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Ads;
-using Stampede.Game.Core;
 using Stampede.Game.Platform.Ads;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.Ads.AdsHost;
 
 namespace Stampede.Game.Tests.Ads;

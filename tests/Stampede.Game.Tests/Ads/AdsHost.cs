@@ -4,9 +4,9 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
 using Stampede.Game.Ads;
-using Stampede.Game.Content.Boot;
-using Stampede.Game.Core;
+using Stampede.Game.Boot;
 using Stampede.Game.Platform.Ads;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Tests.Ads;
 

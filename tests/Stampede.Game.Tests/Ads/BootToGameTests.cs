@@ -1,12 +1,12 @@
 using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
-using Stampede.Game.Economy;
 using Stampede.Game.Ads;
-using Stampede.Game.Core;
+using Stampede.Game.Boot;
+using Stampede.Game.Economy;
+using Stampede.Game.Pages;
 using Stampede.Game.Platform.Ads;
-using Stampede.Game.Ui;
-using Stampede.Game.Util;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Ads;
@@ -55,7 +55,7 @@ public sealed class BootToGameTests
         }
 
         Assert.Single(SceneObject.FindObjectsOfType<ImageFillControllernew>(includeInactive: true));
-        Assert.Single(host.Runtime.Scenes.PersistentScene.Roots, root => root.Name == Stampede.Game.Content.BootSceneBuilder.ProgressRootName);
+        Assert.Single(host.Runtime.Scenes.PersistentScene.Roots, root => root.Name == Stampede.Game.BootSceneBuilder.ProgressRootName);
         Assert.True(host.RunUntil(() => UI.Instance != null && UI.Instance.CurrentPageName == "Menu", 240), "the last visit did not reach the menu");
     }
 

@@ -2,7 +2,7 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Ads;
+using Stampede.Game.Boot;
 using Stampede.Game.Platform.Ads;
 using static Stampede.Game.Tests.Ads.AdsHost;
 
@@ -177,7 +177,7 @@ public sealed class ConsentTests
         AdsStartedAt(host, log, 3f);
         host.RunFrames(5);
 
-        host.Runtime.Scenes.LoadScene(Stampede.Game.Core.GameScenes.Boot);
+        host.Runtime.Scenes.LoadScene(Stampede.Game.Run.GameScenes.Boot);
         host.RunSeconds(2f);
 
         Assert.Equal(2, log.Count("Initializing Advertiser..."));

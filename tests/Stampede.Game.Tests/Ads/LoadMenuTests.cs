@@ -2,9 +2,9 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Game.Ads;
-using Stampede.Game.Core;
+using Stampede.Game.Boot;
 using Stampede.Game.Platform.Ads;
-using Stampede.Game.Util;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.Ads.AdsHost;
 
 namespace Stampede.Game.Tests.Ads;

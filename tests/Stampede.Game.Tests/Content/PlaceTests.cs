@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Content.Kit;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Tests.Content;
 

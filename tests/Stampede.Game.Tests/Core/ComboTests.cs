@@ -1,4 +1,4 @@
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Core;

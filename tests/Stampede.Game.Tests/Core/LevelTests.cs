@@ -1,5 +1,5 @@
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Maths;
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Core;
@@ -12,13 +12,13 @@ public sealed class RunFlowTests
     {
         using var host = StartGame();
         Assert.False(GlobalData.isToMove);
-        Assert.True(Bull.rb.IsKinematic);
+        Assert.True(GameHost.Bull.rb.IsKinematic);
 
         GameManager.Instance.DoPlay();
 
         Assert.True(GlobalData.isToMove);
         Assert.False(GlobalData.isMovedFirst);
-        Assert.False(Bull.rb.IsKinematic);
+        Assert.False(GameHost.Bull.rb.IsKinematic);
         Assert.True(Hub.playerController.virtualJoystick.SceneObject.ActiveSelf);
         Assert.False(Hub.playerController.virtualJoystick.bgImg.SceneObject.ActiveSelf);
         Assert.True(Hub.gameController.levelStartAnim.ActiveSelf);
@@ -35,19 +35,19 @@ public sealed class RunFlowTests
         using var host = StartGame();
         QuietStreet();
         Play();
-        Bull.SetBeastMode(true);
+        GameHost.Bull.SetBeastMode(true);
 
         Hub.gameController.OnLevelFinish(won);
         host.RunSeconds(1.2f);
 
         Assert.True(GlobalData.isGameOver);
         Assert.False(GlobalData.isToMove || GlobalData.isInGamePlay || GlobalData.isMovedFirst);
-        Assert.False(Bull.beastMode);
+        Assert.False(GameHost.Bull.beastMode);
         Assert.True(Hub.cameraController.isToFOcus);
         Assert.True(Hub.cameraController.yRotation.Enabled);
         Assert.Equal(won ? Vector4.Zero : Hub.gameController.curvedVector, Hub.gameController.currentVector);
-        Assert.Equal(won ? "Victory" : "Dead", Bull.anim.CurrentStateName);
-        Assert.InRange(Rotation.Angle(Bull.Transform.Rotation, Quaternion.Identity), 0f, 0.5f);
+        Assert.Equal(won ? "Victory" : "Dead", GameHost.Bull.anim.CurrentStateName);
+        Assert.InRange(Rotation.Angle(GameHost.Bull.Transform.Rotation, Quaternion.Identity), 0f, 0.5f);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class RunFlowTests
         Assert.Equal(130, ScoreManager.score);
         Assert.Equal(220f, Hub.gameController.extraProgression);
         Assert.Equal(220f, GameController.currentLevelProgression);
-        Assert.Equal(100, Bull.life);
+        Assert.Equal(100, GameHost.Bull.life);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
 
 namespace Stampede.Game.Tests.Core;
 
@@ -20,33 +19,33 @@ public sealed class StaticStateTests
     /// </summary>
     private static readonly Dictionary<string, string> MayStay = new()
     {
-        ["Stampede.Game.Core.LAYERS.IgnoredPairs"] = "a fixed table of layer pairs",
-        ["Stampede.Game.Content.Kit.Palette.*"] = "fixed colours",
-        ["Stampede.Game.Content.Street.EnvironmentBuilder.PieceOrder"] = "a fixed order of piece kinds",
-        ["Stampede.Game.Content.Street.StreetStyles.*"] = "fixed looks of the street",
-        ["Stampede.Game.Content.Street.StreetPieceLayouts.*"] = "fixed layouts of the street pieces",
-        ["Stampede.Game.Content.Street.FloorTiles.*"] = "a fixed table of floor tiles",
-        ["Stampede.Game.Content.Characters.AnimalAnimations.Legs"] = "fixed bone names",
-        ["Stampede.Game.Content.Characters.AnimalLooks.All"] = "a fixed table of looks",
-        ["Stampede.Game.Content.Characters.AnimalAnimations._controller"] = "a cache of the animals' animation graph, built once and never changed",
-        ["Stampede.Game.Content.PickUps.BoostAnimations._controller"] = "a cache of the pick-ups' animation graph, built once and never changed",
-        ["Stampede.Game.Content.People.PeopleAnimations._pedestrianVariants"] = "a cache of the pedestrians' animation graphs, built once and never changed",
-        ["Stampede.Game.Content.People.PeopleAnimations._thrower"] = "a cache of the throwers' animation graph, built once and never changed",
-        ["Stampede.Game.Content.People.PeopleAnimations._rocketLauncher"] = "a cache of the rocket carriers' animation graph, built once and never changed",
-        ["Stampede.Game.Content.People.PeopleAnimations.Tempos"] = "fixed playback speeds of the pedestrian graphs",
-        ["Stampede.Game.Content.People.HumanoidRig.*"] = "fixed bone names",
-        ["Stampede.Game.Content.People.HumanoidBuild.*"] = "fixed body shapes",
-        ["Stampede.Game.Content.People.HumanoidLooks.All"] = "a fixed table of looks",
-        ["Stampede.Game.Services.AnalyticsService.EventNames"] = "the fixed vocabulary of events",
-        ["Stampede.Game.Services.AnalyticsService.Recent"] = "emptied by StaticState.Reset (AnalyticsService.ResetStatics)",
-        ["Stampede.Game.Ui.Numbers.*"] = "a cache of number texts, each the text of its value",
-        ["Stampede.Game.Content.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
-        ["Stampede.Game.Content.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",
-        ["Stampede.Game.Util.Noise.*"] = "the noise's fixed permutation and gradients",
-        ["Stampede.Game.Content.Sound.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
-        ["Stampede.Game.Content.Sound.Synth.SineTable"] = "a fixed table of one sine cycle",
-        ["Stampede.Game.Content.Sound.MusicScores.*"] = "the fixed scores of the music",
-        ["Stampede.Game.Util.Singleton`1._instance"] = "per component type, and looked up again once the instance it holds is destroyed",
+        ["Stampede.Game.Run.LAYERS.IgnoredPairs"] = "a fixed table of layer pairs",
+        ["Stampede.Game.Kit.Palette.*"] = "fixed colours",
+        ["Stampede.Game.Street.EnvironmentBuilder.PieceOrder"] = "a fixed order of piece kinds",
+        ["Stampede.Game.Street.StreetStyles.*"] = "fixed looks of the street",
+        ["Stampede.Game.Street.StreetPieceLayouts.*"] = "fixed layouts of the street pieces",
+        ["Stampede.Game.Street.FloorTiles.*"] = "a fixed table of floor tiles",
+        ["Stampede.Game.Bull.AnimalAnimations.Legs"] = "fixed bone names",
+        ["Stampede.Game.Bull.AnimalLooks.All"] = "a fixed table of looks",
+        ["Stampede.Game.Bull.AnimalAnimations._controller"] = "a cache of the animals' animation graph, built once and never changed",
+        ["Stampede.Game.Street.PickUps.BoostAnimations._controller"] = "a cache of the pick-ups' animation graph, built once and never changed",
+        ["Stampede.Game.People.PeopleAnimations._pedestrianVariants"] = "a cache of the pedestrians' animation graphs, built once and never changed",
+        ["Stampede.Game.People.PeopleAnimations._thrower"] = "a cache of the throwers' animation graph, built once and never changed",
+        ["Stampede.Game.People.PeopleAnimations._rocketLauncher"] = "a cache of the rocket carriers' animation graph, built once and never changed",
+        ["Stampede.Game.People.PeopleAnimations.Tempos"] = "fixed playback speeds of the pedestrian graphs",
+        ["Stampede.Game.People.Humanoids.HumanoidRig.*"] = "fixed bone names",
+        ["Stampede.Game.People.Humanoids.HumanoidBuild.*"] = "fixed body shapes",
+        ["Stampede.Game.People.Humanoids.HumanoidLooks.All"] = "a fixed table of looks",
+        ["Stampede.Game.Platform.AnalyticsService.EventNames"] = "the fixed vocabulary of events",
+        ["Stampede.Game.Platform.AnalyticsService.Recent"] = "emptied by StaticState.Reset (AnalyticsService.ResetStatics)",
+        ["Stampede.Game.Kit.Numbers.*"] = "a cache of number texts, each the text of its value",
+        ["Stampede.Game.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
+        ["Stampede.Game.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",
+        ["Stampede.Game.Kit.Noise.*"] = "the noise's fixed permutation and gradients",
+        ["Stampede.Game.Sound.Synthesis.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
+        ["Stampede.Game.Sound.Synthesis.Synth.SineTable"] = "a fixed table of one sine cycle",
+        ["Stampede.Game.Sound.Synthesis.MusicScores.*"] = "the fixed scores of the music",
+        ["Stampede.Game.Kit.Singleton`1._instance"] = "per component type, and looked up again once the instance it holds is destroyed",
     };
 
     /// <summary>Whether <paramref name="field"/> is allowed by its own name or by its type's "Type.*".</summary>

@@ -68,7 +68,7 @@ public sealed class CrossPromotionFailureTests
         Assert.DoesNotContain(promo.Lines, l => l.Contains(PromoFixture.AccessKey));
         // The run goes on: the menu still answers Play.
         GameHost.Play();
-        Assert.True(Game.Core.GlobalData.isToMove);
+        Assert.True(Game.Run.GlobalData.isToMove);
     }
 
     [Fact]

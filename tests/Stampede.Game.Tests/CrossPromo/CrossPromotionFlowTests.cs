@@ -1,8 +1,6 @@
-using Stampede.Engine.Core;
-using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
-using Stampede.Game.Core;
 using Stampede.Game.CrossPromo;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Tests.CrossPromo;
 

@@ -1,9 +1,10 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
 using Stampede.Game.Economy;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
+using Stampede.Game.Shop;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Economy;

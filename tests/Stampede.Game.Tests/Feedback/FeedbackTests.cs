@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Content.Vehicles;
-using Stampede.Game.Core;
-using Stampede.Game.People;
-using Stampede.Game.World;
+using Stampede.Game.Feedback;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+using Stampede.Game.Street.PickUps;
+using Stampede.Game.Vehicles;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Feedback;
@@ -14,7 +14,7 @@ public sealed class FeedbackTests
     /// <summary>Slides <paramref name="prop"/> into the standing bull's flank from the right.</summary>
     private static void SlideIntoBull(AttackableItemView prop)
     {
-        prop.Transform.Position = Bull.Transform.Position + new Vector3(2.2f, 0.05f, 0f);
+        prop.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(2.2f, 0.05f, 0f);
         prop.Transform.Rotation = Quaternion.Identity;
         prop.rb.Velocity = new Vector3(-8f, 0f, 0f);
         prop.rb.AngularVelocity = Vector3.Zero;
@@ -63,7 +63,7 @@ public sealed class FeedbackTests
     {
         using var host = StartGame();
         var piece = new SceneObject("Piece");
-        piece.Transform.Position = Bull.Transform.Position + new Vector3(0f, 0f, 40f);
+        piece.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 0f, 40f);
         var prop = EngineObject.Instantiate(PropBuilder.BuildAll(new WorldMaterials().World)[0], piece.Transform).GetComponent<AttackableItemView>()!;
         prop.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
         piece.SetActive(false);
@@ -90,7 +90,7 @@ public sealed class FeedbackTests
     public void Each_pop_up_plays_out_and_hands_itself_back_to_its_pool(PopUpKind kind)
     {
         using var host = StartGame();
-        var at = Bull.Transform.Position + new Vector3(0f, 3f, 0f);
+        var at = GameHost.Bull.Transform.Position + new Vector3(0f, 3f, 0f);
         var popUp = Hub.gameController.TakePopUp(kind, at)!;
         popUp.SetActive(true);
         var visual = popUp.Transform.Find("Visual")!;
@@ -113,10 +113,10 @@ public sealed class FeedbackTests
         var sizes = new List<float>();
         for (var i = 0; i < 6; i++)
         {
-            player.ShowBam(Bull.Transform);
+            player.ShowBam(GameHost.Bull.Transform);
             var bam = SceneObject.FindObjectsOfType<BamView>().Single(b => b.SceneObject.ActiveSelf);
             sizes.Add(bam.Transform.LocalScale.X);
-            Assert.Equal(Bull.Transform.Position + player.bamOffset, bam.Transform.Position);
+            Assert.Equal(GameHost.Bull.Transform.Position + player.bamOffset, bam.Transform.Position);
             Assert.True(host.RunUntil(() => !bam.SceneObject.ActiveSelf, 40), "the splash never ended");
         }
 
@@ -130,7 +130,7 @@ public sealed class FeedbackTests
         using var host = StartGame();
         var game = Hub.gameController;
         var coin = game.GetCoin().GetComponent<CoinView>()!;
-        coin.Transform.Position = Bull.Transform.Position + new Vector3(0f, 0f, 30f);
+        coin.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 0f, 30f);
         coin.SceneObject.SetActive(true);
         coin.taken = true;
         host.RunFrames(10);
@@ -186,7 +186,7 @@ public sealed class FeedbackTests
         finger.Held = true;
         var prop = EngineObject.Instantiate(PropBuilder.BuildAll(new WorldMaterials().World).First(p => p.Name == "Prop_Bin"))
             .GetComponent<AttackableItemView>()!;
-        prop.Transform.Position = Bull.Transform.Position + new Vector3(0f, 0f, 10f);
+        prop.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 0f, 10f);
 
         Assert.True(host.RunUntil(() => RunStats.propsHit > 0, 120), "the bull never struck the prop");
         var highest = 0f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Particles;
-using Stampede.Game.Util;
+using Stampede.Game.Feedback;
 
 namespace Stampede.Game.Tests.Hazards;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
+using Stampede.Game.Hazards;
 using Stampede.Game.People;
+using Stampede.Game.Run;
 using Stampede.Game.Tests.People;
 using static Stampede.Game.Tests.People.StreetFixture;
 
@@ -30,7 +31,7 @@ public sealed class HazardTests
         PlaceBull(new Vector3(bull.X, bullHeight, bull.Z));
         FirePatch(f, new Vector3(bull.X + dx, 0f, bull.Z + dz));
         f.Host.RunFrames(2);
-        Assert.Equal(burns ? 99 : 100, Bull.life);
+        Assert.Equal(burns ? 99 : 100, GameHost.Bull.life);
     }
 
     [Fact]
@@ -39,17 +40,17 @@ public sealed class HazardTests
         using var f = Start();
         var patch = FirePatch(f, BullPosition);
         f.Host.RunFrame();
-        Assert.Equal(99, Bull.life);
+        Assert.Equal(99, GameHost.Bull.life);
         f.Host.RunSeconds(0.25f);
-        Assert.Equal(99, Bull.life);
+        Assert.Equal(99, GameHost.Bull.life);
         f.Host.RunSeconds(0.1f);
-        Assert.Equal(98, Bull.life);
+        Assert.Equal(98, GameHost.Bull.life);
 
         PlaceBull(BullPosition + new Vector3(0f, 0f, 10f));
         f.Host.RunSeconds(1.5f);
         Assert.True(patch.SceneObject.ActiveSelf);
         Assert.True(f.Host.RunUntil(() => !patch.SceneObject.ActiveSelf, 120), "the fire never went out");
-        Assert.Equal(98, Bull.life);
+        Assert.Equal(98, GameHost.Bull.life);
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public sealed class HazardTests
         var end = rocket.Transform.Position;
         Assert.InRange(end.Z, bull.Z - 1f, bull.Z);
         Assert.True(Vector3.Distance(end, BullPosition) > RocketView.BehindDistance);
-        Assert.Equal(100, Bull.life);
+        Assert.Equal(100, GameHost.Bull.life);
     }
 
     [Fact]
@@ -98,7 +99,7 @@ public sealed class HazardTests
 
         Assert.True(f.Host.RunUntil(() => !rocket.ActiveSelf, 120), "the rocket never arrived");
 
-        Assert.Equal(75, Bull.life);
+        Assert.Equal(75, GameHost.Bull.life);
         Assert.NotNull(SceneObject.Find("RocketHitBurst(Clone)"));
     }
 
@@ -115,10 +116,10 @@ public sealed class HazardTests
         f.People.Throw(stone, thrower);
         Assert.True(f.Host.RunUntil(() => RunStats.throwsLanded == 1, 200));
         f.Host.RunFrames(3);
-        Assert.Equal(95, Bull.life);
+        Assert.Equal(95, GameHost.Bull.life);
 
         stone.GetComponent<StoneView>()!.HandleContact(LAYERS.PlayerBody);
-        Assert.Equal(95, Bull.life);
+        Assert.Equal(95, GameHost.Bull.life);
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public sealed class HazardTests
         var patch = f.People.explosiveEffectPool.list!.Find(p => p.ActiveSelf)!;
         Assert.Equal(bottle.Transform.Position, patch.Transform.Position);
         f.Host.RunFrames(2);
-        Assert.Equal(99, Bull.life);
+        Assert.Equal(99, GameHost.Bull.life);
         f.Host.RunSeconds(0.2f);
         Assert.False(bottle.ActiveSelf);
     }
@@ -154,11 +155,11 @@ public sealed class HazardTests
         Assert.Equal(at, bomb.Transform.Position);
         f.Host.RunSeconds(0.4f);
         Assert.True(bomb.ActiveSelf);
-        Assert.Equal(100, Bull.life);
+        Assert.Equal(100, GameHost.Bull.life);
 
         f.Host.RunSeconds(0.7f);
         Assert.False(bomb.ActiveSelf);
-        Assert.Equal(lifeAfter, Bull.life);
+        Assert.Equal(lifeAfter, GameHost.Bull.life);
         var blast = SceneObject.Find("PlantedBombExplosion(Clone)");
         Assert.NotNull(blast);
         // The blast removes itself once its particles are over.

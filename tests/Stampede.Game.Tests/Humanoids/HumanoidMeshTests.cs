@@ -3,9 +3,10 @@ using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Content.People;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
+using Stampede.Game.People;
+using Stampede.Game.People.Humanoids;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.Humanoids.PeopleFixture;
 
 namespace Stampede.Game.Tests.Humanoids;
@@ -38,7 +39,7 @@ public sealed class HumanoidMeshTests
     [MemberData(nameof(LookNames), MemberType = typeof(PeopleFixture))]
     public void Every_look_is_a_template_with_the_named_bones_its_body_its_hand_and_a_kinematic_ragdoll(string name)
     {
-        var mesh = Kit.BuildMesh(Look(name));
+        var mesh = PeopleFixture.Kit.BuildMesh(Look(name));
         Assert.True(mesh.IsTemplate);
         Assert.Equal(name, mesh.Name);
         foreach (var bone in Bones) Assert.True(mesh.Transform.FindDeep(bone) is not null, $"{name} has no bone '{bone}'");
@@ -65,7 +66,7 @@ public sealed class HumanoidMeshTests
     public void A_person_stands_on_its_origin_facing_forward_about_one_metre_eighty_within_the_draw_budget(string name)
     {
         var look = Look(name);
-        var mesh = Kit.BuildMesh(look);
+        var mesh = PeopleFixture.Kit.BuildMesh(look);
         var renderers = mesh.GetComponentsInChildren<MeshRenderer>();
         Assert.InRange(renderers.Count, 1, 8);
         Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 200, 650);
@@ -88,7 +89,7 @@ public sealed class HumanoidMeshTests
     [Fact]
     public void The_throwing_hand_is_found_again_by_its_name_without_a_log_line_per_bone()
     {
-        var mesh = Kit.BuildMesh(HumanoidLooks.All[0]);
+        var mesh = PeopleFixture.Kit.BuildMesh(HumanoidLooks.All[0]);
         var view = mesh.GetComponent<CharacterMeshView>()!;
         var expected = view.throwableHand;
         view.throwableHand = null!;
@@ -145,8 +146,8 @@ public sealed class HumanoidMeshTests
     {
         foreach (var look in HumanoidLooks.All.Where(l => l.IsPolice))
         {
-            var mesh = Kit.BuildMesh(look);
-            var hat = Kit.PoliceHatTemplate();
+            var mesh = PeopleFixture.Kit.BuildMesh(look);
+            var hat = PeopleFixture.Kit.PoliceHatTemplate();
             hat.Transform.SetParent(mesh.Transform.FindDeep(HumanoidRig.HeadTop), false);
             hat.Transform.LocalScale = new Vector3(0.01f);
 
@@ -163,7 +164,7 @@ public sealed class HumanoidMeshTests
     [Fact]
     public void The_rocket_launcher_rests_on_the_mount_and_its_spawner_is_at_the_muzzle_facing_forward()
     {
-        var launcher = Kit.RocketLauncherTemplate();
+        var launcher = PeopleFixture.Kit.RocketLauncherTemplate();
         var spawner = launcher.Transform.Find("RocketSpawner");
         Assert.NotNull(spawner);
         var bounds = launcher.GetComponentInChildren<MeshRenderer>()!.WorldBounds;
@@ -171,7 +172,7 @@ public sealed class HumanoidMeshTests
         Assert.InRange(spawner.Position.Z, bounds.Max.Z - 0.25f, bounds.Max.Z);
         Assert.True(Vector3.Dot(spawner.Forward, Vector3.UnitZ) > 0.99f);
 
-        var carrier = Kit.BuildMesh(HumanoidLooks.All.First(l => l.CarriesLauncher));
+        var carrier = PeopleFixture.Kit.BuildMesh(HumanoidLooks.All.First(l => l.CarriesLauncher));
         var mount = carrier.Transform.FindDeep(HumanoidRig.LauncherMount)!;
         var shoulder = carrier.Transform.FindDeep(HumanoidRig.RightArm)!;
         Assert.True(mount.Position.Y > shoulder.Position.Y && mount.Position.X > 0.1f, "the mount sits on top of the right shoulder");

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Animation;
-using Stampede.Engine.Core;
-using Stampede.Game.Content.People;
+using Stampede.Game.People;
+using Stampede.Game.People.Humanoids;
 using static Stampede.Game.Tests.Humanoids.PeopleFixture;
 
 namespace Stampede.Game.Tests.Humanoids;
@@ -39,7 +39,7 @@ public sealed class PeopleAnimationTests
     [MemberData(nameof(Controllers))]
     public void Every_clip_moves_only_bones_the_rig_has(string name)
     {
-        var mesh = Kit.BuildMesh(HumanoidLooks.All[0]);
+        var mesh = PeopleFixture.Kit.BuildMesh(HumanoidLooks.All[0]);
         foreach (var state in ControllerNamed(name).States)
             foreach (var track in state.Clip!.Tracks)
                 Assert.True(mesh.Transform.FindDeep(track.Part) is not null, $"{state.Name} moves '{track.Part}', which no person has");

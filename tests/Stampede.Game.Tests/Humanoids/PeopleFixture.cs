@@ -4,8 +4,8 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Content.People;
+using Stampede.Game.Kit;
+using Stampede.Game.People.Humanoids;
 
 namespace Stampede.Game.Tests.Humanoids;
 
@@ -32,7 +32,7 @@ internal static class PeopleFixture
     });
 
     public static SceneObject Stand(HumanoidLook look, Vector3 position) =>
-        EngineObject.Instantiate(Kit.BuildMesh(look), position, Quaternion.Identity);
+        EngineObject.Instantiate(PeopleFixture.Kit.BuildMesh(look), position, Quaternion.Identity);
 
     /// <summary>Every vertex of the person's meshes where it is drawn now.</summary>
     public static IEnumerable<(string Part, Vector3 Point)> DrawnPoints(SceneObject person)

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
 using Stampede.Game.Economy;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Incentives;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
 using Stampede.Engine.Timing;
-using Stampede.Game.Economy;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Incentives;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 

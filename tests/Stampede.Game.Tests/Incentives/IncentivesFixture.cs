@@ -2,9 +2,10 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.UI;
-using Stampede.Game.Core;
 using Stampede.Game.Economy;
-using Stampede.Game.Ui;
+using Stampede.Game.Incentives;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;

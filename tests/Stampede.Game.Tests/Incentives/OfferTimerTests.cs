@@ -1,6 +1,7 @@
 using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
-using Stampede.Game.Services;
+using Stampede.Game.Incentives;
+using Stampede.Game.Platform;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 
@@ -94,11 +95,11 @@ public sealed class OfferTimerTests
         var warnings = Warnings(() => GameOver(host));
 
         Assert.Contains(warnings, w => w.StartsWith("[IncentiveService]", StringComparison.Ordinal) && w.Contains(IncentiveService.DAILY_OFFER_TIME));
-        Assert.False(Game.Ui.UIGameOver.Instance.freeGift.ActiveSelf);
+        Assert.False(Game.Pages.UIGameOver.Instance.freeGift.ActiveSelf);
         Assert.True(host.Clock.LocalNow - Stored(IncentiveService.DAILY_OFFER_TIME) < TimeSpan.FromSeconds(3));
         host.Clock.JumpLocalTime(TimeSpan.FromHours(6));
         IncentiveService.Instance.CheckOffer();
-        Assert.True(Game.Ui.UIGameOver.Instance.freeGift.ActiveSelf);
+        Assert.True(Game.Pages.UIGameOver.Instance.freeGift.ActiveSelf);
     }
 
     [Theory]

@@ -1,8 +1,8 @@
 using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
-using Stampede.Game.Economy;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Incentives;
+using Stampede.Game.Pages;
+using Stampede.Game.Social;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 

@@ -1,7 +1,7 @@
 using Stampede.Engine;
 using Stampede.Engine.Storage;
 using Stampede.Engine.Timing;
-using Stampede.Game.Economy;
+using Stampede.Game.Incentives;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;
@@ -54,7 +54,7 @@ public sealed class TimeStampTests
     [Fact]
     public void A_stamp_taken_as_the_year_turns_names_one_moment_not_a_mix_of_two()
     {
-        Stampede.Game.Core.StaticState.Reset();
+        Stampede.Game.StaticState.Reset();
         using var runtime = new EngineRuntime(new TickingClock(new DateTime(2026, 12, 31, 23, 59, 59, DateTimeKind.Local)),
             new EngineOptions { Preferences = PreferenceStore.InMemory() });
 

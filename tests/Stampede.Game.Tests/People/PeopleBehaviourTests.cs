@@ -1,8 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
 using Stampede.Game.People;
-using Stampede.Game.Player;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.People.StreetFixture;
 
 namespace Stampede.Game.Tests.People;
@@ -170,7 +169,7 @@ public sealed class PeopleBehaviourTests
         f.Host.RunFrame();
         away.SceneObject.SetActive(false);
 
-        Bull.DecreaseLife(100);
+        GameHost.Bull.DecreaseLife(100);
 
         Assert.InRange(cheering.anim.GetInteger(PeopleView.VictoryParameter), 1, PeopleView.VictoryVariants);
         Assert.Equal(0, away.anim.GetInteger(PeopleView.VictoryParameter));

@@ -5,15 +5,13 @@ using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Engine.Navigation;
 using Stampede.Engine.Physics;
-using Stampede.Engine.Rendering;
-using Stampede.Game.Content.Hazards;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Core;
+using Stampede.Game.Bull;
+using Stampede.Game.Hazards;
+using Stampede.Game.Kit;
 using Stampede.Game.People;
-using Stampede.Game.Player;
-using Stampede.Game.Services;
-using Stampede.Game.World;
-using PooledSound = Stampede.Game.Services.Sound;
+using Stampede.Game.Run;
+using Stampede.Game.Sound;
+using PooledSound = Stampede.Game.Sound.Sound;
 
 namespace Stampede.Game.Tests.People;
 
@@ -193,9 +191,9 @@ internal sealed class StreetFixture : IDisposable
     }
 
     /// <summary>Puts the (kinematic, standing) bull at <paramref name="at"/>.</summary>
-    public static void PlaceBull(Vector3 at) => Bull.Transform.Position = at;
+    public static void PlaceBull(Vector3 at) => GameHost.Bull.Transform.Position = at;
 
-    public static Vector3 BullPosition => Bull.Transform.Position;
+    public static Vector3 BullPosition => GameHost.Bull.Transform.Position;
 
     public void Dispose() => Host.Dispose();
 }

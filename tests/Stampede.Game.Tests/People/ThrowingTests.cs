@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
+using Stampede.Game.Hazards;
 using Stampede.Game.People;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.People.StreetFixture;
 
 namespace Stampede.Game.Tests.People;
@@ -195,14 +196,14 @@ public sealed class ThrowingTests
         f.People.Throw(bomb, thrower);
         RunUntilLanded(f, 1);
         // It flew at the bull and landed by it: no harm yet.
-        Assert.Equal(100, Bull.life);
+        Assert.Equal(100, GameHost.Bull.life);
         PlaceBull(bomb.Transform.Position + new Vector3(away, -LandingHeight, 0f));
         f.Host.RunSeconds(0.05f);
-        Assert.Equal(100, Bull.life);
+        Assert.Equal(100, GameHost.Bull.life);
         Assert.True(bomb.ActiveSelf);
 
         f.Host.RunSeconds(0.1f);
-        Assert.Equal(lifeAfter, Bull.life);
+        Assert.Equal(lifeAfter, GameHost.Bull.life);
         Assert.False(bomb.ActiveSelf);
         Assert.NotNull(SceneObject.Find("BombExplosion(Clone)"));
     }

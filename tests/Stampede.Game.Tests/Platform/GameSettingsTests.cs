@@ -1,7 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
 using Stampede.Game.Platform;
 
 namespace Stampede.Game.Tests.Platform;

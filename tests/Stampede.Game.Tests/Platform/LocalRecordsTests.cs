@@ -1,8 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
 using Stampede.Game.Platform;
-using Xunit;
 
 namespace Stampede.Game.Tests.Platform;
 

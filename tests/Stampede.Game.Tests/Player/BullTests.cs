@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Game.Bull;
 using Stampede.Game.Economy;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
-using Stampede.Game.World;
+using Stampede.Game.Run;
+using Stampede.Game.Street;
+using Stampede.Game.Street.PickUps;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Player;
@@ -25,40 +26,40 @@ public sealed class BullTests
         second.GetComponentInParent<PlatformView>()!.SceneObject.SetActive(true);
         host.RunFrame();
 
-        Bull.HandleTrigger(first.SceneObject);
-        Assert.True(Bull.beastMode);
+        GameHost.Bull.HandleTrigger(first.SceneObject);
+        Assert.True(GameHost.Bull.beastMode);
         Assert.True(first.taken);
-        Assert.True(Bull.boosterCollider.ActiveSelf);
-        Assert.Equal(Bull.beastModeFov, Bull.selectedFov);
+        Assert.True(GameHost.Bull.boosterCollider.ActiveSelf);
+        Assert.Equal(GameHost.Bull.beastModeFov, GameHost.Bull.selectedFov);
         host.RunFrames(3);
-        Assert.Equal(Bull.beastSpeed, Bull.speed);
+        Assert.Equal(GameHost.Bull.beastSpeed, GameHost.Bull.speed);
         Assert.Equal("Taken", first.anim.CurrentStateName);
 
-        Bull.incrementBeastSpeed = 3f;
-        Bull.HandleTrigger(second.SceneObject);
+        GameHost.Bull.incrementBeastSpeed = 3f;
+        GameHost.Bull.HandleTrigger(second.SceneObject);
         Assert.False(second.taken);
-        Assert.Equal(3f, Bull.incrementBeastSpeed);
+        Assert.Equal(3f, GameHost.Bull.incrementBeastSpeed);
 
-        Bull.HandleTrigger(Trigger(LAYERS.BeastStopper));
-        Assert.False(Bull.beastMode);
-        Assert.False(Bull.boosterCollider.ActiveSelf);
-        Assert.Equal(0f, Bull.incrementBeastSpeed);
+        GameHost.Bull.HandleTrigger(Trigger(LAYERS.BeastStopper));
+        Assert.False(GameHost.Bull.beastMode);
+        Assert.False(GameHost.Bull.boosterCollider.ActiveSelf);
+        Assert.Equal(0f, GameHost.Bull.incrementBeastSpeed);
         host.RunFrame();
-        Assert.Equal(Bull.normalSpeed, Bull.speed);
+        Assert.Equal(GameHost.Bull.normalSpeed, GameHost.Bull.speed);
     }
 
     [Fact]
     public void Beast_mode_outside_play_changes_speed_only()
     {
         using var host = StartGame();
-        Bull.SetBeastMode(true);
+        GameHost.Bull.SetBeastMode(true);
         host.RunFrame();
 
-        Assert.True(Bull.beastMode);
-        Assert.Equal(Bull.beastSpeed, Bull.speed);
-        Assert.False(Bull.boosterCollider.ActiveSelf);
-        Assert.False(Bull.boostParticle.isPlaying);
-        Assert.NotEqual(Bull.beastModeFov, Bull.selectedFov);
+        Assert.True(GameHost.Bull.beastMode);
+        Assert.Equal(GameHost.Bull.beastSpeed, GameHost.Bull.speed);
+        Assert.False(GameHost.Bull.boosterCollider.ActiveSelf);
+        Assert.False(GameHost.Bull.boostParticle.isPlaying);
+        Assert.NotEqual(GameHost.Bull.beastModeFov, GameHost.Bull.selectedFov);
     }
 
     [Fact]
@@ -69,13 +70,13 @@ public sealed class BullTests
         var coin = FindActive<CoinView>();
         var before = StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY);
 
-        Bull.HandleTrigger(coin.SceneObject);
-        Bull.HandleTrigger(coin.SceneObject);
+        GameHost.Bull.HandleTrigger(coin.SceneObject);
+        GameHost.Bull.HandleTrigger(coin.SceneObject);
 
         Assert.Equal(before + 1, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.True(coin.taken);
         Assert.True(host.RunUntil(() => !coin.SceneObject.ActiveSelf, 120));
-        Assert.InRange(Vector3.Distance(coin.Transform.Position, Bull.Transform.Position + coin.offset), 0f, 0.5f);
+        Assert.InRange(Vector3.Distance(coin.Transform.Position, GameHost.Bull.Transform.Position + coin.offset), 0f, 0.5f);
     }
 
     [Fact]
@@ -85,8 +86,8 @@ public sealed class BullTests
         Play();
         var finish = SceneObject.FindObjectsOfType<FinishLine>(includeInactive: true)[0];
 
-        Bull.HandleTrigger(finish.SceneObject);
-        Bull.HandleTrigger(finish.SceneObject);
+        GameHost.Bull.HandleTrigger(finish.SceneObject);
+        GameHost.Bull.HandleTrigger(finish.SceneObject);
 
         Assert.True(Hub.gameController.isSuccess);
         Assert.Equal(2, GameController.GetCurrentLevelIndex());
@@ -98,10 +99,10 @@ public sealed class BullTests
     {
         using var host = StartGame();
         Play();
-        Bull.DecreaseLife(100);
+        GameHost.Bull.DecreaseLife(100);
         var finish = SceneObject.FindObjectsOfType<FinishLine>(includeInactive: true)[0];
 
-        Bull.HandleTrigger(finish.SceneObject);
+        GameHost.Bull.HandleTrigger(finish.SceneObject);
 
         Assert.False(Hub.gameController.isSuccess);
         Assert.Equal(1, GameController.GetCurrentLevelIndex());
@@ -114,28 +115,28 @@ public sealed class BullTests
         Play();
         var deaths = 0;
         PlayerView.OnDead += () => deaths++;
-        Bull.life = 20;
+        GameHost.Bull.life = 20;
 
-        Bull.DecreaseLife(25);
-        Bull.DecreaseLife(25);
-        Bull.GotHitByRpg();
+        GameHost.Bull.DecreaseLife(25);
+        GameHost.Bull.DecreaseLife(25);
+        GameHost.Bull.GotHitByRpg();
 
-        Assert.Equal(-5, Bull.life);
+        Assert.Equal(-5, GameHost.Bull.life);
         Assert.Equal(1, deaths);
-        Assert.Equal(0f, Bull.playerLifeView.playerLifeFill.LocalScale.X);
-        Assert.False(Bull.playerLifeView.SceneObject.ActiveSelf);
+        Assert.Equal(0f, GameHost.Bull.playerLifeView.playerLifeFill.LocalScale.X);
+        Assert.False(GameHost.Bull.playerLifeView.SceneObject.ActiveSelf);
         Assert.True(GlobalData.isGameOver);
         Assert.False(Hub.gameController.isSuccess);
         host.RunFrames(30);
-        Assert.Equal("Dead", Bull.anim.CurrentStateName);
+        Assert.Equal("Dead", GameHost.Bull.anim.CurrentStateName);
     }
 
     [Fact]
     public void Damage_outside_play_is_ignored()
     {
         using var host = StartGame();
-        Bull.DecreaseLife(30);
-        Assert.Equal(100, Bull.life);
+        GameHost.Bull.DecreaseLife(30);
+        Assert.Equal(100, GameHost.Bull.life);
     }
 
     [Theory]
@@ -146,10 +147,10 @@ public sealed class BullTests
         using var host = StartGame();
         QuietStreet();
         Play();
-        var bar = Bull.playerLifeView;
+        var bar = GameHost.Bull.playerLifeView;
         Assert.False(bar.playerLifeHolder.ActiveSelf);
 
-        Bull.DecreaseLife(100 - lifeAfter);
+        GameHost.Bull.DecreaseLife(100 - lifeAfter);
         Assert.True(bar.playerLifeHolder.ActiveSelf);
         Assert.Equal(lifeAfter / 100f, bar.playerLifeFill.LocalScale.X, 4);
         Assert.Equal(!hides, bar.lowLife);
@@ -164,11 +165,11 @@ public sealed class BullTests
     {
         using var host = StartGame();
         Play();
-        var at = Bull.Transform.Position;
+        var at = GameHost.Bull.Transform.Position;
         Hub.playerController.CheckToDecreaseLife(at + new Vector3(3.6f, 0f, 0f));
-        Assert.Equal(100, Bull.life);
+        Assert.Equal(100, GameHost.Bull.life);
         Hub.playerController.CheckToDecreaseLife(at + new Vector3(3.5f, 0f, 0f));
-        Assert.Equal(90, Bull.life);
+        Assert.Equal(90, GameHost.Bull.life);
     }
 
     [Fact]
@@ -179,19 +180,19 @@ public sealed class BullTests
         Play();
         var ramp = SceneObject.FindObjectsOfType<JumpStartView>(includeInactive: true)[0];
         ramp.SceneObject.Transform.Root.SceneObject.SetActive(true);
-        Bull.Transform.Position = ramp.Transform.Position - ramp.Transform.Forward * 2f;
+        GameHost.Bull.Transform.Position = ramp.Transform.Position - ramp.Transform.Forward * 2f;
         var before = ScoreManager.score;
 
-        Bull.HandleTrigger(ramp.SceneObject);
-        Assert.True(Bull.IsJumping);
-        Assert.True(Bull.rb.IsKinematic);
-        Bull.HandleTrigger(ramp.SceneObject);
+        GameHost.Bull.HandleTrigger(ramp.SceneObject);
+        Assert.True(GameHost.Bull.IsJumping);
+        Assert.True(GameHost.Bull.rb.IsKinematic);
+        GameHost.Bull.HandleTrigger(ramp.SceneObject);
 
         var frames = 0;
-        while (Bull.IsJumping && frames++ < 60) host.RunFrame();
+        while (GameHost.Bull.IsJumping && frames++ < 60) host.RunFrame();
         Assert.InRange(frames, 24, 27);
-        Assert.False(Bull.rb.IsKinematic);
-        Assert.InRange(Vector3.Distance(ramp.jumpEnd.Position, Bull.Transform.Position), 0f, 0.05f);
+        Assert.False(GameHost.Bull.rb.IsKinematic);
+        Assert.InRange(Vector3.Distance(ramp.jumpEnd.Position, GameHost.Bull.Transform.Position), 0f, 0.05f);
         Assert.Equal(before + PlayerView.JumpScore, ScoreManager.score);
     }
 
@@ -209,11 +210,11 @@ public sealed class BullTests
         using var host = StartGame();
         Play();
         var remover = SceneObject.Find("Remover")!;
-        Assert.False(remover.Transform.IsChildOf(Bull.Transform));
+        Assert.False(remover.Transform.IsChildOf(GameHost.Bull.Transform));
         Assert.Equal(LAYERS.Remover, remover.Layer);
 
-        Bull.Transform.Position = new Vector3(3f, 0f, 40f);
-        Bull.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        GameHost.Bull.Transform.Position = new Vector3(3f, 0f, 40f);
+        GameHost.Bull.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         host.RunFrame();
         // Behind a bull facing +x is towards −x.
         Assert.InRange(Vector3.Distance(new Vector3(3f - 22f, 1f, 40f), remover.Transform.Position), 0f, 1e-3f);
@@ -227,22 +228,22 @@ public sealed class BullTests
         prefs.SetString(CONSTANT.PLAYER_TEMPLATE_KEY, "Zebra");
         using (var host = StartGame(prefs))
         {
-            Assert.Equal("Zebra", Bull.currentPlayerObj.Name);
-            Assert.Equal(new Vector3(3f, 3f, 3f), Bull.currentPlayerObj.Transform.LocalScale);
-            var stick = Bull.currentPlayerObj.Transform.FindDeep("Stick");
+            Assert.Equal("Zebra", GameHost.Bull.currentPlayerObj.Name);
+            Assert.Equal(new Vector3(3f, 3f, 3f), GameHost.Bull.currentPlayerObj.Transform.LocalScale);
+            var stick = GameHost.Bull.currentPlayerObj.Transform.FindDeep("Stick");
             Assert.NotNull(stick);
             Assert.Equal("mixamorig:RightHand", stick!.Parent!.SceneObject.Name);
         }
 
         prefs.SetString(CONSTANT.PLAYER_TEMPLATE_KEY, "Unicorn");
-        using (var host = StartGame(prefs)) Assert.Equal(PlayerView.DefaultCharacter, Bull.currentPlayerObj.Name);
+        using (var host = StartGame(prefs)) Assert.Equal(PlayerView.DefaultCharacter, GameHost.Bull.currentPlayerObj.Name);
     }
 
     [Fact]
     public void Enabling_a_character_model_twice_attaches_one_stick()
     {
         using var host = StartGame();
-        var model = Bull.currentPlayerObj;
+        var model = GameHost.Bull.currentPlayerObj;
         model.SetActive(false);
         model.SetActive(true);
         host.RunFrame();

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Stampede.Game.Content.Player;
-using Stampede.Game.Content;
-using Stampede.Game.Player;
+using Stampede.Game.ChaseCamera;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Player;
@@ -15,14 +13,14 @@ public sealed class CameraTests
         var rig = Hub.cameraController;
         var camera = rig.cameraTransform;
         camera.LocalPosition = rig.normalCamPosition + new Vector3(0f, 8f, 0f);
-        rig.cameraParent.Position = Bull.Transform.Position + new Vector3(4f, 0f, 0f);
+        rig.cameraParent.Position = GameHost.Bull.Transform.Position + new Vector3(4f, 0f, 0f);
         rig.fieldOfView = 60f;
-        Bull.selectedFov = 80f;
+        GameHost.Bull.selectedFov = 80f;
 
         host.RunFrame();
 
         Assert.Equal(7f, camera.LocalPosition.Y - rig.normalCamPosition.Y, 3);
-        Assert.Equal(3.5f, rig.cameraParent.Position.X - Bull.Transform.Position.X, 3);
+        Assert.Equal(3.5f, rig.cameraParent.Position.X - GameHost.Bull.Transform.Position.X, 3);
         Assert.Equal(62.5f, rig.fieldOfView, 3);
         Assert.Equal(62.5f, CameraController.mainCam.FieldOfView, 3);
     }
@@ -55,7 +53,7 @@ public sealed class CameraTests
         using var host = StartGame();
         var rig = Hub.cameraController.cameraParent;
         var before = rig.Rotation;
-        Bull.Transform.Rotation = Engine.Maths.Rotation.FromHeading(70f);
+        GameHost.Bull.Transform.Rotation = Engine.Maths.Rotation.FromHeading(70f);
         host.RunFrames(10);
         Assert.Equal(before, rig.Rotation);
     }
@@ -74,10 +72,10 @@ public sealed class CameraTests
         host.SetScreenSize(width, height);
         var rig = Hub.cameraController;
         var aspect = width / (float)height;
-        foreach (var designed in new[] { Bull.standingFov, Bull.runningFov, Bull.beastModeFov })
+        foreach (var designed in new[] { GameHost.Bull.standingFov, GameHost.Bull.runningFov, GameHost.Bull.beastModeFov })
         {
             rig.fieldOfView = designed;
-            Bull.selectedFov = designed;
+            GameHost.Bull.selectedFov = designed;
             host.RunFrame();
 
             var vertical = CameraController.mainCam.FieldOfView;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
-using Stampede.Game.Content.Characters;
-using Stampede.Game.Core;
+using Stampede.Game.Bull;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Player;
@@ -32,9 +32,9 @@ public sealed class CharacterLookTests
         using var host = StartGame(prefs);
         Play();
         var finger = Finger.Install();
-        var view = Bull.characterView;
+        var view = GameHost.Bull.characterView;
         var stick = view.currentStick.Transform;
-        var head = Bull.currentPlayerObj.Transform.FindDeep(AnimalAnimations.Head)!;
+        var head = GameHost.Bull.currentPlayerObj.Transform.FindDeep(AnimalAnimations.Head)!;
 
         Assert.Same(view.stickParent, stick.Parent);
         Assert.Equal(view.handName, stick.Parent!.SceneObject.Name);
@@ -42,17 +42,17 @@ public sealed class CharacterLookTests
         Assert.NotNull(stick.Find("Holder"));
 
         finger.Held = true;
-        var body = Bull.currentPlayerObj.Transform.FindDeep("Body")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var body = GameHost.Bull.currentPlayerObj.Transform.FindDeep("Body")!.SceneObject.GetComponent<MeshRenderer>()!;
         for (var frame = 0; frame < 40; frame++)
         {
             host.RunFrame();
             var (left, right) = StickEnds(stick);
-            var toBull = Bull.Transform.WorldToLocalMatrix;
+            var toBull = GameHost.Bull.Transform.WorldToLocalMatrix;
             var l = Vector3.Transform(left, toBull);
             var r = Vector3.Transform(right, toBull);
             var bodyBounds = body.WorldBounds;
             var bodyHalfWidth = (bodyBounds.Max.X - bodyBounds.Min.X) * 0.5f;
-            Assert.True(MathF.Min(left.Y, right.Y) - Bull.Transform.Position.Y > 1.2f, $"{character}: the stick dips to the street in frame {frame}");
+            Assert.True(MathF.Min(left.Y, right.Y) - GameHost.Bull.Transform.Position.Y > 1.2f, $"{character}: the stick dips to the street in frame {frame}");
             Assert.True(MathF.Min(-l.X, r.X) > bodyHalfWidth * 1.2f || MathF.Min(l.X, -r.X) > bodyHalfWidth * 1.2f,
                 $"{character}: a stick end hides behind the body (ends at {l.X:F2} and {r.X:F2}, body half width {bodyHalfWidth:F2})");
         }

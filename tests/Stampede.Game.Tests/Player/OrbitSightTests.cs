@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Player;
-using Stampede.Game.World;
+using Stampede.Game.ChaseCamera;
+using Stampede.Game.Street;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Player;
@@ -17,7 +17,7 @@ public sealed class OrbitSightTests
         foreach (var renderer in RenderWorld.For(runtime).Renderers)
         {
             if (renderer.Mesh is null || renderer.Material is null || renderer.Material.Transparent || renderer.Material.Unlit) continue;
-            if (renderer.Transform.IsChildOf(Bull.Transform)) continue;
+            if (renderer.Transform.IsChildOf(GameHost.Bull.Transform)) continue;
             var bounds = renderer.WorldBounds;
             if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
                 || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
@@ -68,11 +68,11 @@ public sealed class OrbitSightTests
         piece.SetActive(true);
         host.RunFrame();
 
-        Bull.Transform.Position = finish.Transform.Position + new Vector3(across, 0f, 3f);
-        Bull.rb.Velocity = Vector3.Zero;
+        GameHost.Bull.Transform.Position = finish.Transform.Position + new Vector3(across, 0f, 3f);
+        GameHost.Bull.rb.Velocity = Vector3.Zero;
         var rig = Hub.cameraController;
-        rig.cameraParent.Position = Bull.Transform.Position;
-        Bull.HandleTrigger(finish.SceneObject);
+        rig.cameraParent.Position = GameHost.Bull.Transform.Position;
+        GameHost.Bull.HandleTrigger(finish.SceneObject);
         host.RunSeconds(1.5f);
         Assert.True(rig.isToFOcus);
 
@@ -84,7 +84,7 @@ public sealed class OrbitSightTests
             host.RunFrame();
             if (rig.sightLift > 1f) lifted++;
             if (frame % 3 != 0) continue;
-            var focus = Bull.Transform.Position + new Vector3(0f, rig.sightFocusHeight, 0f);
+            var focus = GameHost.Bull.Transform.Position + new Vector3(0f, rig.sightFocusHeight, 0f);
             var eye = camera.Transform.Position;
             var blocker = Occluder(host.Runtime, eye, focus);
             Assert.True(blocker is null, $"frame {frame}: {blocker} stands between the camera at {eye} and the animal at {focus}");

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
+using Stampede.Game.Bull;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Player;
@@ -30,34 +30,34 @@ public sealed class SteeringTests
         var finger = Finger.Install();
         finger.Held = true;
         host.RunFrames(5);
-        Assert.False(Bull.IsRunning);
+        Assert.False(GameHost.Bull.IsRunning);
 
         // A finger already down when play begins does not count: the first touch after Play starts the run.
         finger.Held = false;
         Play();
         host.RunFrames(2);
-        Assert.False(Bull.IsRunning);
+        Assert.False(GameHost.Bull.IsRunning);
         finger.Held = true;
-        var start = Bull.Transform.Position;
+        var start = GameHost.Bull.Transform.Position;
         host.RunFrames(30);
-        Assert.True(Bull.IsRunning);
+        Assert.True(GameHost.Bull.IsRunning);
         Assert.True(GlobalData.isMovedFirst);
-        Assert.InRange(Bull.Transform.Position.Z - start.Z, 0.4f * Bull.normalSpeed, 0.6f * Bull.normalSpeed);
+        Assert.InRange(GameHost.Bull.Transform.Position.Z - start.Z, 0.4f * GameHost.Bull.normalSpeed, 0.6f * GameHost.Bull.normalSpeed);
 
         finger.Direction = Vector3.UnitX;
         host.RunFrames(20);
-        Assert.True(Bull.IsRunning);
-        Assert.True(Vector3.Dot(Bull.Transform.Forward, Vector3.UnitX) > 0.99f);
+        Assert.True(GameHost.Bull.IsRunning);
+        Assert.True(Vector3.Dot(GameHost.Bull.Transform.Forward, Vector3.UnitX) > 0.99f);
 
         finger.Direction = new Vector3(0f, 0f, -0.5f);
-        Bull.SetBeastMode(true);
+        GameHost.Bull.SetBeastMode(true);
         host.RunFrame();
-        var stopped = Bull.Transform.Position;
+        var stopped = GameHost.Bull.Transform.Position;
         host.RunFrames(10);
-        Assert.False(Bull.IsRunning);
-        Assert.False(Bull.beastMode);
-        Assert.Equal(Bull.standingFov, Bull.selectedFov);
-        Assert.InRange(Vector3.Distance(stopped, Bull.Transform.Position), 0f, 0.05f);
+        Assert.False(GameHost.Bull.IsRunning);
+        Assert.False(GameHost.Bull.beastMode);
+        Assert.Equal(GameHost.Bull.standingFov, GameHost.Bull.selectedFov);
+        Assert.InRange(Vector3.Distance(stopped, GameHost.Bull.Transform.Position), 0f, 0.05f);
     }
 
     [Fact]
@@ -69,15 +69,15 @@ public sealed class SteeringTests
         host.RunFrame();
         finger.Held = true;
         host.RunFrames(10);
-        Assert.True(Bull.IsRunning);
+        Assert.True(GameHost.Bull.IsRunning);
         finger.Held = false;
         host.RunFrame();
-        var at = Bull.Transform.Position;
+        var at = GameHost.Bull.Transform.Position;
         host.RunFrames(5);
 
-        Assert.False(Bull.IsRunning);
+        Assert.False(GameHost.Bull.IsRunning);
         Assert.False(Hub.playerController.playerMovement.isDown);
-        Assert.InRange(Vector3.Distance(at, Bull.Transform.Position), 0f, 0.05f);
+        Assert.InRange(Vector3.Distance(at, GameHost.Bull.Transform.Position), 0f, 0.05f);
     }
 
     [Theory]
@@ -118,11 +118,11 @@ public sealed class SteeringTests
         host.PointerDown(bounds.Center + new Vector2(bounds.Width * 0.5f, bounds.Height * 0.05f));
         host.RunFrames(30);
 
-        Assert.True(Bull.IsRunning);
-        Assert.True(Vector3.Dot(Bull.Transform.Forward, Vector3.UnitX) > 0.9f);
+        Assert.True(GameHost.Bull.IsRunning);
+        Assert.True(Vector3.Dot(GameHost.Bull.Transform.Forward, Vector3.UnitX) > 0.9f);
         host.PointerUp();
         host.RunFrame();
-        Assert.False(Bull.IsRunning);
+        Assert.False(GameHost.Bull.IsRunning);
         Assert.Equal(Vector3.Zero, Hub.playerController.virtualJoystick.InputDirection);
     }
 }

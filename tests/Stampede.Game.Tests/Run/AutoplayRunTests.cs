@@ -1,7 +1,7 @@
 using Stampede.Engine.Storage;
+using Stampede.Game.Bull;
 using Stampede.Game.Economy;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Run;
@@ -24,8 +24,8 @@ public sealed class AutoplayRunTests
         Assert.True(Hub.platformController.spawnedFinishLine);
         Assert.InRange(GameController.currentLevelProgression, 480f, 560f);
         // The street's throwers may land a few hits; the run survives them, and every hit is counted.
-        Assert.True(Bull.life > 0);
-        Assert.Equal(100 - RunStats.damageTaken, Bull.life);
+        Assert.True(GameHost.Bull.life > 0);
+        Assert.Equal(100 - RunStats.damageTaken, GameHost.Bull.life);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class AutoplayRunTests
             var prefs = PreferenceStore.InMemory();
             using var host = StartGame(prefs, seed: seed, autoplay: true);
             host.RunFrames(900);
-            return (ScoreManager.score, prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY), Bull.Transform.Position.Z);
+            return (ScoreManager.score, prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY), GameHost.Bull.Transform.Position.Z);
         }
 
         Assert.Equal(Play(4), Play(4));
@@ -56,6 +56,6 @@ public sealed class AutoplayRunTests
         host.RunFrames(90);
 
         Assert.True(GlobalData.isMovedFirst, "the held finger never counted as the first touch of the new run");
-        Assert.True(Bull.Transform.Position.Z > PlayerView.StartPosition.Z + 10f, $"the bull stood at z = {Bull.Transform.Position.Z:0.0}");
+        Assert.True(GameHost.Bull.Transform.Position.Z > PlayerView.StartPosition.Z + 10f, $"the bull stood at z = {GameHost.Bull.Transform.Position.Z:0.0}");
     }
 }

@@ -1,9 +1,8 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Content;
-using Stampede.Game.Core;
-using Stampede.Game.Player;
+using Stampede.Game.ChaseCamera;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Tests.Run;
 

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Stampede.Engine;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
-using Stampede.Game.Core;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Run;
@@ -40,7 +39,7 @@ public sealed class ReproducibilityTests
         using var host = StartGame(prefs, seed: Seed, autoplay: true);
         host.RunFrames(Frames);
 
-        var bull = Bull.Transform.Position;
+        var bull = GameHost.Bull.Transform.Position;
         var summary = string.Create(CultureInfo.InvariantCulture,
             $"score={ScoreManager.score} coins={prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY)} bull=({bull.X:R}, {bull.Y:R}, {bull.Z:R}) platforms={Hub.platformController.spawnedCount}");
         Assert.True(summary == ExpectedSummary, "The run ended as: " + summary);
@@ -65,7 +64,7 @@ public sealed class ReproducibilityTests
         for (var frame = 0; frame < Frames; frame++)
         {
             host.RunFrame();
-            hash = PoseHash.Add(hash, Bull.Transform.Position, Bull.Transform.Rotation);
+            hash = PoseHash.Add(hash, GameHost.Bull.Transform.Position, GameHost.Bull.Transform.Rotation);
         }
         Assert.True(hash == ExpectedPoseHash, $"The bull's poses hash to {hash}UL");
     }

@@ -1,10 +1,8 @@
 using Stampede.Engine;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
 using Stampede.Game.Platform;
-using Stampede.Game.Services;
-using Xunit;
+using Stampede.Game.Social;
 
 namespace Stampede.Game.Tests.Services;
 

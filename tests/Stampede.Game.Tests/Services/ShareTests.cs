@@ -1,11 +1,10 @@
 using Stampede.Engine;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
+using Stampede.Game.Pages;
 using Stampede.Game.Platform;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Social;
 using StbImageSharp;
-using Xunit;
 
 namespace Stampede.Game.Tests.Services;
 

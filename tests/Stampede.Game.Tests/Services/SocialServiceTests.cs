@@ -1,11 +1,10 @@
 using Stampede.Engine;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
+using Stampede.Game.Pages;
 using Stampede.Game.Platform;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Run;
+using Stampede.Game.Social;
 
 namespace Stampede.Game.Tests.Services;
 

@@ -3,7 +3,7 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Ui;
+using Stampede.Game.Shop;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Shop;

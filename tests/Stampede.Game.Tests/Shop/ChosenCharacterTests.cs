@@ -3,10 +3,11 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
-using Stampede.Game.Content.Characters;
-using Stampede.Game.Core;
+using Stampede.Game.Bull;
 using Stampede.Game.Economy;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
+using Stampede.Game.Shop;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Shop.ShopHost;
 
@@ -27,11 +28,11 @@ public sealed class ChosenCharacterTests
         Play();
         host.RunSeconds(0.5f);
 
-        var model = Bull.currentPlayerObj;
+        var model = GameHost.Bull.currentPlayerObj;
         Assert.Equal(name, model.Name);
-        Assert.Same(model.GetComponentInChildren<Animator>(includeInactive: true), Bull.anim);
+        Assert.Same(model.GetComponentInChildren<Animator>(includeInactive: true), GameHost.Bull.anim);
         Assert.Contains(model.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled && r.Mesh != null);
-        Assert.NotNull(Bull.characterView.currentStick);
+        Assert.NotNull(GameHost.Bull.characterView.currentStick);
     }
 
     [Fact]
@@ -51,12 +52,12 @@ public sealed class ChosenCharacterTests
         Assert.True(StoreManager.IsPurchased("Zebra"));
 
         // The street's animal is hidden under the stage while the shop shows.
-        Assert.DoesNotContain(Bull.currentPlayerObj.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
+        Assert.DoesNotContain(GameHost.Bull.currentPlayerObj.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
         Page.SceneObject.GetComponent<UIButton>()!.Home();
-        Assert.True(host.RunUntil(() => UIMenu.Instance != null && UIPurchase.Instance == null && Controller.self != null && Bull.currentPlayerObj != null, 600));
-        Assert.Equal("Zebra", Bull.currentPlayerObj.Name);
+        Assert.True(host.RunUntil(() => UIMenu.Instance != null && UIPurchase.Instance == null && Controller.self != null && GameHost.Bull.currentPlayerObj != null, 600));
+        Assert.Equal("Zebra", GameHost.Bull.currentPlayerObj.Name);
         Assert.Equal(20, StoreManager.GetBalance(Coins));
-        Assert.Contains(Bull.currentPlayerObj.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
+        Assert.Contains(GameHost.Bull.currentPlayerObj.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
         Assert.Empty(SceneObject.FindObjectsOfType<ShopItemModel>(includeInactive: true));
     }
 }

@@ -2,9 +2,10 @@ using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
 using Stampede.Game.Economy;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
+using Stampede.Game.Shop;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Shop;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Stampede.Engine.Audio;
-using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
-using Stampede.Game.Content.Characters;
-using Stampede.Game.Core;
+using Stampede.Game.Bull;
 using Stampede.Game.Economy;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Kit;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
+using Stampede.Game.Run;
+using Stampede.Game.Shop;
 using static Stampede.Game.Tests.Shop.ShopHost;
 
 namespace Stampede.Game.Tests.Shop;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Ui;
+using Stampede.Game.Shop;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Shop;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
-using Stampede.Game.Services;
+using Stampede.Game.Sound;
 using static Stampede.Game.Tests.GameHost;
-using PooledSound = Stampede.Game.Services.Sound;
+using PooledSound = Stampede.Game.Sound.Sound;
 
 namespace Stampede.Game.Tests.Sound;
 
@@ -44,12 +44,12 @@ public sealed class SoundManagerTests : IDisposable
         });
 
         // The hazards' own sounds: the fire and the fuse loop for as long as they last.
-        Assert.All(SceneObject.FindObjectsOfType<Game.People.MoltovParticleView>(includeInactive: true), v => Assert.True(v.fireSound.Loop && v.fireSound.Clip != null));
-        Assert.All(SceneObject.FindObjectsOfType<Game.People.PlantableBombView>(includeInactive: true), v => Assert.True(v.source.Loop && v.source.Clip != null));
+        Assert.All(SceneObject.FindObjectsOfType<Game.Hazards.MoltovParticleView>(includeInactive: true), v => Assert.True(v.fireSound.Loop && v.fireSound.Clip != null));
+        Assert.All(SceneObject.FindObjectsOfType<Game.Hazards.PlantableBombView>(includeInactive: true), v => Assert.True(v.source.Loop && v.source.Clip != null));
         Assert.All(SceneObject.FindObjectsOfType<Game.People.PeopleRpgAnimationEvent>(includeInactive: true), v => Assert.NotNull(v.missileLaunch.Clip));
-        Assert.All(SceneObject.FindObjectsOfType<Game.People.PopUpPointView>(includeInactive: true), v => Assert.NotNull(v.sound.Clip));
-        Assert.NotEmpty(SceneObject.FindObjectsOfType<Game.People.MoltovParticleView>(includeInactive: true));
-        Assert.NotEmpty(SceneObject.FindObjectsOfType<Game.People.PopUpPointView>(includeInactive: true));
+        Assert.All(SceneObject.FindObjectsOfType<Game.Feedback.PopUpPointView>(includeInactive: true), v => Assert.NotNull(v.sound.Clip));
+        Assert.NotEmpty(SceneObject.FindObjectsOfType<Game.Hazards.MoltovParticleView>(includeInactive: true));
+        Assert.NotEmpty(SceneObject.FindObjectsOfType<Game.Feedback.PopUpPointView>(includeInactive: true));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class SoundManagerTests : IDisposable
         var pool = Manager.pool;
         var copies = pool.count;
 
-        Manager.PoolAndPlay(Manager.coin, Bull.Transform);
+        Manager.PoolAndPlay(Manager.coin, GameHost.Bull.Transform);
         SoundManager.PoolAndPlay(m => m.hit, null);
         Manager.PlaySound(Manager.button);
         host.RunFrames(400);
@@ -186,24 +186,24 @@ public sealed class SoundManagerTests : IDisposable
         QuietStreet();
         Play();
 
-        Bull.PlayCatchingAnimation();
+        GameHost.Bull.PlayCatchingAnimation();
         var charge = LastPlayed("run");
         Assert.Null(charge.EndedAt);
-        Bull.StopCatchingAnimation();
+        GameHost.Bull.StopCatchingAnimation();
         Assert.NotNull(charge.EndedAt);
 
-        var coin = SceneObject.FindObjectOfType<Game.World.CoinView>()!;
-        Bull.HandleTrigger(coin.SceneObject);
+        var coin = SceneObject.FindObjectOfType<Game.Street.PickUps.CoinView>()!;
+        GameHost.Bull.HandleTrigger(coin.SceneObject);
         Assert.Single(Recorder.PlayedNamed("coin"));
         Assert.Contains(Manager.pool.list!, o => o.ActiveSelf && o.Name == Manager.coin.SceneObject.Name && o.Transform.Position == coin.Transform.Position);
 
-        SceneObject.FindObjectOfType<Game.Player.PlayerAnimEvent>()!.HitSound();
+        SceneObject.FindObjectOfType<Game.Bull.PlayerAnimEvent>()!.HitSound();
         Assert.Single(Recorder.PlayedNamed("throwItem"));
 
-        var ramp = SceneObject.FindObjectsOfType<Game.World.JumpStartView>(includeInactive: true)[0];
+        var ramp = SceneObject.FindObjectsOfType<Game.Street.JumpStartView>(includeInactive: true)[0];
         ramp.SceneObject.Transform.Root.SceneObject.SetActive(true);
-        Bull.Transform.Position = ramp.Transform.Position - ramp.Transform.Forward * 2f;
-        Bull.HandleTrigger(ramp.SceneObject);
+        GameHost.Bull.Transform.Position = ramp.Transform.Position - ramp.Transform.Forward * 2f;
+        GameHost.Bull.HandleTrigger(ramp.SceneObject);
         var jumpedAt = host.Runtime.Time.RealtimeSinceStartup;
         Assert.Equal(jumpedAt, LastPlayed("jump").StartedAt);
         Assert.True(host.RunUntil(() => Recorder.PlayedNamed("point").Count > 0, 30));

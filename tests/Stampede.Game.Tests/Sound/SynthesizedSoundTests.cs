@@ -1,6 +1,6 @@
 using Stampede.Engine.Audio;
 using Stampede.Engine.Diagnostics;
-using Stampede.Game.Content.Sound;
+using Stampede.Game.Sound.Synthesis;
 
 namespace Stampede.Game.Tests.Sound;
 

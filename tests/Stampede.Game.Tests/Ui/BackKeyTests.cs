@@ -2,9 +2,8 @@ using Stampede.Engine;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Core;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Tests.Ui;
 

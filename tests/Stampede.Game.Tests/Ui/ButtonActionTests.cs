@@ -5,10 +5,11 @@ using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Economy;
-using Stampede.Game.Core;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
+using Stampede.Game.Run;
+using Stampede.Game.Social;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Tests.Ui;
 

@@ -4,9 +4,8 @@ using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.UI;
-using Stampede.Game.Content.Ui;
-using Stampede.Game.Core;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Ui;

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Content.Ui;
-using Stampede.Game.Core;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Ui;

@@ -1,7 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Core;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Pages;
 
 namespace Stampede.Game.Tests.Ui;
 

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Reflection;
 using Stampede.Engine.Core;
 using Stampede.Engine.UI;
-using Stampede.Game.Ui;
+using Stampede.Game.Kit;
+using Stampede.Game.Pages;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Ui;
@@ -94,7 +95,7 @@ public sealed class PageWiringTests
         },
         ["PopUp"] = new() { ["Submit"] = "Submit", ["Cancel"] = "Cancel" },
         ["Shop"] = new Dictionary<string, string> { ["Home"] = "Home", ["Previous"] = "Previous", ["Next"] = "Next", ["Choose"] = "Choose" }
-            .Concat(Game.Content.Characters.AnimalLooks.All.Select(l => KeyValuePair.Create(l.Name, "Tap"))).ToDictionary(),
+            .Concat(Game.Bull.AnimalLooks.All.Select(l => KeyValuePair.Create(l.Name, "Tap"))).ToDictionary(),
     };
 
     [Theory]

@@ -1,7 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Audio;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Pages;
 
 namespace Stampede.Game.Tests.Ui;
 

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
+using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Ui;

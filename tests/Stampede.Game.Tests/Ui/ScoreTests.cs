@@ -3,11 +3,9 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
-using Stampede.Game.Core;
+using Stampede.Game.Pages;
 using Stampede.Game.Platform;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Tests.Ui;
 

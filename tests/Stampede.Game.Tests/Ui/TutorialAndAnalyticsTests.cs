@@ -1,9 +1,7 @@
-using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
 
 namespace Stampede.Game.Tests.Ui;
 

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Services;
-using Stampede.Game.Ui;
+using Stampede.Game.Pages;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Tests.Ui;
 

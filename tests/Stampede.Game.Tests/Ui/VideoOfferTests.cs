@@ -2,8 +2,7 @@ using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Ui;
-using Xunit;
+using Stampede.Game.Pages;
 
 namespace Stampede.Game.Tests.Ui;
 

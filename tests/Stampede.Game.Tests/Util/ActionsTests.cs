@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Util;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Tests.Util;
 

@@ -4,7 +4,8 @@ using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
-using Stampede.Game.Util;
+using Stampede.Game.ChaseCamera;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Tests.Util;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Maths;
-using Stampede.Game.Util;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Tests.Util;
 

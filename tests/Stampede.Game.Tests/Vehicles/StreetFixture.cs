@@ -1,13 +1,8 @@
 using System.Numerics;
-using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
-using Stampede.Engine.Physics;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Content.Vehicles;
-using Stampede.Game.Core;
+using Stampede.Game.Kit;
 using Stampede.Game.People;
-using Stampede.Game.Player;
-using Stampede.Game.World;
+using Stampede.Game.Vehicles;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.Vehicles;
@@ -50,5 +45,5 @@ internal static class StreetFixture
         SceneObject.FindObjectsOfType<T>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
 
     /// <summary>Far ahead of the bull: no car drives off and nothing counts as passed.</summary>
-    public static Vector3 FarAhead(float x = 0f) => new(x, 0f, Bull.Transform.Position.Z + 200f);
+    public static Vector3 FarAhead(float x = 0f) => new(x, 0f, GameHost.Bull.Transform.Position.Z + 200f);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stampede.Engine.Core;
-using Stampede.Game.Core;
 using Stampede.Game.People;
+using Stampede.Game.Run;
+using Stampede.Game.Vehicles;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Vehicles.StreetFixture;
 
@@ -36,15 +36,15 @@ public sealed class VehicleTests
         var stand = Assert.Single(Alive<CarStaticView>());
         Assert.Equal(0, Hub.gameController.totalSpawnedCar);
 
-        if (hitByTheBull) Bull.Transform.Position = stand.Transform.Position + new Vector3(0f, 0f, -2f);
-        else stand.Transform.Position = Bull.Transform.Position + new Vector3(0f, 0f, -10.5f);
+        if (hitByTheBull) GameHost.Bull.Transform.Position = stand.Transform.Position + new Vector3(0f, 0f, -2f);
+        else stand.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 0f, -10.5f);
         Assert.True(host.RunUntil(() => stand.dead, 10), "the stand never broke");
         Assert.Equal(-1, Hub.gameController.totalSpawnedCar);
         Assert.Equal(1, RunStats.carsBroken);
 
-        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(-2f, 0f, 200f));
-        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(2f, 0f, 200f));
-        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(4f, 0f, 200f));
+        Spawner<CarSpawnerView>(GameHost.Bull.Transform.Position + new Vector3(-2f, 0f, 200f));
+        Spawner<CarSpawnerView>(GameHost.Bull.Transform.Position + new Vector3(2f, 0f, 200f));
+        Spawner<CarSpawnerView>(GameHost.Bull.Transform.Position + new Vector3(4f, 0f, 200f));
 
         Assert.Equal(2, Alive<CarView>().Count);
         Assert.Equal(1, Hub.gameController.totalSpawnedCar);
@@ -62,7 +62,7 @@ public sealed class VehicleTests
         var car = Assert.Single(Alive<CarView>());
         // Kept from driving off, so its distance stays where the test put it.
         car.minDistance = 0f;
-        car.Transform.Position = Bull.Transform.Position - new Vector3(0f, 0f, behind);
+        car.Transform.Position = GameHost.Bull.Transform.Position - new Vector3(0f, 0f, behind);
 
         host.RunFrames(3);
 
@@ -139,7 +139,7 @@ public sealed class VehicleTests
         Assert.True(rider.Transform.Position.Y > 1.5f, $"the thrower stands at {rider.Transform.Position}");
 
         var poses = stand.rbs.Select(p => p.Transform.Position).ToList();
-        Bull.Transform.Position = stand.Transform.Position + new Vector3(0f, 0f, -3.2f);
+        GameHost.Bull.Transform.Position = stand.Transform.Position + new Vector3(0f, 0f, -3.2f);
         Assert.True(host.RunUntil(() => stand.dead, 10), "the bull's body never reached the stand");
 
         Assert.True(rider.dead);
@@ -175,13 +175,13 @@ public sealed class VehicleTests
     {
         using var host = StartGame();
         AddPeople(withRider: false);
-        Spawner<CarSpawnerView>(Bull.Transform.Position + new Vector3(1f, 0f, 21f));
+        Spawner<CarSpawnerView>(GameHost.Bull.Transform.Position + new Vector3(1f, 0f, 21f));
         var car = Assert.Single(Alive<CarView>());
         host.RunSeconds(0.5f);
         Assert.True(car.idle);
-        Assert.Equal(Bull.Transform.Position + new Vector3(1f, 0f, 21f), car.Transform.Position);
+        Assert.Equal(GameHost.Bull.Transform.Position + new Vector3(1f, 0f, 21f), car.Transform.Position);
 
-        car.Transform.Position = Bull.Transform.Position + new Vector3(1f, 0f, 12f);
+        car.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(1f, 0f, 12f);
         host.RunSeconds(0.4f);
         Assert.False(car.idle);
         // Ten units a second: 12 + 4 after 0.4 s, still short of 20.
@@ -193,7 +193,7 @@ public sealed class VehicleTests
         Assert.InRange(car.distance, 20f, 20.2f);
         Assert.Equal(stopped, car.Transform.Position);
         // Straight away from the bull: along the line from the bull through where the car stood.
-        var offset = car.Transform.Position - Bull.Transform.Position;
+        var offset = car.Transform.Position - GameHost.Bull.Transform.Position;
         Assert.Equal(1f / 12f, offset.X / offset.Z, 3);
     }
 
@@ -205,11 +205,11 @@ public sealed class VehicleTests
         Play();
         var finger = Finger.Install();
         finger.Held = true;
-        Spawner<CarStandSpawnerView>(Bull.Transform.Position + new Vector3(0f, 0f, 14f));
+        Spawner<CarStandSpawnerView>(GameHost.Bull.Transform.Position + new Vector3(0f, 0f, 14f));
         var stand = Assert.Single(Alive<CarStaticView>());
 
         Assert.True(host.RunUntil(() => stand.dead, 120), "the bull never broke the stand");
-        Assert.True(host.RunUntil(() => Bull.Transform.Position.Z > stand.Transform.Position.Z + 4f, 90), "the wreck stopped the bull");
-        Assert.True(Bull.speed > 0f);
+        Assert.True(host.RunUntil(() => GameHost.Bull.Transform.Position.Z > stand.Transform.Position.Z + 4f, 90), "the wreck stopped the bull");
+        Assert.True(GameHost.Bull.speed > 0f);
     }
 }

@@ -1,7 +1,8 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
-using Stampede.Game.World;
+using Stampede.Game.Run;
+using Stampede.Game.Street;
+using Stampede.Game.Street.PickUps;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.World;
@@ -27,7 +28,7 @@ public sealed class FloorOnStreetTests
         for (var frame = 0; frame < 3000 && !GlobalData.isGameOver; frame += 20)
         {
             host.RunFrames(20);
-            var bull = Bull.Transform.Position;
+            var bull = GameHost.Bull.Transform.Position;
             var street = Hub.platformController;
             foreach (var floor in SceneObject.FindObjectsOfType<FloorView>())
             {

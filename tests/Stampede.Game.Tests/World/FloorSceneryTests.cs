@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
-using Stampede.Game.Core;
-using Stampede.Game.World;
+using Stampede.Game.Run;
+using Stampede.Game.Street;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.World;
@@ -22,7 +22,7 @@ public sealed class FloorSceneryTests
         for (var frame = 0; frame < 2400 && !GlobalData.isGameOver; frame += 30)
         {
             host.RunFrames(30);
-            var bull = Bull.Transform.Position;
+            var bull = GameHost.Bull.Transform.Position;
             var street = Hub.platformController;
             foreach (var scenery in SceneObject.FindObjectsOfType<FloorScenery>())
             {

@@ -2,8 +2,9 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
-using Stampede.Game.Core;
-using Stampede.Game.World;
+using Stampede.Game.Run;
+using Stampede.Game.Street;
+using Stampede.Game.Street.PickUps;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.World;
@@ -61,7 +62,7 @@ public sealed class FloorTests
         Assert.Equal(9, CountAttached(floor));
 
         announced.Clear();
-        var bull = Bull.Transform;
+        var bull = GameHost.Bull.Transform;
         var middle = floor.SlotAt(1, 1).Transform.Position;
         bull.Position = new Vector3(middle.X + floor.size * 0.5f, 0f, middle.Z + floor.size * 1.5f);
         host.RunFrame();
@@ -85,7 +86,7 @@ public sealed class FloorTests
         host.RunFrames(20);
         var middle = floor.SlotAt(1, 1).Transform.Position;
 
-        Bull.Transform.Position = new Vector3(middle.X - floor.size * 0.5f, 0f, middle.Z + floor.size * 0.5f);
+        GameHost.Bull.Transform.Position = new Vector3(middle.X - floor.size * 0.5f, 0f, middle.Z + floor.size * 0.5f);
         host.RunFrame();
 
         Assert.Equal(middle.X - floor.size, floor.SlotAt(1, 1).Transform.Position.X);
@@ -101,8 +102,8 @@ public sealed class FloorTests
         host.RunFrames(20);
         // Two pieces that lay coins, moved onto the street ahead of the bull: the side columns, and the row behind the
         // start, lay none.
-        var streetX = Bull.Transform.Position.X - FindPiece(_ => true).centreLineX;
-        var aheadZ = Bull.Transform.Position.Z;
+        var streetX = GameHost.Bull.Transform.Position.X - FindPiece(_ => true).centreLineX;
+        var aheadZ = GameHost.Bull.Transform.Position.Z;
         bool LaysCoins(FloorView p) => p.coinPoints.Length > 0;
         var withCoins = FindPiece(LaysCoins);
         MoveInto(withCoins, streetX, aheadZ);
@@ -133,12 +134,12 @@ public sealed class FloorTests
         host.RunFrames(20);
         GlobalData.isMovedFirst = true;
         var game = Hub.gameController;
-        var streetX = Bull.Transform.Position.X - FindPiece(_ => true).centreLineX;
+        var streetX = GameHost.Bull.Transform.Position.X - FindPiece(_ => true).centreLineX;
         var piece = FindPiece(p => p.peoplePoints.Length > 0);
 
         // A budget of three: the piece places three people and no more, whatever its points and clusters.
         game.totalLevelProgression = game.totalPeopleCreated + 3;
-        MoveInto(piece, streetX, Bull.Transform.Position.Z);
+        MoveInto(piece, streetX, GameHost.Bull.Transform.Position.Z);
         Assert.Equal(3, piece.peopleViews.Count);
         Assert.Equal(game.totalLevelProgression, game.totalPeopleCreated);
         var placed = piece.peopleViews.ToList();
@@ -161,12 +162,12 @@ public sealed class FloorTests
         using var host = StartGame(prefs);
         QuietStreet();
         var coin = Hub.gameController.GetCoin();
-        coin.Transform.Position = Bull.Transform.Position + new Vector3(0f, 1f, 2f);
+        coin.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 1f, 2f);
         coin.SetActive(true);
         var before = prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY);
 
-        Bull.HandleTrigger(coin);
-        Bull.HandleTrigger(coin);
+        GameHost.Bull.HandleTrigger(coin);
+        GameHost.Bull.HandleTrigger(coin);
 
         Assert.Equal(before + 1, prefs.GetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.True(coin.GetComponent<CoinView>()!.taken);

@@ -1,5 +1,5 @@
 using Stampede.Engine.Core;
-using Stampede.Game.World;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Tests.World;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Core;
-using Stampede.Game.World;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+using Stampede.Game.Street;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.World;
@@ -100,11 +101,11 @@ public sealed class PlatformTests
         platforms.visitedPlatform.Clear();
         Assert.Equal(platforms.minPlatform, full);
 
-        Bull.HandleTrigger(chain[0].SceneObject);
-        Bull.HandleTrigger(chain[1].SceneObject);
+        GameHost.Bull.HandleTrigger(chain[0].SceneObject);
+        GameHost.Bull.HandleTrigger(chain[1].SceneObject);
         Assert.Equal(full, platforms.currentPlatform);
-        Bull.HandleTrigger(chain[1].SceneObject);
-        Bull.HandleTrigger(chain[2].SceneObject);
+        GameHost.Bull.HandleTrigger(chain[1].SceneObject);
+        GameHost.Bull.HandleTrigger(chain[2].SceneObject);
 
         Assert.Equal(full - 1, platforms.currentPlatform);
         Assert.False(chain[0].SceneObject.ActiveSelf);

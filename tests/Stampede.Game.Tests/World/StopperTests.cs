@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
-using Stampede.Game.World;
+using Stampede.Game.Street;
 using static Stampede.Game.Tests.GameHost;
 
 namespace Stampede.Game.Tests.World;
@@ -29,13 +29,13 @@ public sealed class StopperTests
     /// <summary>Runs the bull in beast mode straight along +z through the gate; the frames until it is 4 units past.</summary>
     private static void ChargeThrough(Engine.HeadlessHost host, StopperGate gate, Finger finger)
     {
-        Bull.Transform.Position = gate.Transform.Position - new Vector3(0f, 0f, 10f);
-        Bull.Transform.Rotation = Quaternion.Identity;
-        Bull.rb.Velocity = Vector3.Zero;
+        GameHost.Bull.Transform.Position = gate.Transform.Position - new Vector3(0f, 0f, 10f);
+        GameHost.Bull.Transform.Rotation = Quaternion.Identity;
+        GameHost.Bull.rb.Velocity = Vector3.Zero;
         finger.Held = true;
         host.RunFrame();
-        Bull.SetBeastMode(true);
-        Assert.True(host.RunUntil(() => Bull.Transform.Position.Z > gate.Transform.Position.Z + 4f, 120), "the bull never got past the gate");
+        GameHost.Bull.SetBeastMode(true);
+        Assert.True(host.RunUntil(() => GameHost.Bull.Transform.Position.Z > gate.Transform.Position.Z + 4f, 120), "the bull never got past the gate");
         finger.Held = false;
         host.RunSeconds(1.5f);
     }
@@ -62,7 +62,7 @@ public sealed class StopperTests
 
         ChargeThrough(host, gate, finger);
 
-        Assert.False(Bull.beastMode);
+        Assert.False(GameHost.Bull.beastMode);
         Assert.True(gate.isOpen);
         // Both free ends have swung well round to the side the bull ran on to.
         Assert.True(LeafTipAhead(gate, gate.leftLeaf) * expectedSide > 4f, $"left tip at {LeafTipAhead(gate, gate.leftLeaf)}");
@@ -102,12 +102,12 @@ public sealed class StopperTests
         Play();
         var gate = LayStopperPiece(StopperPiece(), 0f);
         // The attack range reaches about six units ahead of the bull; its body and hit volume about three.
-        Bull.Transform.Position = gate.Transform.Position - new Vector3(0f, 0f, 5f);
-        Bull.Transform.Rotation = Quaternion.Identity;
+        GameHost.Bull.Transform.Position = gate.Transform.Position - new Vector3(0f, 0f, 5f);
+        GameHost.Bull.Transform.Rotation = Quaternion.Identity;
         host.RunFrames(5);
         Assert.False(gate.isOpen);
 
-        Bull.Transform.Position = gate.Transform.Position - new Vector3(0f, 0f, 2f);
+        GameHost.Bull.Transform.Position = gate.Transform.Position - new Vector3(0f, 0f, 2f);
         host.RunFrames(3);
         Assert.True(gate.isOpen);
     }

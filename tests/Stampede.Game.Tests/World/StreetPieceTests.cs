@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Content.Kit;
-using Stampede.Game.Content.PickUps;
-using Stampede.Game.Content.Street;
+using Stampede.Game.Kit;
+using Stampede.Game.Street;
+using Stampede.Game.Street.PickUps;
 
 namespace Stampede.Game.Tests.World;
 

@@ -1,5 +1,4 @@
 using Stampede.Engine;
-using Stampede.Engine.Diagnostics;
 
 namespace Stampede.Game.Platform.Ads;
 

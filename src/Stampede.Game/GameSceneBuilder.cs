@@ -1,0 +1,48 @@
+using Stampede.Engine.SceneManagement;
+using Stampede.Game.Bull;
+using Stampede.Game.Economy;
+using Stampede.Game.Feedback;
+using Stampede.Game.Hazards;
+using Stampede.Game.Incentives;
+using Stampede.Game.Kit;
+using Stampede.Game.Pages;
+using Stampede.Game.People;
+using Stampede.Game.Run;
+using Stampede.Game.Scripted;
+using Stampede.Game.Street;
+using Stampede.Game.Street.PickUps;
+using Stampede.Game.Vehicles;
+
+namespace Stampede.Game;
+
+/// <summary>
+/// Builds the game scene from one builder per subsystem, in the order the subsystems depend on each other. Each
+/// builder makes its subsystem's objects and hands back the part the hub needs; a new subsystem adds its builder here.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var materials = new WorldMaterials();
+        var pickUps = new PickUpBuilder(materials);
+
+        var core = RunCoreSceneBuilder.Build(materials);
+        EconomySceneBuilder.Build();
+        Sound.SoundSceneBuilder.Build();
+        var player = PlayerSceneBuilder.Build(materials);
+        var ui = UiSceneBuilder.Build();
+        Social.ServicesSceneBuilder.Build();
+        CrossPromo.CrossPromotionBuilder.Build();
+        IncentivesSceneBuilder.Build();
+        Ads.AdPolicySceneBuilder.Build();
+        var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
+        var vehicles = VehicleBuilder.BuildAll(materials);
+        var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
+        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles);
+
+        IScenePart[] parts = [player, ui, feedback, world, people];
+        foreach (var part in parts) part.Connect(core);
+
+        if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build();
+    }
+}

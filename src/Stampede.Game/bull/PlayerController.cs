@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Maths;
+using Stampede.Engine.Particles;
+using Stampede.Engine.Physics;
+using Stampede.Engine.Tasks;
+using Stampede.Engine.UI;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+
+namespace Stampede.Game.Bull;
+
+/// <summary>The player's side of the scene hub: the bull, its input, its character models and the hit feedback.</summary>
+public sealed class PlayerController : Component
+{
+    public const float BombRadius = 3.5f;
+    public const int BombDamage = 10;
+
+    public ObjectPool coinPopUpPool = null!;
+    public SceneObject rpgHitParticleTemplate = null!;
+    public VirtualJoystick virtualJoystick = null!;
+    public PlayerView playerView = null!;
+    public PlayerMovement playerMovement = null!;
+    public Transform playerTransform = null!;
+    public Canvas targetIndicatorCanvas = null!;
+    public ObjectPool bamPool = null!;
+    public Vector3 bamOffset = new(0f, 1f, 0f);
+    public bool hitting;
+    public SceneObject[] playerTemplates = [];
+
+    /// <summary>The character model called <paramref name="name"/>, or null when the scene has none of that name.</summary>
+    public SceneObject? FindTemplate(string name)
+    {
+        foreach (var template in playerTemplates)
+            if (template != null && template.Name == name) return template;
+        return null;
+    }
+    public SceneObject[] stickTemplates = [];
+    public float preExtraStep = 15f;
+    public ParticleSystem boostParticle = null!;
+    public Image hitEffect = null!;
+    public FrameTask? IE_ShowHitEffect;
+
+    /// <summary>The flash's current alpha, 0 when it is not showing.</summary>
+    public float hitEffectAlpha;
+
+    protected override void Start()
+    {
+        Physics.IgnoreLayerCollision(LAYERS.PlayerBody, LAYERS.PeopleBody);
+        Physics.IgnoreLayerCollision(LAYERS.PlayerBody, LAYERS.PeopleIgnored);
+        Physics.IgnoreLayerCollision(LAYERS.PeopleBody, LAYERS.PeopleIgnored);
+    }
+
+    public void CheckToDecreaseLife(Vector3 pos)
+    {
+        if (Vector3.Distance(playerTransform.Position, pos) <= BombRadius) playerView.DecreaseLife(BombDamage);
+    }
+
+    public void ShowHitEffect()
+    {
+        if (IE_ShowHitEffect is { IsRunning: true }) StopTask(IE_ShowHitEffect);
+        IE_ShowHitEffect = StartTask(HitFlash());
+    }
+
+    private IEnumerator HitFlash()
+    {
+        if (hitEffect != null) hitEffect.SceneObject.SetActive(true);
+        SetFlash(1f);
+        var t = 0f;
+        while (t < 1f)
+        {
+            t += 2f * Engine.Timing.Time.DeltaTime;
+            SetFlash(Mathx.Lerp(1f, 0f, t));
+            yield return null;
+        }
+        SetFlash(0f);
+        if (hitEffect != null) hitEffect.SceneObject.SetActive(false);
+    }
+
+    private void SetFlash(float alpha)
+    {
+        hitEffectAlpha = alpha;
+        if (hitEffect != null) hitEffect.Color = hitEffect.Color.WithAlpha(alpha);
+    }
+
+    public void ShowBam(Transform t)
+    {
+        if (bamPool == null || bamPool.templates.Length == 0) return;
+        var bam = bamPool.PoolRandomly();
+        bam.Transform.Position = t.Position + bamOffset;
+        bam.Transform.Rotation = Quaternion.Identity;
+        bam.SetActive(true);
+    }
+}

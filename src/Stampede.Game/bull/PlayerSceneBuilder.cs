@@ -1,0 +1,84 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Particles;
+using Stampede.Engine.UI;
+using Stampede.Game.ChaseCamera;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+using Stampede.Game.Street;
+
+namespace Stampede.Game.Bull;
+
+/// <summary>
+/// The player's part of the game scene: the bull, the camera rig, the player controller with the character models,
+/// the hit flash and the on-screen stick.
+/// </summary>
+internal static class PlayerSceneBuilder
+{
+    public static PlayerPart Build(WorldMaterials materials)
+    {
+        var bull = BullBuilder.Build(materials);
+        var rig = CameraRigBuilder.Build(bull.Transform, StreetStyles.Day);
+
+        var player = new SceneObject("PlayerController").AddComponent<PlayerController>();
+        player.playerView = bull;
+        player.playerMovement = bull.GetComponent<PlayerMovement>()!;
+        player.playerTransform = bull.Transform;
+        player.playerTemplates = new AnimalModelBuilder(materials).BuildAll();
+        player.boostParticle = bull.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
+        player.hitEffect = BuildHitFlash();
+        player.bamPool = Feedback.BamBuilder.Pool(materials);
+        var joystick = BuildJoystick();
+        player.virtualJoystick = joystick;
+        player.playerMovement.joystick = joystick;
+        return new PlayerPart(player, rig);
+    }
+
+    /// <summary>A red screen flash, shown for half a second on every hit.</summary>
+    private static Image BuildHitFlash()
+    {
+        var canvas = UiBuilder.Canvas("HitCanvas", sortingOrder: 50, referenceResolution: new Vector2(1080f, 1920f));
+        var flash = UiBuilder.Image("HitEffect", canvas, Palette.HitFlash);
+        flash.RectTransform.Fill();
+        flash.RaycastTarget = false;
+        // Full strength would blind the player; the flash only tints the view.
+        flash.Tint = Palette.HitFlashTint;
+        flash.SceneObject.SetActive(false);
+        return flash;
+    }
+
+    /// <summary>
+    /// The stick: a touch area over the whole screen (so a press anywhere steers) and the background and knob at the
+    /// bottom, where a thumb rests.
+    /// </summary>
+    private static VirtualJoystick BuildJoystick()
+    {
+        var canvas = UiBuilder.Canvas("JoystickCanvas", sortingOrder: 10, referenceResolution: new Vector2(1080f, 1920f));
+        var area = UiBuilder.Image("Joystick", canvas, Engine.Rendering.Color.Clear);
+        area.RectTransform.Fill();
+        var joystick = area.SceneObject.AddComponent<VirtualJoystick>();
+        var background = UiBuilder.Image("Background", area, Palette.StickBack, cornerRadius: 300f);
+        background.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(900f, 700f));
+        background.RaycastTarget = false;
+        var knob = UiBuilder.Image("Knob", background, Palette.StickKnob, cornerRadius: 110f);
+        knob.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
+        knob.RaycastTarget = false;
+        joystick.bgImg = background;
+        joystick.jsImg = knob;
+        joystick.jstick = knob.Transform;
+        area.SceneObject.SetActive(false);
+        return joystick;
+    }
+}
+
+/// <summary>The player controller and the camera rig, for the hub.</summary>
+internal sealed record PlayerPart(PlayerController Player, CameraController Camera) : IScenePart
+{
+    public PlayerView Bull => Player.playerView;
+
+    public void Connect(RunCore core)
+    {
+        core.Hub.playerController = Player;
+        core.Hub.cameraController = Camera;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+
+namespace Stampede.Game.ChaseCamera;
+
+/// <summary>
+/// What solid surfaces lie between a point of interest and a camera. The street is drawn as a few merged meshes per
+/// piece, so whole renderers say nothing about what stands in the way (a lamp post and the building behind it are
+/// one mesh); this looks at the triangles themselves. Solid means lit and opaque: glows, trails, coins and confetti
+/// are light or small and never count.
+/// </summary>
+public sealed class SightLine
+{
+    private const int RegatherFrames = 12;
+
+    /// <summary>How far the focus may move before the gathered triangles no longer serve it.</summary>
+    private const float MovedFar = 0.2f;
+
+    private readonly List<Triangle> _near;
+    private Vector3 _focus;
+    private float _lineRadius;
+    private float _reach = -1f;
+    private int _framesSinceGather;
+
+    /// <param name="capacity">Triangles it holds without growing: the first finish circle should not allocate.</param>
+    public SightLine(int capacity = 4096) => _near = new List<Triangle>(capacity);
+
+    /// <summary>Triangles gathered by the last <see cref="Gather"/>.</summary>
+    public int NearTriangleCount => _near.Count;
+
+    /// <summary>
+    /// Collects the solid triangles within <paramref name="reach"/> of <paramref name="focus"/>, leaving out
+    /// everything under <paramref name="ignore"/> (the animal itself).
+    /// </summary>
+    public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius = 0f)
+    {
+        _near.Clear();
+        _focus = focus;
+        _lineRadius = lineRadius;
+        var min = focus - new Vector3(reach);
+        var max = focus + new Vector3(reach);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!IsSolid(renderer)) continue;
+            if (ignore != null && renderer.Transform.IsChildOf(ignore)) continue;
+            var bounds = renderer.WorldBounds;
+            if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
+                || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
+            AddTriangles(renderer, min, max);
+        }
+    }
+
+    /// <summary>
+    /// Gathers again only when the focus has moved, the reach has grown or a few frames have passed: the finish circle
+    /// turns round an animal standing still, and its street does not move.
+    /// </summary>
+    public void GatherIfStale(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius)
+    {
+        if (_framesSinceGather++ < RegatherFrames && reach <= _reach && lineRadius == _lineRadius
+            && Vector3.DistanceSquared(focus, _focus) < MovedFar * MovedFar) return;
+        _framesSinceGather = 0;
+        _reach = reach;
+        Gather(renderers, focus, reach, ignore, lineRadius);
+    }
+
+    public static bool IsSolid(MeshRenderer renderer) =>
+        renderer.Mesh is { TriangleCount: > 0 } && renderer.Material is { Transparent: false, Unlit: false };
+
+    private void AddTriangles(MeshRenderer renderer, Vector3 min, Vector3 max)
+    {
+        var mesh = renderer.Mesh!;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var indices = mesh.Indices;
+        var toWorld = renderer.Transform.LocalToWorldMatrix;
+        // Normals go through the inverse transpose, so a stretched part still knows its outside from its inside.
+        var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : toWorld;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            // Flat-shaded meshes share few corners between triangles, so moving each corner as it comes costs no more
+            // than moving every vertex first, and needs no buffer the size of the largest mesh.
+            var a = Vector3.Transform(positions[indices[t]], toWorld);
+            var b = Vector3.Transform(positions[indices[t + 1]], toWorld);
+            var c = Vector3.Transform(positions[indices[t + 2]], toWorld);
+            if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < min.X || MathF.Min(a.X, MathF.Min(b.X, c.X)) > max.X
+                || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < min.Y || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > max.Y
+                || MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < min.Z || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > max.Z) continue;
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-12f) continue;
+            if (normals.Length == positions.Length
+                && Vector3.Dot(normal, Vector3.TransformNormal(normals[indices[t]], normalMatrix)) < 0f) normal = -normal;
+            // A surface with the focus well behind it is only ever left, never entered, by lines from the focus.
+            if (Vector3.Dot(_focus - a, normal) < -(_lineRadius + MovedFar) * normal.Length()) continue;
+            _near.Add(new Triangle(a, b - a, c - a, normal));
+        }
+    }
+
+    /// <summary>
+    /// How far from <paramref name="focus"/> along <paramref name="direction"/> (unit length) the sight stays clear,
+    /// up to <paramref name="length"/>: the distance to the first gathered surface that faces the focus and comes
+    /// within <paramref name="radius"/> of the line (tested along the line and four lines around it).
+    /// </summary>
+    public float ClearDistance(Vector3 focus, Vector3 direction, float length, float radius)
+    {
+        var side = Vector3.Cross(Vector3.UnitY, direction);
+        side = side.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(side);
+        var up = Vector3.Cross(direction, side);
+        var clear = FirstHit(focus, direction, length);
+        if (radius > 0f)
+        {
+            clear = MathF.Min(clear, FirstHit(focus + side * radius, direction, clear));
+            clear = MathF.Min(clear, FirstHit(focus - side * radius, direction, clear));
+            clear = MathF.Min(clear, FirstHit(focus + up * radius, direction, clear));
+            clear = MathF.Min(clear, FirstHit(focus - up * radius, direction, clear));
+        }
+        return clear;
+    }
+
+    /// <summary>The nearest entering hit along the ray within <paramref name="length"/>, else <paramref name="length"/>.</summary>
+    private float FirstHit(Vector3 origin, Vector3 direction, float length)
+    {
+        var nearest = length;
+        for (var i = 0; i < _near.Count; i++)
+        {
+            var triangle = _near[i];
+            // Only surfaces met from their outside: a line that starts inside something is not blocked by its far side.
+            if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
+            var p = Vector3.Cross(direction, triangle.Edge2);
+            var determinant = Vector3.Dot(triangle.Edge1, p);
+            if (MathF.Abs(determinant) < 1e-9f) continue;
+            var inverse = 1f / determinant;
+            var s = origin - triangle.A;
+            var u = Vector3.Dot(s, p) * inverse;
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, triangle.Edge1);
+            var v = Vector3.Dot(direction, q) * inverse;
+            if (v < 0f || u + v > 1f) continue;
+            var distance = Vector3.Dot(triangle.Edge2, q) * inverse;
+            if (distance > 1e-4f && distance < nearest) nearest = distance;
+        }
+        return nearest;
+    }
+
+    private readonly record struct Triangle(Vector3 A, Vector3 Edge1, Vector3 Edge2, Vector3 Normal);
+}

@@ -1,6 +1,0 @@
-using Stampede.Game.Core;
-
-namespace Stampede.Game.Content.Core;
-
-/// <summary>The scene hub and the level rules, which every other subsystem's part connects to.</summary>
-internal sealed record RunCore(Controller Hub, GameController Game);

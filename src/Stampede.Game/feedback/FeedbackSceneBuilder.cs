@@ -1,0 +1,31 @@
+using Stampede.Engine.Core;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+using Stampede.Game.Street.PickUps;
+
+namespace Stampede.Game.Feedback;
+
+/// <summary>The coins and hit feedback's part of the game scene: the pools of loose coins and of pop-ups.</summary>
+internal static class FeedbackSceneBuilder
+{
+    public static FeedbackPart Build(WorldMaterials materials, PickUpBuilder pickUps)
+    {
+        var coins = new SceneObject("CoinPool").AddComponent<ObjectPool>();
+        coins.templates = [pickUps.CoinTemplate()];
+        coins.noOfPreloadObjects = 40;
+        var popUps = new SceneObject("PopUpPool").AddComponent<ObjectPool>();
+        popUps.templates = PopUpBuilder.BuildAll(materials);
+        popUps.noOfPreloadObjects = 3;
+        return new FeedbackPart(coins, popUps);
+    }
+}
+
+/// <summary>The coin and pop-up pools, which the level rules hand out.</summary>
+internal sealed record FeedbackPart(ObjectPool Coins, ObjectPool PopUps) : IScenePart
+{
+    public void Connect(RunCore core)
+    {
+        core.Game.coinPool = Coins;
+        core.Game.popUpsPool = PopUps;
+    }
+}

@@ -1,0 +1,102 @@
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Maths;
+
+namespace Stampede.Game.Kit;
+
+/// <summary>
+/// Instances of a few templates that come and go during a run. An instance is free while it is inactive: callers take
+/// one, place it and activate it, and give it back simply by deactivating it. Instances match templates by name, so two
+/// templates with the same name share instances.
+/// </summary>
+public sealed class ObjectPool : Component
+{
+    public SceneObject[] templates = [];
+    public int noOfPreloadObjects = 1;
+    public List<SceneObject>? list;
+    public bool autoPreload = true;
+    public int count;
+
+#pragma warning disable IDE1006 // Named as the scene data and its callers know it.
+    public SceneObject firstTemplate => templates[0];
+#pragma warning restore IDE1006
+
+    protected override void Awake()
+    {
+        if (autoPreload) PreloadObjects();
+    }
+
+    public void PreloadObjects()
+    {
+        list = new List<SceneObject>(templates.Length * Math.Max(1, noOfPreloadObjects));
+        count = 0;
+        for (var i = 0; i < templates.Length; i++)
+            for (var n = 0; n < noOfPreloadObjects; n++) Create(templates[i]);
+    }
+
+    public SceneObject Create(SceneObject template)
+    {
+        list ??= new List<SceneObject>();
+        // Copying an inactive template yields an inactive copy, so the instance wakes on its first real use instead of
+        // running its enable logic (filling a floor piece, say) just to be switched off again.
+        var hideTemplate = template.IsTemplate && template.ActiveSelf;
+        if (hideTemplate) template.SetActive(false);
+        SceneObject instance;
+        try
+        {
+            instance = Instantiate(template, Transform);
+        }
+        finally
+        {
+            if (hideTemplate) template.SetActive(true);
+        }
+        instance.Name = template.Name;
+        instance.SetActive(false);
+        // Its shapes and scenery bodies are built now, so its first use in play does not allocate them.
+        Engine.Physics.Physics.Prepare(instance);
+        list.Add(instance);
+        count = list.Count;
+        return instance;
+    }
+
+    public SceneObject Pool(SceneObject template)
+    {
+        if (list == null)
+        {
+            Log.Warning($"[ObjectPool] '{Name}' was asked for '{template.Name}' before it preloaded; preloading now.");
+            PreloadObjects();
+        }
+        var entries = list!;
+        var name = template.Name;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = entries[i];
+            if (entry != null && !entry.ActiveSelf && entry.Name == name) return entry;
+        }
+        return Create(template);
+    }
+
+    public SceneObject Pool(int templateIndex) => Pool(templates[templateIndex]);
+
+    public SceneObject PoolRandomly() => Pool(templates[Rng.Range(0, templates.Length)]);
+
+    public SceneObject PoolFirstTemplate() => Pool(templates[0]);
+
+    public void DestroyObject(SceneObject instance)
+    {
+        if (list is not null)
+        {
+            list.Remove(instance);
+            count = list.Count;
+        }
+        Destroy(instance);
+    }
+
+    public void DestroyObjects()
+    {
+        if (list is null) return;
+        for (var i = 0; i < list.Count; i++) Destroy(list[i]);
+        list.Clear();
+        count = 0;
+    }
+}

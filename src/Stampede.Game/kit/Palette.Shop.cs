@@ -1,0 +1,17 @@
+using Stampede.Engine.Rendering;
+
+namespace Stampede.Game.Kit;
+
+/// <summary>The character shop's stage: a violet room with a lit pedestal, and the dark silhouette of a locked animal.</summary>
+internal static partial class Palette
+{
+    public static readonly Color ShopWall = Color.FromHex(0x6F5BE3);
+    public static readonly Color ShopRays = Color.FromHex(0x8271EE);
+    public static readonly Color ShopFloor = Color.FromHex(0x4E3DB8);
+    public static readonly Color ShopFloorEdge = Color.FromHex(0x5A49C6);
+    public static readonly Color ShopPedestal = Color.FromHex(0xF5F3FF);
+    public static readonly Color ShopPedestalSide = Color.FromHex(0xC9C1F2);
+    public static readonly Color ShopPedestalRim = Color.FromHex(0xFFC928);
+    public static readonly Color ShopSilhouette = new(0.16f, 0.13f, 0.34f);
+    public static readonly Color ShopLockBadge = new(0.12f, 0.1f, 0.3f, 0.78f);
+}

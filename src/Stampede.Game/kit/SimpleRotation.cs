@@ -1,0 +1,13 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Timing;
+
+namespace Stampede.Game.Kit;
+
+/// <summary>Spins about its local z at <see cref="rotationSpeed"/> degrees per second.</summary>
+public sealed class SimpleRotation : Component
+{
+    public float rotationSpeed = 20f;
+
+    protected override void Update() => Transform.Rotate(Vector3.UnitZ, rotationSpeed * Time.DeltaTime);
+}

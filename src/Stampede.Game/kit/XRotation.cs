@@ -1,0 +1,13 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Timing;
+
+namespace Stampede.Game.Kit;
+
+/// <summary>Spins about its local x.</summary>
+public sealed class XRotation : Component
+{
+    public float rotationSpeed = 20f;
+
+    protected override void Update() => Transform.Rotate(Vector3.UnitX, rotationSpeed * Time.DeltaTime);
+}

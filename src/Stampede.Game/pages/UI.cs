@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.UI;
+using Stampede.Game.Kit;
+
+namespace Stampede.Game.Pages;
+
+/// <summary>
+/// The page manager: exactly one full-screen page at a time. <see cref="Show"/> asks the current page to leave
+/// (each page plays its own exit first) and puts a fresh copy of another page template in its place, optionally
+/// behind the loading panel. Requests made while a switch runs are dropped.
+/// </summary>
+public sealed class UI : Component
+{
+    public const float LoadingPanelFade = 0.2f;
+
+    public static UI Instance = null!;
+
+    public Canvas UICanvas = null!;
+
+    /// <summary>Whether the page canvas takes keys and the pad: not in play or in the shop, whose keys steer or browse.</summary>
+    public static void SetPagesNavigable(bool navigable)
+    {
+        var ui = Instance;
+        if (ui != null && ui.UICanvas != null) ui.UICanvas.KeyboardNavigation = navigable;
+    }
+    public Image iLoadingPanel = null!;
+    public SceneObject gamePlayTemplate = null!;
+    public SceneObject gameOverTemplate = null!;
+    public SceneObject purchaseTemplate = null!;
+    public SceneObject currentActivePage = null!;
+    public bool isLoading;
+
+    /// <summary>Raised with the new page once it is in place (the headless summary and the trace follow it).</summary>
+    public static event Action<SceneObject>? PageShown;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        if (currentActivePage != null && currentActivePage.GetComponent<UIPage>() == null) currentActivePage.AddComponent<UIPage>();
+    }
+
+    /// <summary>The name of the page shown now ("" when there is none): pages carry the name of their template.</summary>
+    public string CurrentPageName => currentActivePage != null ? currentActivePage.Name : "";
+
+    public void Show(SceneObject? pageTemplate, bool isToDestroy, bool isToShowLoadingPanel)
+    {
+        if (isLoading) return;
+        if (pageTemplate == null)
+        {
+            Log.Warning("[UI] A page was asked for that this scene does not have; staying on the current page.");
+            return;
+        }
+        StartTask(ShowingUI(pageTemplate, isToDestroy, isToShowLoadingPanel));
+    }
+
+    private IEnumerator ShowingUI(SceneObject pageTemplate, bool isToDestroy, bool isToShowLoadingPanel)
+    {
+        isLoading = true;
+        if (isToShowLoadingPanel && iLoadingPanel != null)
+        {
+            iLoadingPanel.SceneObject.SetActive(true);
+            yield return StartTask(Actions.FadeTo(iLoadingPanel, 1f, LoadingPanelFade));
+        }
+        HideCurrentPage(_ => PlaceNewPage(pageTemplate, isToDestroy));
+    }
+
+    private void HideCurrentPage(Action<bool> isHidden)
+    {
+        var page = currentActivePage != null ? currentActivePage.GetComponent<UIPage>() : null;
+        if (page == null)
+        {
+            isHidden(true);
+            return;
+        }
+        page.Hide(isHidden);
+    }
+
+    private void PlaceNewPage(SceneObject pageTemplate, bool isToDestroy)
+    {
+        if (IsDestroyed) return;
+        if (isToDestroy && currentActivePage != null) Destroy(currentActivePage);
+
+        var page = Instantiate(pageTemplate, UICanvas.Transform);
+        page.Transform.LocalScale = pageTemplate.Transform.LocalScale;
+        if (page.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.OffsetMin = Vector2.Zero;
+            rect.OffsetMax = Vector2.Zero;
+        }
+        page.Transform.LocalRotation = pageTemplate.Transform.LocalRotation;
+        page.Transform.LocalPosition = Vector3.Zero;
+        page.AddComponent<UIPage>();
+        page.Name = pageTemplate.Name;
+
+        currentActivePage = page;
+        isLoading = false;
+        Log.Info($"[UI] Showing the page '{page.Name}'.");
+        PageShown?.Invoke(page);
+        StartTask(HideLoadingPanel());
+    }
+
+    private IEnumerator HideLoadingPanel()
+    {
+        if (iLoadingPanel == null) yield break;
+        yield return StartTask(Actions.FadeTo(iLoadingPanel, 0f, LoadingPanelFade));
+        iLoadingPanel.SceneObject.SetActive(false);
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null!;
+        PageShown = null;
+    }
+}

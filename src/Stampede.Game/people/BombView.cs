@@ -1,8 +1,0 @@
-using Stampede.Engine.Core;
-
-namespace Stampede.Game.People;
-
-/// <summary>Marks a thrown bomb: it goes off shortly after it lands.</summary>
-public sealed class BombView : Component
-{
-}

@@ -1,8 +1,0 @@
-using Stampede.Engine.Core;
-
-namespace Stampede.Game.People;
-
-/// <summary>Marks a fire stage: a ramp with rings of fire to jump through.</summary>
-public sealed class FireStageView : Component
-{
-}

@@ -1,8 +1,0 @@
-using Stampede.Engine.Core;
-
-namespace Stampede.Game.People;
-
-/// <summary>Marks a fire bottle: where it lands, a fire patch starts.</summary>
-public sealed class MoltovView : Component
-{
-}

@@ -1,0 +1,83 @@
+using Stampede.Engine.Core;
+using Stampede.Game.Hazards;
+using Stampede.Game.Kit;
+using Stampede.Game.People.Humanoids;
+using Stampede.Game.Run;
+using Stampede.Game.Vehicles;
+
+namespace Stampede.Game.People;
+
+/// <summary>
+/// The people's part of the game scene: the people controller with its pools of pedestrians, throwing people,
+/// rocket launchers, thrown items, planted bombs, fire patches and rockets, the cluster layouts and the vehicles.
+/// </summary>
+internal static class PeopleSceneBuilder
+{
+    public static PeoplePart Build(WorldMaterials materials, HazardTemplates hazards, VehicleTemplates vehicles)
+    {
+        var people = new PersonTemplates(new HumanoidKit(materials));
+        var civilians = people.Civilians;
+        var everyone = (SceneObject[])[.. civilians, .. people.Police];
+
+        // One pool of looks for every pedestrian: a person taken back hands its look to the next one who draws it.
+        var looks = Pool("PeopleMeshPool", 22, everyone);
+        var walker = people.Pedestrian("Pedestrian", civilians, looks);
+        var officer = people.Pedestrian("Pedestrian_Police", people.Police, looks);
+        var moody = people.Pedestrian("Pedestrian_Moody", everyone, looks, controllers: PeopleAnimations.PedestrianVariants);
+        var throwing = people.Pedestrian("Pedestrian_Throwing", civilians, looks, throwMode: true);
+        var dancer = people.Pedestrian("Pedestrian_Dancer", civilians, looks, controllers: [PeopleAnimations.Dancer]);
+        var cheering = people.Pedestrian("Pedestrian_Cheering", civilians, looks, controllers: [PeopleAnimations.Cheering]);
+
+        var throwers = new List<SceneObject>();
+        foreach (var look in HumanoidLooks.All)
+            if (!look.CarriesLauncher) throwers.Add(people.Thrower("Thrower_" + look.Name, look));
+        throwers.Add(people.RocketLauncher("Thrower_RocketLauncher"));
+
+        var holder = new SceneObject("People");
+        holder.SetActive(false);
+        var controller = holder.AddComponent<PeopleController>();
+        controller.peopleSinglePool = Pool("PeopleSinglePool", 7, walker, officer, moody, throwing);
+        controller.peopleGossipPool = Pool("PeopleGossipPool", 30, walker, moody);
+        controller.peopleDancePool = Pool("PeopleDancePool", 12, dancer);
+        controller.peopleCheersPool = Pool("PeopleCheersPool", 48, cheering);
+        controller.peoplePool = Pool("PeoplePool", 11, walker, officer, moody);
+        controller.peopleThrowablePool = Pool("PeopleThrowablePool", 3, [.. throwers]);
+        controller.throwablePool = Pool("ThrowablePool", 5, hazards.Throwables);
+        controller.plantablePool = Pool("PlantablePool", 1, hazards.PlantedBomb);
+        controller.explosiveEffectPool = Pool("FirePatchPool", 3, hazards.FirePatch);
+        controller.rpgPool = Pool("RocketPool", 2, hazards.Rocket);
+        controller.explosiveParticle = hazards.BombExplosion;
+        controller.plantableExplosionParticle = hazards.PlantedBombExplosion;
+        controller.clusterInfos = ClusterLayouts.BuildAll();
+        controller.carTemplate = vehicles.Car;
+        controller.carStandTemplates = vehicles.Stands;
+        holder.SetActive(true);
+        return new PeoplePart(controller, hazards.RocketHitBurst);
+    }
+
+    /// <summary>
+    /// A pool of <paramref name="templates"/> at the world's origin, so local and world positions agree, with
+    /// <paramref name="preload"/> of each made up front: about as many as a long level has out at once (measured at
+    /// levels 2 and 8), so the street does not build people mid-run.
+    /// </summary>
+    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates)
+    {
+        var obj = new SceneObject(name);
+        obj.SetActive(false);
+        var pool = obj.AddComponent<ObjectPool>();
+        pool.templates = templates;
+        pool.noOfPreloadObjects = preload;
+        obj.SetActive(true);
+        return pool;
+    }
+}
+
+/// <summary>The people controller for the hub, and the burst a rocket leaves on the bull.</summary>
+internal sealed record PeoplePart(PeopleController People, SceneObject RocketHitBurst) : IScenePart
+{
+    public void Connect(RunCore core)
+    {
+        core.Hub.peopleController = People;
+        core.Hub.playerController.rpgHitParticleTemplate = RocketHitBurst;
+    }
+}

@@ -1,8 +1,0 @@
-using Stampede.Engine.Core;
-
-namespace Stampede.Game.Player;
-
-/// <summary>Marks the life bar's root in the bull's hierarchy.</summary>
-public sealed class LifeView : Component
-{
-}

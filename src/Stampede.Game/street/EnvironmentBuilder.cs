@@ -1,0 +1,32 @@
+using Stampede.Engine.Core;
+using Stampede.Game.Kit;
+using Stampede.Game.Run;
+
+namespace Stampede.Game.Street;
+
+/// <summary>An environment: its sky and a pool of street pieces, the finish line first.</summary>
+internal static class EnvironmentBuilder
+{
+    public static readonly StreetPieceKind[] PieceOrder =
+    [
+        StreetPieceKind.Finish, StreetPieceKind.Straight, StreetPieceKind.BendLeft, StreetPieceKind.BendRight, StreetPieceKind.Ramp,
+    ];
+
+    public static EnvironmentProperty Build(StreetPieceBuilder pieces, StreetStyle style, int piecesPerKind)
+    {
+        var poolObject = new SceneObject("Platforms_" + style.Name);
+        var pool = poolObject.AddComponent<ObjectPool>();
+        var templates = new List<SceneObject>();
+        for (var i = 0; i < PieceOrder.Length; i++)
+        {
+            var kind = PieceOrder[i];
+            var copies = kind == StreetPieceKind.Finish ? 1 : piecesPerKind;
+            for (var v = 0; v < copies; v++) templates.Add(pieces.Build(style, kind, v));
+        }
+        pool.templates = templates.ToArray();
+        // Two of each: a chain of six pieces drawn from a bag of four street templates holds at most two of a kind,
+        // so the pool never has to copy a piece mid-run.
+        pool.noOfPreloadObjects = 2;
+        return new EnvironmentProperty { skyColor = style.Sky, pool = pool };
+    }
+}

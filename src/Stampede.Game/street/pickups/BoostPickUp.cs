@@ -1,0 +1,21 @@
+using Stampede.Engine.Animation;
+using Stampede.Engine.Core;
+
+namespace Stampede.Game.Street.PickUps;
+
+/// <summary>A boost on the street: taking it fires its animator's "Taken", whose clip shrinks it away.</summary>
+public sealed class BoostPickUp : Component
+{
+    public const string TakenTrigger = "Taken";
+
+    public Animator anim = null!;
+    public bool taken;
+
+    protected override void OnEnable() => taken = false;
+
+    public void Take()
+    {
+        taken = true;
+        if (anim != null) anim.SetTrigger(TakenTrigger);
+    }
+}

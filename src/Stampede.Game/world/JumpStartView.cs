@@ -1,9 +1,0 @@
-using Stampede.Engine.Core;
-
-namespace Stampede.Game.World;
-
-/// <summary>A jump ramp; <see cref="jumpEnd"/> is where the jump lands.</summary>
-public sealed class JumpStartView : Component
-{
-    public Transform jumpEnd = null!;
-}
