@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Rendering;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.CrossPromo;
 
@@ -14,7 +15,7 @@ internal static class StillCard
 
     public static Texture Paint(string seedText, IReadOnlyList<Color> colors, int width, int height)
     {
-        var baseColor = colors.Count > 0 ? colors[(int)(StableHash(seedText) % (uint)colors.Count)] : new Color(0.23f, 0.55f, 1f);
+        var baseColor = colors.Count > 0 ? colors[(int)(StableHash(seedText) % (uint)colors.Count)] : Palette.PromotionCardFallback;
         var light = Color.Lerp(baseColor, Color.White, 0.3f);
         var dark = Color.Lerp(baseColor, Color.Black, 0.28f);
         var accent = colors.Count > 1 ? colors[(int)((StableHash(seedText) / 7u + 1u) % (uint)colors.Count)] : Color.White;

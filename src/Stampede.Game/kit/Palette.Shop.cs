@@ -14,4 +14,10 @@ internal static partial class Palette
     public static readonly Color ShopPedestalRim = Color.FromHex(0xFFC928);
     public static readonly Color ShopSilhouette = new(0.16f, 0.13f, 0.34f);
     public static readonly Color ShopLockBadge = new(0.12f, 0.1f, 0.3f, 0.78f);
+
+    /// <summary>The shade behind a scrolling list of cards, which also takes its drags.</summary>
+    public static readonly Color ScrollListShade = new(0f, 0f, 0f, 0.3f);
+
+    /// <summary>A promoted game's still card when its service gives it no colours of its own.</summary>
+    public static readonly Color PromotionCardFallback = new(0.23f, 0.55f, 1f);
 }

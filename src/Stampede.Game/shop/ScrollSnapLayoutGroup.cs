@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Shop;
 
@@ -99,7 +100,7 @@ public sealed partial class ScrollSnapLayoutGroup : Component, IBeginDragHandler
         currentScrollType = scrollType;
 
         var background = SceneObject.GetComponent<Image>() ?? SceneObject.AddComponent<Image>();
-        background.Color = new Color(0f, 0f, 0f, 0.3f);
+        background.Color = Palette.ScrollListShade;
         background.RaycastTarget = true;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Shop;
 
@@ -41,7 +41,7 @@ public sealed class VerticalScrollGridLayoutGroup : Component
         scroll.Vertical = true;
 
         var background = SceneObject.GetComponent<Image>() ?? SceneObject.AddComponent<Image>();
-        background.Color = new Color(0f, 0f, 0f, 0.3f);
+        background.Color = Palette.ScrollListShade;
     }
 
     /// <summary>
