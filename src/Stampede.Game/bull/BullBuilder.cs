@@ -63,7 +63,7 @@ internal static class BullBuilder
         var trail = root.AddComponent<BoostTrail>();
         var streak = ModelKit.Build("Streak", b =>
         {
-            b.AddBox(new Vector3(0.12f, 0.12f, 3f), Matrix4x4.CreateTranslation(0f, 0f, -1.5f), Palette.Trail);
+            b.Box(new Vector3(0.12f, 0.12f, 3f), Place.At(0f, 0f, -1.5f), Palette.Trail);
         });
         var streaks = new Transform[5];
         for (var i = 0; i < streaks.Length; i++)
@@ -106,10 +106,10 @@ internal static class BullBuilder
         var life = root.AddComponent<PlayerLifeView>();
         var holder = ModelKit.Child(root, "Holder");
         holder.AddComponent<Kit.Billboard>();
-        ModelKit.Part(holder, "Back", ModelKit.Build("LifeBack", b => b.AddBox(new Vector3(2.2f, 0.34f, 0.05f), Matrix4x4.Identity, Palette.LifeBack)), materials.Overlay);
+        ModelKit.Part(holder, "Back", ModelKit.Build("LifeBack", b => b.Box(new Vector3(2.2f, 0.34f, 0.05f), Place.Origin, Palette.LifeBack)), materials.Overlay);
         // Built from its left edge, so scaling x empties the bar towards the left.
-        var fill = ModelKit.Part(holder, "Fill", ModelKit.Build("LifeFill", b => b.AddBox(new Vector3(2f, 0.22f, 0.06f), Matrix4x4.CreateTranslation(1f, 0f, 0f), Palette.LifeFill)), materials.Overlay, new Vector3(-1f, 0f, -0.01f));
-        var blink = ModelKit.Part(holder, "LowLife", ModelKit.Build("LifeLow", b => b.AddBox(new Vector3(2.3f, 0.44f, 0.04f), Matrix4x4.Identity, Palette.LifeLow)), materials.Overlay, new Vector3(0f, 0f, 0.02f));
+        var fill = ModelKit.Part(holder, "Fill", ModelKit.Build("LifeFill", b => b.Box(new Vector3(2f, 0.22f, 0.06f), Place.At(1f, 0f, 0f), Palette.LifeFill)), materials.Overlay, new Vector3(-1f, 0f, -0.01f));
+        var blink = ModelKit.Part(holder, "LowLife", ModelKit.Build("LifeLow", b => b.Box(new Vector3(2.3f, 0.44f, 0.04f), Place.Origin, Palette.LifeLow)), materials.Overlay, new Vector3(0f, 0f, 0.02f));
         blink.AddComponent<Blink>();
         life.playerLifeHolder = holder;
         life.playerLifeFill = fill.Transform;

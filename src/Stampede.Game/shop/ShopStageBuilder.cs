@@ -53,9 +53,9 @@ internal static class ShopStageBuilder
 
         var pedestal = ModelKit.Build("ShopPedestal", b =>
         {
-            b.AddFrustum(0.6f, 0.62f, 0.05f, 40, Matrix4x4.CreateTranslation(0f, -0.085f, 0f), Palette.ShopPedestalRim);
-            b.AddFrustum(0.56f, 0.52f, 0.06f, 40, Matrix4x4.CreateTranslation(0f, -0.03f, 0f), Palette.ShopPedestalSide);
-            b.AddCylinder(0.5f, 0.004f, 40, Matrix4x4.CreateTranslation(0f, 0f, 0f), Palette.ShopPedestal);
+            b.Frustum(0.6f, 0.62f, 0.05f, Place.At(0f, -0.085f, 0f), Palette.ShopPedestalRim, segments: 40);
+            b.Frustum(0.56f, 0.52f, 0.06f, Place.At(0f, -0.03f, 0f), Palette.ShopPedestalSide, segments: 40);
+            b.Cylinder(0.5f, 0.004f, Place.At(0f, 0f, 0f), Palette.ShopPedestal, segments: 40);
         });
         ModelKit.Part(set, "Pedestal", pedestal, lit);
         return (set, rays.Transform);

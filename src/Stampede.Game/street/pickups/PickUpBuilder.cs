@@ -30,13 +30,13 @@ internal sealed class PickUpBuilder
             var upright = Matrix4x4.CreateRotationX(MathF.PI / 2f);
             b.AddCylinder(2.2f, 0.55f, 14, upright, Palette.CoinRim);
             b.AddCylinder(1.7f, 0.62f, 14, upright, Palette.Coin);
-            b.AddBox(new Vector3(0.5f, 1.8f, 0.7f), Matrix4x4.Identity, Palette.CoinRim);
+            b.Box(new Vector3(0.5f, 1.8f, 0.7f), Place.Origin, Palette.CoinRim);
         });
         _boostMesh = ModelKit.Build("Boost", b =>
         {
-            b.AddCone(0.9f, 1.2f, 4, Matrix4x4.CreateTranslation(0f, 0.6f, 0f), Palette.Boost);
+            b.Cone(0.9f, 1.2f, Place.At(0f, 0.6f, 0f), Palette.Boost, segments: 4);
             b.AddCone(0.9f, 1.2f, 4, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -0.6f, 0f), Palette.Boost);
-            b.AddSphere(0.45f, 8, 6, Matrix4x4.Identity, Palette.BoostCore);
+            b.Sphere(0.45f, Place.Origin, Palette.BoostCore, segments: 8, rings: 6);
         });
         _stopperPostsMesh = ModelKit.Build("StopperPosts", b =>
         {
@@ -67,7 +67,7 @@ internal sealed class PickUpBuilder
             b.AddBox(new Vector3(6f, 0.4f, 6.5f), tilt * Matrix4x4.CreateTranslation(0f, 1f, 0f), Palette.Ramp);
             for (var i = 0; i < 3; i++)
                 b.AddBox(new Vector3(6.05f, 0.42f, 0.6f), Matrix4x4.CreateTranslation(0f, 0f, -2f + 2f * i) * tilt * Matrix4x4.CreateTranslation(0f, 1.02f, 0f), Palette.RampStripe);
-            b.AddBox(new Vector3(6f, 2f, 0.4f), Matrix4x4.CreateTranslation(0f, 1f, 3.1f), Palette.Ramp);
+            b.Box(new Vector3(6f, 2f, 0.4f), Place.At(0f, 1f, 3.1f), Palette.Ramp);
         });
         _ringMesh = ModelKit.Build("FireRing", b =>
         {
@@ -85,17 +85,17 @@ internal sealed class PickUpBuilder
             for (var side = -1; side <= 1; side += 2)
             {
                 for (var y = 0; y < 9; y++)
-                    b.AddBox(new Vector3(1.2f, 1f, 1.2f), Matrix4x4.CreateTranslation(side * 7f, 0.5f + y, 0f), y % 2 == 0 ? Palette.Finish : Palette.White);
+                    b.Box(new Vector3(1.2f, 1f, 1.2f), Place.At(side * 7f, 0.5f + y, 0f), y % 2 == 0 ? Palette.Finish : Palette.White);
             }
             for (var x = 0; x < 16; x++)
             {
                 for (var y = 0; y < 2; y++)
-                    b.AddBox(new Vector3(0.95f, 0.9f, 0.8f), Matrix4x4.CreateTranslation(-7.1f + x * 0.95f, 8.2f + y * 0.9f, 0f), (x + y) % 2 == 0 ? Palette.Black : Palette.White);
+                    b.Box(new Vector3(0.95f, 0.9f, 0.8f), Place.At(-7.1f + x * 0.95f, 8.2f + y * 0.9f, 0f), (x + y) % 2 == 0 ? Palette.Black : Palette.White);
             }
             for (var x = 0; x < 6; x++)
-                b.AddBox(new Vector3(2f, 0.05f, 1f), Matrix4x4.CreateTranslation(-5f + x * 2f, 0.02f, 0f), x % 2 == 0 ? Palette.White : Palette.Black);
+                b.Box(new Vector3(2f, 0.05f, 1f), Place.At(-5f + x * 2f, 0.02f, 0f), x % 2 == 0 ? Palette.White : Palette.Black);
         });
-        _confettiMesh = ModelKit.Build("Confetti", b => b.AddBox(new Vector3(0.3f, 0.05f, 0.2f), Matrix4x4.Identity, Palette.White));
+        _confettiMesh = ModelKit.Build("Confetti", b => b.Box(new Vector3(0.3f, 0.05f, 0.2f), Place.Origin, Palette.White));
     }
 
     public SceneObject CoinTemplate()
