@@ -60,6 +60,7 @@ internal static class StaticState
         UISound.ResetStatics();
         UIGameInfo.ResetStatics();
         Platform.PlatformState.Reset();
+        ServicesState.Reset();
         Economy.EconomyState.Reset();
         Ads.AdsState.Reset();
         CrossPromo.CrossPromoState.Reset();
