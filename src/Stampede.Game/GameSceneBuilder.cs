@@ -27,7 +27,7 @@ public static class GameSceneBuilder
         var pickUps = new PickUpBuilder(materials);
 
         var core = RunCoreSceneBuilder.Build(materials);
-        EconomySceneBuilder.Build();
+        EconomySceneBuilder.Build(Array.ConvertAll(AnimalLooks.All, look => look.Name));
         Sound.SoundSceneBuilder.Build();
         var player = PlayerSceneBuilder.Build(materials);
         var ui = UiSceneBuilder.Build();

@@ -62,6 +62,8 @@ internal static class StaticState
         Platform.PlatformState.Reset();
         ServicesState.Reset();
         Economy.EconomyState.Reset();
+        Incentives.IncentivesState.Reset();
+        UIPurchase.ResetStatics();
         Ads.AdsState.Reset();
         CrossPromo.CrossPromoState.Reset();
     }
