@@ -45,6 +45,16 @@ public sealed partial class Controller
     /// <summary>The pivot the chase camera hangs from.</summary>
     public Transform CameraPivot => cameraController.cameraParent;
 
+    /// <summary>The chase camera rig's heading in whole degrees; 0 without a rig.</summary>
+    public int CameraRigYaw
+    {
+        get
+        {
+            var rig = cameraController;
+            return rig != null && rig.cameraParent != null ? (int)rig.cameraParent.EulerAngles.Y : 0;
+        }
+    }
+
     /// <summary>The camera turns to look at the bull.</summary>
     public void FocusCameraOnBull() => cameraController.isToFOcus = true;
 

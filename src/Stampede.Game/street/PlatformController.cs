@@ -183,6 +183,14 @@ public sealed class PlatformController : Component
         for (var i = 1; i < platformPool.templates.Length; i++) remainingPlatforms.Add(i);
     }
 
+    /// <summary>The bull ran onto <paramref name="piece"/>: the first time, it becomes the current piece and the chain moves on.</summary>
+    public void Enter(PlatformView piece)
+    {
+        if (visitedPlatform.Contains(piece)) return;
+        visitedPlatform.Insert(0, piece);
+        DeletePlatform();
+    }
+
     public void DeletePlatform()
     {
         if (visitedPlatform.Count < 3) return;
