@@ -40,7 +40,7 @@ public static class GameSceneBuilder
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps.CoinTemplate);
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
-        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles);
+        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
 
         IScenePart[] parts = [player, camera, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);
