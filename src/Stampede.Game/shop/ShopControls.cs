@@ -2,6 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Timing;
 using Stampede.Game.Pages;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Shop;
 
@@ -96,13 +97,13 @@ public sealed class ShopControls : Component
 
     public void Previous()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (carousel != null) carousel.Step(-1);
     }
 
     public void Next()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (carousel != null) carousel.Step(1);
     }
 }

@@ -154,6 +154,9 @@ public sealed class SoundManager : Component
         manager.PoolAndPlay(pick(manager), at);
     }
 
+    /// <summary>The click of a button.</summary>
+    public static void PlayClick() => Play(static m => m.button);
+
     /// <summary>Plays <paramref name="pick"/> of the live manager, if there is one.</summary>
     public static void Play(Func<SoundManager, AudioSource?> pick)
     {
