@@ -45,6 +45,6 @@ public static class GameSceneBuilder
         IScenePart[] parts = [player, camera, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);
 
-        if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build();
+        if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build(assistOnly: !StampedeGame.Autoplay);
     }
 }

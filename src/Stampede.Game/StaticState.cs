@@ -64,6 +64,7 @@ internal static class StaticState
         Economy.EconomyState.Reset();
         Incentives.IncentivesState.Reset();
         UIPurchase.ResetStatics();
+        ShopControls.ResetStatics();
         Ads.AdsState.Reset();
         CrossPromo.CrossPromoState.Reset();
     }
