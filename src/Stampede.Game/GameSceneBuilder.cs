@@ -1,5 +1,6 @@
 using Stampede.Engine.SceneManagement;
 using Stampede.Game.Bull;
+using Stampede.Game.ChaseCamera;
 using Stampede.Game.Economy;
 using Stampede.Game.Feedback;
 using Stampede.Game.Hazards;
@@ -27,22 +28,23 @@ public static class GameSceneBuilder
         var pickUps = new PickUpBuilder(materials);
 
         var core = RunCoreSceneBuilder.Build(materials);
-        EconomySceneBuilder.Build();
+        EconomySceneBuilder.Build(Array.ConvertAll(AnimalLooks.All, look => look.Name));
         Sound.SoundSceneBuilder.Build();
-        var player = PlayerSceneBuilder.Build(materials);
+        CameraPart camera = null!;
+        var player = PlayerSceneBuilder.Build(materials, bull => camera = new CameraPart(CameraRigBuilder.Build(bull, StreetStyles.Day.Sky)));
         var ui = UiSceneBuilder.Build();
         Social.ServicesSceneBuilder.Build();
         CrossPromo.CrossPromotionBuilder.Build();
         IncentivesSceneBuilder.Build();
         Ads.AdPolicySceneBuilder.Build();
-        var feedback = FeedbackSceneBuilder.Build(materials, pickUps);
+        var feedback = FeedbackSceneBuilder.Build(materials, pickUps.CoinTemplate);
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
-        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles);
+        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
 
-        IScenePart[] parts = [player, ui, feedback, world, people];
+        IScenePart[] parts = [player, camera, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);
 
-        if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build();
+        if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build(assistOnly: !StampedeGame.Autoplay);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stampede.Engine;
+using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
 using Stampede.Game.People;
 using Stampede.Game.Run;
@@ -21,8 +22,15 @@ public static class StampedeGame
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {
-        GameScenes.Register(runtime.Scenes);
+        RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.Boot);
+    }
+
+    /// <summary>The game's scenes by their build indices, each with the builder that makes it.</summary>
+    public static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(GameScenes.Boot, "Boot", BootSceneBuilder.Build);
+        scenes.Register(GameScenes.Game, "Game", GameSceneBuilder.Build);
     }
 
     /// <summary>The level the next run plays, as stored with the player's progress (benchmarks fix it).</summary>

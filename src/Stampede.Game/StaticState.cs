@@ -60,7 +60,11 @@ internal static class StaticState
         UISound.ResetStatics();
         UIGameInfo.ResetStatics();
         Platform.PlatformState.Reset();
+        ServicesState.Reset();
         Economy.EconomyState.Reset();
+        Incentives.IncentivesState.Reset();
+        UIPurchase.ResetStatics();
+        ShopControls.ResetStatics();
         Ads.AdsState.Reset();
         CrossPromo.CrossPromoState.Reset();
     }

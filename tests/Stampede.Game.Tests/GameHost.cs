@@ -30,7 +30,7 @@ internal static class GameHost
         try
         {
             configure?.Invoke(host);
-            GameScenes.Register(host.Runtime.Scenes);
+            StampedeGame.RegisterScenes(host.Runtime.Scenes);
             host.Runtime.Scenes.LoadNow(GameScenes.Game);
             host.RunFrame();
             return host;

@@ -6,7 +6,7 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Game;
-using Stampede.Game.Bull;
+using Stampede.Game.People;
 using Stampede.Game.Run;
 
 namespace Stampede.VisualScenes.Tests;

@@ -125,6 +125,9 @@ public sealed partial class GoogleAdMobController_Single
 
     public bool IsRewardedAdAvailable() => rewardedAd != null && rewardedAd.CanShowAd();
 
+    /// <summary>Whether the live controller has a rewarded video to show; false without one.</summary>
+    private static bool IsLiveRewardedAdAvailable() => instance != null && instance.IsRewardedAdAvailable();
+
     public bool IsRewardedInterstitialAdAvailable() => rewardedInterstitialAd != null && rewardedInterstitialAd.CanShowAd();
 
     /// <summary>Logs how a full-screen load ended; true when it brought an ad.</summary>

@@ -76,6 +76,7 @@ public sealed partial class GoogleAdMobController_Single : Component
         if (instance == null)
         {
             instance = this;
+            Incentives.IncentiveService.RewardedAdReady = IsLiveRewardedAdAvailable;
             _dispatcher = MainThreadDispatcher.Of(EngineRuntime.Require());
             Scenes.DontDestroyOnLoad(SceneObject);
             return;

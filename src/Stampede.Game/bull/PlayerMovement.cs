@@ -42,9 +42,7 @@ public sealed class PlayerMovement : Component
         pv.PlayCatchingAnimation();
         Transform.Translate(new Vector3(0f, 0f, pv.speed * Time.DeltaTime));
 
-        var rig = Controller.self.cameraController;
-        var yaw = rig != null && rig.cameraParent != null ? (int)rig.cameraParent.EulerAngles.Y : 0;
-        var target = MapByHeading(d, yaw);
+        var target = MapByHeading(d, Controller.self.CameraRigYaw);
         var forward = Mathx.RotateTowards(Transform.Forward, target, pv.currentRotationSpeed * Time.DeltaTime, 0f);
         Transform.Rotation = Rotation.LookRotation(forward, Vector3.UnitY);
     }

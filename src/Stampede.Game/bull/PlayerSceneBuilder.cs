@@ -2,23 +2,23 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Particles;
 using Stampede.Engine.UI;
-using Stampede.Game.ChaseCamera;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
-using Stampede.Game.Street;
 
 namespace Stampede.Game.Bull;
 
 /// <summary>
-/// The player's part of the game scene: the bull, the camera rig, the player controller with the character models,
-/// the hit flash and the on-screen stick.
+/// The player's part of the game scene: the bull, the player controller with the character models, the hit flash and
+/// the on-screen stick.
 /// </summary>
 internal static class PlayerSceneBuilder
 {
-    public static PlayerPart Build(WorldMaterials materials)
+    /// <param name="materials">The world's shared materials.</param>
+    /// <param name="buildRig">Builds the camera rig over the bull, as soon as the bull stands.</param>
+    public static PlayerPart Build(WorldMaterials materials, Action<Transform> buildRig)
     {
         var bull = BullBuilder.Build(materials);
-        var rig = CameraRigBuilder.Build(bull.Transform, StreetStyles.Day);
+        buildRig(bull.Transform);
 
         var player = new SceneObject("PlayerController").AddComponent<PlayerController>();
         player.playerView = bull;
@@ -31,7 +31,7 @@ internal static class PlayerSceneBuilder
         var joystick = BuildJoystick();
         player.virtualJoystick = joystick;
         player.playerMovement.joystick = joystick;
-        return new PlayerPart(player, rig);
+        return new PlayerPart(player);
     }
 
     /// <summary>A red screen flash, shown for half a second on every hit.</summary>
@@ -71,14 +71,10 @@ internal static class PlayerSceneBuilder
     }
 }
 
-/// <summary>The player controller and the camera rig, for the hub.</summary>
-internal sealed record PlayerPart(PlayerController Player, CameraController Camera) : IScenePart
+/// <summary>The player controller, for the hub.</summary>
+internal sealed record PlayerPart(PlayerController Player) : IScenePart
 {
     public PlayerView Bull => Player.playerView;
 
-    public void Connect(RunCore core)
-    {
-        core.Hub.playerController = Player;
-        core.Hub.cameraController = Camera;
-    }
+    public void Connect(RunCore core) => core.Hub.playerController = Player;
 }

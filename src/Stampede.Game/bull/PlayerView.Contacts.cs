@@ -4,8 +4,6 @@ using Stampede.Engine.Core;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
-using Stampede.Game.Street;
-using Stampede.Game.Street.PickUps;
 
 namespace Stampede.Game.Bull;
 
@@ -23,40 +21,31 @@ public sealed partial class PlayerView
         switch (other.Layer)
         {
             case LAYERS.Platform:
-                var platform = other.GetComponentInParent<PlatformView>();
-                var platforms = hub.platformController;
-                if (platform != null && !platforms.visitedPlatform.Contains(platform))
-                {
-                    platforms.visitedPlatform.Insert(0, platform);
-                    platforms.DeletePlatform();
-                }
+                other.GetComponentInParent<IStreetPiece>()?.BullEntered();
                 break;
             case LAYERS.Coin:
-                var coin = other.GetComponentInParent<CoinView>();
-                if (coin != null && !coin.taken) TakeCoin(coin);
+                var coin = other.GetComponentInParent<ICoinPickUp>();
+                if (coin != null && !coin.Taken) TakeCoin(coin);
                 break;
             case LAYERS.FinishLine:
                 if (GlobalData.isGameOver) break;
-                var finish = other.GetComponentInParent<FinishLine>();
-                if (finish != null && finish.finishParticle != null) finish.finishParticle.SetActive(true);
+                other.GetComponentInParent<IFinishLine>()?.Celebrate();
                 hub.gameController.OnLevelFinish(true);
                 break;
             case LAYERS.JumpRamp:
-                var ramp = other.GetComponentInParent<JumpStartView>();
+                var ramp = other.GetComponentInParent<IJumpRamp>();
                 if (IsJumping || ramp == null || !IsBeforeLanding(ramp)) break;
                 IsJumping = true;
                 StartTask(Jump(ramp));
                 break;
             case LAYERS.FireRing:
                 if (!IsJumping) break;
-                var ring = other.GetComponentInParent<FireStageCircleView>();
-                if (ring != null && !ring.isToFade) ring.isToFade = true;
+                other.GetComponentInParent<IFireRing>()?.Take();
                 break;
             case LAYERS.Boost:
             case LAYERS.BoostAlternate:
                 if (beastMode) break;
-                var pickUp = other.GetComponentInParent<BoostPickUp>();
-                if (pickUp != null) pickUp.Take();
+                other.GetComponentInParent<IBoostPickUp>()?.Take();
                 SetBeastMode(true);
                 break;
             case LAYERS.BeastStopper:
@@ -66,24 +55,24 @@ public sealed partial class PlayerView
     }
 
     /// <summary>A ramp only launches a bull that has not yet passed its landing point: never a jump backwards.</summary>
-    private bool IsBeforeLanding(JumpStartView ramp) =>
-        ramp.jumpEnd == null || Vector3.Dot(ramp.jumpEnd.Position - Transform.Position, ramp.Transform.Forward) > 1f;
+    private bool IsBeforeLanding(IJumpRamp ramp) =>
+        ramp.JumpEnd == null || Vector3.Dot(ramp.JumpEnd.Position - Transform.Position, ramp.Transform.Forward) > 1f;
 
-    private void TakeCoin(CoinView coin)
+    private void TakeCoin(ICoinPickUp coin)
     {
-        coin.taken = true;
+        coin.Taken = true;
         Economy.StoreManager.GiveProduct(Economy.StoreManager.DEFAULT_VIRTUAL_CURENCY, 1);
         SoundManager.PoolAndPlay(m => m.coin, coin.Transform);
         Controller.self.gameController.ShowPopUp(PopUpKind.Coin, coin.Transform.Position);
     }
 
-    public IEnumerator Jump(JumpStartView jumpView)
+    public IEnumerator Jump(IJumpRamp jumpView)
     {
         SoundManager.Play(static m => m.jump);
         SetPhysical(false);
         StartTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
         StartTask(PlayEffect());
-        var end = jumpView.jumpEnd != null ? jumpView.jumpEnd.Position : Transform.Position + Transform.Forward * 12f;
+        var end = jumpView.JumpEnd != null ? jumpView.JumpEnd.Position : Transform.Position + Transform.Forward * 12f;
         yield return Actions.Jump(Transform, Transform.Position, end, JumpDuration, JumpHeight);
         SetPhysical(true);
         IsJumping = false;

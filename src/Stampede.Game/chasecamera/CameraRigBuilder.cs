@@ -2,7 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Kit;
-using Stampede.Game.Street;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.ChaseCamera;
 
@@ -21,7 +21,9 @@ internal static class CameraRigBuilder
     public static readonly Vector3 FinishPosition = new(0f, 7.6f, -7.8f);
     public static readonly Vector3 FinishEuler = new(40f, 0f, 0f);
 
-    public static CameraController Build(Transform bull, StreetStyle style)
+    /// <param name="bull">The bull the rig starts over.</param>
+    /// <param name="sky">The colour the camera clears to until the level rules set the environment's sky.</param>
+    public static CameraController Build(Transform bull, Color sky)
     {
         var rig = new SceneObject("CameraRig");
         rig.Transform.Position = bull.Position;
@@ -35,7 +37,7 @@ internal static class CameraRigBuilder
         camera.FieldOfView = 80f;
         camera.NearClip = 0.5f;
         camera.FarClip = 400f;
-        camera.BackgroundColor = style.Sky;
+        camera.BackgroundColor = sky;
 
         var controller = rig.AddComponent<CameraController>();
         controller.target = bull;
@@ -51,4 +53,10 @@ internal static class CameraRigBuilder
         controller.fieldOfView = camera.FieldOfView;
         return controller;
     }
+}
+
+/// <summary>The camera rig, for the hub.</summary>
+internal sealed record CameraPart(CameraController Camera) : IScenePart
+{
+    public void Connect(RunCore core) => core.Hub.cameraController = Camera;
 }

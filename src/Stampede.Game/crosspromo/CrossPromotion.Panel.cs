@@ -1,10 +1,10 @@
+using Stampede.Game.Sound;
 using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Tasks;
-using Stampede.Game.Pages;
 
 namespace Stampede.Game.CrossPromo;
 
@@ -61,7 +61,7 @@ public sealed partial class CrossPromotion
     public void OpenThumbnailLink()
     {
         if (promotion is null) return;
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         isThumbnailClicked = true;
         CloseThumbnail();
         crossPromotionService.UpdateClick(appId, promotion.id, accessKey);

@@ -1,14 +1,13 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Pages;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Economy;
 
 /// <summary>
 /// Turns a tap on a shop item into a selection, or a coin purchase and then a selection; saves the selection, grants
-/// the starting items, and keeps the coin views current whenever the store reports a change.
+/// the starting items, and tells the coin views the balance whenever the store reports a change.
 /// </summary>
 public sealed class PurchaseManager : Component
 {
@@ -22,6 +21,9 @@ public sealed class PurchaseManager : Component
 
     /// <summary>Raised after a selection attempt, with whether it failed for want of coins.</summary>
     public static event Action<ItemInfo, bool>? OnSelectItem;
+
+    /// <summary>Raised with the coin balance after every change the store reports, for the coin views.</summary>
+    public static event Action<int>? BalanceChanged;
 
     protected override void Awake()
     {
@@ -50,7 +52,10 @@ public sealed class PurchaseManager : Component
         Log.Info("OnStoreInitialized");
     }
 
-    private static void OnPurchaseComplete(string id, bool success) => CurrencyViews.ShowBalance();
+    private static void OnPurchaseComplete(string id, bool success) => ShowBalance();
+
+    /// <summary>Tells the coin views the balance now.</summary>
+    public static void ShowBalance() => BalanceChanged?.Invoke(StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
 
     public void Select(ItemInfo info, bool ignoreBuying)
     {
@@ -118,5 +123,6 @@ public sealed class PurchaseManager : Component
     {
         Instance = null!;
         OnSelectItem = null;
+        BalanceChanged = null;
     }
 }

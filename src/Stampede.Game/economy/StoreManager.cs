@@ -1,7 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Storage;
-using Stampede.Game.Pages;
 
 namespace Stampede.Game.Economy;
 
@@ -21,6 +20,9 @@ public sealed class StoreManager : Component
 
     /// <summary>Raised with the product id and the outcome after every grant and every purchase attempt.</summary>
     public static event Action<string, bool>? OnPurchaseComplete;
+
+    /// <summary>Raised true when a purchase starts and false when it has ended, for the busy indicator.</summary>
+    public static event Action<bool>? Busy;
 
     /// <summary>Raised once per process, when the first store has set up its catalogue.</summary>
     public static event Action? OnStoreInitialized;
@@ -55,8 +57,7 @@ public sealed class StoreManager : Component
     /// <summary>Buys the coin-priced catalogue item <paramref name="id"/>, if the balance that pays for it covers the price.</summary>
     public static void Buy(string id)
     {
-        var loader = LoaderService.Instance;
-        if (loader != null) loader.Show();
+        Busy?.Invoke(true);
         var product = FindVirtualProduct(id);
         if (product is null)
         {
@@ -77,8 +78,7 @@ public sealed class StoreManager : Component
 
         static void Finish(string id, bool success)
         {
-            var loader = LoaderService.Instance;
-            if (loader != null) loader.Hide();
+            Busy?.Invoke(false);
             OnPurchaseComplete?.Invoke(id, success);
         }
     }
@@ -107,6 +107,7 @@ public sealed class StoreManager : Component
     {
         instance = null!;
         OnPurchaseComplete = null;
+        Busy = null;
         OnStoreInitialized = null;
         _catalogueReady = false;
     }

@@ -1,17 +1,18 @@
 using Stampede.Engine.Core;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
-using Stampede.Game.Street.PickUps;
 
 namespace Stampede.Game.Feedback;
 
 /// <summary>The coins and hit feedback's part of the game scene: the pools of loose coins and of pop-ups.</summary>
 internal static class FeedbackSceneBuilder
 {
-    public static FeedbackPart Build(WorldMaterials materials, PickUpBuilder pickUps)
+    /// <param name="materials">The world's shared materials.</param>
+    /// <param name="coinTemplate">Makes the loose coin's template (the street's pick-up), once the pool exists.</param>
+    public static FeedbackPart Build(WorldMaterials materials, Func<SceneObject> coinTemplate)
     {
         var coins = new SceneObject("CoinPool").AddComponent<ObjectPool>();
-        coins.templates = [pickUps.CoinTemplate()];
+        coins.templates = [coinTemplate()];
         coins.noOfPreloadObjects = 40;
         var popUps = new SceneObject("PopUpPool").AddComponent<ObjectPool>();
         popUps.templates = PopUpBuilder.BuildAll(materials);

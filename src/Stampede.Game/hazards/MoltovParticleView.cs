@@ -1,7 +1,7 @@
 using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
-using Stampede.Game.People;
+using Stampede.Game.Bull;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Hazards;

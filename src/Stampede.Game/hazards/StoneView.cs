@@ -1,6 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
-using Stampede.Game.People;
+using Stampede.Game.Bull;
 using Stampede.Game.Run;
 
 namespace Stampede.Game.Hazards;

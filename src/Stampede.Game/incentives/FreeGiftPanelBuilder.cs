@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.UI;
 using Stampede.Game.Kit;
-using Stampede.Game.Pages;
 
 namespace Stampede.Game.Incentives;
 
@@ -66,7 +65,7 @@ internal static class FreeGiftPanelBuilder
         close.OnClick.AddListener(panels.CloseFreeGift);
         gift.backButton = close.SceneObject;
 
-        gift.giftvalues = [UIButton.FreeGiftCoins, UIButton.FreeGiftCoins];
+        gift.giftvalues = [UIFreeGift.FreeGiftCoins, UIFreeGift.FreeGiftCoins];
         panel.SceneObject.SetActive(false);
         return gift;
     }

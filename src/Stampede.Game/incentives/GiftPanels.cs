@@ -1,3 +1,4 @@
+using Stampede.Game.Sound;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
@@ -109,7 +110,7 @@ public sealed class GiftPanels : Component
     {
         var gift = characterGift;
         if (gift == null || !gift.isToClose || gift.isFinished || gift.info == null) return;
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (PurchaseManager.Instance != null) PurchaseManager.Instance.Select(gift.info, false);
         if (StoreManager.IsPurchased(gift.info.SceneObject.Name)) gift.OpenGiftBox();
     }

@@ -4,7 +4,6 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
 using Stampede.Engine.UI;
-using Stampede.Game.Pages;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Incentives;
@@ -106,7 +105,7 @@ public sealed class IncentivePopUp : Component
     /// <summary>The box's button.</summary>
     public void ButtonAction()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (cancelAnimation)
         {
             isSubmitClicked?.Invoke(true);
@@ -121,7 +120,7 @@ public sealed class IncentivePopUp : Component
     /// <summary>The box's close button.</summary>
     public void Cancel()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         Close(isSubmitClicked);
     }
 

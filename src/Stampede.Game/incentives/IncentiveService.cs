@@ -31,6 +31,9 @@ public sealed class IncentiveService : Component
     /// <summary>The side the next offer box comes from: the left while false.</summary>
     public bool isLeft;
 
+    /// <summary>Whether a rewarded video is ready to show; the ads set it when they wake, and without them there is none.</summary>
+    public static Func<bool>? RewardedAdReady;
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
@@ -42,8 +45,7 @@ public sealed class IncentiveService : Component
         var page = UIGameOver.Instance;
         if (page == null) return;
         DisableOfferBoxes();
-        var ads = Ads.GoogleAdMobController_Single.instance;
-        if (ads != null && ads.IsRewardedAdAvailable()) SetActive(page.watchAd, true);
+        if (RewardedAdReady?.Invoke() == true) SetActive(page.watchAd, true);
         if (IsToShowDailyOffer() || IsToShowFirstTimeOffer())
         {
             ShowAndSlide(page.freeGift);
@@ -97,5 +99,9 @@ public sealed class IncentiveService : Component
         if (obj != null) obj.SetActive(active);
     }
 
-    internal static void ResetStatics() => Instance = null!;
+    internal static void ResetStatics()
+    {
+        Instance = null!;
+        RewardedAdReady = null;
+    }
 }

@@ -2,7 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
 using Stampede.Game.Pages;
-using Stampede.Game.Social;
+using Stampede.Game.Platform;
 
 namespace Stampede.Game.Incentives;
 

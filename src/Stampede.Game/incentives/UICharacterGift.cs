@@ -5,7 +5,6 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Tasks;
 using Stampede.Game.Economy;
 using Stampede.Game.Kit;
-using Stampede.Game.Pages;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
 
@@ -93,7 +92,7 @@ public sealed class UICharacterGift : Component
     public void Back()
     {
         if (!isToClose) return;
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (info != null && PurchaseManager.Instance != null) PurchaseManager.Instance.Select(info, true);
         UIFreeGift.SetCoinDisplay(true);
     }

@@ -9,7 +9,6 @@ using Stampede.Engine.Tasks;
 using Stampede.Engine.UI;
 using Stampede.Game.Economy;
 using Stampede.Game.Kit;
-using Stampede.Game.Pages;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
 
@@ -22,6 +21,9 @@ namespace Stampede.Game.Incentives;
 public sealed class UIFreeGift : Component
 {
     public const string OpenTrigger = "triggerToOpen";
+
+    /// <summary>Coins of the free gift, as many as the panel's gift holds; the gift's pop-up announces the same number.</summary>
+    public const int FreeGiftCoins = 20;
 
     private static readonly Vector3 DropStart = new(0f, 530f, 0f);
 
@@ -105,7 +107,7 @@ public sealed class UIFreeGift : Component
     /// <summary>The panel's back button; closing the panel is the button's other binding.</summary>
     public void Back()
     {
-        if (isToClose) UIButton.PlayClick();
+        if (isToClose) SoundManager.PlayClick();
     }
 
     internal static void SetCoinDisplay(bool shown)

@@ -20,7 +20,7 @@ internal static class PagesSceneBuilder
         ui.UICanvas = canvas;
         ui.gamePlayTemplate = GamePlayPageBuilder.BuildTemplate();
         ui.gameOverTemplate = GameOverPageBuilder.BuildTemplate();
-        ui.purchaseTemplate = ShopPageBuilder.BuildTemplate();
+        ui.purchaseTemplate = ShopPageBuilder.BuildTemplate(static page => page.AddComponent<UIButton>().Home);
         var menuTemplate = MenuPageBuilder.BuildTemplate();
         var menu = EngineObject.Instantiate(menuTemplate, canvas.Transform);
         menu.Name = menuTemplate.Name;

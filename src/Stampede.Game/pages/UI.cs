@@ -1,3 +1,4 @@
+using Stampede.Game.Shop;
 using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
@@ -40,7 +41,12 @@ public sealed class UI : Component
     {
         if (Instance == null) Instance = this;
         if (currentActivePage != null && currentActivePage.GetComponent<UIPage>() == null) currentActivePage.AddComponent<UIPage>();
+        // A static handler, subscribed once: it reaches whichever pages are live when the shop opens or closes.
+        ShopControls.TakesArrowKeys -= OnShopTakesArrowKeys;
+        ShopControls.TakesArrowKeys += OnShopTakesArrowKeys;
     }
+
+    private static void OnShopTakesArrowKeys(bool taken) => SetPagesNavigable(!taken);
 
     /// <summary>The name of the page shown now ("" when there is none): pages carry the name of their template.</summary>
     public string CurrentPageName => currentActivePage != null ? currentActivePage.Name : "";

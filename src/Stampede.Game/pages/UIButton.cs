@@ -21,9 +21,6 @@ public sealed class UIButton : Component
     /// <summary>Coins of a watched video and of the coin gift.</summary>
     public const int VideoCoins = 50;
 
-    /// <summary>Coins of the free gift, as many as the free-gift panel's gift holds; its pop-up announces the same number.</summary>
-    public const int FreeGiftCoins = 20;
-
     public void Play()
     {
         // The shop stands over the menu's bull and leaves through a scene load: a run must not start under it.
@@ -103,8 +100,8 @@ public sealed class UIButton : Component
     public void FreeGift()
     {
         AnalyticsService.Report(AnalyticsService.FREE_GIFT_TAKEN);
-        StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, FreeGiftCoins);
-        AnnounceCoins(FreeGiftCoins);
+        StoreManager.GiveProduct(StoreManager.DEFAULT_VIRTUAL_CURENCY, UIFreeGift.FreeGiftCoins);
+        AnnounceCoins(UIFreeGift.FreeGiftCoins);
         IncentiveService.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
         IncentiveService.SetFlagToFirstTimeOffer();
         SoundManager.Play(static m => m.unlock);
@@ -205,5 +202,5 @@ public sealed class UIButton : Component
     }
 
     /// <summary>The button click, when sound is on and the scene has it.</summary>
-    public static void PlayClick() => SoundManager.Play(static m => m.button);
+    public static void PlayClick() => SoundManager.PlayClick();
 }

@@ -1,5 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.UI;
+using Stampede.Game.Economy;
 using Stampede.Game.Kit;
 
 namespace Stampede.Game.Pages;
@@ -11,7 +12,13 @@ public sealed class UIGamePlayCurrency : Component
 
     public Text currencyText = null!;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // Subscribed once, for whichever view is newest when the balance changes.
+        PurchaseManager.BalanceChanged -= UpdateCurrency;
+        PurchaseManager.BalanceChanged += UpdateCurrency;
+    }
 
     public static void UpdateCurrency(int balance)
     {

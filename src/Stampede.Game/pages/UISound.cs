@@ -1,6 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Pages;
 
@@ -16,7 +17,12 @@ public sealed class UISound : Component
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        SoundManager.Switched += OnSwitched;
     }
+
+    protected override void OnDestroy() => SoundManager.Switched -= OnSwitched;
+
+    private void OnSwitched(bool isSound) => UpdateSoundIcon(isSound);
 
     public static void UpdateSoundIcon(bool isSound)
     {

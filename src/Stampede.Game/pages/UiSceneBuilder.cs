@@ -56,6 +56,6 @@ internal sealed record UiPart(PagesPart Pages, SceneObject Tutorial, SceneObject
         core.Game.tutorial = Tutorial;
         core.Game.levelStartAnim = LevelBanner;
         core.Game.levelStartNo = LevelNumber;
-        core.Game.comboMessage = ComboMessage;
+        core.Hub.comboMessage = ComboMessage;
     }
 }

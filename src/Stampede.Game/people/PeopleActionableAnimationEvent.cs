@@ -31,13 +31,13 @@ public sealed class PeopleActionableAnimationEvent : Component
     {
         if (PeopleView == null) return;
         PeopleView.attacking = true;
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         pickedItem = controller != null ? controller.PickItem(PeopleView) : null!;
     }
 
     public void Throw()
     {
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         if (controller == null || PeopleView == null) return;
         controller.Throw(pickedItem, PeopleView);
         // See PeopleAnimationEvent.Throw: a thrown item belongs to the controller until it lands.

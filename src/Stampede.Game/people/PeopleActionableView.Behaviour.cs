@@ -1,3 +1,4 @@
+using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;

@@ -1,6 +1,5 @@
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
-using Stampede.Game.Bull;
 
 namespace Stampede.Game.People;
 

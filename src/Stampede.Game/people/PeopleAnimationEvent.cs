@@ -27,13 +27,13 @@ public sealed class PeopleAnimationEvent : Component
         PeopleView.attacking = true;
         // An item still in the hand was never thrown: back to its pool.
         if (pickedItem != null && pickedItem.Transform.Parent != null) pickedItem.SetActive(false);
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         pickedItem = controller != null ? controller.PickItem(PeopleView) : null!;
     }
 
     public void Throw()
     {
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         if (controller == null || PeopleView == null) return;
         controller.Throw(pickedItem, PeopleView);
         // The controller owns a thrown item until it lands: forgetting it here keeps a later enable from switching

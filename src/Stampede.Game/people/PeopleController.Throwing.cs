@@ -1,3 +1,4 @@
+using Stampede.Game.Bull;
 using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;

@@ -1,3 +1,4 @@
+using Stampede.Game.Run;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Game.Kit;
@@ -10,6 +11,16 @@ namespace Stampede.Game.People;
 /// </summary>
 public sealed partial class PeopleController : Component
 {
+    /// <summary>The scene's people controller, read through the hub at the moment of use; null while there is none.</summary>
+    public static PeopleController? Live
+    {
+        get
+        {
+            var hub = Controller.self;
+            return hub != null && hub.peopleController != null ? hub.peopleController : null;
+        }
+    }
+
     public ObjectPool throwablePool = null!;
     public ObjectPool peopleThrowablePool = null!;
     public ObjectPool plantablePool = null!;

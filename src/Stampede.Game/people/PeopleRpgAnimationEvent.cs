@@ -16,7 +16,7 @@ public sealed class PeopleRpgAnimationEvent : Component
     public void ShootItem()
     {
         if (currentRocket != null && currentRocket.ActiveSelf) currentRocket.SetActive(false);
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         if (controller == null || controller.rpgPool == null || controller.rpgPool.templates.Length == 0) return;
 
         var rocket = controller.rpgPool.PoolFirstTemplate();

@@ -3,7 +3,6 @@ using Stampede.Game.Hazards;
 using Stampede.Game.Kit;
 using Stampede.Game.People.Humanoids;
 using Stampede.Game.Run;
-using Stampede.Game.Vehicles;
 
 namespace Stampede.Game.People;
 
@@ -13,7 +12,11 @@ namespace Stampede.Game.People;
 /// </summary>
 internal static class PeopleSceneBuilder
 {
-    public static PeoplePart Build(WorldMaterials materials, HazardTemplates hazards, VehicleTemplates vehicles)
+    /// <param name="materials">The world's shared materials.</param>
+    /// <param name="hazards">What people throw, plant and fire.</param>
+    /// <param name="car">The car the car spawners place.</param>
+    /// <param name="carStands">The stands the car spawners place cars on.</param>
+    public static PeoplePart Build(WorldMaterials materials, HazardTemplates hazards, SceneObject car, SceneObject[] carStands)
     {
         var people = new PersonTemplates(new HumanoidKit(materials));
         var civilians = people.Civilians;
@@ -49,8 +52,8 @@ internal static class PeopleSceneBuilder
         controller.explosiveParticle = hazards.BombExplosion;
         controller.plantableExplosionParticle = hazards.PlantedBombExplosion;
         controller.clusterInfos = ClusterLayouts.BuildAll();
-        controller.carTemplate = vehicles.Car;
-        controller.carStandTemplates = vehicles.Stands;
+        controller.carTemplate = car;
+        controller.carStandTemplates = carStands;
         holder.SetActive(true);
         return new PeoplePart(controller, hazards.RocketHitBurst);
     }

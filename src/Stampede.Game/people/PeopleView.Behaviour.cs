@@ -1,3 +1,4 @@
+using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
@@ -46,7 +47,7 @@ public sealed partial class PeopleView
             isToScream = false;
             SoundManager.Instance?.PlayScream(Transform);
         }
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         if (isToPlantBomb && distance < minDistance)
         {
             isToPlantBomb = false;
@@ -103,7 +104,7 @@ public sealed partial class PeopleView
         if (!attacked) return;
         attacked = false;
         staring = true;
-        var controller = BullSight.People;
+        var controller = PeopleController.Live;
         if (controller != null && controller.IsToAttack())
         {
             if (anim != null) anim.SetInteger(staringAnim, AttackLoop);

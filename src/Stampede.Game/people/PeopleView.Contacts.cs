@@ -1,3 +1,4 @@
+using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
@@ -45,7 +46,7 @@ public sealed partial class PeopleView : ITriggerHandler
         _ = isHaptic; // there is no vibration on the desktop
         if (decreaseRate == 0)
         {
-            var controller = BullSight.People;
+            var controller = PeopleController.Live;
             decreaseRate = controller != null ? controller.GetDecreaseHealthRate() : PeopleController.DecreaseHealthRate;
         }
         health -= decreaseRate;

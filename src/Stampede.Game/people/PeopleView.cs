@@ -3,7 +3,6 @@ using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Navigation;
 using Stampede.Engine.Rendering;
-using Stampede.Game.Bull;
 using Stampede.Game.Kit;
 
 namespace Stampede.Game.People;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Navigation;
-using Stampede.Game.Bull;
 using Stampede.Game.Kit;
 using Stampede.Game.People.Humanoids;
 using Stampede.Game.Run;

@@ -30,7 +30,8 @@ public static class DesktopPermissions
     public static void RequestPermission(string permission)
     {
         var receiver = SceneObject.Find(ReceiverName);
-        var host = receiver?.GetComponent<Social.NativeActivity>();
+        // The receiver runs the answer's wait, so the answer goes with it if the receiver goes first.
+        var host = receiver?.GetComponent<IPermissionReceiver>() as Component;
         if (receiver is null || host is null)
         {
             Log.Info($"[NativePlugin] A permission request found no '{ReceiverName}' to answer; it goes unanswered.");
@@ -38,9 +39,9 @@ public static class DesktopPermissions
         }
         var entry = Answer switch
         {
-            PermissionAnswer.Granted => "_OnPermissionGranted",
-            PermissionAnswer.DeniedOnce => "_OnPermissionDeniedOnce",
-            _ => "_OnPermissionDeniedForever",
+            PermissionAnswer.Granted => nameof(IPermissionReceiver._OnPermissionGranted),
+            PermissionAnswer.DeniedOnce => nameof(IPermissionReceiver._OnPermissionDeniedOnce),
+            _ => nameof(IPermissionReceiver._OnPermissionDeniedForever),
         };
         host.StartTask(AnswerLater(receiver, entry, permission));
     }

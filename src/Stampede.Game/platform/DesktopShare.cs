@@ -4,23 +4,23 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Tasks;
 using Stampede.Engine.Timing;
-using Stampede.Game.Pages;
 
 namespace Stampede.Game.Platform;
 
 /// <summary>
 /// The desktop side of the native plug-in's share call: there is no share sheet, so the image is saved into the
-/// pictures folder (off the frame thread) and a message tells the player where.
+/// pictures folder (off the frame thread) and the caller hears where, to tell the player.
 /// </summary>
 public static class DesktopShare
 {
-    public const string SavedMessage = "SCREENSHOT SAVED TO";
-
     /// <summary>The save in progress, for tests that look at the disk.</summary>
     internal static Task<string?>? PendingSave { get; private set; }
 
-    /// <summary>Takes the share's title, message and base64 PNG, as the phone's plug-in does.</summary>
-    public static void ShareImage(string title, string message, string base64Png)
+    /// <summary>
+    /// Takes the share's title, message and base64 PNG, as the phone's plug-in does; <paramref name="saved"/> hears
+    /// the file's path once it is written (nothing when the save fails).
+    /// </summary>
+    public static void ShareImage(string title, string message, string base64Png, Action<string>? saved = null)
     {
         byte[] png;
         try
@@ -40,18 +40,18 @@ public static class DesktopShare
         var stamp = Time.LocalNow;
         var save = Task.Run(() => ScreenshotFile.Save(png, stamp));
         PendingSave = save;
-        // The message waits on an object that survives a scene load, and shows in the pop-up of the scene it ends in.
+        // The answer waits on an object that survives a scene load, so it reaches the scene the save ends in.
         var sheet = new SceneObject("ShareSheet");
         Scenes.DontDestroyOnLoad(sheet);
-        sheet.AddComponent<ShareSheet>().StartTask(ShareSheet.TellWhenSaved(sheet, save));
+        sheet.AddComponent<ShareSheet>().StartTask(ShareSheet.TellWhenSaved(sheet, save, saved));
     }
 
     internal static void ResetStatics() => PendingSave = null;
 
-    /// <summary>Polls the save once a frame, then shows where the file went and goes away.</summary>
+    /// <summary>Polls the save once a frame, then tells where the file went and goes away.</summary>
     private sealed class ShareSheet : Component
     {
-        public static IEnumerator TellWhenSaved(SceneObject sheet, Task<string?> save)
+        public static IEnumerator TellWhenSaved(SceneObject sheet, Task<string?> save, Action<string>? saved)
         {
             yield return new WaitUntil(() => save.IsCompleted);
             var path = save.IsCompletedSuccessfully ? save.GetAwaiter().GetResult() : null;
@@ -59,7 +59,7 @@ public static class DesktopShare
             if (path is not null)
             {
                 Log.Info($"[Share] Screenshot saved to {path}.");
-                if (PopUp.Instance != null) PopUp.Instance.Open("", SavedMessage + "\n" + path, "", "OK", false, null, null);
+                saved?.Invoke(path);
             }
             EngineObject.Destroy(sheet);
         }

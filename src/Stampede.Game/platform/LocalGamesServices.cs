@@ -1,6 +1,5 @@
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Timing;
-using Stampede.Game.Social;
 
 namespace Stampede.Game.Platform;
 
@@ -74,14 +73,12 @@ public sealed class LocalGamesServices : IGamesServices
 
     public void ShowLeaderboardUI()
     {
-        if (LeaderboardPage.Instance != null) LeaderboardPage.Instance.Open();
-        else Log.Info("[GamesServices] This scene has no leaderboard page.");
+        if (GamesServicesScreens.OpenLeaderboard?.Invoke() != true) Log.Info("[GamesServices] This scene has no leaderboard page.");
     }
 
     public void ShowAchievementsUI()
     {
-        if (AchievementsPage.Instance != null) AchievementsPage.Instance.Open();
-        else Log.Info("[GamesServices] This scene has no achievements page.");
+        if (GamesServicesScreens.OpenAchievements?.Invoke() != true) Log.Info("[GamesServices] This scene has no achievements page.");
     }
 
     internal void Flush()

@@ -9,7 +9,7 @@ internal static class PlatformState
         GamesServices.ResetStatics();
         DesktopPermissions.ResetStatics();
         DesktopShare.ResetStatics();
-        Social.ServicesState.Reset();
+        GamesServicesScreens.ResetStatics();
         GameSettings.ResetStatics();
     }
 }

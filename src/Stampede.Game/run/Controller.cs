@@ -1,6 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Game.Bull;
 using Stampede.Game.ChaseCamera;
+using Stampede.Game.Feedback;
 using Stampede.Game.People;
 using Stampede.Game.Street;
 
@@ -8,9 +9,10 @@ namespace Stampede.Game.Run;
 
 /// <summary>
 /// The hub of the game scene. Everything reaches the scene's main controllers through <see cref="self"/> at the moment
-/// of use and never caches them: every replay and revive reloads the scene, and with it every controller.
+/// of use and never caches them: every replay and revive reloads the scene, and with it every controller. Its verbs
+/// let the run's rules drive the subsystems above them (the pages, the bull, the camera, the street) without knowing them.
 /// </summary>
-public sealed class Controller : Component
+public sealed partial class Controller : Component
 {
     public static Controller self = null!;
 
@@ -20,6 +22,7 @@ public sealed class Controller : Component
     public GameController gameController = null!;
     public PlatformController platformController = null!;
     public PeopleController peopleController = null!;
+    public ComboMessageView comboMessage = null!;
 
     protected override void Awake()
     {

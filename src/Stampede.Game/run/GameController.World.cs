@@ -1,23 +1,11 @@
 using Stampede.Engine.Physics;
 using Stampede.Engine.Rendering;
-using Stampede.Game.ChaseCamera;
 
 namespace Stampede.Game.Run;
 
-/// <summary>What the level rules change in the world: sky, fog, the platform set, layer pairs and the bend.</summary>
+/// <summary>What the level rules change in the world: layer pairs and the bend.</summary>
 public sealed partial class GameController
 {
-    private void ApplyEnvironment(EnvironmentProperty environment)
-    {
-        var hub = Controller.self;
-        if (hub != null && hub.platformController != null)
-        {
-            if (environment.pool != null) hub.platformController.platformPool = environment.pool;
-            if (environment.startPiece != null) hub.platformController.UseStartPiece(environment.startPiece);
-        }
-        CameraController.ApplySky(environment.skyColor);
-    }
-
     /// <summary>The bend in force reaches every bent material, and the renderer's default for materials without one.</summary>
     protected override void LateUpdate()
     {

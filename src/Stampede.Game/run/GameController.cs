@@ -31,11 +31,9 @@ public sealed partial class GameController : Component
     public ObjectPool coinPool = null!;
     public ObjectPool popUpsPool = null!;
     public int totalPeopleCreated;
-    public EnvironmentProperty[] environments = [];
     public int index;
     public SceneObject levelStartAnim = null!;
     public Engine.UI.Text levelStartNo = null!;
-    public Feedback.ComboMessageView comboMessage = null!;
     public Material[] materialsToCurve = [];
     public Vector4 curvedVector = new(-8.9f, 45.4f, 85.9f, 0f);
     public Vector4 currentVector;
@@ -65,18 +63,21 @@ public sealed partial class GameController : Component
 
     public static void UnlockNewLevel() => Prefs.SetInt(LEVEL_KEY, GetCurrentLevelIndex() + 1);
 
+    /// <summary>Draws the street's look for this run; <see cref="index"/> from 1 up forces one instead.</summary>
     public void SetEnvironment()
     {
-        if (environments.Length == 0)
+        var hub = Controller.self;
+        var count = hub != null ? hub.EnvironmentCount : 0;
+        if (count == 0)
         {
             Engine.Diagnostics.Log.Warning("[GameController] No environments in the scene; keeping the scene's sky and platforms.");
             return;
         }
-        var r = Rng.Range(0, environments.Length);
-        var chosen = index >= 1 && index < environments.Length ? index : r;
-        if (index >= environments.Length)
+        var r = Rng.Range(0, count);
+        var chosen = index >= 1 && index < count ? index : r;
+        if (index >= count)
             Engine.Diagnostics.Log.Warning($"[GameController] Environment {index} does not exist; drawing one instead.");
-        ApplyEnvironment(environments[chosen]);
+        hub!.UseEnvironment(chosen);
     }
 
     public void SetLevelProgression(float currentProgress)
@@ -142,7 +143,7 @@ public sealed partial class GameController : Component
             var wasFirst = comboCount == 0;
             comboCount++;
             RunStats.combos++;
-            if (comboMessage != null) comboMessage.Show(ComboText(wasFirst, n));
+            if (Controller.self != null) Controller.self.ShowCombo(ComboText(wasFirst, n));
             // Added straight to the score: the bonus counts even while ordinary increases would be ignored.
             ScoreManager.score += n * 20;
             ScoreManager.IncreaseScore(0);

@@ -2,11 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
-using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Timing;
-using Stampede.Game.Bull;
 using Stampede.Game.Kit;
-using Stampede.Game.Pages;
 using Stampede.Game.Platform;
 using Stampede.Game.Sound;
 
@@ -35,7 +32,7 @@ public sealed class GameManager : Component
 
     public void DoReset()
     {
-        CurrencyViews.ShowBalance();
+        Controller.ShowBalance();
         GlobalData.isToSwitch = false;
         GlobalData.isScoredFirst = false;
         GlobalData.isToMove = false;
@@ -86,23 +83,16 @@ public sealed class GameManager : Component
         GlobalData.isMovedFirst = false;
         GlobalData.isGameOver = false;
 
-        if (UI.Instance != null) UI.Instance.Show(UI.Instance.gamePlayTemplate, true, false);
+        Controller.ShowGamePlayPage();
         AnalyticsService.Report(AnalyticsService.GAME_PLAY_SCENE);
 
-        var player = hub.playerController;
-        player.playerView.SetPhysical(true);
-        if (player.virtualJoystick != null)
-        {
-            player.virtualJoystick.SceneObject.SetActive(true);
-            player.virtualJoystick.ShowBackground(false);
-        }
+        hub.LetBullRun();
     }
 
     public void DoGameOver()
     {
         var hub = Controller.self;
-        var player = hub.playerController;
-        player.playerView.HideLifeBar();
+        hub.HideBullLifeBar();
 
         GlobalData.isGameOver = true;
         RunStats.levelsPlayed++;
@@ -122,32 +112,22 @@ public sealed class GameManager : Component
         SoundManager.StopIfPlaying(static m => m.run);
         AnalyticsService.Report(AnalyticsService.GAME_OVER_SCENE);
 
-        if (player.virtualJoystick != null) player.virtualJoystick.ShowBackground(false);
+        hub.HideJoystickBackground();
         StartTask(GameOverSequence());
     }
 
     private IEnumerator GameOverSequence()
     {
         var hub = Controller.self;
-        var view = hub.playerController.playerView;
-        if (hub.gameController.isSuccess)
-        {
-            hub.gameController.MakeFlat();
-            view.StopCatchingAnimation();
-            view.SetAnimatorTrigger(PlayerView.VictoryTrigger);
-        }
-        else
-        {
-            view.SetAnimatorBool(PlayerView.DieBool, true);
-        }
-        view.SetBeastMode(false);
+        var success = hub.gameController.isSuccess;
+        if (success) hub.gameController.MakeFlat();
+        hub.EndBullRun(success);
 
-        var rig = hub.cameraController;
-        StartTask(TurnTo(rig.cameraParent, Rotation.Euler(FinishRigRotation), local: true, 1f));
-        rig.isToFOcus = true;
-        StartTask(TurnTo(view.Transform, Quaternion.Identity, local: false, 1f));
+        StartTask(TurnTo(hub.CameraPivot, Rotation.Euler(FinishRigRotation), local: true, 1f));
+        hub.FocusCameraOnBull();
+        StartTask(TurnTo(hub.BullTransform, Quaternion.Identity, local: false, 1f));
         yield return Wait.one;
-        if (UI.Instance != null) UI.Instance.Show(UI.Instance.gameOverTemplate, true, false);
+        Controller.ShowGameOverPage();
     }
 
     /// <summary>An even turn along the shorter arc, from where the transform is now to <paramref name="target"/>.</summary>
@@ -181,9 +161,5 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The game scene again, behind the transition; straight away in a scene without one.</summary>
-    private static void LoadGameScene()
-    {
-        if (Navigation.Instance != null) Navigation.Instance.LoadScene(GameScenes.Game, true);
-        else Scenes.LoadScene(GameScenes.Game);
-    }
+    private static void LoadGameScene() => Controller.LoadScene(GameScenes.Game);
 }

@@ -2,8 +2,6 @@ using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
-using Stampede.Game.Pages;
-using Stampede.Game.Social;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Run;
@@ -40,9 +38,9 @@ public sealed class ScoreManager : Component
     /// </summary>
     public static void IncreaseScore(int s)
     {
-        if (UIGamePlay.Instance == null) return;
+        if (!Controller.IsGamePlayPageUp) return;
         score += s;
-        UIGamePlayScore.UpdateCurrentScore(score);
+        Controller.ShowScore(score);
     }
 
     public static int GetBestScore() => Prefs.GetInt(CONSTANT.BEST_SCORE_KEY, 0);
@@ -52,7 +50,7 @@ public sealed class ScoreManager : Component
     {
         if (score <= GetBestScore()) return;
         var best = (int)Math.Min(score, int.MaxValue);
-        SocialService.SetScore(best);
+        Controller.ReportBestScore(best);
         Prefs.SetInt(CONSTANT.BEST_SCORE_KEY, best);
         if (score > 5) isToCelebrate?.Invoke(true);
     }

@@ -25,10 +25,11 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     [NotCopied] private double _startTime;
 
-    public bool Held => !GlobalData.isGameOver && GlobalData.isToMove && (!AssistOnly || PlayerHoldsRun());
+    public bool Held => !GlobalData.isGameOver && GlobalData.isToMove && (!assistOnly || PlayerHoldsRun());
 
     /// <summary>Steering only: the player holds the run and taps the pages.</summary>
-    private static bool AssistOnly => StampedeGame.AssistSteering && !StampedeGame.Autoplay;
+    /// <summary>Set by the scene's builder from the host's choice: steer only, and only while the player holds the run.</summary>
+    public bool assistOnly;
 
     private static bool PlayerHoldsRun() =>
         Input.PointerHeld || Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetKey(Key.Left) || Input.GetKey(Key.Right)
@@ -50,7 +51,7 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     protected override void Update()
     {
-        if (!AssistOnly) PressPageButtons();
+        if (!assistOnly) PressPageButtons();
         var hub = Controller.self;
         var bull = hub.playerController.playerTransform;
         var piece = hub.platformController.CurrentPiece;

@@ -2,6 +2,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Timing;
 using Stampede.Game.Pages;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Shop;
 
@@ -29,9 +30,14 @@ public sealed class ShopControls : Component
     [NotCopied] private float _heldFor;
     [NotCopied] private float _nextStep;
 
-    protected override void OnEnable() => UI.SetPagesNavigable(false);
+    /// <summary>Raised true while the shop takes the arrow keys for its carousel, false once it gives them back; the pages stop navigating by keys meanwhile.</summary>
+    public static event Action<bool>? TakesArrowKeys;
 
-    protected override void OnDisable() => UI.SetPagesNavigable(true);
+    protected override void OnEnable() => TakesArrowKeys?.Invoke(true);
+
+    protected override void OnDisable() => TakesArrowKeys?.Invoke(false);
+
+    internal static void ResetStatics() => TakesArrowKeys = null;
 
     protected override void Update()
     {
@@ -96,13 +102,13 @@ public sealed class ShopControls : Component
 
     public void Previous()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (carousel != null) carousel.Step(-1);
     }
 
     public void Next()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (carousel != null) carousel.Step(1);
     }
 }

@@ -1,6 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Game.Economy;
-using Stampede.Game.Pages;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Shop;
 
@@ -20,7 +20,7 @@ public sealed class ShopItem : Component
 
     public void Tap()
     {
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         if (IsCentred || carousel == null)
         {
             if (info != null) info.Select();

@@ -5,7 +5,6 @@ using Stampede.Engine.UI;
 using Stampede.Game.Bull;
 using Stampede.Game.Economy;
 using Stampede.Game.Kit;
-using Stampede.Game.Pages;
 using Stampede.Game.Run;
 
 namespace Stampede.Game.Shop;
@@ -42,12 +41,13 @@ internal static class ShopPageBuilder
     /// <summary>The arrows flank the pedestal, under the side cards' padlocks.</summary>
     private const float ArrowDrop = -250f;
 
-    public static SceneObject BuildTemplate()
+    /// <param name="addButtons">Adds the pages' button handler to the page and hands back its way home.</param>
+    public static SceneObject BuildTemplate(Func<SceneObject, Action> addButtons)
     {
         var root = SceneObject.CreateTemplate(PageName).AddComponent<RectTransform>().Fill();
         var page = root.SceneObject;
         var shop = page.AddComponent<UIPurchase>();
-        var buttons = page.AddComponent<UIButton>();
+        var goHome = addButtons(page);
         var currency = page.AddComponent<UIPurchasePageCurrency>();
         var controls = page.AddComponent<ShopControls>();
         var stage = page.AddComponent<ShopStage>();
@@ -74,7 +74,7 @@ internal static class ShopPageBuilder
         shop.coinRoot = coinRoot.Transform;
 
         var home = PageKit.RoundButton("Home", root, ButtonStyle.Blue, UiSprites.Home, PageKit.TopRight, new Vector2(-50f - 62f, -100f), 124f);
-        home.OnClick.AddListener(buttons.Home);
+        home.OnClick.AddListener(goHome);
 
         var title = PageKit.Label("Title", root, "CHARACTERS", 96f, Palette.TitleGold);
         title.ShadowColor = Palette.TitleGoldDeep;

@@ -2,7 +2,6 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
 using Stampede.Engine.Tweens;
 using Stampede.Game.Economy;
-using Stampede.Game.Pages;
 using Stampede.Game.Platform;
 using Stampede.Game.Sound;
 
@@ -45,7 +44,7 @@ public sealed class UIPurchase : Component
 
     protected override void Start()
     {
-        CurrencyViews.ShowBalance();
+        PurchaseManager.ShowBalance();
         if (cowGroup == null) return;
         PlaceOnSavedCharacter();
         cowGroup.SceneObject.SetActive(true);

@@ -1,5 +1,6 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.UI;
+using Stampede.Game.Economy;
 using Stampede.Game.Kit;
 
 namespace Stampede.Game.Shop;
@@ -14,6 +15,9 @@ public sealed class UIPurchasePageCurrency : Component
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        // Subscribed once, for the live view when the balance changes.
+        PurchaseManager.BalanceChanged -= UpdateCurrency;
+        PurchaseManager.BalanceChanged += UpdateCurrency;
     }
 
     public static void UpdateCurrency(int balance)

@@ -20,7 +20,16 @@ public sealed class AchievementsPage : GamesServicesOverlay
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        GamesServicesScreens.OpenAchievements = OpenLive;
         base.Awake();
+    }
+
+    /// <summary>Opens the live page; false when this scene has none.</summary>
+    private static bool OpenLive()
+    {
+        if (Instance == null) return false;
+        Instance.Open();
+        return true;
     }
 
     protected override void Refresh()

@@ -3,7 +3,6 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.UI;
 using Stampede.Game.Kit;
-using Stampede.Game.Pages;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Social;
@@ -49,7 +48,7 @@ public abstract class GamesServicesOverlay : Component
     {
         if (!IsOpen) return;
         StopAllTasks();
-        UIButton.PlayClick();
+        SoundManager.PlayClick();
         canvas.SceneObject.SetActive(false);
     }
 

@@ -21,7 +21,16 @@ public sealed class LeaderboardPage : GamesServicesOverlay
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        GamesServicesScreens.OpenLeaderboard = OpenLive;
         base.Awake();
+    }
+
+    /// <summary>Opens the live page; false when this scene has none.</summary>
+    private static bool OpenLive()
+    {
+        if (Instance == null) return false;
+        Instance.Open();
+        return true;
     }
 
     protected override void Refresh()

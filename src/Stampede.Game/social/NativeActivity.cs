@@ -9,7 +9,7 @@ namespace Stampede.Game.Social;
 /// the plug-in reports a request's answer. The plug-in addresses its answers to the scene object "NativeActivity",
 /// so the one live component renames its object to that and keeps it across scene loads.
 /// </summary>
-public sealed class NativeActivity : Component
+public sealed class NativeActivity : Component, IPermissionReceiver
 {
     public const string ObjectName = DesktopPermissions.ReceiverName;
 

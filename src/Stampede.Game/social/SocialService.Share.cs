@@ -11,6 +11,7 @@ public sealed partial class SocialService
 {
     public const string ShareTitle = "#CorvantaGame";
     public const string ShareMessage = "Hey!! Download this awesome game now!! #CorvantaGame";
+    public const string SavedMessage = "SCREENSHOT SAVED TO";
     public const string PermissionQuestion = "TO SHARE SCREENSHOT WE NEED READ AND WRITE PERMISSION!";
 
     private static string StoragePermission => NativeActivity.GetPermissionString(AndroidPermission.WRITE_EXTERNAL_STORAGE);
@@ -45,7 +46,13 @@ public sealed partial class SocialService
             Log.Info("[SocialService] There is no screen to share on this host.");
             yield break;
         }
-        ShareAPI.ShareImage(title, message, screen);
+        ShareAPI.ShareImage(title, message, screen, ShowSaved);
+    }
+
+    /// <summary>Tells the player where the screenshot went, in the pop-up of the scene the save ends in.</summary>
+    private static void ShowSaved(string path)
+    {
+        if (PopUp.Instance != null) PopUp.Instance.Open("", SavedMessage + "\n" + path, "", "OK", false, null, null);
     }
 
     // The answers to the storage request, subscribed while the service is enabled: granted shares without asking

@@ -21,6 +21,9 @@ public sealed class SoundManager : Component
     /// <summary>True: sound on. The stored value is the inverse (absent or 0 = on, 1 = off).</summary>
     public static bool isSound = true;
 
+    /// <summary>Hears the switch's state each time it is read back or flipped, for the icons that show it.</summary>
+    public static event Action<bool>? Switched;
+
     public AudioSource button = null!;
     public AudioSource menuBG = null!;
     public AudioSource gameplayBG = null!;
@@ -54,7 +57,7 @@ public sealed class SoundManager : Component
     public void CheckSound()
     {
         isSound = Prefs.GetInt(IS_SOUND, 0) == 0;
-        Pages.UISound.UpdateSoundIcon(isSound);
+        Switched?.Invoke(isSound);
     }
 
     public void ToggleSound(Action<bool>? isSoundOn)
@@ -74,7 +77,7 @@ public sealed class SoundManager : Component
             isSoundOn?.Invoke(true);
         }
         PlaySound(menuBG);
-        Pages.UISound.UpdateSoundIcon(isSound);
+        Switched?.Invoke(isSound);
     }
 
     public void PlaySound(AudioSource? audio)
@@ -151,6 +154,9 @@ public sealed class SoundManager : Component
         manager.PoolAndPlay(pick(manager), at);
     }
 
+    /// <summary>The click of a button.</summary>
+    public static void PlayClick() => Play(static m => m.button);
+
     /// <summary>Plays <paramref name="pick"/> of the live manager, if there is one.</summary>
     public static void Play(Func<SoundManager, AudioSource?> pick)
     {
@@ -171,5 +177,6 @@ public sealed class SoundManager : Component
     {
         Instance = null!;
         isSound = true;
+        Switched = null;
     }
 }

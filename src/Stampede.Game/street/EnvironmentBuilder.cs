@@ -1,6 +1,5 @@
 using Stampede.Engine.Core;
 using Stampede.Game.Kit;
-using Stampede.Game.Run;
 
 namespace Stampede.Game.Street;
 

@@ -3,11 +3,12 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
+using Stampede.Game.Bull;
 
 namespace Stampede.Game.Street;
 
 /// <summary>A ring of fire over a jump: when the bull jumps through it, it swells and fades together.</summary>
-public sealed class FireStageCircleView : Component
+public sealed class FireStageCircleView : Component, IFireRing
 {
     public MeshRenderer meshRenderer = null!;
     public bool isToFade;

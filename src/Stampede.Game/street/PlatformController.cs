@@ -3,6 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Maths;
+using Stampede.Game.ChaseCamera;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
 
@@ -28,6 +29,9 @@ public sealed class PlatformController : Component
     /// <summary>Pieces attached in this scene, the first piece included.</summary>
     public int spawnedCount = 1;
 
+    /// <summary>The looks the street can take; the level rules draw one at the start of a run.</summary>
+    public EnvironmentProperty[] environments = [];
+
     protected override void Start()
     {
         if (lastPlatform != null) lastPlatform.SceneObject.SetActive(true);
@@ -44,6 +48,15 @@ public sealed class PlatformController : Component
 
     /// <summary>The piece the bull last entered, or the start piece before it has entered any.</summary>
     public PlatformView? CurrentPiece => visitedPlatform.Count > 0 && visitedPlatform[0] != null ? visitedPlatform[0] : startPiece;
+
+    /// <summary>The street takes environment <paramref name="index"/>'s pieces, and the camera its sky.</summary>
+    public void UseEnvironment(int index)
+    {
+        var environment = environments[index];
+        if (environment.pool != null) platformPool = environment.pool;
+        if (environment.startPiece != null) UseStartPiece(environment.startPiece);
+        CameraController.ApplySky(environment.skyColor);
+    }
 
     /// <summary>
     /// Lays <paramref name="piece"/> where the start piece lies, in its place: the street starts in the look of the
@@ -168,6 +181,14 @@ public sealed class PlatformController : Component
     public void InitializeAllPlatform()
     {
         for (var i = 1; i < platformPool.templates.Length; i++) remainingPlatforms.Add(i);
+    }
+
+    /// <summary>The bull ran onto <paramref name="piece"/>: the first time, it becomes the current piece and the chain moves on.</summary>
+    public void Enter(PlatformView piece)
+    {
+        if (visitedPlatform.Contains(piece)) return;
+        visitedPlatform.Insert(0, piece);
+        DeletePlatform();
     }
 
     public void DeletePlatform()

@@ -1,17 +1,21 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
+using Stampede.Game.Bull;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Street;
 
 /// <summary>A street piece of the platform chain; <see cref="nextPlatform"/> is where, and in which direction, the next piece starts.</summary>
-public sealed class PlatformView : Component
+public sealed class PlatformView : Component, IStreetPiece
 {
     public Transform nextPlatform = null!;
     public Vector3 distance;
 
     /// <summary>The street's centre line in the piece's own space, start to end, so the floor can tell where the street runs.</summary>
     public Vector3[] centreLine = [];
+
+    void IStreetPiece.BullEntered() => Controller.self.platformController.Enter(this);
 
     /// <summary>The level direction from where this piece starts to where the next one does; +z for a piece without length.</summary>
     public Vector3 Heading

@@ -97,6 +97,6 @@ internal sealed record WorldPart(PlatformController Platforms, FloorController F
     {
         core.Hub.platformController = Platforms;
         core.Hub.floorController = Floor;
-        core.Game.environments = Environments;
+        Platforms.environments = Environments;
     }
 }

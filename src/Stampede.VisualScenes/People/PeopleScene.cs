@@ -3,7 +3,6 @@ using Stampede.Engine;
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Timing;
-using Stampede.Game.Bull;
 using Stampede.Game.People;
 using Stampede.Game.People.Humanoids;
 

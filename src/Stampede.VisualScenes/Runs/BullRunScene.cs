@@ -15,7 +15,7 @@ internal static class BullRunScene
             // Another scene of the game opened earlier in this process (the pages) leaves its run state behind.
             StaticState.Reset();
             StampedeGame.Autoplay = true;
-            GameScenes.Register(runtime.Scenes);
+            StampedeGame.RegisterScenes(runtime.Scenes);
             runtime.Scenes.LoadNow(GameScenes.Game);
         });
 }

@@ -25,10 +25,10 @@ public sealed class ComboTests
         foreach (var (gap, banner, score) in kills)
         {
             host.Clock.JumpLocalTime(TimeSpan.FromSeconds(gap));
-            game.comboMessage.Hide();
+            Hub.comboMessage.Hide();
             game.CheckToShowCombo();
-            Assert.Equal(banner != null, game.comboMessage.SceneObject.ActiveSelf);
-            if (banner != null) Assert.Equal(banner, game.comboMessage.message.Value);
+            Assert.Equal(banner != null, Hub.comboMessage.SceneObject.ActiveSelf);
+            if (banner != null) Assert.Equal(banner, Hub.comboMessage.message.Value);
             Assert.Equal(score, ScoreManager.score);
         }
     }

@@ -84,11 +84,11 @@ public sealed class LevelTests
         for (var i = 0; i < 5; i++)
         {
             game.SetEnvironment();
-            Assert.Same(game.environments[1].pool, Hub.platformController.platformPool);
+            Assert.Same(Hub.platformController.environments[1].pool, Hub.platformController.platformPool);
         }
 
         game.index = 7;
         game.SetEnvironment();
-        Assert.Contains(game.environments, e => ReferenceEquals(e.pool, Hub.platformController.platformPool));
+        Assert.Contains(Hub.platformController.environments, e => ReferenceEquals(e.pool, Hub.platformController.platformPool));
     }
 }

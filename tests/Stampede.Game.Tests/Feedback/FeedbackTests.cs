@@ -157,7 +157,7 @@ public sealed class FeedbackTests
     public void The_combo_banner_stays_two_and_a_half_seconds_after_its_last_show(float[] showsAt, float hiddenAfter)
     {
         using var host = StartGame();
-        var banner = Hub.gameController.comboMessage;
+        var banner = Hub.comboMessage;
         var shows = 0;
         var punched = false;
         var frames = (int)MathF.Round((hiddenAfter - 0.05f) / host.FrameTime);

@@ -39,8 +39,8 @@ public sealed class GiftPanelTests
         Assert.True(gift.SceneObject.ActiveSelf);
         host.RunSeconds(1.1f);
 
-        Assert.Equal(UIButton.FreeGiftCoins, Coins);
-        Assert.Equal("+" + UIButton.FreeGiftCoins, gift.UIGiftValue.Value);
+        Assert.Equal(UIFreeGift.FreeGiftCoins, Coins);
+        Assert.Equal("+" + UIFreeGift.FreeGiftCoins, gift.UIGiftValue.Value);
         Assert.True(gift.UIGiftValue.SceneObject.ActiveSelf);
         Assert.False(gift.UIGiftBox.ActiveSelf);
         Assert.True(gift.coinParticleSystem.IsPlaying);
@@ -186,13 +186,13 @@ public sealed class GiftPanelKeyTests
         var (page, gift) = OpenFreeGiftWithEnter(host);
         Assert.False(gift.tutorial.ActiveSelf);
         host.RunSeconds(1.2f);
-        Assert.Equal(UIButton.FreeGiftCoins, Coins);
+        Assert.Equal(UIFreeGift.FreeGiftCoins, Coins);
 
         host.TapKey(Engine.Inputs.Key.Enter);
         host.RunFrames(2);
         Assert.False(gift.SceneObject.ActiveSelf);
         Assert.False(page.freeGift.ActiveSelf);
-        Assert.Equal(UIButton.FreeGiftCoins, Coins);
+        Assert.Equal(UIFreeGift.FreeGiftCoins, Coins);
     }
 
     [Fact]
@@ -211,6 +211,6 @@ public sealed class GiftPanelKeyTests
         Assert.False(gift.SceneObject.ActiveSelf);
         Assert.False(page.freeGift.ActiveSelf);
         Assert.False(PopUp.Instance.isOpen);
-        Assert.Equal(UIButton.FreeGiftCoins, Coins);
+        Assert.Equal(UIFreeGift.FreeGiftCoins, Coins);
     }
 }

@@ -112,8 +112,8 @@ public sealed class IncentivePopUpTests
 
         host.Clock.JumpLocalTime(TimeSpan.FromHours(1));
         buttons.FreeGift();
-        Assert.Equal(UIButton.VideoCoins + UIButton.FreeGiftCoins, Coins);
-        Assert.Equal(UIButton.FreeGiftCoins + " COINS!", popUp.details.Value);
+        Assert.Equal(UIButton.VideoCoins + UIFreeGift.FreeGiftCoins, Coins);
+        Assert.Equal(UIFreeGift.FreeGiftCoins + " COINS!", popUp.details.Value);
         Assert.Equal("OK", popUp.buttonTextValue.Value);
         Assert.False(page.freeGift.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(IncentiveService.FIRST_TIME_OFFER, 0));

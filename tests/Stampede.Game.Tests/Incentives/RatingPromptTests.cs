@@ -2,7 +2,7 @@ using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
 using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
-using Stampede.Game.Social;
+using Stampede.Game.Platform;
 using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 

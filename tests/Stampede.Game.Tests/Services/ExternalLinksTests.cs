@@ -2,7 +2,6 @@ using Stampede.Engine;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
 using Stampede.Game.Platform;
-using Stampede.Game.Social;
 
 namespace Stampede.Game.Tests.Services;
 

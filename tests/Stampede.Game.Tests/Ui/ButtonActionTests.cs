@@ -5,10 +5,10 @@ using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Economy;
+using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
 using Stampede.Game.Run;
-using Stampede.Game.Social;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Tests.Ui;
@@ -108,7 +108,7 @@ public sealed class ButtonActionTests
         s.Button.GiveCoin();
         Assert.Equal(UIButton.VideoCoins, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         s.Button.FreeGift();
-        Assert.Equal(UIButton.VideoCoins + UIButton.FreeGiftCoins, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
+        Assert.Equal(UIButton.VideoCoins + UIFreeGift.FreeGiftCoins, StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY));
         Assert.Single(recorder.PlayedNamed("unlock"));
 
         s.Button.Rate();

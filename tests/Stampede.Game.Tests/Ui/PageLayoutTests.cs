@@ -84,11 +84,11 @@ public sealed class PageLayoutTests
         var hud = EngineObject.Instantiate(ui.gamePlayTemplate, ui.UICanvas.Transform);
         var game = SceneObject.FindObjectsOfType<GameController>().Single();
         game.levelStartAnim.SetActive(true);
-        game.comboMessage.Show("DOUBLE KILL!! x2");
+        Hub.comboMessage.Show("DOUBLE KILL!! x2");
         host.RunSeconds(0.5f);
 
         var banner = Bounds(game.levelStartAnim.Transform.Find("Band")!.Find("Panel")!.SceneObject);
-        var combo = Bounds(game.comboMessage.SceneObject);
+        var combo = Bounds(Hub.comboMessage.SceneObject);
         foreach (var part in new[] { "Score", "Progress" })
         {
             var hudPart = Bounds(hud.Transform.Find(part)!.SceneObject);

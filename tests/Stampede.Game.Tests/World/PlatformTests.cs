@@ -126,7 +126,7 @@ public sealed class StartPieceTests
             using var host = StartGame(seed: seed);
             host.RunFrames(5);
             var platforms = Hub.platformController;
-            var environments = Hub.gameController.environments;
+            var environments = Hub.platformController.environments;
             var drawn = Array.FindIndex(environments, e => e.pool == platforms.platformPool);
             seen.Add(drawn);
 

@@ -1,10 +1,11 @@
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
+using Stampede.Game.Bull;
 
 namespace Stampede.Game.Street.PickUps;
 
 /// <summary>A boost on the street: taking it fires its animator's "Taken", whose clip shrinks it away.</summary>
-public sealed class BoostPickUp : Component
+public sealed class BoostPickUp : Component, IBoostPickUp
 {
     public const string TakenTrigger = "Taken";
 

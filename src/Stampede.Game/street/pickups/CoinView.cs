@@ -2,12 +2,13 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
+using Stampede.Game.Bull;
 using Stampede.Game.Run;
 
 namespace Stampede.Game.Street.PickUps;
 
 /// <summary>A coin on the street. Once taken it chases the running bull and shrinks away, then goes back to its pool.</summary>
-public sealed class CoinView : Component
+public sealed class CoinView : Component, ICoinPickUp
 {
     public bool taken;
     public Vector3 currentSize = new(0.2644573f, 0.2644573f, 0.2644573f);
@@ -16,6 +17,12 @@ public sealed class CoinView : Component
     public Vector3 offset = new(0f, 1.3f, 0f);
     public Transform meshTransform = null!;
     public FloorView floorView = null!;
+
+    bool ICoinPickUp.Taken
+    {
+        get => taken;
+        set => taken = value;
+    }
 
     protected override void OnEnable()
     {

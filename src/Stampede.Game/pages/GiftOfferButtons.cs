@@ -1,7 +1,7 @@
 using Stampede.Engine.Core;
-using Stampede.Game.Pages;
+using Stampede.Game.Incentives;
 
-namespace Stampede.Game.Incentives;
+namespace Stampede.Game.Pages;
 
 /// <summary>
 /// The game-over page's gift offers: the free-gift box opens the free-gift panel, the new-character box the character

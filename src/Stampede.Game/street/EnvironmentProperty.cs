@@ -1,9 +1,8 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Kit;
-using Stampede.Game.Street;
 
-namespace Stampede.Game.Run;
+namespace Stampede.Game.Street;
 
 /// <summary>One look of the street: its sky (and fog) colour and the platform pieces it is built from, finish line first.</summary>
 [DeepCopied]

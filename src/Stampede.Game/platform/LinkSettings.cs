@@ -1,4 +1,4 @@
-namespace Stampede.Game.Social;
+namespace Stampede.Game.Platform;
 
 /// <summary>
 /// The addresses of the settings file's "links" section: the app store's host and the path of the game's own page

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stampede.Game.Bull;
 using Stampede.Game.Run;
 
-namespace Stampede.Game.People;
+namespace Stampede.Game.Bull;
 
 /// <summary>
 /// The bull as people and hazards see it, read through the hub at the moment of use: every replay rebuilds the scene,
@@ -39,15 +38,6 @@ internal static class BullSight
         }
         position = player.playerTransform.Position;
         return true;
-    }
-
-    public static PeopleController? People
-    {
-        get
-        {
-            var hub = Controller.self;
-            return hub != null && hub.peopleController != null ? hub.peopleController : null;
-        }
     }
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/>; zero when they are closer than 1e-5.</summary>

@@ -1,6 +1,4 @@
-using Stampede.Game.Platform;
-
-namespace Stampede.Game.Social;
+namespace Stampede.Game.Platform;
 
 /// <summary>
 /// The web pages the rate, like and more buttons open in the system browser, from the settings file's "links"

@@ -1,7 +1,7 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
 
-namespace Stampede.Game.Bull;
+namespace Stampede.Game.People;
 
 /// <summary>On a person's model: the hand a thrown item starts from, and the ragdoll, animated until the person falls.</summary>
 public sealed class CharacterMeshView : Component
@@ -22,7 +22,7 @@ public sealed class CharacterMeshView : Component
         var ragdoll = GetComponent<Ragdoll>();
         if (!toTrue && ragdoll != null && !ragdoll.IsSimulated)
         {
-            if (GetComponent<People.MeshPose>() is { } pose) pose.JoinPhysicsFromBuiltPose(ragdoll);
+            if (GetComponent<MeshPose>() is { } pose) pose.JoinPhysicsFromBuiltPose(ragdoll);
             else ragdoll.SetSimulated(true);
         }
         for (var i = 0; i < ragdollBodies.Length; i++)
