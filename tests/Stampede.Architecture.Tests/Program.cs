@@ -20,11 +20,11 @@ foreach (var pair in pairs)
 
 var all = edges.Select(e => (e.FromSlice, e.ToSlice)).Distinct();
 var withoutHubAndExceptions = edges
-    .Where(e => !SliceRules.MeetingPoints.Contains(e.FromType) && !SliceRules.MeetingPoints.Contains(e.ToType))
+    .Where(e => !SliceRules.IsMeetingPoint(e.FromType) && !SliceRules.IsMeetingPoint(e.ToType))
     .Where(e => !(SliceRules.IsBackEdge(e) && SliceRules.IsAllowed(e)))
     .Select(e => (e.FromSlice, e.ToSlice)).Distinct();
 Report("cycles, every reference counted", SliceCycles.Find(all));
-Report("cycles without the hub and the listed exceptions", SliceCycles.Find(withoutHubAndExceptions));
+Report("cycles without the meeting points and the listed exceptions", SliceCycles.Find(withoutHubAndExceptions));
 
 static void Report(string title, IReadOnlyList<IReadOnlyList<string>> cycles)
 {

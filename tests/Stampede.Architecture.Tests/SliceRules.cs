@@ -4,11 +4,16 @@ namespace Stampede.Architecture.Tests;
 public sealed record AllowedBackEdge(string FromType, string ToSlice, string Reason);
 
 /// <summary>
+/// A type every slice may refer to whatever its place; when <paramref name="ReachesEverySlice"/>, it may also refer to
+/// every slice.
+/// </summary>
+public sealed record MeetingPoint(string Type, bool ReachesEverySlice, string Reason);
+
+/// <summary>
 /// The direction of dependencies between the game's slices, in one place. A slice may refer only to slices before it
 /// in <see cref="Order"/>; the composition root (the types directly in <c>Stampede.Game</c>) comes last and may refer
-/// to every slice. The scene hub may refer to every slice and every slice may refer to it: it holds the subsystems'
-/// controllers, which components reach through it at the moment of use. Anything else that points up the order is a
-/// back-edge, allowed only when it is listed in <see cref="AllowedBackEdges"/> with its reason.
+/// to every slice. The <see cref="MeetingPoints"/> are the scene hub and the game's one message box. Anything else that
+/// points up the order is a back-edge, allowed only when it is listed in <see cref="AllowedBackEdges"/> with its reason.
 /// </summary>
 public static class SliceRules
 {
@@ -40,22 +45,35 @@ public static class SliceRules
         SliceGraph.CompositionRoot,
     ];
 
-    /// <summary>Types every slice may refer to, and which may refer to every slice.</summary>
-    public static readonly string[] MeetingPoints =
+    public static readonly MeetingPoint[] MeetingPoints =
     [
-        "Stampede.Game.Run.Controller",
+        new("Stampede.Game.Run.Controller", ReachesEverySlice: true,
+            "the scene hub: it holds the subsystems' controllers, which components reach through it at the moment of " +
+            "use, and offers the verbs by which the run's rules drive the pages, the bull, the camera and the street"),
+        new("Stampede.Game.Pages.PopUp", ReachesEverySlice: false,
+            "the one modal message box (PopUp.Instance): the services below the pages (the rating prompt, the games " +
+            "services' network message, the share's saved and permission messages) open it as a phone's system " +
+            "dialog would open; it needs nothing of the pages but their look"),
     ];
 
     public static readonly AllowedBackEdge[] AllowedBackEdges =
     [
+        new("Stampede.Game.Incentives.IncentiveService", "pages",
+            "deciding the offers shows and hides the live game-over page's offer boxes (UIGameOver.Instance), which " +
+            "are built again with every showing of the page, so they cannot be handed over once when the scene is built"),
+        new("Stampede.Game.Incentives.GiftPanels", "pages",
+            "closing a gift panel hides the offer just taken on the live game-over page (UIGameOver.Instance), for the " +
+            "same reason"),
     ];
 
     public static int Rank(string slice) => Array.IndexOf(Order, slice);
 
-    /// <summary>True when the edge points up the order and neither end is a meeting point.</summary>
+    /// <summary>True when the edge points up the order and is not made through a meeting point.</summary>
     public static bool IsBackEdge(TypeEdge edge) =>
         Rank(edge.ToSlice) > Rank(edge.FromSlice) &&
-        !MeetingPoints.Contains(edge.FromType) && !MeetingPoints.Contains(edge.ToType);
+        !MeetingPoints.Any(m => m.Type == edge.ToType || (m.ReachesEverySlice && m.Type == edge.FromType));
+
+    public static bool IsMeetingPoint(string type) => MeetingPoints.Any(m => m.Type == type);
 
     public static bool IsAllowed(TypeEdge edge) =>
         AllowedBackEdges.Any(a => a.FromType == edge.FromType && a.ToSlice == edge.ToSlice);
