@@ -3,7 +3,7 @@ using System.Globalization;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.UI;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>
 /// Real X input to a running game's window through xdotool, on the display the game runs on: the pointer moved to

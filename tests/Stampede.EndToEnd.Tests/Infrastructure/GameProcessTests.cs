@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>What a test learns when the process it ran failed: the exit code and the process's last lines.</summary>
 public class GameProcessTests
