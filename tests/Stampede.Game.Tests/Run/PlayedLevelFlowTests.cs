@@ -4,6 +4,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
+using Stampede.Game.Pages;
 using Stampede.Game.Run;
 using static Stampede.Game.Tests.GameHost;
 
@@ -31,7 +32,7 @@ public sealed class PlayedLevelFlowTests
 
         Assert.True(ScoreManager.GetBestScore() > 0);
         Assert.True(prefs.GetInt(GameController.LEVEL_KEY) >= 2);
-        Assert.Contains(Pages.UI.Instance.CurrentPageName, new[] { "Menu", "GamePlay", "GameOver" });
+        Assert.Contains(UI.Instance.CurrentPageName, new[] { "Menu", "GamePlay", "GameOver" });
         Assert.True(player.PageShown("GamePlay") >= 5, $"{player.PageShown("GamePlay")} runs started from the menu");
         Assert.Empty(player.Errors);
     }
