@@ -13,7 +13,7 @@ public class GameProcessTests
     [Theory]
     [InlineData("kill -SEGV $$", 139)]   // a native crash
     [InlineData("kill -KILL $$", 137)]   // killed from outside
-    [InlineData("exit 139", 139)]        // a crash as xvfb-run reports it for its child
+    [InlineData("exit 139", 139)]        // a crash as a shell reports it for its child
     public void A_process_that_dies_fails_with_its_exit_code_and_last_lines(string ending, int exitCode)
     {
         var e = Assert.Throws<GameProcessDiedException>(() => GameProcess.RunToEnd(Shell(Talk + ending)));

@@ -37,14 +37,17 @@ internal sealed partial class VirtualDisplay : IDisposable
         };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", Screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         var server = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        server.ErrorDataReceived += (_, _) => { }; // read and dropped: a full pipe would stall the server
+        // Read all along, since a full pipe would stall the server; kept for the message of a server that fails to start.
+        var errors = new System.Text.StringBuilder();
+        server.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(StartLimit) || !int.TryParse(line.Result, out var number))
+        if (!line.Wait(StartLimit) || !int.TryParse(line.Result, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
-            server.Kill();
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
             server.Dispose();
-            throw new InvalidOperationException($"Xvfb named no display within {StartLimit.TotalSeconds} s.");
+            lock (errors) throw new InvalidOperationException($"Xvfb named no display within {StartLimit.TotalSeconds} s:\n{errors}");
         }
         return new VirtualDisplay(server, ":" + number);
     }
