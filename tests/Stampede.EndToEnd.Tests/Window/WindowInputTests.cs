@@ -1,7 +1,8 @@
+using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.UI;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Window;
 
 /// <summary>
 /// The real window pressed from outside with real X input events (xdotool), where it finds its buttons through the

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
+using Stampede.EndToEnd.Tests.Infrastructure;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>The executable's data folder, its refusals of options that cannot work, and how it writes preferences.</summary>
 public sealed partial class DataFolderTests : IDisposable

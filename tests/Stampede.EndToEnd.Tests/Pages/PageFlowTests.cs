@@ -1,17 +1,17 @@
-using System.Text.Json.Nodes;
+using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Inputs;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Pages;
 
 /// <summary>
-/// The pages played through the real window with real X input: the mouse alone, the keyboard alone, and Escape as
-/// the back key. The street bends, so the script steers (<c>--assist-steering</c>) while the input holds the run; every
-/// tap on a page and every hold is a real event.
+/// The pages pressed through the real window with real X input: the mouse alone, the keyboard alone, and Escape as
+/// the back key. Whole levels, lost and won, are played through the same pages in the game's own tests
+/// (PlayedLevelFlowTests); here each flow goes only as far as the window has something of its own to show.
 /// </summary>
 public sealed class PageFlowTests : IDisposable
 {
-    /// <summary>Long enough for level one to be run to its finish line on a loaded machine.</summary>
-    private static readonly TimeSpan LevelLimit = TimeSpan.FromSeconds(150);
+    /// <summary>Long enough for a held input to be seen frame after frame, short of any level's end.</summary>
+    private static readonly TimeSpan HoldTime = TimeSpan.FromSeconds(1);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-pages-").FullName;
 
@@ -25,14 +25,10 @@ public sealed class PageFlowTests : IDisposable
 
     private static int Lines(string log, string text) => log.Split('\n').Count(l => l.EndsWith(text, StringComparison.Ordinal));
 
-    private int StoredLevel()
-    {
-        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(Data, "preferences.json")))!;
-        return json["int"]!["LEVEL_KEY"]!.GetValue<int>();
-    }
+    private static int LinesWith(string log, string text) => log.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
     [SkippableFact]
-    public void The_mouse_plays_from_the_menu_through_a_lost_and_a_won_level_to_the_next()
+    public void The_mouse_plays_from_the_menu_gives_up_retries_and_holds_the_run_on_the_street()
     {
         Skip.IfNot(XInput.IsAvailable, XInput.MissingReason);
 
@@ -53,30 +49,31 @@ public sealed class PageFlowTests : IDisposable
             x.ClickButton("Retry");
             game.WaitForLine(from, "Scene 'Game' (1) loaded");
 
-            // The mouse held on the street runs the level to its finish line.
+            // The mouse held on the street is held in every frame until it is let go, and is no click.
             from = game.LogPosition;
             x.ClickButton("Play");
             game.WaitForLine(from, "[UI] Showing the page 'GamePlay'.");
             var (width, height) = x.WindowSize();
             x.MoveTo(width / 2, height * 3 / 4);
+            var held = game.LogPosition;
             x.Press();
-            game.WaitForLine(from, "[UI] Showing the page 'GameOver'.", limit: LevelLimit);
+            Thread.Sleep(HoldTime);
             x.Release();
-            from = game.LogPosition;
-            x.ClickButton("Next");
-            game.WaitForLine(from, "Scene 'Game' (1) loaded");
-            x.WaitForButton("Play");
+            var hold = game.Errors[held..];
+            Assert.Equal(1, LinesWith(hold, "[ui] pointer down"));
+            Assert.Equal(1, LinesWith(hold, "[ui] pointer up"));
+            Assert.Equal(0, LinesWith(hold, "[ui] click:"));
+            Assert.Equal(0, LinesWith(hold, "[UI] Showing the page"));
             game.Signal("TERM");
         });
 
         Assert.True(run.ExitCode == 0, run.Summary);
         Assert.Equal(2, PageShown(run.Errors, "GamePlay"));
-        Assert.Equal(2, PageShown(run.Errors, "GameOver"));
-        Assert.Equal(2, StoredLevel());
+        Assert.Equal(1, PageShown(run.Errors, "GameOver"));
     }
 
     [SkippableFact]
-    public void The_keyboard_alone_plays_a_lost_and_a_won_level()
+    public void The_keyboard_alone_starts_a_run_and_holds_it()
     {
         Skip.IfNot(XInput.IsAvailable, XInput.MissingReason);
 
@@ -88,32 +85,20 @@ public sealed class PageFlowTests : IDisposable
             x.Tap(Key.Enter);
             game.WaitForLine(from, "[UI] Showing the page 'GamePlay'.");
 
-            // Standing still, the street's throwers wear the bull down: a lost level; Enter is Retry.
-            game.WaitForLine(from, "[UI] Showing the page 'GameOver'.", limit: LevelLimit);
-            x.WaitForButton("Retry");
-            from = game.LogPosition;
-            x.Tap(Key.Enter);
-            game.WaitForLine(from, "Scene 'Game' (1) loaded");
-
-            x.WaitForButton("Play");
-            from = game.LogPosition;
-            x.Tap(Key.Enter);
-            game.WaitForLine(from, "[UI] Showing the page 'GamePlay'.");
+            var held = game.LogPosition;
             x.KeyDown(Key.Up);
-            game.WaitForLine(from, "[UI] Showing the page 'GameOver'.", limit: LevelLimit);
+            Thread.Sleep(HoldTime);
             x.KeyUp(Key.Up);
-            x.WaitForButton("Next");
-            from = game.LogPosition;
-            x.Tap(Key.Enter);
-            game.WaitForLine(from, "Scene 'Game' (1) loaded");
-            x.WaitForButton("Play");
+            var hold = game.Errors[held..];
+            Assert.Equal(1, Lines(hold, "[ui] key down Up"));
+            Assert.Equal(1, Lines(hold, "[ui] key up Up"));
+            Assert.Equal(0, LinesWith(hold, "[UI] Showing the page"));
             game.Signal("TERM");
         });
 
         Assert.True(run.ExitCode == 0, run.Summary);
-        Assert.Equal(0, Lines(run.Errors, "pointer down"));
-        Assert.Equal(2, PageShown(run.Errors, "GameOver"));
-        Assert.Equal(2, StoredLevel());
+        Assert.Equal(0, LinesWith(run.Errors, "[ui] pointer down"));
+        Assert.Equal(1, PageShown(run.Errors, "GamePlay"));
     }
 
     [SkippableFact]

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>
-/// Launches the built executable in a real window: on the current display if there is one, else inside a virtual X
-/// server (xvfb-run, installed through the test dependency script when missing). Audio goes to ALSA's null device
+/// Launches the built executable in a real window, each run on a virtual X server of its own (<see cref="VirtualDisplay"/>),
+/// so tests can run side by side without one's input reaching another's window. Audio goes to ALSA's null device
 /// unless a test says otherwise, so the real audio path runs without a sound card.
 /// </summary>
 internal static class GameProcess
@@ -22,87 +22,49 @@ internal static class GameProcess
         public string Summary => $"exit code {ExitCode}\n{LastLines}";
     }
 
-    public static Result Run(string dataFolder, string? alsaConfig, params string[] args) => Run(dataFolder, alsaConfig, null, args);
+    public static Result Run(string dataFolder, string? alsaConfig, params string[] args)
+    {
+        using var display = VirtualDisplay.Start();
+        return RunToEnd(StartInfo(dataFolder, alsaConfig, display.Name, args));
+    }
 
     /// <summary>Runs the game against <paramref name="display"/> as given, without a virtual X server.</summary>
-    public static Result RunOnDisplay(string dataFolder, string display, params string[] args) => Run(dataFolder, null, display, args);
+    public static Result RunOnDisplay(string dataFolder, string display, params string[] args) =>
+        RunToEnd(StartInfo(dataFolder, null, display, args));
 
     /// <summary>
-    /// Runs the game until its standard error shows <paramref name="readyLine"/>, then sends the game (not the virtual
-    /// X server around it) <paramref name="signal"/> and waits for it to end.
+    /// Runs the game until its standard error shows <paramref name="readyLine"/>, then sends it <paramref name="signal"/>
+    /// and waits for it to end.
     /// </summary>
     public static Result RunAndSignal(string dataFolder, string readyLine, string signal, params string[] args) =>
-        RunToEnd(StartInfo(dataFolder, null, null, args), (errors, process) =>
+        RunDriven(dataFolder, args, game =>
         {
-            var until = DateTime.UtcNow + Timeout;
-            while (!errors().Contains(readyLine, StringComparison.Ordinal))
-            {
-                if (process.HasExited || DateTime.UtcNow > until) return;
-                Thread.Sleep(50);
-            }
-            using var kill = Process.Start("kill", ["-" + signal, GameProcessId(dataFolder).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
+            game.WaitForLine(0, readyLine);
+            game.Signal(signal);
         });
 
     /// <summary>
     /// Runs the game while <paramref name="drive"/> acts on it from outside (with real X input through
     /// <see cref="XInput"/>, or signals), then waits for it to end. The drive must end the run, or see it end.
     /// </summary>
-    public static Result RunDriven(string dataFolder, string[] args, Action<RunningGame> drive) =>
-        RunToEnd(StartInfo(dataFolder, null, null, args), (errors, process) => drive(new RunningGame(process, errors, () => FindGameProcess(dataFolder))));
-
-    /// <summary>The game's own process, told apart from xvfb-run's by its name and by the data folder it was given.</summary>
-    private static int GameProcessId(string dataFolder) =>
-        FindGameProcess(dataFolder) ?? throw new InvalidOperationException("The game's process was not found.");
-
-    private static int? FindGameProcess(string dataFolder)
+    /// <param name="environment">Variables for the game's process alone, on top of the test's own.</param>
+    public static Result RunDriven(string dataFolder, string[] args, Action<RunningGame> drive, IReadOnlyDictionary<string, string>? environment = null)
     {
-        foreach (var candidate in Process.GetProcessesByName("dotnet"))
-        {
-            using (candidate)
-            {
-                string commandLine;
-                try
-                {
-                    commandLine = File.ReadAllText($"/proc/{candidate.Id}/cmdline").Replace('\0', ' ');
-                }
-                catch (IOException)
-                {
-                    continue; // another test's process that has just ended
-                }
-                if (commandLine.Contains(FindExecutable(), StringComparison.Ordinal) && commandLine.Contains(dataFolder, StringComparison.Ordinal))
-                    return candidate.Id;
-            }
-        }
-        return null;
+        using var display = VirtualDisplay.Start();
+        var start = StartInfo(dataFolder, null, display.Name, args);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        return RunToEnd(start, (errors, process) => drive(new RunningGame(process, errors)));
     }
 
-    private static Result Run(string dataFolder, string? alsaConfig, string? display, string[] args) =>
-        RunToEnd(StartInfo(dataFolder, alsaConfig, display, args));
-
-    private static ProcessStartInfo StartInfo(string dataFolder, string? alsaConfig, string? display, string[] args)
+    private static ProcessStartInfo StartInfo(string dataFolder, string? alsaConfig, string display, string[] args)
     {
-        var executable = FindExecutable();
-        var start = new ProcessStartInfo();
-        if (display is not null)
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(executable);
-            start.Environment["DISPLAY"] = display;
-        }
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = XvfbRun();
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", executable }) start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(executable);
-        }
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(FindExecutable());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("XAUTHORITY"); // the test's own display may need it; the virtual ones take no cookie
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? NullAlsaConfig();
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         return start;
@@ -149,7 +111,7 @@ internal static class GameProcess
         }
         process.WaitForExit(); // flushes the redirected streams
         var exitCode = process.ExitCode;
-        // Exit codes above 128 are how a child reports the signal that ended it (also through xvfb-run's shell).
+        // Exit codes above 128 are how a child reports the signal that ended it (also through a shell's).
         if (exitCode is > 128 and <= 128 + 64)
             throw new GameProcessDiedException($"The game died (exit code {exitCode}, signal {exitCode - 128}).\n{LastLines()}");
         return new Result(exitCode, Text(output), Text(errors), LastLines());
@@ -183,15 +145,21 @@ internal static class GameProcess
         return RunToEnd(start);
     }
 
-    public static string NullAlsaConfig() => WriteAlsaConfig("null", "pcm.!default { type null }\n");
+    public static string NullAlsaConfig() => NullAlsa.Value;
 
     /// <summary>An ALSA setup whose only device does not exist: opening audio fails as on a machine without sound.</summary>
-    public static string MissingAlsaConfig() => WriteAlsaConfig("missing", "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+    public static string MissingAlsaConfig() => MissingAlsa.Value;
+
+    // Written once per test run, before any game reads them: tests side by side must never see a file half written.
+    private static readonly Lazy<string> NullAlsa = new(() => WriteAlsaConfig("null", "pcm.!default { type null }\n"));
+    private static readonly Lazy<string> MissingAlsa = new(() => WriteAlsaConfig("missing", "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n"));
 
     private static string WriteAlsaConfig(string name, string text)
     {
         var path = Path.Combine(Path.GetTempPath(), $"stampede-e2e-alsa-{name}.conf");
-        File.WriteAllText(path, text);
+        var written = path + "." + Environment.ProcessId; // renamed into place whole: another test run may be reading it
+        File.WriteAllText(written, text);
+        File.Move(written, path, overwrite: true);
         return path;
     }
 
@@ -207,13 +175,6 @@ internal static class GameProcess
         var path = Path.Combine(root.FullName, "src", "Stampede", "bin", configuration, framework, "Stampede.dll");
         if (!File.Exists(path)) throw new FileNotFoundException("The game has not been built.", path);
         return path;
-    }
-
-    private static string XvfbRun()
-    {
-        if (OnPath("xvfb-run") is { } found) return found;
-        InstallTestDependencies();
-        return OnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run: install Debian's xvfb (scripts/install-test-deps.sh).");
     }
 
     /// <summary>Runs the script that installs what the tests need and is missing (xvfb, xdotool, the libraries).</summary>

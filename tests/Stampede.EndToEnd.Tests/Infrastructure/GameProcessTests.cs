@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>What a test learns when the process it ran failed: the exit code and the process's last lines.</summary>
 public class GameProcessTests
@@ -13,7 +13,7 @@ public class GameProcessTests
     [Theory]
     [InlineData("kill -SEGV $$", 139)]   // a native crash
     [InlineData("kill -KILL $$", 137)]   // killed from outside
-    [InlineData("exit 139", 139)]        // a crash as xvfb-run reports it for its child
+    [InlineData("exit 139", 139)]        // a crash as a shell reports it for its child
     public void A_process_that_dies_fails_with_its_exit_code_and_last_lines(string ending, int exitCode)
     {
         var e = Assert.Throws<GameProcessDiedException>(() => GameProcess.RunToEnd(Shell(Talk + ending)));

@@ -3,7 +3,7 @@ using System.Globalization;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.UI;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>
 /// Real X input to a running game's window through xdotool, on the display the game runs on: the pointer moved to
@@ -48,7 +48,7 @@ internal sealed class XInput : IDisposable
     public static XInput Attach(RunningGame game)
     {
         if (!IsAvailable) throw new InvalidOperationException(MissingReason);
-        // The game's own DISPLAY and XAUTHORITY: the test's, or those of the virtual X server xvfb-run started for it.
+        // The game's own DISPLAY (and XAUTHORITY, if it has one): the virtual X server of its run, or the one a test gave it.
         var environment = File.ReadAllText($"/proc/{game.ProcessId}/environ").Split('\0', StringSplitOptions.RemoveEmptyEntries)
             .Select(v => v.Split('=', 2)).Where(v => v.Length == 2 && v[0] is "DISPLAY" or "XAUTHORITY")
             .ToDictionary(v => v[0], v => v[1]);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Stampede.EndToEnd.Tests.Infrastructure;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>
 /// The benchmark measures the same thing every run: gameplay only, on a data folder of its own, whatever the player's

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>A PNG read into RGBA pixels (Raylib's image loader needs no window), with region statistics.</summary>
 internal sealed unsafe class Screenshot
@@ -17,8 +17,12 @@ internal sealed unsafe class Screenshot
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Tests load screenshots side by side; Raylib's loader is one native library with no promise of thread safety.</summary>
+    private static readonly Lock Loading = new();
+
     public static Screenshot Load(string path)
     {
+        using var _ = Loading.EnterScope();
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width == 0) throw new InvalidDataException($"{path} is not a readable image.");
         try

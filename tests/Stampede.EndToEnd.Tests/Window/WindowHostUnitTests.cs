@@ -1,7 +1,7 @@
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Raylib;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Window;
 
 /// <summary>
 /// The window host's pure parts: what its devices map to, how big the first window is, and how the display probe

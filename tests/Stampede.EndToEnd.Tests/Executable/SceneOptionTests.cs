@@ -1,4 +1,6 @@
-namespace Stampede.EndToEnd.Tests;
+using Stampede.EndToEnd.Tests.Infrastructure;
+
+namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>What the executable answers to <c>--scene</c> it cannot open, and to the options it replaced.</summary>
 public sealed class SceneOptionTests : IDisposable

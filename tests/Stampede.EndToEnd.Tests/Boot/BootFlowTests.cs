@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Stampede.EndToEnd.Tests.Infrastructure;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Boot;
 
 /// <summary>The real boot scene of the executable: consent, the ads' window and the splash with its bar, then the menu.</summary>
 public sealed class BootFlowTests : IDisposable

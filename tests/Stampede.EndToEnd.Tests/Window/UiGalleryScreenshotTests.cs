@@ -1,4 +1,6 @@
-namespace Stampede.EndToEnd.Tests;
+using Stampede.EndToEnd.Tests.Infrastructure;
+
+namespace Stampede.EndToEnd.Tests.Window;
 
 /// <summary>
 /// The UI toolkit in the real window: the gallery page (a top bar with coins and icons, a filled progress bar, a

@@ -1,4 +1,6 @@
-namespace Stampede.EndToEnd.Tests;
+using Stampede.EndToEnd.Tests.Infrastructure;
+
+namespace Stampede.EndToEnd.Tests.Share;
 
 /// <summary>
 /// Sharing from the real window with real X input: the menu's settings, then Share, saves the frame the window drew
@@ -7,16 +9,8 @@ namespace Stampede.EndToEnd.Tests;
 public sealed class ShareFlowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-share-").FullName;
-    private readonly string? _picturesBefore = Environment.GetEnvironmentVariable("STAMPEDE_PICTURES_DIR");
 
-    // Tests of this project run one at a time, so the game started here is the only one that inherits this.
-    public ShareFlowTests() => Environment.SetEnvironmentVariable("STAMPEDE_PICTURES_DIR", Pictures);
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("STAMPEDE_PICTURES_DIR", _picturesBefore);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private string Data => Path.Combine(_folder, "data");
 
@@ -44,7 +38,7 @@ public sealed class ShareFlowTests : IDisposable
                 }
             }
             game.Signal("TERM");
-        });
+        }, new Dictionary<string, string> { ["STAMPEDE_PICTURES_DIR"] = Pictures });
 
         Assert.True(run.ExitCode == 0, run.Summary);
         var saved = Directory.GetFiles(Pictures, "*.png").Order(StringComparer.Ordinal).ToArray();

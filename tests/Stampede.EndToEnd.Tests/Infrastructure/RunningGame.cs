@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Infrastructure;
 
 /// <summary>
 /// A game window run that a test acts on while it runs: the game's own process and its log (standard error) as it
@@ -15,14 +15,11 @@ internal sealed class RunningGame
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
     private readonly Process _started;
     private readonly Func<string> _errors;
-    private readonly Func<int?> _findGame;
-    private int? _gameId;
 
-    public RunningGame(Process started, Func<string> errors, Func<int?> findGame)
+    public RunningGame(Process started, Func<string> errors)
     {
         _started = started;
         _errors = errors;
-        _findGame = findGame;
     }
 
     /// <summary>The log so far.</summary>
@@ -33,10 +30,10 @@ internal sealed class RunningGame
 
     public bool HasExited => _started.HasExited;
 
-    /// <summary>The game's own process (under xvfb-run, not the script's), once it has started.</summary>
-    public int ProcessId => _gameId ??= WaitFor("the game's process to start", _ => _findGame());
+    /// <summary>The game's own process.</summary>
+    public int ProcessId => _started.Id;
 
-    /// <summary>Sends the game (not the virtual X server around it) a signal such as TERM.</summary>
+    /// <summary>Sends the game a signal such as TERM.</summary>
     public void Signal(string signal)
     {
         using var kill = Process.Start("kill", ["-" + signal, ProcessId.ToString(CultureInfo.InvariantCulture)]);

@@ -1,4 +1,6 @@
-namespace Stampede.EndToEnd.Tests;
+using Stampede.EndToEnd.Tests.Infrastructure;
+
+namespace Stampede.EndToEnd.Tests.Window;
 
 public sealed class WindowScreenshotTests : IDisposable
 {

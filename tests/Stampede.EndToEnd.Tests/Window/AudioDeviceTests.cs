@@ -1,11 +1,20 @@
 using System.Runtime.InteropServices;
+using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Raylib;
 
-namespace Stampede.EndToEnd.Tests;
+namespace Stampede.EndToEnd.Tests.Window;
+
+/// <summary>
+/// Changes the test process's own C environment, which no other thread may read meanwhile: its tests run after the
+/// others, alone.
+/// </summary>
+[CollectionDefinition(nameof(NativeEnvironment), DisableParallelization = true)]
+public sealed class NativeEnvironment;
 
 /// <summary>The real Raylib audio path, played into ALSA's null device.</summary>
+[Collection(nameof(NativeEnvironment))]
 public sealed partial class AudioDeviceTests
 {
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

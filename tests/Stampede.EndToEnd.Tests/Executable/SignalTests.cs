@@ -1,4 +1,6 @@
-namespace Stampede.EndToEnd.Tests;
+using Stampede.EndToEnd.Tests.Infrastructure;
+
+namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>A terminal's Ctrl+C or a session's SIGTERM closes the window the normal way, saving on the way out.</summary>
 public sealed class SignalTests : IDisposable
