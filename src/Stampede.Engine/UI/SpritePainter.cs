@@ -16,12 +16,12 @@ internal static class SpritePainter
         var texture = new Texture(name, size, size);
         var pixel = 2f / size;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            // Rows run top to bottom in the texture; shapes are described with y up.
-            var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
-            texture.SetPixel(x, y, shader(p, pixel));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                // Rows run top to bottom in the texture; shapes are described with y up.
+                var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
+                texture.SetPixel(x, y, shader(p, pixel));
+            }
         texture.Apply();
         return texture;
     }
