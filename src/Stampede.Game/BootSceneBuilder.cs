@@ -58,8 +58,8 @@ public static class BootSceneBuilder
             b.Cylinder(BadgeRadius - 0.28f, 0.34f, facingCamera, Palette.Finish, segments: 20);
             // Streaks of the charge behind the head.
             for (var i = -1; i <= 1; i++)
-            for (var side = -1; side <= 1; side += 2)
-                b.Box(new Vector3(0.4f + 0.25f * (1 - Math.Abs(i)), 0.13f, 0.1f), Place.At(side * 1.3f, i * 0.4f - 0.15f, 0.38f), Palette.White);
+                for (var side = -1; side <= 1; side += 2)
+                    b.Box(new Vector3(0.4f + 0.25f * (1 - Math.Abs(i)), 0.13f, 0.1f), Place.At(side * 1.3f, i * 0.4f - 0.15f, 0.38f), Palette.White);
         });
         ModelKit.Part(logo, "Badge", badge, material);
         var head = ModelKit.Part(logo, "Head", AnimalModelBuilder.HeadMesh(AnimalLooks.All[0]), material, new Vector3(0f, -0.4f, -0.1f));

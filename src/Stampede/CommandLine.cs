@@ -24,16 +24,10 @@ internal sealed record CommandLine
     /// <summary>Lifts the window's frame-rate cap, for measuring.</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>The bench plays this level over and over instead of level after level from the first.</summary>
-    public int? Level { get; init; }
-
-    /// <summary>The bench adds a crowd of ragdolls and loose boxes along the street.</summary>
-    public bool Crowd { get; init; }
-
     /// <summary>Logs the buttons a press would reach whenever they change, for tests that drive the window from outside.</summary>
     public bool TraceUi { get; init; }
 
-    /// <summary>Overrides the physics world's choice of worker threads (bench and window, for measuring).</summary>
+    /// <summary>Overrides the physics world's choice of worker threads in the window, for measuring.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -45,7 +39,6 @@ internal sealed record CommandLine
             switch (arg)
             {
                 case "--headless": options = options with { Mode = RunMode.Headless }; break;
-                case "--bench": options = options with { Mode = RunMode.Bench }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--assist-steering": options = options with { AssistSteering = true }; break;
                 case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
@@ -61,38 +54,33 @@ internal sealed record CommandLine
                 case "--demo":
                 case "--ui-gallery":
                     throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
+                case "--bench":
+                case "--level":
+                case "--crowd":
+                    throw new CommandLineException($"'{arg}' is gone; the bench is a program of its own: {BenchCommand}");
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--trace-ui": options = options with { TraceUi = true }; break;
-                case "--level": options = options with { Level = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
-                case "--crowd": options = options with { Crowd = true }; break;
                 case "--physics-threads": options = options with { PhysicsMultiThreaded = ParseThreads(arg, NextValue(args, ref i)) }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
             }
         }
-        if (options.Scene is not null && options.Mode is RunMode.Headless or RunMode.Bench)
-            throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless' or '--bench'");
-        // The bench must measure the same work every run.
-        if (options.TraceUi && options.Mode == RunMode.Bench)
-            throw new CommandLineException("'--trace-ui' adds work to every frame and cannot be combined with '--bench'");
+        if (options.Scene is not null && options.Mode == RunMode.Headless)
+            throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless'");
         // A headless run draws nothing, so there would be nothing to save: say so rather than exit 0 without a file.
-        if (options.ScreenshotPath is not null && options.Mode is RunMode.Headless or RunMode.Bench)
-            throw new CommandLineException($"option '--screenshot' draws the window and cannot be combined with '--{options.Mode.ToString().ToLowerInvariant()}'");
+        if (options.ScreenshotPath is not null && options.Mode == RunMode.Headless)
+            throw new CommandLineException("option '--screenshot' draws the window and cannot be combined with '--headless'");
         return options;
     }
 
-    public const string Usage = """
+    public const string Usage = $"""
         Usage: Stampede [options]
           (no options)          open the game window
           --headless            run without a window and print a JSON summary line
-          --bench               play level after level headless on a fresh temporary data folder and print
-                                the cost of N gameplay frames as JSON
-          --frames N            stop after N frames (headless, screenshot); gameplay frames to time (bench)
-          --level N             bench: play level N over and over
-          --crowd               bench: add a crowd of ragdolls and loose boxes along the street
-          --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
+          --frames N            stop after N frames (headless, screenshot)
+          --physics-threads M   step the window's physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
           --autoplay            start a run at once and steer it by script
           --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit
@@ -104,7 +92,12 @@ internal sealed record CommandLine
           --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
                                 whenever the buttons a press would reach change, and "[ui] click: Name" on clicks
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
+        The bench is a program of its own:
+          {BenchCommand}
         """;
+
+    /// <summary>How to run the scripted whole-game bench, for the options that moved to it.</summary>
+    public const string BenchCommand = "dotnet run -c Release --project bench/Stampede.GameBench -- [--frames N] [--level N] [--crowd] [--physics-threads single|multi]";
 
     private static CommandLine WithScene(CommandLine options, string name)
     {
@@ -156,7 +149,6 @@ internal enum RunMode
 {
     Window,
     Headless,
-    Bench,
     Help,
     SceneList,
 }

@@ -18,20 +18,18 @@ internal static class HeadlessRun
         return 0;
     }
 
-    /// <summary>A host with the game started; <paramref name="prepare"/> runs just before the game starts.</summary>
-    public static HeadlessHost CreateHost(CommandLine options, Action<EngineRuntime>? prepare = null)
+    /// <summary>A host with the game started; a scripted run when asked.</summary>
+    private static HeadlessHost CreateHost(CommandLine options)
     {
         var data = RunFolder.Open(options.DataFolder);
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
-        // A benchmark is a scripted run by definition; a headless run is one when asked.
-        StampedeGame.Autoplay = options.Autoplay || options.Mode == RunMode.Bench;
+        StampedeGame.Autoplay = options.Autoplay;
         StampedeGame.AssistSteering = options.AssistSteering;
-        prepare?.Invoke(host.Runtime);
         StampedeGame.Start(host.Runtime);
         return host;
     }
 
-    public static JsonObject Summary(HeadlessHost host)
+    private static JsonObject Summary(HeadlessHost host)
     {
         var runtime = host.Runtime;
         var summary = new JsonObject

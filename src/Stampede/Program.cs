@@ -11,7 +11,6 @@ try
         RunMode.Help => PrintUsage(),
         RunMode.SceneList => PrintScenes(),
         RunMode.Headless => HeadlessRun.Run(options),
-        RunMode.Bench => BenchRun.Run(options),
         _ => WindowRun.Run(options),
     };
 }

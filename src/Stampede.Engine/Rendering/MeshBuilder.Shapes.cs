@@ -40,26 +40,26 @@ public sealed partial class MeshBuilder
             {
                 var (i, j) = OtherAxes(k);
                 for (var si = -1; si <= 1; si += 2)
-                for (var sj = -1; sj <= 1; sj += 2)
-                {
-                    var a0 = Point(i, si * At(h, i), j, sj * At(inner, j), k, -At(inner, k));
-                    var a1 = Point(i, si * At(h, i), j, sj * At(inner, j), k, At(inner, k));
-                    var b1 = Point(i, si * At(inner, i), j, sj * At(h, j), k, At(inner, k));
-                    var b0 = Point(i, si * At(inner, i), j, sj * At(h, j), k, -At(inner, k));
-                    AddQuad(a0, a1, b1, b0, (a0 + b1) * 0.5f, color);
-                }
+                    for (var sj = -1; sj <= 1; sj += 2)
+                    {
+                        var a0 = Point(i, si * At(h, i), j, sj * At(inner, j), k, -At(inner, k));
+                        var a1 = Point(i, si * At(h, i), j, sj * At(inner, j), k, At(inner, k));
+                        var b1 = Point(i, si * At(inner, i), j, sj * At(h, j), k, At(inner, k));
+                        var b0 = Point(i, si * At(inner, i), j, sj * At(h, j), k, -At(inner, k));
+                        AddQuad(a0, a1, b1, b0, (a0 + b1) * 0.5f, color);
+                    }
             }
 
             // Corners.
             for (var sx = -1; sx <= 1; sx += 2)
-            for (var sy = -1; sy <= 1; sy += 2)
-            for (var sz = -1; sz <= 1; sz += 2)
-            {
-                var p0 = new Vector3(sx * h.X, sy * inner.Y, sz * inner.Z);
-                var p1 = new Vector3(sx * inner.X, sy * h.Y, sz * inner.Z);
-                var p2 = new Vector3(sx * inner.X, sy * inner.Y, sz * h.Z);
-                AddTriangle(p0, p1, p2, new Vector3(sx, sy, sz), color);
-            }
+                for (var sy = -1; sy <= 1; sy += 2)
+                    for (var sz = -1; sz <= 1; sz += 2)
+                    {
+                        var p0 = new Vector3(sx * h.X, sy * inner.Y, sz * inner.Z);
+                        var p1 = new Vector3(sx * inner.X, sy * h.Y, sz * inner.Z);
+                        var p2 = new Vector3(sx * inner.X, sy * inner.Y, sz * h.Z);
+                        AddTriangle(p0, p1, p2, new Vector3(sx, sy, sz), color);
+                    }
         }
 
         TransformFrom(start, transform);
@@ -134,21 +134,21 @@ public sealed partial class MeshBuilder
         subdivisions = Math.Max(1, subdivisions);
         var start = _positions.Count;
         for (var z = 0; z <= subdivisions; z++)
-        for (var x = 0; x <= subdivisions; x++)
-        {
-            var u = (float)x / subdivisions;
-            var v = (float)z / subdivisions;
-            AddVertex(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth), Vector3.UnitY, color, new Vector2(u, v));
-        }
+            for (var x = 0; x <= subdivisions; x++)
+            {
+                var u = (float)x / subdivisions;
+                var v = (float)z / subdivisions;
+                AddVertex(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth), Vector3.UnitY, color, new Vector2(u, v));
+            }
         var row = subdivisions + 1;
         for (var z = 0; z < subdivisions; z++)
-        for (var x = 0; x < subdivisions; x++)
-        {
-            var i = start + z * row + x;
-            // Clockwise seen from above: faces +y.
-            AddTriangleIndices(i, i + row, i + row + 1);
-            AddTriangleIndices(i, i + row + 1, i + 1);
-        }
+            for (var x = 0; x < subdivisions; x++)
+            {
+                var i = start + z * row + x;
+                // Clockwise seen from above: faces +y.
+                AddTriangleIndices(i, i + row, i + row + 1);
+                AddTriangleIndices(i, i + row + 1, i + 1);
+            }
         TransformFrom(start, transform);
     }
 

@@ -43,12 +43,12 @@ public static class PngEncoder
             {
                 var source = pixels.Slice(y * texture.Width * 4, texture.Width * 4);
                 for (var x = 0; x < texture.Width; x++)
-                for (var c = 0; c < channels; c++)
-                {
-                    var value = source[x * 4 + c];
-                    var left = x > 0 ? source[(x - 1) * 4 + c] : (byte)0;
-                    row[1 + x * channels + c] = (byte)(value - left);
-                }
+                    for (var c = 0; c < channels; c++)
+                    {
+                        var value = source[x * 4 + c];
+                        var left = x > 0 ? source[(x - 1) * 4 + c] : (byte)0;
+                        row[1 + x * channels + c] = (byte)(value - left);
+                    }
                 zlib.Write(row);
             }
         }

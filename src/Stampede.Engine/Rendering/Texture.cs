@@ -86,8 +86,8 @@ public sealed class Texture
         ArgumentNullException.ThrowIfNull(shade);
         var texture = new Texture(name, width, height);
         for (var y = 0; y < texture.Height; y++)
-        for (var x = 0; x < texture.Width; x++)
-            texture.SetPixel(x, y, shade(x, y, (x + 0.5f) / texture.Width, (y + 0.5f) / texture.Height));
+            for (var x = 0; x < texture.Width; x++)
+                texture.SetPixel(x, y, shade(x, y, (x + 0.5f) / texture.Width, (y + 0.5f) / texture.Height));
         texture.Apply();
         return texture;
     }

@@ -5,23 +5,35 @@ namespace Stampede.Engine.UI;
 
 /// <summary>
 /// Signed distances of simple shapes in a square of −1..1 (y up), and the painting of a texture from them with
-/// edges smoothed over about one pixel, so icons stay crisp at any size they are drawn.
+/// edges smoothed over about one pixel, so icons stay crisp at any size they are drawn. Distances are negative inside
+/// a shape; combine them with <see cref="Union"/>, <see cref="Subtract"/> and <see cref="Intersect"/>.
 /// </summary>
-internal static class SpritePainter
+public static class SpritePainter
 {
+    /// <summary>The size of an icon's square texture, in pixels.</summary>
+    public const int IconSize = 128;
+
+    /// <summary>The colour at point <paramref name="p"/> of the square; <paramref name="pixel"/> is one pixel's width there.</summary>
     public delegate Color Shader(Vector2 p, float pixel);
+
+    /// <summary>A sprite of the whole square painted by <paramref name="shader"/>, named <paramref name="name"/>.</summary>
+    public static Sprite PaintSprite(string name, Shader shader, int size = IconSize) => new(Paint(name, size, shader), name);
+
+    /// <summary>A white glyph to be tinted: the inside of <paramref name="shape"/> (a signed distance) on a clear ground.</summary>
+    public static Sprite PaintGlyph(string name, Func<Vector2, float> shape, int size = IconSize) =>
+        PaintSprite(name, (p, px) => White(Cover(shape(p), px)), size);
 
     public static Texture Paint(string name, int size, Shader shader)
     {
         var texture = new Texture(name, size, size);
         var pixel = 2f / size;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            // Rows run top to bottom in the texture; shapes are described with y up.
-            var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
-            texture.SetPixel(x, y, shader(p, pixel));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                // Rows run top to bottom in the texture; shapes are described with y up.
+                var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
+                texture.SetPixel(x, y, shader(p, pixel));
+            }
         texture.Apply();
         return texture;
     }
@@ -81,6 +93,17 @@ internal static class SpritePainter
         return inside ? -distance : distance;
     }
 
+    /// <summary>Distance to an arc of <paramref name="radius"/> spanning ±<paramref name="spread"/> radians about +x; its ends are round.</summary>
+    public static float Arc(Vector2 p, Vector2 center, float radius, float spread)
+    {
+        var d = p - center;
+        var angle = MathF.Atan2(d.Y, d.X);
+        if (MathF.Abs(angle) <= spread) return MathF.Abs(d.Length() - radius);
+        var end = center + new Vector2(MathF.Cos(spread), MathF.Sign(angle) * MathF.Sin(spread)) * radius;
+        return Vector2.Distance(p, end);
+    }
+
+    /// <summary>The corners of a star, outer and inner by turns, the first pointing up.</summary>
     public static Vector2[] Star(Vector2 center, float outer, float inner, int points = 5)
     {
         var result = new Vector2[points * 2];

@@ -8,6 +8,7 @@ namespace Stampede.Game.ChaseCamera;
 /// Holds an occluder between the camera and the bull see-through: at 0.3 alpha while something keeps calling
 /// <see cref="BeTransparent"/>, fading back to opaque within half a second once it stops.
 /// </summary>
+/// <remarks>Only <see cref="ClearSight"/> adds it, and nothing in the game calls that; kept with it.</remarks>
 public sealed class AutoTransparent : Component
 {
     public const float m_TargetTransparancy = 0.3f;

@@ -6,6 +6,7 @@ using Stampede.Game.Run;
 namespace Stampede.Game.ChaseCamera;
 
 /// <summary>A simpler follower: eases towards the target plus a fixed offset, with a fixed rotation.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public sealed class CameraFollow : Component
 {
     public Transform target = null!;

@@ -5,6 +5,7 @@ using Stampede.Engine.Rendering;
 namespace Stampede.Game.ChaseCamera;
 
 /// <summary>Makes whatever stands on its forward ray, up to <see cref="DistanceToPlayer"/>, see-through.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class ClearSight : Component
 {
     public float DistanceToPlayer = 5f;

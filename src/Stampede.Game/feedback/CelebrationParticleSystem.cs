@@ -10,6 +10,7 @@ namespace Stampede.Game.Feedback;
 /// A celebration: about once every <see cref="maxWaitForNextParticle"/> seconds a free burst goes off at a random spot;
 /// after <see cref="Disable"/> it launches no more and switches itself off when the last burst has ended.
 /// </summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class CelebrationParticleSystem : Component
 {
     public ParticleSystem[] particleSystems = [];

@@ -7,6 +7,7 @@ using Stampede.Engine.Timing;
 namespace Stampede.Game.Feedback;
 
 /// <summary>A fade value moving towards clear or covered at <see cref="fadeSpeed"/> per second; every scene load fades it out.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class Fading : Component
 {
     public float fadeSpeed = 0.8f;

@@ -4,6 +4,7 @@ using Stampede.Engine.Particles;
 namespace Stampede.Game.Feedback;
 
 /// <summary>Plays several particle systems together and switches its object off once all of them have finished.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class ParticleEffects : Component
 {
     public ParticleSystem[] ps = [];

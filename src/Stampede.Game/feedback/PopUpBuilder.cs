@@ -2,7 +2,6 @@ using System.Numerics;
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
-using Stampede.Engine.UI;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
@@ -56,7 +55,7 @@ internal static class PopUpBuilder
         var root = Root("PopUp_Coin", nameof(EmojiPopUpView.Disable), out var visual);
         ModelKit.Part(visual, "Sparkle", ModelKit.Build("CoinSparkle", b => Star(b, Palette.White, 0.55f, 0.05f)), materials.Glow).AddComponent<Billboard>();
         var view = root.AddComponent<EmojiPopUpView>();
-        view.sprite = UiSprites.Coin;
+        view.sprite = GameIcons.Coin;
         view.r = Sprite(visual, "Coin", Vector3.Zero, 0.7f);
         return root;
     }

@@ -60,7 +60,7 @@ internal static class CharacterGiftPanelBuilder
         gift.UIGiftBoxAnimator = GiftBoxBuilder.AddAnimator(panel.SceneObject, RevealName);
         gift.particle = CoinBurstBuilder.Build(panel, Vector2.Zero);
 
-        var buy = PageKit.PillButton(BuyName, panel, ButtonStyle.Gold, "OPEN " + PurchaseManager.CHARACTER_PRICE, UiSprites.Coin, PageKit.Centre,
+        var buy = PageKit.PillButton(BuyName, panel, ButtonStyle.Gold, "OPEN " + PurchaseManager.CHARACTER_PRICE, GameIcons.Coin, PageKit.Centre,
             BuyPortrait, BuySize, 70f);
         // A wide window is fewer units high and wider than the lane: the button goes beside the lane.
         panel.SceneObject.AddComponent<PageLayout>().parts =
@@ -70,7 +70,7 @@ internal static class CharacterGiftPanelBuilder
         buy.OnClick.AddListener(panels.BuyCharacterGift);
         buy.IsDefaultFocus = true;
         gift.UIUseCoinButton = buy.SceneObject;
-        var close = PageKit.RoundButton(CloseName, panel, ButtonStyle.Grey, UiSprites.Close, PageKit.TopRight, new Vector2(-110f, -190f), 120f);
+        var close = PageKit.RoundButton(CloseName, panel, ButtonStyle.Grey, GameIcons.Close, PageKit.TopRight, new Vector2(-110f, -190f), 120f);
         close.OnClick.AddListener(panels.CloseCharacterGift);
         gift.UIBackButton = close.SceneObject;
 
@@ -94,7 +94,7 @@ internal static class CharacterGiftPanelBuilder
         ring.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 70f), new Vector2(440f, 440f));
         var portrait = PageKit.Decor("Portrait", ring, Palette.BullBody, UiSprites.Circle);
         portrait.RectTransform.Fill(26f);
-        PageKit.Icon("Star", portrait, UiSprites.Star, Palette.ButtonGold, PageKit.Centre, Vector2.Zero, 200f);
+        PageKit.Icon("Star", portrait, GameIcons.Star, Palette.ButtonGold, PageKit.Centre, Vector2.Zero, 200f);
         var name = PageKit.Label("Name", reveal, "BULL", 96f);
         name.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 50f), new Vector2(600f, 120f));
         panels.characterPortrait = portrait;

@@ -17,7 +17,7 @@ internal static class CoinBurstBuilder
         var coins = new Image[Coins];
         for (var i = 0; i < Coins; i++)
         {
-            coins[i] = PageKit.Icon("Coin" + i, origin, UiSprites.Coin, Palette.White, PageKit.Centre, Vector2.Zero, 70f + i % 3 * 16f);
+            coins[i] = PageKit.Icon("Coin" + i, origin, GameIcons.Coin, Palette.White, PageKit.Centre, Vector2.Zero, 70f + i % 3 * 16f);
             coins[i].SceneObject.SetActive(false);
         }
         burst.coins = coins;

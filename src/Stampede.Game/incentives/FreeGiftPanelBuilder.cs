@@ -39,7 +39,7 @@ internal static class FreeGiftPanelBuilder
         value.ShadowColor = Palette.TitleGoldDeep;
         value.ShadowOffset = new Vector2(0f, -10f);
         value.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(70f, 0f), new Vector2(420f, 200f));
-        PageKit.Icon("Coin", value, UiSprites.Coin, Palette.White, PageKit.Left, new Vector2(-80f, 0f), 170f);
+        PageKit.Icon("Coin", value, GameIcons.Coin, Palette.White, PageKit.Left, new Vector2(-80f, 0f), 170f);
         value.SceneObject.SetActive(false);
         gift.UIGiftValue = value;
         gift.coinParticleSystem = CoinBurstBuilder.Build(panel, Vector2.Zero);
@@ -53,7 +53,7 @@ internal static class FreeGiftPanelBuilder
         tapButton.OnClick.AddListener(panels.TakeFreeGift);
         var hint = PageKit.Label("Hint", tap, "TAP TO OPEN", 64f);
         hint.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 20f), new Vector2(520f, 90f));
-        PageKit.Icon("Hand", tap, UiSprites.Hand, Palette.White, PageKit.Centre, new Vector2(150f, -80f), 150f);
+        PageKit.Icon("Hand", tap, GameIcons.Hand, Palette.White, PageKit.Centre, new Vector2(150f, -80f), 150f);
         gift.tutorial = tap.SceneObject;
 
         var close = PageKit.PillButton(CloseName, panel, ButtonStyle.Green, "OK", null, PageKit.Centre, ClosePortrait, CloseSize, 72f);

@@ -27,7 +27,7 @@ internal static class IncentivePopUpBuilder
         var box = PageKit.Card("PopUpBox", canvas, PageKit.Centre, Vector2.Zero, new Vector2(760f, 680f));
         box.RaycastTarget = true;
         popUp.popUpBox = box.SceneObject;
-        PageKit.Icon("Coin", box, UiSprites.Coin, Palette.White, PageKit.Top, new Vector2(0f, -150f), 190f);
+        PageKit.Icon("Coin", box, GameIcons.Coin, Palette.White, PageKit.Top, new Vector2(0f, -150f), 190f);
         popUp.details = UiBuilder.Text("Details", box, "", 80f, Palette.PageInk);
         popUp.details.WordWrap = false;
         popUp.details.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 20f), new Vector2(700f, 120f));
@@ -43,7 +43,7 @@ internal static class IncentivePopUpBuilder
         ok.OnClick.AddListener(popUp.ButtonAction);
         ok.IsDefaultFocus = true;
         popUp.buttonTextValue = ok.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
-        var close = PageKit.RoundButton("Close", box, ButtonStyle.Grey, UiSprites.Close, PageKit.TopRight, new Vector2(-20f, -20f), 100f);
+        var close = PageKit.RoundButton("Close", box, ButtonStyle.Grey, GameIcons.Close, PageKit.TopRight, new Vector2(-20f, -20f), 100f);
         close.OnClick.AddListener(popUp.Cancel);
         return popUp;
     }

@@ -5,6 +5,7 @@ using Stampede.Engine.Maths;
 namespace Stampede.Game.Kit;
 
 /// <summary>Angles, percentages and number formatting for the screens.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public static class CMath
 {
     /// <summary>The angle between two vectors in degrees, negative when the turn from the first to the second is anticlockwise seen from above.</summary>

@@ -6,6 +6,7 @@ using Stampede.Engine.Timing;
 namespace Stampede.Game.Kit;
 
 /// <summary>The direction of the last frame's motion of an object that is moved by code rather than by physics.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public sealed class KinematicVelocity : Component
 {
     public Vector3 velocity;

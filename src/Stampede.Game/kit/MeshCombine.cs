@@ -5,6 +5,7 @@ using Stampede.Engine.Rendering;
 namespace Stampede.Game.Kit;
 
 /// <summary>Merges every mesh under its object into its own renderer on the first frame, so a prop of many parts draws once.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public sealed class MeshCombine : Component
 {
     protected override void Start()

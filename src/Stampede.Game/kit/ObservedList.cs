@@ -1,6 +1,7 @@
 namespace Stampede.Game.Kit;
 
 /// <summary>A list that tells its listeners when it changed: <see cref="Changed"/> with the index assigned, <see cref="Updated"/> after any other change.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class ObservedList<T> : List<T>
 {
     public event Action<int> Changed = static _ => { };

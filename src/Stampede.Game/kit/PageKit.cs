@@ -162,7 +162,7 @@ internal static class PageKit
     public static Text CoinCounter(string name, Component parent, Vector2 anchor, Vector2 position)
     {
         var pill = Pill(name, parent, anchor, position, new Vector2(CoinCounterSize.X, CoinCounterSize.Y));
-        Icon("Coin", pill, UiSprites.Coin, Palette.White, Left, new Vector2(46f, 0f), 104f);
+        Icon("Coin", pill, GameIcons.Coin, Palette.White, Left, new Vector2(46f, 0f), 104f);
         var amount = Label("Amount", pill, "0", 60f);
         amount.Alignment = TextAlignment.MiddleLeft;
         amount.RectTransform.Fill();

@@ -8,6 +8,7 @@ using Stampede.Engine.Timing;
 namespace Stampede.Game.Kit;
 
 /// <summary>An expanding ring that fades out in half a second and then switches its object off.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public sealed class PerfectCircle : Component
 {
     public MeshRenderer sprite = null!;

@@ -5,6 +5,7 @@ using Stampede.Engine.Timing;
 namespace Stampede.Game.Kit;
 
 /// <summary>Spins about its local z at <see cref="rotationSpeed"/> degrees per second.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public sealed class SimpleRotation : Component
 {
     public float rotationSpeed = 20f;

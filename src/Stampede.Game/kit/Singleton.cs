@@ -4,6 +4,7 @@ using Stampede.Engine.Diagnostics;
 namespace Stampede.Game.Kit;
 
 /// <summary>A component found on demand: the first live one in the loaded scenes, looked up again once it is gone.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public abstract class Singleton<T> : Component where T : Component
 {
     private static T? _instance;

@@ -5,6 +5,7 @@ using Stampede.Engine.Timing;
 namespace Stampede.Game.Kit;
 
 /// <summary>Slides along its local x between <see cref="minX"/> and <see cref="maxX"/>.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class XMove : Component
 {
     public float moveDuration = 1f;

@@ -29,9 +29,9 @@ internal static class GameOverOffersBuilder
 
         (string Name, string Label, Sprite Icon, ButtonStyle Style, Action Handler)[] boxes =
         [
-            ("WatchAd", "+" + UIButton.VideoCoins, UiSprites.Video, ButtonStyle.Green, buttons.WatchAd),
-            ("FreeGift", "FREE GIFT", UiSprites.Gift, ButtonStyle.Purple, gifts.FreeGift),
-            ("UnlockItem", "NEW BULL", UiSprites.Star, ButtonStyle.Orange, gifts.UnlockItem),
+            ("WatchAd", "+" + UIButton.VideoCoins, GameIcons.Video, ButtonStyle.Green, buttons.WatchAd),
+            ("FreeGift", "FREE GIFT", GameIcons.Gift, ButtonStyle.Purple, gifts.FreeGift),
+            ("UnlockItem", "NEW BULL", GameIcons.Star, ButtonStyle.Orange, gifts.UnlockItem),
         ];
         var made = new SceneObject[boxes.Length];
         for (var i = 0; i < boxes.Length; i++)
@@ -97,9 +97,9 @@ internal static class GameOverOffersBuilder
         offer.fillImage = countdown;
         var hole = PageKit.Decor("Hole", ring, Palette.White, UiSprites.Circle);
         hole.RectTransform.Fill(34f);
-        PageKit.Icon("Video", hole, UiSprites.Video, Palette.ButtonGreen, PageKit.Centre, Vector2.Zero, 140f);
+        PageKit.Icon("Video", hole, GameIcons.Video, Palette.ButtonGreen, PageKit.Centre, Vector2.Zero, 140f);
 
-        var watch = PageKit.PillButton("Watch", card, ButtonStyle.Green, "WATCH", UiSprites.Play, PageKit.Bottom, new Vector2(0f, 220f),
+        var watch = PageKit.PillButton("Watch", card, ButtonStyle.Green, "WATCH", GameIcons.Play, PageKit.Bottom, new Vector2(0f, 220f),
             new Vector2(480f, 150f), 70f);
         watch.OnClick.AddListener(offer.Click);
         var skip = UiBuilder.Image("Skip", card, Color.Clear);

@@ -47,7 +47,7 @@ internal static class GameOverPageBuilder
 
         var top = PageKit.Layer(TopLayer, root);
         shopCoins.currencyText = PageKit.CoinCounter("Coins", top, PageKit.TopLeft, new Vector2(60f + PageKit.CoinCounterSize.X * 0.5f, -100f));
-        var coinVideo = PageKit.PillButton("CoinVideo", top, ButtonStyle.Green, "+" + UIButton.VideoCoins, UiSprites.Video, PageKit.TopLeft,
+        var coinVideo = PageKit.PillButton("CoinVideo", top, ButtonStyle.Green, "+" + UIButton.VideoCoins, GameIcons.Video, PageKit.TopLeft,
             new Vector2(60f + 110f, -225f), new Vector2(220f, 96f), 52f);
         coinVideo.OnClick.AddListener(buttons.WatchAd);
         gameOver.coinVideoButtonl = coinVideo.SceneObject;
@@ -97,7 +97,7 @@ internal static class GameOverPageBuilder
 
         var band = PageKit.Decor("BestBand", card, Palette.PageCardBand, cornerRadius: 44f);
         band.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 80f), new Vector2(520f, 100f));
-        PageKit.Icon("Trophy", band, UiSprites.Trophy, Palette.ButtonGold, PageKit.Left, new Vector2(62f, 2f), 70f);
+        PageKit.Icon("Trophy", band, GameIcons.Trophy, Palette.ButtonGold, PageKit.Left, new Vector2(62f, 2f), 70f);
         scores.bestScoreText2 = BestLayer("BestBody", band, Palette.PageCardShadow, new Vector2(34f, -4f));
         scores.bestScoreText = BestLayer("Best", band, Palette.PageInk, new Vector2(34f, 0f));
     }
@@ -129,15 +129,15 @@ internal static class GameOverPageBuilder
             PageKit.At(PageKit.Centre, new Vector2(0f, -240f), new Vector2(700f, 360f)),
             PageKit.At(PageKit.Bottom, new Vector2(0f, 120f), new Vector2(1760f, 200f))));
 
-        var next = PageKit.PillButton("Next", group, ButtonStyle.Green, "NEXT", UiSprites.Next, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
+        var next = PageKit.PillButton("Next", group, ButtonStyle.Green, "NEXT", GameIcons.Next, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         next.OnClick.AddListener(buttons.NextLevel);
         next.IsDefaultFocus = true;
-        var retry = PageKit.PillButton("Retry", group, ButtonStyle.Orange, "RETRY", UiSprites.Retry, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
+        var retry = PageKit.PillButton("Retry", group, ButtonStyle.Orange, "RETRY", GameIcons.Retry, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         retry.OnClick.AddListener(buttons.Replay);
         retry.IsDefaultFocus = true;
-        var revive = PageKit.PillButton("Revive", group, ButtonStyle.Green, "REVIVE", UiSprites.Video, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
+        var revive = PageKit.PillButton("Revive", group, ButtonStyle.Green, "REVIVE", GameIcons.Video, PageKit.Centre, Vector2.Zero, MainButtonSize, 84f);
         revive.OnClick.AddListener(buttons.Revive);
-        var home = PageKit.PillButton("Home", group, ButtonStyle.Blue, "HOME", UiSprites.Home, PageKit.Centre, Vector2.Zero, HomeButtonSize, 60f);
+        var home = PageKit.PillButton("Home", group, ButtonStyle.Blue, "HOME", GameIcons.Home, PageKit.Centre, Vector2.Zero, HomeButtonSize, 60f);
         home.OnClick.AddListener(buttons.Home);
 
         var main = new Vector2(0f, 90f);

@@ -28,7 +28,7 @@ internal static class GamePlayPageBuilder
         var scores = page.AddComponent<UIGamePlayScore>();
         var currency = page.AddComponent<UIGamePlayCurrency>();
 
-        var giveUp = PageKit.RoundButton("GiveUp", root, ButtonStyle.Glass, UiSprites.Flag, PageKit.TopLeft, new Vector2(110f, -100f), 110f);
+        var giveUp = PageKit.RoundButton("GiveUp", root, ButtonStyle.Glass, GameIcons.Flag, PageKit.TopLeft, new Vector2(110f, -100f), 110f);
         giveUp.OnClick.AddListener(hud.GoToGameOver);
         currency.currencyText = PageKit.CoinCounter("Coins", root, PageKit.TopRight, new Vector2(-60f - PageKit.CoinCounterSize.X * 0.5f, -100f));
 
@@ -60,7 +60,7 @@ internal static class GamePlayPageBuilder
         hud.currentLevel.ShadowColor = Palette.ButtonGoldLip;
         hud.currentLevel.RectTransform.Fill();
         var finish = Mark("Finish", bar, new ButtonStyle(Palette.White, Palette.ButtonGrey), PageKit.Right);
-        PageKit.Icon("Trophy", finish, UiSprites.Trophy, Palette.ButtonGold, PageKit.Centre, new Vector2(0f, 2f), 66f);
+        PageKit.Icon("Trophy", finish, GameIcons.Trophy, Palette.ButtonGold, PageKit.Centre, new Vector2(0f, 2f), 66f);
         return bar;
     }
 
@@ -83,7 +83,7 @@ internal static class GamePlayPageBuilder
         scores.currentScoreText = score;
         // The score is centred, so its icon moves by half a digit's width for every digit.
         var halfDigit = TextMetrics.Measure("0000", ScoreFont).X / 8f;
-        var icon = PageKit.Icon("Star", group, UiSprites.Star, Palette.TitleGold, PageKit.Centre, new Vector2(-2f * halfDigit - 30f, 4f), ScoreIconSize);
+        var icon = PageKit.Icon("Star", group, GameIcons.Star, Palette.TitleGold, PageKit.Centre, new Vector2(-2f * halfDigit - 30f, 4f), ScoreIconSize);
         icon.ShadowColor = Palette.NumberShadow;
         icon.ShadowOffset = new Vector2(0f, -6f);
         layout.icon = icon.Transform;

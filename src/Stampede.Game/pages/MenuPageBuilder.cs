@@ -44,7 +44,7 @@ internal static class MenuPageBuilder
 
         var top = PageKit.Layer(TopLayer, root);
         currency.currencyText = PageKit.CoinCounter("Coins", top, PageKit.TopLeft, new Vector2(60f + PageKit.CoinCounterSize.X * 0.5f, -100f));
-        var settings = PageKit.RoundButton("Settings", top, ButtonStyle.Blue, UiSprites.Settings, PageKit.TopRight,
+        var settings = PageKit.RoundButton("Settings", top, ButtonStyle.Blue, GameIcons.Settings, PageKit.TopRight,
             new Vector2(-50f - SettingsButtonSize * 0.5f, -100f), SettingsButtonSize);
         settings.OnClick.AddListener(buttons.Settings);
 
@@ -60,12 +60,12 @@ internal static class MenuPageBuilder
         menu.settingsMoreButton = BuildSettingsColumn(top, buttons, sound);
 
         var bottom = PageKit.Layer(BottomLayer, root);
-        var play = PageKit.PillButton("Play", bottom, ButtonStyle.Gold, "PLAY", UiSprites.Play, PageKit.Bottom, new Vector2(0f, 420f),
+        var play = PageKit.PillButton("Play", bottom, ButtonStyle.Gold, "PLAY", GameIcons.Play, PageKit.Bottom, new Vector2(0f, 420f),
             PlaySize, 92f);
         play.OnClick.AddListener(buttons.Play);
         menu.playButton = play.SceneObject;
         play.IsDefaultFocus = true;
-        var shop = PageKit.PillButton("Shop", bottom, ButtonStyle.Purple, "SHOP", UiSprites.Shop, PageKit.Bottom, new Vector2(0f, 200f),
+        var shop = PageKit.PillButton("Shop", bottom, ButtonStyle.Purple, "SHOP", GameIcons.Shop, PageKit.Bottom, new Vector2(0f, 200f),
             ShopSize, 60f);
         shop.OnClick.AddListener(buttons.Purchase);
 
@@ -91,13 +91,13 @@ internal static class MenuPageBuilder
     {
         (string Name, Engine.Rendering.Sprite Icon, ButtonStyle Style, Action Handler)[] entries =
         [
-            ("Sound", UiSprites.SoundOn, ButtonStyle.Green, buttons.ToggleSound),
-            ("Leaderboard", UiSprites.Podium, ButtonStyle.Orange, buttons.Leaderboard),
-            ("Achievements", UiSprites.Trophy, ButtonStyle.Gold, buttons.Achievements),
-            ("Share", UiSprites.Share, ButtonStyle.Blue, buttons.Share),
-            ("Rate", UiSprites.Star, ButtonStyle.Purple, buttons.Rate),
-            ("Like", UiSprites.Heart, ButtonStyle.Red, buttons.Like),
-            ("More", UiSprites.More, ButtonStyle.Grey, buttons.More),
+            ("Sound", GameIcons.SoundOn, ButtonStyle.Green, buttons.ToggleSound),
+            ("Leaderboard", GameIcons.Podium, ButtonStyle.Orange, buttons.Leaderboard),
+            ("Achievements", GameIcons.Trophy, ButtonStyle.Gold, buttons.Achievements),
+            ("Share", GameIcons.Share, ButtonStyle.Blue, buttons.Share),
+            ("Rate", GameIcons.Star, ButtonStyle.Purple, buttons.Rate),
+            ("Like", GameIcons.Heart, ButtonStyle.Red, buttons.Like),
+            ("More", GameIcons.More, ButtonStyle.Grey, buttons.More),
         ];
         var height = entries.Length * FoldOutStep + 36f;
         var column = PageKit.Decor(SettingsMore, top, Palette.PagePill, cornerRadius: 70f);
@@ -110,8 +110,8 @@ internal static class MenuPageBuilder
             button.OnClick.AddListener(handler);
             if (name == "Sound") sound.soundImage = button.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
         }
-        sound.soundOnSprite = UiSprites.SoundOn;
-        sound.soundOffSprite = UiSprites.SoundOff;
+        sound.soundOnSprite = GameIcons.SoundOn;
+        sound.soundOffSprite = GameIcons.SoundOff;
         column.SceneObject.SetActive(false);
         return column.SceneObject;
     }

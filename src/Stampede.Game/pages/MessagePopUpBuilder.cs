@@ -58,7 +58,7 @@ internal static class MessagePopUpBuilder
         var title = UiBuilder.Text("Title", box, "SECOND CHANCE!", 68f, Palette.PageInk);
         title.WordWrap = false;
         title.RectTransform.Place(PageKit.Top, PageKit.Centre, new Vector2(0f, -100f), new Vector2(700f, 100f));
-        PageKit.Icon("Heart", box, UiSprites.Heart, Palette.ButtonRed, PageKit.Centre, new Vector2(0f, 20f), 200f);
+        PageKit.Icon("Heart", box, GameIcons.Heart, Palette.ButtonRed, PageKit.Centre, new Vector2(0f, 20f), 200f);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }

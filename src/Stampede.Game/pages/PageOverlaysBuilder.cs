@@ -54,7 +54,7 @@ internal static class PageOverlaysBuilder
         canvas.Transform.SetParent(service.Transform, worldPositionStays: false);
         var disc = UiBuilder.Image("Loader", canvas, Palette.SpinnerBack, UiSprites.Circle);
         disc.RectTransform.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, new Vector2(200f, 200f));
-        var ring = PageKit.Icon("Ring", disc, UiSprites.Retry, Palette.Spinner, PageKit.Centre, Vector2.Zero, 130f);
+        var ring = PageKit.Icon("Ring", disc, GameIcons.Retry, Palette.Spinner, PageKit.Centre, Vector2.Zero, 130f);
         var spin = ring.SceneObject.AddComponent<ZRotation>();
         spin.rotationSpeed = -360f;
         spin.isSelf = true;

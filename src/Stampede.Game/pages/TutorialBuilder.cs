@@ -39,13 +39,13 @@ internal static class TutorialBuilder
         var trackSize = new Vector2(600f, 200f);
         var track = PageKit.Group("HandTrack", canvas, PageKit.Bottom, new Vector2(0f, StickHeight), trackSize);
         places.Add(StickPlacement(track, 0f, StickHeight, trackSize));
-        var hand = PageKit.Icon(HandPart, track, UiSprites.Hand, Palette.White, PageKit.Centre, new Vector2(0f, -30f), 180f);
+        var hand = PageKit.Icon(HandPart, track, GameIcons.Hand, Palette.White, PageKit.Centre, new Vector2(0f, -30f), 180f);
         hand.ShadowColor = Palette.NumberShadow;
         hand.ShadowOffset = new Vector2(0f, -8f);
         hints.Add(hand);
         for (var side = -1; side <= 1; side += 2)
         {
-            var arrow = PageKit.Icon(side < 0 ? "ArrowLeft" : "ArrowRight", canvas, UiSprites.Arrow, Palette.ButtonGold, PageKit.Bottom,
+            var arrow = PageKit.Icon(side < 0 ? "ArrowLeft" : "ArrowRight", canvas, GameIcons.Arrow, Palette.ButtonGold, PageKit.Bottom,
                 new Vector2(side * ArrowX, StickHeight), 130f);
             places.Add(StickPlacement(arrow, side * ArrowX, StickHeight, new Vector2(130f, 130f)));
             arrow.ShadowColor = Palette.ButtonGoldLip;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Stampede.Game.Run;
 
 /// <summary>Shared vectors.</summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public static class Vect
 {
     public static readonly Vector3 oneP2 = new(1.2f, 1.2f, 1.2f);

@@ -73,7 +73,7 @@ internal static class ShopPageBuilder
         currency.currencyText = PageKit.CoinCounter("Coins", coinRoot, PageKit.Centre, Vector2.Zero);
         shop.coinRoot = coinRoot.Transform;
 
-        var home = PageKit.RoundButton("Home", root, ButtonStyle.Blue, UiSprites.Home, PageKit.TopRight, new Vector2(-50f - 62f, -100f), 124f);
+        var home = PageKit.RoundButton("Home", root, ButtonStyle.Blue, GameIcons.Home, PageKit.TopRight, new Vector2(-50f - 62f, -100f), 124f);
         home.OnClick.AddListener(goHome);
 
         var title = PageKit.Label("Title", root, "CHARACTERS", 96f, Palette.TitleGold);
@@ -145,7 +145,7 @@ internal static class ShopPageBuilder
         info.key = CONSTANT.PLAYER_TEMPLATE_KEY;
         var badge = PageKit.Decor("Locker", face, Palette.ShopLockBadge, UiSprites.Circle);
         badge.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 40f), new Vector2(132f, 132f));
-        PageKit.Icon("Lock", badge, UiSprites.Lock, Palette.White, PageKit.Centre, new Vector2(0f, 4f), 76f);
+        PageKit.Icon("Lock", badge, GameIcons.Lock, Palette.White, PageKit.Centre, new Vector2(0f, 4f), 76f);
         info.locker = badge.SceneObject;
         info.holder = card.Transform;
 
@@ -170,7 +170,7 @@ internal static class ShopPageBuilder
 
     private static Button Arrow(string name, RectTransform root, Vector2 anchor, Vector2 position, bool flip)
     {
-        var arrow = PageKit.RoundButton(name, root, ButtonStyle.Glass, UiSprites.Arrow, anchor, position, ArrowSize);
+        var arrow = PageKit.RoundButton(name, root, ButtonStyle.Glass, GameIcons.Arrow, anchor, position, ArrowSize);
         if (flip) arrow.Transform.Find("Icon")!.LocalScale = new Vector3(-1f, 1f, 1f);
         return arrow;
     }
@@ -186,7 +186,7 @@ internal static class ShopPageBuilder
         selection.actionText = button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
 
         var price = PageKit.Group("Price", face, PageKit.Centre, Vector2.Zero, new Vector2(ActionSize.X, ActionSize.Y));
-        PageKit.Icon("Coin", price, UiSprites.Coin, Palette.White, PageKit.Centre, new Vector2(-70f, 4f), 104f);
+        PageKit.Icon("Coin", price, GameIcons.Coin, Palette.White, PageKit.Centre, new Vector2(-70f, 4f), 104f);
         var amount = PageKit.Label("Amount", price, Numbers.Whole(PurchaseManager.CHARACTER_PRICE), 80f);
         amount.Alignment = TextAlignment.MiddleLeft;
         amount.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(90f, 0f), new Vector2(220f, ActionSize.Y));

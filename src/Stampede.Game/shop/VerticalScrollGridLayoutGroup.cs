@@ -9,6 +9,7 @@ namespace Stampede.Game.Shop;
 /// A vertical list of cells in a grid that scrolls up and down: its content ("PutItemsUnderThisObject") spans the
 /// view's width, grows downwards from the top to fit its rows, and <see cref="MoveTo"/> scrolls an item to the top.
 /// </summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts, and its tests keep it working.</remarks>
 public sealed class VerticalScrollGridLayoutGroup : Component
 {
     public RectTransform scrollPanel = null!;

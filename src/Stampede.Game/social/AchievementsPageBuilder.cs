@@ -19,7 +19,7 @@ internal static class AchievementsPageBuilder
         var page = new SceneObject("Achievements").AddComponent<AchievementsPage>();
         page.unlockedColor = Palette.ButtonGold;
         page.lockedColor = Palette.ButtonGrey;
-        var body = ServicesPageKit.Frame(page, "ACHIEVEMENTS", UiSprites.Trophy, ButtonStyle.Gold);
+        var body = ServicesPageKit.Frame(page, "ACHIEVEMENTS", GameIcons.Trophy, ButtonStyle.Gold);
         var achievements = GamesServices.Local.Achievements;
         var badges = new Image[achievements.Count];
         var bars = new Image[achievements.Count];
@@ -30,7 +30,7 @@ internal static class AchievementsPageBuilder
             var row = ServicesPageKit.Row("Score" + score, body, i, RowHeight, RowsTop);
             var badge = PageKit.Decor("Badge", row, Palette.ButtonGrey, UiSprites.Circle);
             badge.RectTransform.Place(PageKit.Left, PageKit.Centre, new Vector2(70f, 0f), new Vector2(96f, 96f));
-            PageKit.Icon("Trophy", badge, UiSprites.Trophy, Palette.White, PageKit.Centre, Vector2.Zero, 60f);
+            PageKit.Icon("Trophy", badge, GameIcons.Trophy, Palette.White, PageKit.Centre, Vector2.Zero, 60f);
             badges[i] = badge;
 
             var name = ServicesPageKit.Ink("Name", row, "SCORE " + score, 48f, Palette.PageInk, TextAlignment.MiddleLeft);

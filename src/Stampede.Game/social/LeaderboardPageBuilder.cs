@@ -16,7 +16,7 @@ internal static class LeaderboardPageBuilder
     public static LeaderboardPage Build()
     {
         var page = new SceneObject("Leaderboard").AddComponent<LeaderboardPage>();
-        var body = ServicesPageKit.Frame(page, "LEADERBOARD", UiSprites.Podium, ButtonStyle.Orange);
+        var body = ServicesPageKit.Frame(page, "LEADERBOARD", GameIcons.Podium, ButtonStyle.Orange);
         var width = body.SizeDelta.X;
 
         var rows = new SceneObject[LocalLeaderboard.MostEntries];

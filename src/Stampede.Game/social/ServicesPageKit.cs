@@ -46,7 +46,7 @@ internal static class ServicesPageKit
         label.ShadowOffset = new Vector2(0f, -7f);
         label.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(-10f, 0f), new Vector2(600f, BandHeight));
 
-        var close = PageKit.RoundButton("Close", band, ButtonStyle.Red, UiSprites.Close, PageKit.Right, new Vector2(-100f, 0f), 124f);
+        var close = PageKit.RoundButton("Close", band, ButtonStyle.Red, GameIcons.Close, PageKit.Right, new Vector2(-100f, 0f), 124f);
         // Enter or the pad's south button right away closes the screen: it has nothing else to press.
         close.IsDefaultFocus = true;
         overlay.close = close;

@@ -4,6 +4,7 @@ using Stampede.Engine.Maths;
 using Stampede.Engine.Particles;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
+using Stampede.Game.Kit;
 
 namespace Stampede.VisualScenes.Gallery;
 
@@ -96,14 +97,14 @@ internal static class UiGallery
         // Top bar: coins, progress, settings and sound.
         var coins = UiBuilder.Image("Coins", canvas, Ink.WithAlpha(0.55f), cornerRadius: 40f);
         coins.RectTransform.Place(new(0f, 1f), new(0f, 1f), new(40f, -60f), new(330f, 90f));
-        UiBuilder.Image("Coin", coins, Color.White, UiSprites.Coin).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(6f, 0f), new(78f, 78f));
+        UiBuilder.Image("Coin", coins, Color.White, GameIcons.Coin).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(6f, 0f), new(78f, 78f));
         var amount = UiBuilder.Text("Amount", coins, "1,250", 56f, Color.White, TextAlignment.MiddleLeft);
         amount.RectTransform.Stretch(Vector2.Zero, Vector2.One);
         amount.RectTransform.OffsetMin = new(100f, 0f);
         amount.ShadowColor = Ink.WithAlpha(0.5f);
 
-        RoundIcon("Settings", canvas, UiSprites.Settings, Ink.WithAlpha(0.55f), new(1f, 1f), new(-40f, -60f), 100f);
-        RoundIcon("Sound", canvas, UiSprites.SoundOn, Ink.WithAlpha(0.55f), new(1f, 1f), new(-160f, -60f), 100f);
+        RoundIcon("Settings", canvas, GameIcons.Settings, Ink.WithAlpha(0.55f), new(1f, 1f), new(-40f, -60f), 100f);
+        RoundIcon("Sound", canvas, GameIcons.SoundOn, Ink.WithAlpha(0.55f), new(1f, 1f), new(-160f, -60f), 100f);
 
         var level = UiBuilder.Text("Level", canvas, "LEVEL 3", 48f, Color.White);
         level.RectTransform.Place(new(0.5f, 1f), new(0.5f, 1f), new(0f, -190f), new(600f, 60f));
@@ -138,7 +139,7 @@ internal static class UiGallery
         timer.FillAmount = 0.7f;
         var hole = UiBuilder.Image("Hole", ring, Color.White, UiSprites.Circle);
         hole.RectTransform.Fill(26f);
-        UiBuilder.Image("Gift", hole, Color.White, UiSprites.Coin).RectTransform.Fill(34f);
+        UiBuilder.Image("Gift", hole, Color.White, GameIcons.Coin).RectTransform.Fill(34f);
         var body = UiBuilder.Text("Body", popup, "Come back tomorrow\nfor another gift!", 40f, Ink);
         body.RectTransform.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -70f), new(680f, 110f));
         var claim = UiBuilder.Button("Claim", popup, Green, "CLAIM x2", 50f, 40f);
@@ -151,13 +152,13 @@ internal static class UiGallery
         playLabel.RectTransform.Fill();
         playLabel.RectTransform.OffsetMin = new(70f, 0f);
         playLabel.ShadowColor = Color.FromHex(0xC27A00);
-        UiBuilder.Image("Icon", play, Color.White, UiSprites.Play).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
+        UiBuilder.Image("Icon", play, Color.White, GameIcons.Play).RectTransform.Place(new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(90f, 90f));
         play.IsDefaultFocus = true;
         canvas.SceneObject.AddComponent<FocusRingShowcase>();
 
-        RoundIcon("Trophy", canvas, UiSprites.Trophy, Blue, new(0.5f, 0f), new(-200f, 90f), 120f);
-        RoundIcon("Share", canvas, UiSprites.Share, Blue, new(0.5f, 0f), new(0f, 90f), 120f);
-        RoundIcon("Mute", canvas, UiSprites.SoundOff, Blue, new(0.5f, 0f), new(200f, 90f), 120f);
+        RoundIcon("Trophy", canvas, GameIcons.Trophy, Blue, new(0.5f, 0f), new(-200f, 90f), 120f);
+        RoundIcon("Share", canvas, GameIcons.Share, Blue, new(0.5f, 0f), new(0f, 90f), 120f);
+        RoundIcon("Mute", canvas, GameIcons.SoundOff, Blue, new(0.5f, 0f), new(200f, 90f), 120f);
         return canvas;
     }
 

@@ -1,11 +1,12 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Stampede.EndToEnd.Tests.Infrastructure;
 
 namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>
-/// The benchmark measures the same thing every run: gameplay only, on a data folder of its own, whatever the player's
-/// preferences say, going on to the next level after each game over.
+/// The benchmark (bench/Stampede.GameBench) measures the same thing every run: gameplay only, on a data folder of
+/// its own, whatever the player's preferences say, going on to the next level after each game over.
 /// </summary>
 public sealed class BenchRunTests : IDisposable
 {
@@ -18,10 +19,28 @@ public sealed class BenchRunTests : IDisposable
     private JsonObject Bench(params string[] args)
     {
         File.WriteAllText(Path.Combine(_folder, "preferences.json"), PlayerPreferences);
-        var run = GameProcess.Run(_folder, null, ["--bench", .. args]);
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        start.ArgumentList.Add(BenchProgram());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // The player's data folder, found as the game finds it: the bench must neither read nor write it.
+        start.Environment["STAMPEDE_DATA_DIR"] = _folder;
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        var run = GameProcess.RunToEnd(start);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         var line = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
         return JsonNode.Parse(line)!.AsObject();
+    }
+
+    /// <summary>The bench, built beside the tests (in bench/Stampede.GameBench/bin/&lt;configuration&gt;/&lt;framework&gt;/).</summary>
+    private static string BenchProgram()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Stampede.sln"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException("Stampede.sln not found above " + AppContext.BaseDirectory);
+        var path = Path.Combine(root.FullName, "bench", "Stampede.GameBench", "bin", here.Parent!.Name, here.Name, "Stampede.GameBench.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("The bench has not been built.", path);
+        return path;
     }
 
     private void AssertPlayerDataUntouched()

@@ -22,8 +22,7 @@ public sealed partial class DataFolderTests : IDisposable
     [InlineData("--headless|--frames|1|--data-dir|", "option '--data-dir' needs a folder, not an empty value")]
     [InlineData("--headless|--frames|1|--data-dir|   ", "option '--data-dir' needs a folder, not an empty value")]
     [InlineData("--headless|--frames|1|--screenshot|<folder>/shot.png", "'--screenshot' draws the window and cannot be combined with '--headless'")]
-    [InlineData("--screenshot|<folder>/shot.png|--bench|--frames|1", "'--screenshot' draws the window and cannot be combined with '--bench'")]
-    [InlineData("--bench|--trace-ui|--frames|1", "'--trace-ui' adds work to every frame and cannot be combined with '--bench'")]
+    [InlineData("--bench|--frames|1", "'--bench' is gone; the bench is a program of its own: dotnet run -c Release --project bench/Stampede.GameBench")]
     public void Options_that_cannot_work_are_refused_with_a_clear_message(string args, string message)
     {
         var run = GameProcess.RunDirect(args.Replace("<folder>", _folder).Split('|'), OwnHome());

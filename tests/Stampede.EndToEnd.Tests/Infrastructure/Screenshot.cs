@@ -49,11 +49,11 @@ internal sealed unsafe class Screenshot
     {
         var count = 0;
         for (var y = (int)(y0 * Height); y < (int)(y1 * Height); y++)
-        for (var x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
-        {
-            var (r, g, b) = Pixel(x, y);
-            if (test(r, g, b)) count++;
-        }
+            for (var x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                if (test(r, g, b)) count++;
+            }
         return count;
     }
 

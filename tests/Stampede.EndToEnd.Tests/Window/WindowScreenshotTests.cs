@@ -175,15 +175,15 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
         for (var y = 0; y < shot.Height / 4; y++)
-        for (var x = 0; x < shot.Width; x++)
-        {
-            var (r, g, b) = shot.Pixel(x, y);
-            if (!Panel(r, g, b)) continue;
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
-        }
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (!Panel(r, g, b)) continue;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = Math.Max(maxY, y);
+            }
         Assert.True(maxX > minX && maxY > minY, "no title card found");
         return (maxX - minX + 1.0) / (maxY - minY + 1.0);
     }

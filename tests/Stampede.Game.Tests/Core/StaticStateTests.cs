@@ -42,6 +42,7 @@ public sealed class StaticStateTests
         ["Stampede.Game.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
         ["Stampede.Game.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",
         ["Stampede.Game.Kit.Noise.*"] = "the noise's fixed permutation and gradients",
+        ["Stampede.Game.Kit.GameIcons.*"] = "the icons, each painted once from a fixed shape and never changed",
         ["Stampede.Game.Sound.Synthesis.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
         ["Stampede.Game.Sound.Synthesis.Synth.SineTable"] = "a fixed table of one sine cycle",
         ["Stampede.Game.Sound.Synthesis.MusicScores.*"] = "the fixed scores of the music",

@@ -6,6 +6,7 @@ using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Economy;
 using Stampede.Game.Incentives;
+using Stampede.Game.Kit;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
 using Stampede.Game.Run;
@@ -147,20 +148,20 @@ public sealed class ButtonActionTests
         var s = Start();
         using var _ = s.Host;
         var icon = new SceneObject("Sound").AddComponent<UISound>();
-        icon.soundOnSprite = UiSprites.SoundOn;
-        icon.soundOffSprite = UiSprites.SoundOff;
+        icon.soundOnSprite = GameIcons.SoundOn;
+        icon.soundOffSprite = GameIcons.SoundOff;
         icon.soundImage = UiBuilder.Image("Icon", s.Ui.UICanvas, Color.White);
         s.Host.RunFrame();
         var recorder = AudioSystem.For(s.Host.Runtime).Recorder!;
 
         s.Button.ToggleSound();
         Assert.False(SoundManager.isSound);
-        Assert.Same(UiSprites.SoundOff, icon.soundImage.Sprite);
+        Assert.Same(GameIcons.SoundOff, icon.soundImage.Sprite);
         Assert.Empty(recorder.PlayedNamed("button"));
 
         s.Button.ToggleSound();
         Assert.True(SoundManager.isSound);
-        Assert.Same(UiSprites.SoundOn, icon.soundImage.Sprite);
+        Assert.Same(GameIcons.SoundOn, icon.soundImage.Sprite);
         Assert.Single(recorder.PlayedNamed("button"));
         Assert.NotEmpty(recorder.PlayedNamed("menuBG"));
     }

@@ -126,11 +126,11 @@ public sealed class PageLayoutTests
             Assert.True(b.X >= 0f && b.Y >= 0f && b.XMax <= width && b.YMax <= height, $"{page.Name}/{button.Name} at {b} leaves the {width}x{height} window");
         }
         for (var i = 0; i < buttons.Count; i++)
-        for (var j = i + 1; j < buttons.Count; j++)
-        {
-            var a = Bounds(buttons[i].SceneObject);
-            var b = Bounds(buttons[j].SceneObject);
-            Assert.False(Overlap(a, b), $"{page.Name}: {buttons[i].Name} at {a} overlaps {buttons[j].Name} at {b}");
-        }
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var a = Bounds(buttons[i].SceneObject);
+                var b = Bounds(buttons[j].SceneObject);
+                Assert.False(Overlap(a, b), $"{page.Name}: {buttons[i].Name} at {a} overlaps {buttons[j].Name} at {b}");
+            }
     }
 }

@@ -9,6 +9,7 @@ namespace Stampede.Game.Street.PickUps;
 /// Lays one coin where it stands when its piece is laid. Its coins belong to no floor slot: the floor's recycling
 /// leaves them alone, and they go back to the pool when the bull takes them.
 /// </summary>
+/// <remarks>Nothing in the game calls this; it is kept as one of the game's named parts.</remarks>
 public sealed class CoinSpawner : Component
 {
     protected override void OnEnable()

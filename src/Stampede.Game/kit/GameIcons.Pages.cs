@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
 using static Stampede.Engine.UI.SpritePainter;
 
-namespace Stampede.Engine.UI;
+namespace Stampede.Game.Kit;
 
 /// <summary>The glyphs of the game's pages: home, retry, next, close, flag, hand, arrow, gift, video, star, heart, more, shop, podium.</summary>
-public static partial class UiSprites
+public static partial class GameIcons
 {
     private static readonly Lazy<Sprite> HomeSprite = Glyph("Home", HomeShape);
     private static readonly Lazy<Sprite> RetrySprite = Glyph("Retry", RetryShape);
@@ -59,9 +60,6 @@ public static partial class UiSprites
     /// <summary>Three steps of a winners' podium: a leaderboard.</summary>
     public static Sprite Podium => PodiumSprite.Value;
 
-    private static Lazy<Sprite> Glyph(string name, Func<Vector2, float> shape) =>
-        new(() => Make(name, (p, px) => White(Cover(shape(p), px))));
-
     private static float HomeShape(Vector2 p)
     {
         Span<Vector2> roof = stackalloc Vector2[] { new(-0.78f, 0.02f), new(0f, 0.74f), new(0.78f, 0.02f) };
@@ -80,7 +78,7 @@ public static partial class UiSprites
         var c = MathF.Cos(-gapCentre);
         var s = MathF.Sin(-gapCentre);
         var turned = -new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
-        var arc = ArcDistance(turned, Vector2.Zero, radius, MathF.PI - gapHalf) - 0.1f;
+        var arc = Arc(turned, Vector2.Zero, radius, MathF.PI - gapHalf) - 0.1f;
         var endAngle = gapCentre - gapHalf;
         var radial = new Vector2(MathF.Cos(endAngle), MathF.Sin(endAngle));
         var tangent = new Vector2(-radial.Y, radial.X);
@@ -113,7 +111,7 @@ public static partial class UiSprites
     {
         var finger = Segment(p, new Vector2(-0.12f, -0.05f), new Vector2(-0.12f, 0.7f), 0.15f);
         var palm = Box(p, new Vector2(0.08f, -0.38f), new Vector2(0.42f, 0.4f), 0.2f);
-        var knuckles = Union(SpritePainter.Circle(p, new Vector2(0.17f, 0.04f), 0.14f), SpritePainter.Circle(p, new Vector2(0.4f, -0.02f), 0.13f));
+        var knuckles = Union(Circle(p, new Vector2(0.17f, 0.04f), 0.14f), Circle(p, new Vector2(0.4f, -0.02f), 0.13f));
         var thumb = Segment(p, new Vector2(-0.36f, -0.3f), new Vector2(-0.62f, -0.02f), 0.13f);
         return Union(Union(finger, palm), Union(knuckles, thumb));
     }
@@ -151,14 +149,14 @@ public static partial class UiSprites
 
     private static float HeartShape(Vector2 p)
     {
-        var lobes = Union(SpritePainter.Circle(p, new Vector2(-0.32f, 0.24f), 0.38f), SpritePainter.Circle(p, new Vector2(0.32f, 0.24f), 0.38f));
+        var lobes = Union(Circle(p, new Vector2(-0.32f, 0.24f), 0.38f), Circle(p, new Vector2(0.32f, 0.24f), 0.38f));
         Span<Vector2> point = stackalloc Vector2[] { new(-0.66f, 0.1f), new(0f, -0.72f), new(0.66f, 0.1f), new(0f, 0.3f) };
         return Union(lobes, Polygon(p, point) - 0.02f);
     }
 
     private static float MoreShape(Vector2 p) =>
-        Union(Union(SpritePainter.Circle(p, new Vector2(-0.55f, 0f), 0.17f), SpritePainter.Circle(p, Vector2.Zero, 0.17f)),
-            SpritePainter.Circle(p, new Vector2(0.55f, 0f), 0.17f));
+        Union(Union(Circle(p, new Vector2(-0.55f, 0f), 0.17f), Circle(p, Vector2.Zero, 0.17f)),
+            Circle(p, new Vector2(0.55f, 0f), 0.17f));
 
     private static float ShopShape(Vector2 p)
     {

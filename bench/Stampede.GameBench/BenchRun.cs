@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Stampede.Engine;
-using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Physics;
-using Stampede.Engine.Rendering;
 using Stampede.Game;
 
-namespace Stampede;
+namespace Stampede.GameBench;
 
 /// <summary>
 /// A seeded, scripted headless session timed frame by frame, as one JSON line. It plays on a fresh temporary data
@@ -18,20 +16,21 @@ namespace Stampede;
 /// </summary>
 internal static class BenchRun
 {
-    public const int DefaultFrames = 3000;
-
     /// <summary>Gameplay frames played before measuring, so first-use costs (JIT, pools filling) are not timed.</summary>
     public const int WarmupGameplayFrames = 120;
 
     private const int CountEvery = 30;
 
-    public static int Run(CommandLine options)
+    /// <summary>The log's name in the temporary data folder, as the game names it in the player's.</summary>
+    private const string LogFileName = "stampede.log";
+
+    public static int Run(BenchOptions options)
     {
         Log.WriteToStandardError = false;
         var dataFolder = Directory.CreateTempSubdirectory("stampede-bench-").FullName;
         try
         {
-            return Measure(options with { DataFolder = dataFolder });
+            return Measure(options, dataFolder);
         }
         finally
         {
@@ -42,12 +41,12 @@ internal static class BenchRun
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Stampede: the bench's temporary folder {dataFolder} could not be removed: {e.Message}");
+                Console.Error.WriteLine($"Stampede.GameBench: the bench's temporary folder {dataFolder} could not be removed: {e.Message}");
             }
         }
     }
 
-    private static int Measure(CommandLine options)
+    private static int Measure(BenchOptions options, string dataFolder)
     {
         var warnings = 0;
         var errors = 0;
@@ -63,22 +62,18 @@ internal static class BenchRun
         Log.MessageLogged += Count;
         try
         {
-            using var host = HeadlessRun.CreateHost(options, runtime =>
-            {
-                if (options.Level is { } level) StampedeGame.Level = level;
-                if (options.Crowd) runtime.Scenes.SceneLoaded += _ => BenchCrowd.AddTo(runtime);
-            });
+            using var host = StartGame(options, dataFolder);
             var runtime = host.Runtime;
             var physics = PhysicsWorld.Of(runtime);
             if (options.PhysicsMultiThreaded is { } multi) physics.MultiThreaded = multi;
             physics.UseTimestamps(Stopwatch.GetTimestamp, Stopwatch.Frequency);
 
-            var session = new Session(host, options.Level);
-            var frames = options.Frames ?? DefaultFrames;
+            var session = new BenchSession(host, options.Level);
+            var frames = options.Frames;
             var warmupFrames = session.Warmup(WarmupGameplayFrames, limit: 10_000 + WarmupGameplayFrames * 10);
             if (warmupFrames < 0)
             {
-                Console.Error.WriteLine("Stampede: the bench never reached gameplay; see the log for why.");
+                Console.Error.WriteLine("Stampede.GameBench: the bench never reached gameplay; see the log for why.");
                 return 1;
             }
 
@@ -95,7 +90,7 @@ internal static class BenchRun
             {
                 if (other.Count > otherLimit)
                 {
-                    Console.Error.WriteLine($"Stampede: the bench played only {gameplay.Count} gameplay frames among {other.Count} others; see the log.");
+                    Console.Error.WriteLine($"Stampede.GameBench: the bench played only {gameplay.Count} gameplay frames among {other.Count} others; see the log.");
                     return 1;
                 }
                 var playing = session.BeforeFrame();
@@ -162,7 +157,7 @@ internal static class BenchRun
                 ["logWarnings"] = warnings,
                 ["logErrors"] = errors,
                 ["firstLogProblem"] = firstProblem,
-                ["run"] = HeadlessRun.Summary(host),
+                ["run"] = RunSummary(host),
             };
             Console.WriteLine(result.ToJsonString());
             return 0;
@@ -173,145 +168,35 @@ internal static class BenchRun
         }
     }
 
+    /// <summary>A headless host on <paramref name="dataFolder"/> with the scripted player's game started.</summary>
+    private static HeadlessHost StartGame(BenchOptions options, string dataFolder)
+    {
+        Log.AttachFile(Path.Combine(dataFolder, LogFileName));
+        var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = dataFolder });
+        var runtime = host.Runtime;
+        // A benchmark is a scripted run by definition.
+        StampedeGame.Autoplay = true;
+        StampedeGame.AssistSteering = false;
+        if (options.Level is { } level) StampedeGame.Level = level;
+        if (options.Crowd) runtime.Scenes.SceneLoaded += _ => BenchCrowd.AddTo(runtime);
+        StampedeGame.Start(runtime);
+        return host;
+    }
+
+    /// <summary>The state of the run at the end, as the game's headless summary line gives it.</summary>
+    private static JsonObject RunSummary(HeadlessHost host)
+    {
+        var runtime = host.Runtime;
+        var summary = new JsonObject
+        {
+            ["frames"] = host.FramesRun,
+            ["gameTime"] = Math.Round(runtime.Time.GameTime, 3),
+            ["realTime"] = Math.Round(runtime.Time.RealtimeSinceStartup, 3),
+            ["seed"] = runtime.Options.Seed,
+        };
+        StampedeGame.WriteSummary(runtime, summary);
+        return summary;
+    }
+
     private static double Round(double ms) => Math.Round(ms, 4);
-
-    /// <summary>Keeps the scripted run playing: the fixed level back in place and the next attempt started after each game over.</summary>
-    private sealed class Session(HeadlessHost host, int? fixedLevel)
-    {
-        private readonly List<int> _levels = new();
-        private bool _levelReset;
-
-        /// <summary>Runs until <paramref name="gameplayFrames"/> gameplay frames have been played; the frames it took, or -1.</summary>
-        public int Warmup(int gameplayFrames, int limit)
-        {
-            var played = 0;
-            var frames = 0;
-            while (played < gameplayFrames)
-            {
-                if (frames++ >= limit) return -1;
-                if (BeforeFrame()) played++;
-                host.RunFrame();
-            }
-            return frames;
-        }
-
-        /// <summary>
-        /// Whether the frame about to run is a gameplay frame. The scripted player presses Next or Retry on the results
-        /// page itself; a fixed level only goes back to its number once per game over, before that press reloads the scene.
-        /// </summary>
-        public bool BeforeFrame()
-        {
-            var runtime = host.Runtime;
-            if (StampedeGame.IsPlaying(runtime))
-            {
-                _levelReset = false;
-                return true;
-            }
-            if (!_levelReset && Game.Run.GlobalData.isGameOver)
-            {
-                if (fixedLevel is { } level) StampedeGame.Level = level;
-                _levelReset = true;
-            }
-            return false;
-        }
-
-        public void NoteLevel()
-        {
-            var level = StampedeGame.Level;
-            if (_levels.Count == 0 || _levels[^1] != level) _levels.Add(level);
-        }
-
-        public JsonArray LevelsJson()
-        {
-            var array = new JsonArray();
-            foreach (var level in _levels) array.Add(level);
-            return array;
-        }
-    }
-
-    private sealed class FrameSamples(int capacity)
-    {
-        private readonly List<double> _milliseconds = new(capacity);
-        private long _allocated;
-        private int _framesAllocating;
-        private bool _sorted;
-
-        public int Count => _milliseconds.Count;
-
-        public double AllocatedPerFrame => Count == 0 ? 0 : (double)_allocated / Count;
-
-        /// <summary>How many frames allocated anything: a steady frame allocates nothing, spawns and falls do.</summary>
-        public int FramesAllocating => _framesAllocating;
-
-        public void Add(double milliseconds, long allocated)
-        {
-            _milliseconds.Add(milliseconds);
-            _allocated += allocated;
-            if (allocated > 0) _framesAllocating++;
-            _sorted = false;
-        }
-
-        public double Percentile(double p)
-        {
-            if (Count == 0) return 0;
-            if (!_sorted)
-            {
-                _milliseconds.Sort();
-                _sorted = true;
-            }
-            var index = (int)Math.Ceiling(p * Count) - 1;
-            return _milliseconds[Math.Clamp(index, 0, Count - 1)];
-        }
-    }
-
-    /// <summary>What the scene held, sampled every few gameplay frames.</summary>
-    private sealed class CountSamples
-    {
-        private static readonly string[] Names = ["objects", "activeObjects", "bodies", "staticColliders", "triggers", "renderers"];
-        private readonly long[] _sums = new long[Names.Length];
-        private readonly int[] _peaks = new int[Names.Length];
-        private int _samples;
-
-        public void Sample(EngineRuntime runtime, PhysicsWorld physics)
-        {
-            var (objects, active) = CountObjects(runtime.Scenes.ActiveScene.Roots);
-            Span<int> values = [objects, active, physics.BodyCount, physics.StaticColliderCount, physics.TriggerCount, RenderWorld.For(runtime).Renderers.Count];
-            for (var i = 0; i < values.Length; i++)
-            {
-                _sums[i] += values[i];
-                _peaks[i] = Math.Max(_peaks[i], values[i]);
-            }
-            _samples++;
-        }
-
-        public JsonObject Mean()
-        {
-            var json = new JsonObject();
-            for (var i = 0; i < Names.Length; i++) json[Names[i]] = _samples == 0 ? 0 : (int)Math.Round((double)_sums[i] / _samples);
-            return json;
-        }
-
-        public JsonObject Peak()
-        {
-            var json = new JsonObject();
-            for (var i = 0; i < Names.Length; i++) json[Names[i]] = _peaks[i];
-            return json;
-        }
-
-        private static (int All, int Active) CountObjects(IReadOnlyList<SceneObject> roots)
-        {
-            var all = 0;
-            var active = 0;
-            var stack = new Stack<Transform>();
-            for (var i = 0; i < roots.Count; i++) stack.Push(roots[i].Transform);
-            while (stack.Count > 0)
-            {
-                var t = stack.Pop();
-                all++;
-                if (t.SceneObject.ActiveInHierarchy) active++;
-                for (var c = 0; c < t.ChildCount; c++) stack.Push(t.GetChild(c));
-            }
-            return (all, active);
-        }
-    }
 }

@@ -8,7 +8,7 @@ using Stampede.Game.People;
 using Stampede.Game.Run;
 using Stampede.Game.Vehicles;
 
-namespace Stampede;
+namespace Stampede.GameBench;
 
 /// <summary>
 /// The crowded street of the benchmark, made of the game's own people and vehicles: on top of what the level places,

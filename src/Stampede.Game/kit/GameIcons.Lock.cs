@@ -2,10 +2,10 @@ using System.Numerics;
 using Stampede.Engine.Rendering;
 using static Stampede.Engine.UI.SpritePainter;
 
-namespace Stampede.Engine.UI;
+namespace Stampede.Game.Kit;
 
 /// <summary>The padlock: something not yet unlocked.</summary>
-public static partial class UiSprites
+public static partial class GameIcons
 {
     private static readonly Lazy<Sprite> LockSprite = Glyph("Lock", LockShape);
 

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Stampede.GameBench;
+
+/// <summary>The bench's options. Unknown or malformed options are reported and the program exits with code 2.</summary>
+internal sealed record BenchOptions
+{
+    public const int DefaultFrames = 3000;
+
+    /// <summary>Gameplay frames to time.</summary>
+    public int Frames { get; init; } = DefaultFrames;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Plays this level over and over instead of level after level from the first.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Keeps the street crowded with the game's own people and stands.</summary>
+    public bool Crowd { get; init; }
+
+    /// <summary>Overrides the physics world's choice of worker threads.</summary>
+    public bool? PhysicsMultiThreaded { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Stampede.GameBench [options]
+          Plays level after level headless on a fresh temporary data folder and prints the cost of N gameplay
+          frames as one JSON line.
+          --frames N            gameplay frames to time (default 3000)
+          --level N             play level N over and over
+          --crowd               keep the street crowded with people, ragdolls and stands
+          --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
+          --seed S              seed of the random generator (default 1)
+        """;
+
+    public static BenchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new BenchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
+                case "--level": options = options with { Level = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
+                case "--crowd": options = options with { Crowd = true }; break;
+                case "--physics-threads": options = options with { PhysicsMultiThreaded = ParseThreads(arg, NextValue(args, ref i)) }; break;
+                case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
+                case "-h":
+                case "--help": options = options with { Help = true }; break;
+                default: throw new BenchOptionException($"unknown option '{arg}'");
+            }
+        }
+        return options;
+    }
+
+    private static string NextValue(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new BenchOptionException($"option '{args[i]}' needs a value");
+        return args[++i];
+    }
+
+    private static bool ParseThreads(string option, string text) => text switch
+    {
+        "single" => false,
+        "multi" => true,
+        _ => throw new BenchOptionException($"option '{option}' needs 'single' or 'multi', not '{text}'"),
+    };
+
+    private static int ParseInt(string option, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+            throw new BenchOptionException($"option '{option}' needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
+        return value;
+    }
+}
+
+internal sealed class BenchOptionException(string message) : Exception(message);
