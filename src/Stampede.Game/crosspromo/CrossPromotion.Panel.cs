@@ -1,10 +1,10 @@
-using Stampede.Game.Sound;
 using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Tasks;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.CrossPromo;
 

@@ -1,9 +1,9 @@
-using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Timing;
+using Stampede.Game.Bull;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
 

@@ -1,4 +1,3 @@
-using Stampede.Game.Sound;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
@@ -6,6 +5,7 @@ using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Economy;
 using Stampede.Game.Pages;
+using Stampede.Game.Sound;
 
 namespace Stampede.Game.Incentives;
 

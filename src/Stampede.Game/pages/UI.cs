@@ -1,10 +1,10 @@
-using Stampede.Game.Shop;
 using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.UI;
 using Stampede.Game.Kit;
+using Stampede.Game.Shop;
 
 namespace Stampede.Game.Pages;
 

@@ -1,8 +1,8 @@
-using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Timing;
+using Stampede.Game.Bull;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;

@@ -1,8 +1,8 @@
-using Stampede.Game.Bull;
 using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
+using Stampede.Game.Bull;
 using Stampede.Game.Hazards;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;

@@ -1,7 +1,7 @@
-using Stampede.Game.Run;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Game.Kit;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.People;
 

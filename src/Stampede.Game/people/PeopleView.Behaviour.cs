@@ -1,7 +1,7 @@
-using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
+using Stampede.Game.Bull;
 using Stampede.Game.Kit;
 using Stampede.Game.Sound;
 

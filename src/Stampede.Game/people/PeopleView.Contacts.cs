@@ -1,7 +1,7 @@
-using Stampede.Game.Bull;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
+using Stampede.Game.Bull;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
 
