@@ -6,7 +6,7 @@ using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 
 namespace Stampede.Game.Tests.Incentives;

@@ -5,7 +5,7 @@ using Stampede.Engine.Timing;
 using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 
 namespace Stampede.Game.Tests.Incentives;

@@ -2,7 +2,7 @@ using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
 using Stampede.Game.Incentives;
 using Stampede.Game.Platform;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 
 namespace Stampede.Game.Tests.Incentives;

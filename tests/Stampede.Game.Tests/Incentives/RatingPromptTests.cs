@@ -3,7 +3,7 @@ using Stampede.Engine.Storage;
 using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Social;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
 
 namespace Stampede.Game.Tests.Incentives;

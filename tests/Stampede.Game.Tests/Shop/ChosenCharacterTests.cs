@@ -8,7 +8,7 @@ using Stampede.Game.Economy;
 using Stampede.Game.Pages;
 using Stampede.Game.Run;
 using Stampede.Game.Shop;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 using static Stampede.Game.Tests.Shop.ShopHost;
 
 namespace Stampede.Game.Tests.Shop;
