@@ -99,16 +99,14 @@ game_shards=(
   "People Pages Shop Vehicles"
 )
 
-game_prefix=Stampede.Game.Tests
-
-# The end-to-end tests run one at a time in their process too; their longest classes get shards of their own, and the
+# The end-to-end tests run one at a time in their process too: their longest classes get shards of their own, and the
 # last shard takes every other class.
 end_to_end_shards=(
   "PageFlowTests"
   "ShopFlowTests"
   "LongAutoplayTests"
 )
-end_to_end_prefix=Stampede.EndToEnd.Tests
+
 named=()
 for shard in "${game_shards[@]}"; do
   for ns in $shard; do
@@ -132,42 +130,44 @@ lane() {
   lane_pids+=("$!")
 }
 
-run_tests=(dotnet test --no-build --nologo)
-
-end_to_end_lane() {
-  if [ -z "${DISPLAY:-}" ]; then
-    lane "$1" xvfb-run -a -s "-screen 0 1280x1024x24" "${run_tests[@]}" tests/Stampede.EndToEnd.Tests --filter "$2"
+# test_lane NAME PROJECT [ARGS...]: the tests of one project; the end-to-end tests under a virtual X server of their
+# own when there is no display.
+test_lane() {
+  local name="$1" project="$2"
+  shift 2
+  local run=(dotnet test "tests/$project" --no-build --nologo "$@")
+  if [ "$project" = Stampede.EndToEnd.Tests ] && [ -z "${DISPLAY:-}" ]; then
+    lane "$name" xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
   else
-    lane "$1" "${run_tests[@]}" tests/Stampede.EndToEnd.Tests --filter "$2"
+    lane "$name" "${run[@]}"
   fi
 }
 
-if [ "$fast" = false ]; then
-  # Started first: the longest lanes. Each shard has a virtual X server of its own when there is no display.
-  rest=""
-  for i in "${!end_to_end_shards[@]}"; do
+# shard_lanes NAME PROJECT SHARD...: one lane per shard, each SHARD a list of namespaces or classes of the project
+# (below its own namespace, which is the project's name), and a last lane for every test no shard names.
+shard_lanes() {
+  local name="$1" project="$2"
+  shift 2
+  local i=0 rest="" filter item
+  for shard in "$@"; do
+    i=$((i + 1))
     filter=""
-    for class in ${end_to_end_shards[$i]}; do
-      filter="${filter:+$filter|}FullyQualifiedName~$end_to_end_prefix.$class."
-      rest="${rest:+$rest&}FullyQualifiedName!~$end_to_end_prefix.$class."
+    for item in $shard; do
+      filter="${filter:+$filter|}FullyQualifiedName~$project.$item."
+      rest="${rest:+$rest&}FullyQualifiedName!~$project.$item."
     done
-    end_to_end_lane "end-to-end-$((i + 1))" "$filter"
+    test_lane "$name-$i" "$project" --filter "$filter"
   done
-  end_to_end_lane "end-to-end-$((${#end_to_end_shards[@]} + 1))" "$rest"
-fi
+  test_lane "$name-$((i + 1))" "$project" --filter "$rest"
+}
 
-rest=""
-for i in "${!game_shards[@]}"; do
-  filter=""
-  for ns in ${game_shards[$i]}; do
-    filter="${filter:+$filter|}FullyQualifiedName~$game_prefix.$ns."
-    rest="${rest:+$rest&}FullyQualifiedName!~$game_prefix.$ns."
-  done
-  lane "game-$((i + 1))" "${run_tests[@]}" tests/Stampede.Game.Tests --filter "$filter"
-done
-lane "game-$((${#game_shards[@]} + 1))" "${run_tests[@]}" tests/Stampede.Game.Tests --filter "$rest"
-lane engine "${run_tests[@]}" tests/Stampede.Engine.Tests
-lane visual-scenes "${run_tests[@]}" tests/Stampede.VisualScenes.Tests
+# The longest lanes first.
+if [ "$fast" = false ]; then
+  shard_lanes end-to-end Stampede.EndToEnd.Tests "${end_to_end_shards[@]}"
+fi
+shard_lanes game Stampede.Game.Tests "${game_shards[@]}"
+test_lane engine Stampede.Engine.Tests
+test_lane visual-scenes Stampede.VisualScenes.Tests
 
 status=0
 left=("${lanes[@]}")
