@@ -20,7 +20,7 @@ public sealed class VisualSceneTests
     private static HeadlessHost Open(string name)
     {
         var scene = VisualSceneCatalog.Find(name) ?? throw new InvalidOperationException($"no scene '{name}'");
-        var host = new HeadlessHost(new EngineOptions { Seed = 3, Preferences = PreferenceStore.InMemory(), RethrowExceptions = true });
+        var host = TestEngine.Start(seed: 3);
         scene.Open(host.Runtime);
         return host;
     }

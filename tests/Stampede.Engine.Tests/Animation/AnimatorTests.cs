@@ -38,7 +38,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_trigger_fires_one_transition_and_resets()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var (_, animator, _) = Model(AttackController());
 
         animator.SetTrigger("Attack");
@@ -56,7 +56,7 @@ public sealed class AnimatorTests
     [Fact]
     public void States_pose_named_parts_and_blend_across_transitions()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var (_, animator, arm) = Model(AttackController(blend: 0.2f));
 
         animator.SetTrigger("Attack");
@@ -73,7 +73,7 @@ public sealed class AnimatorTests
     [Fact]
     public void Parameters_work_by_name_and_by_hash_and_reset_when_a_controller_is_assigned()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var (_, animator, _) = Model(AttackController());
         var running = Animator.StringToHash("Running");
 
@@ -93,7 +93,7 @@ public sealed class AnimatorTests
     [Fact]
     public void Unknown_or_mistyped_parameters_are_logged_once_and_change_nothing()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var (_, animator, _) = Model(AttackController());
         var lines = new List<string>();
         void Capture(LogLevel level, string line) => lines.Add(line);
@@ -117,7 +117,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_trigger_set_before_the_animator_first_runs_is_kept()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var holder = new SceneObject("Holder");
         holder.SetActive(false);
         var model = new SceneObject("Bull");
@@ -134,7 +134,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_disabled_animator_holds_its_pose_and_enabling_it_starts_the_controller_afresh()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var (_, animator, arm) = Model(AttackController());
         animator.SetTrigger("Attack");
         host.RunFrames(3);
@@ -150,7 +150,7 @@ public sealed class AnimatorTests
     [Fact]
     public void An_animation_event_calls_its_method_once_per_pass_of_its_moment()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var gallop = new PoseClip("Gallop", 0.5f, loop: true).AddEvent(0.25f, "HitSound").AddEvent(0.5f, "StepSound", "hoof");
         var controller = new AnimatorController("Gallop");
         controller.AddState("Gallop", gallop);
@@ -167,7 +167,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_long_frame_still_fires_each_passed_moment_of_a_one_shot_clip_once()
     {
-        using var host = TestHost.Create(frameTime: 0.3f);
+        using var host = TestEngine.WithScene(frameTime: 0.3f);
         var throwClip = new PoseClip("Throw", 0.4f).AddEvent(0.1f, "HitSound").AddEvent(0.4f, "HitSound");
         var controller = new AnimatorController("Thrower");
         controller.AddState("Throw", throwClip);
@@ -183,7 +183,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_legacy_animation_plays_once_and_reports_when_it_ends()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var popUp = new SceneObject("PopUp");
         var animation = popUp.AddComponent<LegacyAnimation>();
         animation.AddClip(new PoseClip("Swell", 0.5f).Scale("", t => Vector3.One * (1f + t)));
@@ -199,7 +199,7 @@ public sealed class AnimatorTests
     [Fact]
     public void Events_pass_their_argument_to_the_method_that_takes_it_and_never_reach_engine_components()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var clip = new PoseClip("Throw", 1f).AddEvent(0.1f, "Damage", 7).AddEvent(0.2f, "Step", 0.5f);
         var controller = new AnimatorController("Thrower");
         controller.AddState("Throw", clip);

@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_source_plays_from_the_start_ends_with_its_clip_and_the_recorder_keeps_when()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var source = new SceneObject("Music").AddComponent<AudioSource>();
         source.Clip = Clip("thud", 0.5f);
         host.RunFrames(2);
@@ -35,7 +35,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Pitch_shortens_a_sound_and_a_loop_plays_until_stopped()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var engine = new SceneObject("Engine").AddComponent<AudioSource>();
         engine.Clip = Clip("run", 1f);
         engine.Pitch = 2f;
@@ -56,7 +56,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Volume_changes_reach_the_playing_voice_and_disabling_silences_the_source()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var obj = new SceneObject("Sfx");
         var source = obj.AddComponent<AudioSource>();
         source.Clip = Clip("scream", 2f);
@@ -80,7 +80,7 @@ public sealed class AudioSourceTests
     [InlineData(600f, 0f)]
     public void Positional_one_shots_fall_off_with_distance_from_the_listener(float distance, float expected)
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         new SceneObject("Ears").AddComponent<AudioListener>();
         var system = AudioSystem.For(host.Runtime);
         var voice = system.PlayAt(Clip("boom", 1f), new Vector3(0f, 0f, distance), volume: 1f);
@@ -92,7 +92,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Playing_without_a_clip_is_logged_and_harmless()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var source = new SceneObject("Empty").AddComponent<AudioSource>();
         source.Play();
         source.PlayOneShot(null);
@@ -103,7 +103,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Play_on_awake_starts_at_the_first_frame_and_again_on_every_enable()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var obj = new SceneObject("Music");
         var source = obj.AddComponent<AudioSource>();
         source.Clip = Clip("menu", 10f);
@@ -121,7 +121,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_spatial_source_gets_quieter_as_the_listener_moves_away()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var ears = new SceneObject("Ears").AddComponent<AudioListener>();
         var siren = new SceneObject("Siren").AddComponent<AudioSource>();
         siren.Clip = Clip("siren", 10f);

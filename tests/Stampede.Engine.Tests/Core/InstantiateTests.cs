@@ -8,7 +8,7 @@ public sealed class InstantiateTests
     [Fact]
     public void A_template_copy_remaps_inner_references_and_keeps_outer_ones()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var outside = new SceneObject("Outside");
         var asset = new SharedThing();
 
@@ -56,7 +56,7 @@ public sealed class InstantiateTests
     [Fact]
     public void A_copy_of_a_live_object_carries_its_current_state()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var stone = new SceneObject("Stone");
         var state = stone.AddComponent<Holder>();
         state.armed = true;
@@ -76,7 +76,7 @@ public sealed class InstantiateTests
     [Fact]
     public void Instantiating_under_a_parent_keeps_local_values_and_joins_the_parents_activity()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var parent = new SceneObject("Pool");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.SetActive(false);
@@ -96,7 +96,7 @@ public sealed class InstantiateTests
     [Fact]
     public void Destroyed_objects_compare_as_absent_everywhere_code_asks()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var obj = new SceneObject("Gone");
         var component = obj.AddComponent<Holder>();
         EngineObject.Destroy(obj);
@@ -114,7 +114,7 @@ public sealed class InstantiateTests
     [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var obj = new SceneObject("Keeper");
         var holder = obj.AddComponent<Holder>();
         EngineObject.Destroy(holder);
@@ -127,7 +127,7 @@ public sealed class InstantiateTests
     [Fact]
     public void Delayed_destruction_waits_for_game_time()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var obj = new SceneObject("Later");
         EngineObject.Destroy(obj, 0.5f);
         host.RunFrames(4);

@@ -10,7 +10,7 @@ public sealed class LifecycleTests
     public void Callbacks_run_in_engine_order_from_creation_to_destruction()
     {
         // 0.03 s frames: the first frame owes one fixed step of 0.02 s, the second two (0.06 s in all).
-        using var host = TestHost.Create(frameTime: 0.03f);
+        using var host = TestEngine.WithScene(frameTime: 0.03f);
         var obj = new SceneObject("A");
         var recorder = obj.AddComponent<CallRecorder>();
         Assert.Equal(["r.Awake", "r.OnEnable"], CallRecorder.Journal);
@@ -43,7 +43,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Inactive_objects_wake_only_when_activated_and_receive_no_updates()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var parent = new SceneObject("Parent");
         var child = new SceneObject("Child");
         child.Transform.SetParent(parent.Transform);
@@ -68,7 +68,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_disabled_component_still_wakes_but_starts_only_once_enabled()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var obj = new SceneObject("A");
         obj.SetActive(false);
         var recorder = obj.AddComponent<CallRecorder>();
@@ -87,7 +87,7 @@ public sealed class LifecycleTests
     {
         SceneObject? target = null;
         Reader? reader = null;
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             reader = new SceneObject("Reader").AddComponent<Reader>();
             target = new SceneObject("Target");
@@ -99,7 +99,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_game_time_but_not_updates()
     {
-        using var host = TestHost.Create(frameTime: 0.02f);
+        using var host = TestEngine.WithScene(frameTime: 0.02f);
         new SceneObject("A").AddComponent<CallRecorder>();
         host.RunFrame();
         host.Runtime.Time.TimeScale = 0f;
@@ -114,7 +114,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_long_hitch_is_capped_at_a_third_of_a_second()
     {
-        using var host = TestHost.Create(frameTime: 2f);
+        using var host = TestEngine.WithScene(frameTime: 2f);
         host.RunFrame();
         Assert.Equal(1f / 3f, host.Runtime.Time.DeltaTime, 5);
         Assert.Equal(2f, host.Runtime.Time.UnscaledDeltaTime, 5);
@@ -124,7 +124,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.Runtime.RethrowExceptions = false;
         var errors = new List<string>();
         void Listen(Stampede.Engine.Diagnostics.LogLevel level, string message)

@@ -7,7 +7,7 @@ public sealed class MessageTests
     [Fact]
     public void A_message_reaches_every_component_that_has_the_method_and_needs_no_receiver()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var page = new SceneObject("Page");
         var first = page.AddComponent<Receiver>();
         var second = page.AddComponent<Receiver>();
@@ -24,7 +24,7 @@ public sealed class MessageTests
     [Fact]
     public void Sending_a_message_allocates_nothing_once_its_receivers_are_known()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var page = new SceneObject("Page");
         var receiver = page.AddComponent<Receiver>();
         page.AddComponent<Silent>();

@@ -9,7 +9,7 @@ public sealed class TransformTests
     [Fact]
     public void World_pose_composes_through_parents_and_translate_moves_along_own_axes()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var parent = new SceneObject("Parent").Transform;
         parent.Position = new Vector3(10f, 0f, 0f);
         parent.LocalEulerAngles = new Vector3(0f, 90f, 0f);
@@ -31,7 +31,7 @@ public sealed class TransformTests
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_told_otherwise_and_children_keep_order()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var a = new SceneObject("A").Transform;
         a.Position = new Vector3(5f, 0f, 0f);
         var b = new SceneObject("B").Transform;
@@ -55,7 +55,7 @@ public sealed class TransformTests
     [Fact]
     public void The_change_stamp_moves_when_an_ancestor_moves()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var root = new SceneObject("Root").Transform;
         var child = new SceneObject("Child").Transform;
         child.SetParent(root);
@@ -68,7 +68,7 @@ public sealed class TransformTests
     [Fact]
     public void Look_at_faces_the_target_and_layers_are_checked()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var t = new SceneObject("Eye").Transform;
         t.LookAt(new Vector3(-3f, 0f, 0f));
         Assert.Equal(270f, t.EulerAngles.Y, 2);

@@ -8,7 +8,7 @@ public sealed class InputStateTests
     [Fact]
     public void Pointer_and_keys_report_went_down_and_up_for_exactly_one_frame()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var input = host.Runtime.Input;
 
         host.PointerDown(new Vector2(100, 200));
@@ -34,7 +34,7 @@ public sealed class InputStateTests
     [Fact]
     public void A_key_tapped_between_two_frames_is_not_lost()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.TapKey(Key.Escape);
         host.RunFrame();
         Assert.True(Input.GetKeyDown(Key.Escape));

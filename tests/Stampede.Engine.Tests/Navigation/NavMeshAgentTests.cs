@@ -32,7 +32,7 @@ public class NavMeshAgentTests
     private static HeadlessHost Scene(out NavMeshAgent agent, Vector3 start)
     {
         NavMeshAgent created = null!;
-        var host = TestHost.Create(_ =>
+        var host = TestEngine.WithScene(_ =>
         {
             StreetPiece();
             created = Person(start);
@@ -129,7 +129,7 @@ public class NavMeshAgentTests
     {
         NavigationSurface surface = null!;
         NavMeshAgent agent = null!;
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             surface = StreetPiece();
             agent = Person(new Vector3(0f, 0f, 105f));

@@ -29,7 +29,7 @@ public class WalkableAreaTests
     [Fact]
     public void The_area_is_the_union_of_surfaces_minus_every_obstacle_at_each_surface_height()
     {
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             var road = new SceneObject("Road").AddComponent<NavigationSurface>();
             road.AddWalkableRectangle(new Vector2(-4f, 0f), new Vector2(4f, 10f));

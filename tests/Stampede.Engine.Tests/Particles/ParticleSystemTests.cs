@@ -21,7 +21,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void A_one_shot_burst_reports_stopped_after_its_lifetime()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var system = Burst();
         Assert.True(system.IsStopped);
 
@@ -41,7 +41,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void A_looping_system_repeats_its_bursts_and_emits_its_rate_until_stopped()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var system = Burst(count: 5, lifetime: 10f);
         system.Looping = true;
         system.Duration = 1f;
@@ -62,7 +62,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Gravity_size_and_colour_over_life_shape_each_particle()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var system = Burst(count: 1, lifetime: 2f);
         system.Shape = ParticleShape.Point;
         system.StartSpeed = 0f;
@@ -85,7 +85,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void World_space_particles_stay_behind_when_the_object_moves_and_local_ones_follow()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var world = Burst(count: 1, lifetime: 5f);
         var local = Burst(count: 1, lifetime: 5f);
         foreach (var s in new[] { world, local })
@@ -108,7 +108,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Max_particles_caps_emission_and_disabling_clears_a_pooled_effect()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var system = Burst(count: 1000, lifetime: 5f);
         system.MaxParticles = 50;
         system.Play();
@@ -122,7 +122,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Particles_are_drawn_as_camera_facing_quads_by_a_renderer_of_their_own()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         new SceneObject("Camera").AddComponent<Camera>(); // at the origin, looking along +z
         var system = Burst(count: 3, lifetime: 0.3f);
         system.Transform.Position = new Vector3(0f, 0f, 10f);
@@ -160,7 +160,7 @@ public sealed class ParticleSystemTests
     public void A_system_sized_at_load_never_grows_while_it_plays(float rate, int burst, int peak)
     {
         ParticleSystem sparks = null!;
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             new SceneObject("Camera").AddComponent<Camera>();
             new SceneObject("Street").AddComponent<MeshRenderer>().Mesh = Primitives.Cube();

@@ -9,7 +9,7 @@ internal static class PhysicsScene
 {
     public static HeadlessHost Create(Action build, bool deterministic = true)
     {
-        var host = TestHost.Create(_ => build(), frameTime: 0.02f);
+        var host = TestEngine.WithScene(_ => build(), frameTime: 0.02f);
         var world = PhysicsWorld.Of(host.Runtime);
         world.Deterministic = deterministic;
         return host;

@@ -188,7 +188,7 @@ public class RagdollTests
         Assert.Equal(3f + proportions.ShoulderWidth * 0.5f, bones.UpperArmRight.Position.X, 4);
 
         // Without arguments it is the test figure it always was.
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             var (person, rig) = Humanoid(Vector3.Zero);
             Assert.Equal(["Hips", "Chest", "Head", "UpperArm.L", "LowerArm.L", "UpperArm.R", "LowerArm.R", "UpperLeg.L", "LowerLeg.L", "Foot.L", "UpperLeg.R", "LowerLeg.R", "Foot.R"],

@@ -1,7 +1,6 @@
 using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Platform;
-using Stampede.Engine.Storage;
 
 namespace Stampede.Engine.Tests.Platform;
 
@@ -21,7 +20,7 @@ public sealed class PlatformTests
     public void Only_http_and_https_addresses_are_opened(string? address, bool opened)
     {
         var opener = new RecordingUrlOpener();
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), UrlOpener = opener });
+        using var host = TestEngine.Start(urlOpener: opener);
         Assert.Equal(opened, Application.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
     }
@@ -29,12 +28,12 @@ public sealed class PlatformTests
     [Fact]
     public void Preferences_in_memory_give_no_data_folder_unless_one_is_named()
     {
-        using (new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory() }))
+        using (TestEngine.Start())
             Assert.Equal("", Application.PersistentDataPath);
 
-        var named = Path.Combine(Path.GetTempPath(), "stampede-named-" + Guid.NewGuid().ToString("N"));
-        using (new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), DataFolder = named }))
-            Assert.Equal(named, Application.PersistentDataPath);
+        using var named = new TempFolder("stampede-named-");
+        using (TestEngine.Start(dataFolder: named.Path))
+            Assert.Equal(named.Path, Application.PersistentDataPath);
     }
 
     [Fact]
@@ -54,9 +53,8 @@ public sealed class PlatformTests
     {
         var transport = new ScriptedWebTransport { HoldResponses = true };
         transport.Answer("https://api.example.org/list", 200, """{"appName":"Racer"}""");
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), WebTransport = transport, RethrowExceptions = true });
-        host.Runtime.Scenes.Register(0, "Web", _ => { });
-        host.Runtime.Scenes.LoadNow(0);
+        using var host = TestEngine.WithScene();
+        host.Runtime.WebTransport = transport;
         var fetcher = new SceneObject("Fetcher").AddComponent<Fetcher>();
 
         fetcher.StartTask(fetcher.Fetch("https://api.example.org/list"));

@@ -1,6 +1,5 @@
 using System.Text;
 using Stampede.Engine.Platform;
-using Stampede.Engine.Storage;
 
 namespace Stampede.Engine.Tests.Platform;
 
@@ -32,7 +31,7 @@ public sealed class WebLimitsTests
         });
         using var transport = new HttpWebTransport();
         var tracking = new TrackingTransport(transport);
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), WebTransport = tracking });
+        using var host = TestEngine.Start(webTransport: tracking);
 
         var request = WebRequest.Get(server.Address("/video"), "application/json");
         request.MaxBodyBytes = Cap;
@@ -60,7 +59,7 @@ public sealed class WebLimitsTests
             await Task.Delay(Timeout.Infinite, stalled.Token);
         });
         using var transport = new HttpWebTransport();
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), WebTransport = transport }, frameTime: 0.1f);
+        using var host = TestEngine.Start(webTransport: transport, frameTime: 0.1f);
 
         var request = WebRequest.Get(server.Address("/list"));
         request.TimeoutSeconds = 2f;

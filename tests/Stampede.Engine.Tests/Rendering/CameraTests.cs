@@ -24,7 +24,7 @@ public class CameraTests
     [InlineData(0f, 0f, 10f, 0, 0)]
     public void World_points_land_on_the_expected_side_of_the_screen(float x, float y, float z, int sideX, int sideY)
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var camera = LookingAlongZ(host);
         var screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
         Assert.Equal(sideX, Math.Sign(MathF.Round(screen.X - 400f, 2)));
@@ -35,7 +35,7 @@ public class CameraTests
     [Fact]
     public void Vertical_field_of_view_spans_the_screen_height_and_the_aspect_follows_the_window()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var camera = LookingAlongZ(host, 1000, 500);
         Assert.Equal(2f, camera.Aspect);
         var edge = MathF.Tan(30f * MathF.PI / 180f) * 10f;
@@ -46,7 +46,7 @@ public class CameraTests
     [Fact]
     public void A_turned_camera_and_its_rays_agree_with_its_projection()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var camera = LookingAlongZ(host);
         camera.Transform.Position = new Vector3(3f, 4f, -5f);
         camera.Transform.LookAt(new Vector3(10f, 0f, 20f));
@@ -69,7 +69,7 @@ public class CameraTests
     [Fact]
     public void The_bend_drops_far_points_more_than_near_ones()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var camera = LookingAlongZ(host);
         var bend = new Vector4(0f, -0.01f, 0f, 0f);
         var near = camera.WorldToScreenPoint(new Vector3(0f, 0f, 5f), bend);
@@ -81,7 +81,7 @@ public class CameraTests
     [Fact]
     public void Main_camera_is_the_tagged_one_else_the_lowest_depth_and_disabled_cameras_do_not_count()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var world = RenderWorld.For(host.Runtime);
         Assert.Null(Camera.Main);
         var back = new SceneObject("Back").AddComponent<Camera>();

@@ -8,7 +8,7 @@ public class DrawList2DTests
     [Fact]
     public void Commands_keep_canvas_order_and_the_list_starts_over_each_frame()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var list = RenderWorld.For(host.Runtime).Overlay;
         var sprite = new Sprite(new Texture("icon", 4, 4));
         list.RoundedRectangle(new ScreenRect(0, 0, 100, 50), 8f, Color.Blue);
@@ -30,7 +30,7 @@ public class DrawList2DTests
     [Fact]
     public void Clips_pair_up_and_an_unmatched_pop_is_ignored()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var list = RenderWorld.For(host.Runtime).Overlay;
         list.PopClip();
         list.PushClip(new ScreenRect(0, 0, 50, 50));
@@ -42,7 +42,7 @@ public class DrawList2DTests
     [Fact]
     public void Filling_a_frame_allocates_nothing_once_the_list_has_grown()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var list = RenderWorld.For(host.Runtime).Overlay;
         const string label = "Score";
         void Fill()

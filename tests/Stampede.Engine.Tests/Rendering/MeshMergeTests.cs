@@ -57,7 +57,7 @@ public class MeshMergeTests
     [Fact]
     public void Combining_a_model_bakes_each_part_in_the_roots_space_with_its_material_colour()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var root = new SceneObject("Model");
         root.Transform.Position = new Vector3(100f, 0f, 0f);
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

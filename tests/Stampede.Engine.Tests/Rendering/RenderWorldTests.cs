@@ -10,7 +10,7 @@ public class RenderWorldTests
     [Fact]
     public void Renderers_are_listed_exactly_while_enabled_on_active_objects_through_copies_and_destruction()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var world = RenderWorld.For(host.Runtime);
         var renderers = new List<MeshRenderer>();
         for (var i = 0; i < 10; i++)
@@ -42,7 +42,7 @@ public class RenderWorldTests
     [Fact]
     public void Headless_captures_are_refused_with_a_log_line_and_a_failed_report()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var world = RenderWorld.For(host.Runtime);
         var reports = new List<(string, bool)>();
         world.CaptureFinished += (path, ok) => reports.Add((path, ok));
@@ -67,7 +67,7 @@ public class RenderWorldTests
     [Fact]
     public void Captures_reach_the_host_device_in_request_order_at_the_end_of_the_frame_that_asked()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var world = RenderWorld.For(host.Runtime);
         var device = new RecordingCaptureDevice { Refuse = "b.png" };
         world.CaptureDevice = device;

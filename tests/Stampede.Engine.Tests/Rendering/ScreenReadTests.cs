@@ -29,7 +29,7 @@ public sealed class ScreenReadTests
     [Fact]
     public void A_screen_read_is_answered_at_the_end_of_the_frame_that_asked_and_each_receiver_gets_its_own_texture()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var world = RenderWorld.For(host.Runtime);
         var device = new FakeFrameDevice();
         world.CaptureDevice = device;
@@ -51,7 +51,7 @@ public sealed class ScreenReadTests
     [Fact]
     public void A_host_without_drawing_answers_null_at_once_with_a_log_line()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var lines = new List<string>();
         void Listen(LogLevel _, string line) => lines.Add(line);
         Log.MessageLogged += Listen;

@@ -11,7 +11,7 @@ public sealed class PersistOnAwakeTests
     public void An_object_that_keeps_itself_across_loads_in_its_awake_does_not_rob_the_next_root_of_its_awake()
     {
         Woken.Clear();
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             new SceneObject("Keeper").AddComponent<Keeper>();
             new SceneObject("Next").AddComponent<Waker>();

@@ -21,7 +21,7 @@ public sealed class PersistentOnWakeTests
     public void Every_root_wakes_when_the_one_before_it_keeps_itself_across_loads_in_its_awake()
     {
         Wakes? first = null, after = null;
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             first = new SceneObject("First").AddComponent<Wakes>();
             new SceneObject("Kept").AddComponent<KeepsItself>();

@@ -1,6 +1,5 @@
 using Stampede.Engine.Core;
 using Stampede.Engine.SceneManagement;
-using Stampede.Engine.Storage;
 
 namespace Stampede.Engine.Tests.SceneManagement;
 
@@ -11,7 +10,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void Reloading_rebuilds_the_scene_and_keeps_survivors_and_static_state()
     {
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), RethrowExceptions = true });
+        using var host = TestEngine.Start();
         var builds = 0;
         host.Runtime.Scenes.Register(1, "Street", _ =>
         {
@@ -48,7 +47,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void Loading_an_unknown_scene_is_logged_and_ignored()
     {
-        using var host = TestHost.Create(_ => new SceneObject("Stay"));
+        using var host = TestEngine.WithScene(_ => new SceneObject("Stay"));
         Scenes.LoadScene(7);
         host.RunFrame();
         Assert.NotNull(SceneObject.Find("Stay"));
@@ -57,7 +56,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void Find_sees_only_active_objects_and_find_by_type_can_include_inactive_ones()
     {
-        using var host = TestHost.Create(_ =>
+        using var host = TestEngine.WithScene(_ =>
         {
             new SceneObject("Visible").AddComponent<Hub>();
             var hidden = new SceneObject("Hidden");

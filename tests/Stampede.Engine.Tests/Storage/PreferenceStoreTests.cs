@@ -40,7 +40,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_engine_writes_changes_off_the_frame_and_has_them_on_disk_when_it_quits()
     {
-        using (var host = new HeadlessHost(new EngineOptions { DataFolder = _disk.Data, RethrowExceptions = true }))
+        using (var host = TestEngine.Start(dataFolder: _disk.Data, preferencesOnDisk: true))
         {
             host.Runtime.Scenes.Register(0, "Empty", _ => { });
             host.Runtime.Scenes.LoadNow(0);
@@ -62,7 +62,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Changes_are_coalesced_to_one_write_a_second_of_engine_time_and_a_save_request_writes_at_once()
     {
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = _disk.Data, RethrowExceptions = true });
+        using var host = TestEngine.Start(dataFolder: _disk.Data, preferencesOnDisk: true);
         var store = host.Runtime.Preferences;
         // A coin every frame for 1.5 s, as a run with coins in a row would.
         for (var frame = 1; frame <= 90; frame++)
@@ -96,7 +96,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_store_shared_by_engines_one_after_another_keeps_writing_on_the_next_engines_clock()
     {
         using var store = new PreferenceStore(_disk.Data);
-        using (var first = new HeadlessHost(new EngineOptions { Preferences = store }))
+        using (var first = TestEngine.Start(preferences: store))
         {
             first.RunSeconds(30f);
             store.SetInt("LEVEL_KEY", 1);
@@ -105,7 +105,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         Assert.Equal(1, store.WritesCompleted);
 
-        using var second = new HeadlessHost(new EngineOptions { Preferences = store });
+        using var second = TestEngine.Start(preferences: store);
         store.SetInt("LEVEL_KEY", 2);
         second.RunSeconds(1.1f);
         store.WaitForWrite();

@@ -30,7 +30,7 @@ public sealed class SavingFailureTests : IDisposable
                 break;
         }
 
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder, RethrowExceptions = true });
+        using var host = TestEngine.Start(dataFolder: dataFolder, preferencesOnDisk: true);
         var store = host.Runtime.Preferences;
         // 1,500 frames with a coin in each: 25 s of play.
         for (var frame = 1; frame <= 1500; frame++)
@@ -73,7 +73,7 @@ public sealed class SavingFailureTests : IDisposable
     public void A_save_request_tries_again_at_once_but_a_run_of_failures_is_still_said_once()
     {
         Directory.CreateDirectory(_disk.PreferencesFile);
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = _disk.Data, RethrowExceptions = true });
+        using var host = TestEngine.Start(dataFolder: _disk.Data, preferencesOnDisk: true);
         var store = host.Runtime.Preferences;
 
         for (var i = 1; i <= 3; i++)

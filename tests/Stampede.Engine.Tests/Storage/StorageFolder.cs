@@ -12,17 +12,17 @@ internal sealed class StorageFolder : IDisposable
 {
     private readonly List<string> _lockedFolders = new();
     private readonly List<(LogLevel Level, string Message)> _lines = new();
+    private readonly TempFolder _root = new("stampede-storage-");
 
     public StorageFolder()
     {
-        Root = Directory.CreateTempSubdirectory("stampede-storage-").FullName;
-        Data = Path.Combine(Root, "data");
+        Data = _root.Combine("data");
         Directory.CreateDirectory(Data);
         Log.MessageLogged += Record;
     }
 
     /// <summary>The test's own folder; <see cref="Data"/> lies inside it.</summary>
-    public string Root { get; }
+    public string Root => _root.Path;
 
     public string Data { get; }
 
@@ -62,7 +62,7 @@ internal sealed class StorageFolder : IDisposable
     {
         Log.MessageLogged -= Record;
         foreach (var folder in _lockedFolders.ToList()) MakeWritable(folder);
-        Directory.Delete(Root, recursive: true);
+        _root.Dispose();
     }
 
     private void Record(LogLevel level, string message)

@@ -16,7 +16,7 @@ public sealed class FrameTaskTests
     [InlineData("real", 1f, 5)]
     public void Each_wait_resumes_after_its_time_and_game_time_waits_stall_at_time_scale_zero(string kind, float timeScale, int expectedFrames)
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var runner = new SceneObject("Runner").AddComponent<Runner>();
         host.Runtime.Time.TimeScale = timeScale;
         object? wait = kind switch
@@ -40,7 +40,7 @@ public sealed class FrameTaskTests
     [Fact]
     public void One_shared_wait_serves_many_tasks_started_at_different_times()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var runner = new SceneObject("Runner").AddComponent<Runner>();
         runner.StartTask(runner.Log("a", HalfSecond));
         host.RunFrames(2);
@@ -54,7 +54,7 @@ public sealed class FrameTaskTests
     [Fact]
     public void End_of_frame_waits_and_waits_on_other_tasks_resume_in_order()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var runner = new SceneObject("Runner").AddComponent<Runner>();
         var inner = runner.StartTask(runner.Log("inner", null));
         runner.StartTask(runner.AfterTask(inner));
@@ -66,7 +66,7 @@ public sealed class FrameTaskTests
     [Fact]
     public void A_task_waiting_on_a_task_started_after_it_resumes_in_the_frame_that_task_ends()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var runner = new SceneObject("Runner").AddComponent<Runner>();
         FrameTask? inner = null;
         runner.StartTask(runner.AfterLater(() => inner!));
@@ -85,7 +85,7 @@ public sealed class FrameTaskTests
     [Fact]
     public void Nested_routines_run_inside_their_parent_task()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var runner = new SceneObject("Runner").AddComponent<Runner>();
         var task = runner.StartTask(runner.Outer());
         host.RunFrames(10);
@@ -100,7 +100,7 @@ public sealed class FrameTaskTests
     [InlineData("stop")]
     public void A_task_stops_with_its_component_or_object(string how)
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var obj = new SceneObject("Runner");
         var runner = obj.AddComponent<Runner>();
         var task = runner.StartTask(runner.Log("late", HalfSecond));
@@ -126,7 +126,7 @@ public sealed class FrameTaskTests
     [Fact]
     public void A_task_cannot_start_on_an_inactive_component()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var obj = new SceneObject("Runner");
         var runner = obj.AddComponent<Runner>();
         obj.SetActive(false);

@@ -8,7 +8,7 @@ public sealed class ClockTests
     public void Local_time_follows_the_frames_and_can_jump_without_moving_game_time()
     {
         var start = new DateTime(2026, 3, 1, 22, 0, 0, DateTimeKind.Local);
-        using var host = new HeadlessHost(new EngineOptions { Preferences = Stampede.Engine.Storage.PreferenceStore.InMemory() }, 0.25f, start);
+        using var host = TestEngine.Start(frameTime: 0.25f, localStart: start);
         host.Runtime.Scenes.Register(0, "Empty", _ => { });
         host.Runtime.Scenes.LoadNow(0);
 
@@ -24,7 +24,7 @@ public sealed class ClockTests
     [Fact]
     public void Thousands_of_small_frames_do_not_drift_or_lose_fixed_steps()
     {
-        using var host = TestHost.Create(frameTime: 1f / 60f);
+        using var host = TestEngine.WithScene(frameTime: 1f / 60f);
         var counter = new Stampede.Engine.Core.SceneObject("Counter").AddComponent<StepCounter>();
         host.RunFrames(6000);
         Assert.Equal(100.0, Time.RealtimeSinceStartup, 4);

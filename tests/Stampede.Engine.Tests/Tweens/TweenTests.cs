@@ -12,7 +12,7 @@ public sealed class TweenTests
     [Fact]
     public void A_tween_of_a_third_of_a_second_lands_exactly_on_its_target_and_completes_once()
     {
-        using var host = TestHost.Create(frameTime: 1f / 60f);
+        using var host = TestEngine.WithScene(frameTime: 1f / 60f);
         var bull = new SceneObject("Bull").Transform;
         bull.LocalPosition = new Vector3(1f, 2f, 3f);
         var completions = 0;
@@ -35,7 +35,7 @@ public sealed class TweenTests
     [Fact]
     public void A_rotation_tween_turns_the_shorter_way()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var rig = new SceneObject("CameraParent").Transform;
         rig.TweenLocalRotation(new Vector3(0f, 190f, 0f), 1f);
 
@@ -48,7 +48,7 @@ public sealed class TweenTests
     [Fact]
     public void A_sequence_plays_its_steps_in_turn_each_from_where_the_last_ended()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var coin = new SceneObject("CoinRoot").Transform;
         var seq = Tween.Sequence()
             .Append(coin.TweenLocalMoveX(-9f, 0.1f))
@@ -68,7 +68,7 @@ public sealed class TweenTests
     [Fact]
     public void A_killed_sequence_stops_where_it_was_and_never_completes()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var coin = new SceneObject("CoinRoot").Transform;
         var completed = false;
         var seq = Tween.Sequence()
@@ -89,7 +89,7 @@ public sealed class TweenTests
     [Fact]
     public void A_sequence_whose_target_was_destroyed_ends_without_calling_back()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         var page = new SceneObject("Page");
         var called = false;
         var seq = Tween.Sequence().Append(page.Transform.TweenLocalMoveX(-9f, 0.1f)).AppendInterval(0.5f);
@@ -105,7 +105,7 @@ public sealed class TweenTests
     [Fact]
     public void Scaled_tweens_stall_at_time_scale_zero_and_unscaled_ones_do_not()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var scaled = new SceneObject("Scaled").Transform;
         var unscaled = new SceneObject("Unscaled").Transform;
         scaled.TweenLocalMoveY(1f, 0.5f);
@@ -121,7 +121,7 @@ public sealed class TweenTests
     [Fact]
     public void A_tween_of_a_destroyed_object_ends_quietly_and_kill_with_complete_lands_on_the_end()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var doomed = new SceneObject("Doomed");
         var doomedTween = doomed.Transform.TweenLocalMoveX(5f, 1f);
         var pitch = new SceneObject("Music").AddComponent<AudioSource>();
@@ -144,7 +144,7 @@ public sealed class TweenTests
     [Fact]
     public void An_image_fade_keeps_the_colour_and_reaches_the_alpha_on_real_time_when_asked()
     {
-        using var host = TestHost.Create(frameTime: 0.1f);
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
         var canvas = UiBuilder.Canvas("Loading");
         var panel = UiBuilder.Image("Panel", canvas, new Color(0.2f, 0.4f, 0.6f, 0f));
         var done = 0;

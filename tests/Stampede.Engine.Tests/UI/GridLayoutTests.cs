@@ -11,7 +11,7 @@ public sealed class GridLayoutTests
     [InlineData(GridLayoutGroup.Alignment.UpperRight, 120f)]
     public void Cells_fill_rows_from_the_top_and_the_fitter_makes_the_content_as_tall_as_its_rows(GridLayoutGroup.Alignment alignment, float lastRowShift)
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1000, 1000);
         var canvas = UiBuilder.Canvas("Canvas", 0, new Vector2(1000f, 1000f));
         // A 420-wide content anchored along the top: three 100-wide cells with 20 between fit a row (3 × 100 + 2 × 20 = 340).

@@ -14,7 +14,7 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Animators_particles_tweens_audio_and_a_full_ui_page_allocate_nothing_per_frame_once_warm()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(720, 1280);
         new SceneObject("Camera").AddComponent<Camera>();
 

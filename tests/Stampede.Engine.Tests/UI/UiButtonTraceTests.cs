@@ -12,7 +12,7 @@ public sealed class UiButtonTraceTests : IDisposable
 {
     private const int ScreenHeight = 1920;
     private readonly List<string> _lines = new();
-    private readonly HeadlessHost _host = TestHost.Create();
+    private readonly HeadlessHost _host = TestEngine.WithScene();
 
     public UiButtonTraceTests()
     {

@@ -9,7 +9,7 @@ public sealed class UiEventTests
 {
     private static HeadlessHost Host()
     {
-        var host = TestHost.Create();
+        var host = TestEngine.WithScene();
         host.SetScreenSize(1080, 1920); // one canvas unit per pixel
         host.RunFrame();
         return host;

@@ -26,7 +26,7 @@ public sealed class UiFocusTests
 
         public Page(float frameTime = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920)
         {
-            Host = TestHost.Create(frameTime: frameTime);
+            Host = TestEngine.WithScene(frameTime: frameTime);
             Host.SetScreenSize(screenWidth, screenHeight);
             Host.RunFrame();
             Canvas = UiBuilder.Canvas("Page");
@@ -248,7 +248,7 @@ public sealed class UiFocusTests
     [Fact]
     public void A_canvas_without_keyboard_navigation_never_takes_the_focus_and_leaves_the_keys_alone()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1080, 1920);
         var clicks = new List<string>();
         var hud = UiBuilder.Canvas("Hud", sortingOrder: 20);
@@ -309,7 +309,7 @@ public sealed class UiFocusTests
     [Fact]
     public void A_held_stick_or_arrow_steps_at_once_then_repeats_on_real_time_while_the_game_is_paused()
     {
-        using var host = TestHost.Create(frameTime: 0.05f);
+        using var host = TestEngine.WithScene(frameTime: 0.05f);
         host.SetScreenSize(1080, 1920);
         host.Runtime.Time.TimeScale = 0f;
         var canvas = UiBuilder.Canvas("Row");

@@ -13,7 +13,7 @@ public sealed class UiLayoutTests
     [InlineData(1920, 1080, 0.5625f)] // 16:9: the reference height must fit
     public void The_canvas_scales_a_reference_layout_to_the_window(int width, int height, float scale)
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(width, height);
         host.RunFrame();
         var canvas = UiBuilder.Canvas("Canvas");
@@ -45,7 +45,7 @@ public sealed class UiLayoutTests
     [InlineData(1000, 1000, 0.5208f)] // square counts as portrait; both references give the same scale there
     public void Expand_per_orientation_fits_the_reference_of_the_window_shape(int width, int height, float scale)
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(width, height);
         host.RunFrame();
         var canvas = UiBuilder.Canvas("Canvas", referenceResolution: new Vector2(1080f, 1920f));
@@ -60,7 +60,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void Anchored_position_offsets_and_size_stay_consistent_with_the_transform()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         var canvas = UiBuilder.Canvas("Canvas");
         var rect = UiBuilder.Element("Item", canvas).Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(30f, 40f), new Vector2(100f, 50f));
 
@@ -78,7 +78,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void Children_keep_their_anchored_places_when_the_parent_is_resized_or_moved_after_them()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1080, 1920);
         host.RunFrame();
         var canvas = UiBuilder.Canvas("Canvas");
@@ -99,7 +99,7 @@ public sealed class UiLayoutTests
     [InlineData(1920, 1080)]
     public void A_template_built_detached_keeps_its_anchored_places_in_every_copy_under_a_canvas(int width, int height)
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(width, height);
         host.RunFrame();
         var canvas = UiBuilder.Canvas("Canvas");
@@ -123,7 +123,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void A_screen_point_converts_to_the_local_point_of_a_rectangle_anchored_at_its_centre()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(540, 960);
         host.RunFrame();
         var canvas = UiBuilder.Canvas("Canvas"); // scale 0.5
@@ -146,7 +146,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void Canvases_draw_in_sorting_order_with_filled_bars_masks_and_faded_groups()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1080, 1920);
         var top = UiBuilder.Canvas("Popups", sortingOrder: 5);
         var hud = UiBuilder.Canvas("Hud", sortingOrder: 0);
@@ -175,7 +175,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void Long_text_wraps_at_spaces_to_fit_its_rectangle_and_keeps_its_own_line_breaks()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1080, 1920);
         host.RunFrame();
         var canvas = UiBuilder.Canvas("Popup");

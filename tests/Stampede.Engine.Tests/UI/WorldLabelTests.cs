@@ -10,7 +10,7 @@ public sealed class WorldLabelTests
     [Fact]
     public void A_3D_text_faces_the_camera_shrinks_with_distance_and_draws_under_the_canvases()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1000, 1000);
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 90f;
@@ -40,7 +40,7 @@ public sealed class WorldLabelTests
     [Fact]
     public void A_sprite_renderer_keeps_its_sprite_proportions()
     {
-        using var host = TestHost.Create();
+        using var host = TestEngine.WithScene();
         host.SetScreenSize(1000, 1000);
         new SceneObject("Camera").AddComponent<Camera>().FieldOfView = 90f;
         var sprite = new SceneObject("Bam").AddComponent<SpriteRenderer>();

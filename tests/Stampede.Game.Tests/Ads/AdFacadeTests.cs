@@ -5,7 +5,7 @@ using Stampede.Engine.UI;
 using Stampede.Game.Ads;
 using Stampede.Game.Platform.Ads;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.Ads.AdsHost;
+using static Stampede.Testing.AdsHost;
 
 namespace Stampede.Game.Tests.Ads;
 

@@ -19,10 +19,10 @@ internal sealed class PromoFixture : IDisposable
     public const string AccessKey = "S2V5K0tleS9LZXk+PT0/Pw==";
 
     private readonly HttpWebTransport _http = new();
+    private readonly TempFolder _folder = new("stampede-promo-");
 
     public PromoFixture(string? installed = null, string? host = null)
     {
-        Directory.CreateDirectory(Folder);
         Log.MessageLogged += Capture;
         var installedApps = installed is null ? "" : $", \"installedApps\": [{installed}]";
         File.WriteAllText(Path.Combine(Folder, "settings.json"),
@@ -31,7 +31,7 @@ internal sealed class PromoFixture : IDisposable
 
     public PromoServer Server { get; } = new();
 
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "stampede-promo-" + Guid.NewGuid().ToString("N"));
+    public string Folder => _folder.Path;
 
     public PreferenceStore Preferences { get; } = PreferenceStore.InMemory();
 
@@ -102,7 +102,7 @@ internal sealed class PromoFixture : IDisposable
         _http.Dispose();
         try
         {
-            Directory.Delete(Folder, recursive: true);
+            _folder.Dispose();
         }
         catch (IOException)
         {

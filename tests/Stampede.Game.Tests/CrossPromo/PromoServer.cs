@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
-using Stampede.Engine.Tests.Platform;
 
 namespace Stampede.Game.Tests.CrossPromo;
 

@@ -5,7 +5,7 @@ using Stampede.Game.Economy;
 using Stampede.Game.Pages;
 using Stampede.Game.Run;
 using Stampede.Game.Shop;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Economy;
 

@@ -5,7 +5,7 @@ using Stampede.Game.Kit;
 using Stampede.Game.Run;
 using Stampede.Game.Street.PickUps;
 using Stampede.Game.Vehicles;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Feedback;
 

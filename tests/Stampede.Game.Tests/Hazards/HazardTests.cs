@@ -3,14 +3,13 @@ using Stampede.Engine.Core;
 using Stampede.Game.Hazards;
 using Stampede.Game.People;
 using Stampede.Game.Run;
-using Stampede.Game.Tests.People;
-using static Stampede.Game.Tests.People.StreetFixture;
+using static Stampede.Testing.CrowdFixture;
 
 namespace Stampede.Game.Tests.Hazards;
 
 public sealed class HazardTests
 {
-    private static MoltovParticleView FirePatch(StreetFixture f, Vector3 at)
+    private static MoltovParticleView FirePatch(CrowdFixture f, Vector3 at)
     {
         var patch = f.People.explosiveEffectPool.PoolFirstTemplate();
         patch.Transform.Position = at;

@@ -6,8 +6,8 @@ using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;
 

@@ -5,8 +5,8 @@ using Stampede.Engine.Timing;
 using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
-using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;
 

@@ -6,7 +6,7 @@ using Stampede.Game.Economy;
 using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;
 

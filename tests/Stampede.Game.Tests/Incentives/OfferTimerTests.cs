@@ -2,8 +2,8 @@ using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
 using Stampede.Game.Incentives;
 using Stampede.Game.Platform;
-using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Incentives.IncentivesFixture;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;
 

@@ -1,8 +1,7 @@
-using Stampede.Engine;
 using Stampede.Engine.Storage;
 using Stampede.Engine.Timing;
 using Stampede.Game.Incentives;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Incentives;
 
@@ -55,8 +54,7 @@ public sealed class TimeStampTests
     public void A_stamp_taken_as_the_year_turns_names_one_moment_not_a_mix_of_two()
     {
         Stampede.Game.StaticState.Reset();
-        using var runtime = new EngineRuntime(new TickingClock(new DateTime(2026, 12, 31, 23, 59, 59, DateTimeKind.Local)),
-            new EngineOptions { Preferences = PreferenceStore.InMemory() });
+        using var runtime = TestEngine.Runtime(new TickingClock(new DateTime(2026, 12, 31, 23, 59, 59, DateTimeKind.Local)));
 
         IncentiveService.SaveCurrentTime("offer");
 

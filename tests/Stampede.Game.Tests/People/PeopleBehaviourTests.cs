@@ -2,7 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Game.People;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.People.StreetFixture;
+using static Stampede.Testing.CrowdFixture;
 
 namespace Stampede.Game.Tests.People;
 

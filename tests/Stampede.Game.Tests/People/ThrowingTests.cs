@@ -3,7 +3,7 @@ using Stampede.Engine.Core;
 using Stampede.Game.Hazards;
 using Stampede.Game.People;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.People.StreetFixture;
+using static Stampede.Testing.CrowdFixture;
 
 namespace Stampede.Game.Tests.People;
 
@@ -12,11 +12,11 @@ public sealed class ThrowingTests
     private const float LandingHeight = 0.27f;
 
     /// <summary>Runs until <paramref name="count"/> items have landed in all (the frame they land on).</summary>
-    private static void RunUntilLanded(StreetFixture f, int count) =>
+    private static void RunUntilLanded(CrowdFixture f, int count) =>
         Assert.True(f.Host.RunUntil(() => RunStats.throwsLanded >= count, 200), $"{RunStats.throwsLanded} of {count} items landed");
 
     /// <summary>An item of <paramref name="template"/> put into <paramref name="hand"/>, as a pick-up would.</summary>
-    private static SceneObject HeldItem(StreetFixture f, SceneObject template, Transform hand)
+    private static SceneObject HeldItem(CrowdFixture f, SceneObject template, Transform hand)
     {
         var item = f.People.throwablePool.Pool(template);
         item.Transform.SetParent(hand, false);

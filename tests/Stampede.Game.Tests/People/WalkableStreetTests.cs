@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Stampede.Game.Tests.People.StreetFixture;
+using static Stampede.Testing.CrowdFixture;
 
 namespace Stampede.Game.Tests.People;
 

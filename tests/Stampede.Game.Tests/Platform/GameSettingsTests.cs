@@ -1,17 +1,13 @@
-using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
-using Stampede.Engine.Storage;
 using Stampede.Game.Platform;
 
 namespace Stampede.Game.Tests.Platform;
 
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stampede-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("stampede-settings-");
 
-    public GameSettingsTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     public sealed class Sample
     {
@@ -21,9 +17,9 @@ public sealed class GameSettingsTests : IDisposable
 
     private Sample Read(string? fileText, string section = "sample")
     {
-        if (fileText is not null) File.WriteAllText(Path.Combine(_folder, GameSettings.FileName), fileText);
+        if (fileText is not null) File.WriteAllText(_folder.Combine(GameSettings.FileName), fileText);
         StaticState.Reset();
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), DataFolder = _folder });
+        using var host = TestEngine.Start(dataFolder: _folder.Path);
         return GameSettings.Section<Sample>(section);
     }
 
@@ -69,7 +65,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void A_pipe_in_place_of_the_settings_file_gives_the_defaults_without_hanging_the_start()
     {
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder, GameSettings.FileName))) mkfifo.WaitForExit();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder.Combine(GameSettings.FileName))) mkfifo.WaitForExit();
         Assert.Equal("https://default.example", Read(null).host);
     }
 }

@@ -7,18 +7,16 @@ namespace Stampede.Game.Tests.Platform;
 /// <summary>The local leaderboard and achievements on disk: atomic, damage set aside like the preference file, dates from the engine clock.</summary>
 public sealed class LocalRecordsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stampede-records-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("stampede-records-");
 
-    public LocalRecordsTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private string Board => Path.Combine(_folder, LocalLeaderboard.FileName);
+    private string Board => _folder.Combine(LocalLeaderboard.FileName);
 
     private HeadlessHost Open()
     {
         StaticState.Reset();
-        var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory(), DataFolder = _folder });
+        var host = TestEngine.Start(dataFolder: _folder.Path);
         host.Clock.SetLocalNow(new DateTime(2026, 3, 4, 5, 6, 7));
         return host;
     }
@@ -42,7 +40,7 @@ public sealed class LocalRecordsTests : IDisposable
             Assert.Equal(new LeaderboardEntry(99, new DateTime(2026, 3, 4, 5, 6, 7)), GamesServices.Local.Leaderboard.Entries[0]);
         }
         StaticState.Reset(); // waits for the writes, as the end of an engine run does
-        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
     }
 
     [Theory]
@@ -98,9 +96,9 @@ public sealed class LocalRecordsTests : IDisposable
     public void A_second_instance_on_the_same_folder_neither_writes_nor_sets_aside_the_records_of_the_first()
     {
         File.WriteAllText(Board, "not json");
-        using var first = new PreferenceStore(_folder);
+        using var first = new PreferenceStore(_folder.Path);
         StaticState.Reset();
-        using (var host = new HeadlessHost(new EngineOptions { Preferences = new PreferenceStore(_folder) }))
+        using (var host = TestEngine.Start(preferences: new PreferenceStore(_folder.Path)))
         {
             Assert.True(Prefs.DataFolderTakenElsewhere);
             Assert.Empty(GamesServices.Local.Leaderboard.Entries);
@@ -132,7 +130,7 @@ public sealed class LocalRecordsTests : IDisposable
     public void Without_a_data_folder_the_records_live_in_memory()
     {
         StaticState.Reset();
-        using var host = new HeadlessHost(new EngineOptions { Preferences = PreferenceStore.InMemory() });
+        using var host = TestEngine.Start();
         GamesServices.Local.Leaderboard.Submit(10, new DateTime(2026, 1, 2));
         Assert.Null(GamesServices.Local.Leaderboard.FilePath);
         Assert.Single(GamesServices.Local.Leaderboard.Entries);

@@ -4,7 +4,7 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
 using Stampede.Game.Run;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Run;
 

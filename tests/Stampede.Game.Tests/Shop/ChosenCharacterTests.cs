@@ -8,8 +8,8 @@ using Stampede.Game.Economy;
 using Stampede.Game.Pages;
 using Stampede.Game.Run;
 using Stampede.Game.Shop;
-using static Stampede.Game.Tests.GameHost;
 using static Stampede.Game.Tests.Shop.ShopHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Shop;
 

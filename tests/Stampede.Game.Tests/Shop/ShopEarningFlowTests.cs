@@ -3,7 +3,6 @@ using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
 using Stampede.Game.Economy;
 using Stampede.Game.Run;
-using Stampede.Game.Tests.Run;
 
 namespace Stampede.Game.Tests.Shop;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Shop;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 
 namespace Stampede.Game.Tests.Shop;
 

@@ -3,7 +3,7 @@ using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Engine.Storage;
 using Stampede.Game.Sound;
-using static Stampede.Game.Tests.GameHost;
+using static Stampede.Testing.GameHost;
 using PooledSound = Stampede.Game.Sound.Sound;
 
 namespace Stampede.Game.Tests.Sound;
@@ -11,9 +11,9 @@ namespace Stampede.Game.Tests.Sound;
 /// <summary>The sound manager as the game scene builds it, played into the headless recorder.</summary>
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-sound-").FullName;
+    private readonly TempFolder _folder = new("stampede-sound-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static SoundManager Manager => SoundManager.Instance;
 
@@ -87,13 +87,13 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void The_switch_stays_off_after_a_restart_and_then_nothing_new_sounds_even_in_a_busy_run()
     {
-        using (var prefs = new PreferenceStore(_folder))
+        using (var prefs = new PreferenceStore(_folder.Path))
         using (StartGame(prefs))
         {
             Manager.ToggleSound(null);
         }
 
-        using var again = new PreferenceStore(_folder);
+        using var again = new PreferenceStore(_folder.Path);
         using var host = StartGame(again, autoplay: true);
         Assert.False(SoundManager.isSound);
         var pool = Manager.pool;

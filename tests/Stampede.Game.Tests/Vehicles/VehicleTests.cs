@@ -2,8 +2,8 @@ using System.Numerics;
 using Stampede.Game.People;
 using Stampede.Game.Run;
 using Stampede.Game.Vehicles;
-using static Stampede.Game.Tests.GameHost;
-using static Stampede.Game.Tests.Vehicles.StreetFixture;
+using static Stampede.Testing.GameHost;
+using static Stampede.Testing.TrafficFixture;
 
 namespace Stampede.Game.Tests.Vehicles;
 

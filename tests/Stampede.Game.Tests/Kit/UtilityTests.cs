@@ -1,0 +1,69 @@
+using System.Numerics;
+using Stampede.Engine.Maths;
+using Stampede.Game.Kit;
+
+namespace Stampede.Game.Tests.Kit;
+
+public sealed class UtilityTests
+{
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1234, "1,234")]
+    [InlineData(10000, "10K")]
+    [InlineData(12345, "12.3K")]
+    [InlineData(99999, "100K")]
+    [InlineData(123456, "123K")]
+    [InlineData(12345678, "12.3KK")]
+    public void Numbers_are_shortened_with_K(double value, string text) => Assert.Equal(text, CMath.FormatNumberWithK(value));
+
+    [Theory]
+    [InlineData(1, "1st")]
+    [InlineData(2, "2nd")]
+    [InlineData(3, "3rd")]
+    [InlineData(4, "4th")]
+    [InlineData(11, "11th")]
+    [InlineData(12, "12th")]
+    [InlineData(13, "13th")]
+    [InlineData(21, "21th")]
+    public void Places_get_their_postfix(int index, string text) => Assert.Equal(text, CMath.GetIndexPostFix(index));
+
+    [Theory]
+    [InlineData(1f, 0f, 90f)]
+    [InlineData(0f, -1f, 180f)]
+    [InlineData(0f, 1f, 0f)]
+    public void Look_at_turns_about_up_towards_the_target(float x, float z, float degrees)
+    {
+        var q = GameBehaviour.LookAt(Vector3.Zero, new Vector3(x, 0f, z));
+        Assert.Equal(degrees, Rotation.ToEuler(q).Y, 3);
+    }
+
+    [Fact]
+    public void Observed_lists_report_assignments_by_index_and_every_other_change()
+    {
+        var list = new ObservedList<int>();
+        var changed = new List<int>();
+        var updates = 0;
+        list.Changed += changed.Add;
+        list.Updated += () => updates++;
+
+        list.Add(1);
+        list.AddRange([2, 3]);
+        list[1] = 7;
+        _ = list[0];
+        list.RemoveAll(v => v > 5);
+        list.Clear();
+
+        Assert.Equal([1], changed);
+        Assert.Equal(4, updates);
+    }
+
+    [Fact]
+    public void A_unique_draw_never_repeats_and_says_so_when_nothing_is_left()
+    {
+        using var host = GameHost.Scene(_ => { });
+        var drawn = new List<int>();
+        for (var i = 0; i < 5; i++) GameBehaviour.UniqueRandomNumber(5, drawn);
+        Assert.Equal([0, 1, 2, 3, 4], drawn.Order());
+        Assert.Equal(-1, GameBehaviour.UniqueRandomNumber(5, drawn));
+    }
+}

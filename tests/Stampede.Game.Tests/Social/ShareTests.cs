@@ -1,0 +1,121 @@
+using Stampede.Engine;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.Storage;
+using Stampede.Game.Pages;
+using Stampede.Game.Platform;
+using Stampede.Game.Social;
+using StbImageSharp;
+
+namespace Stampede.Game.Tests.Social;
+
+/// <summary>The screenshot share: the frame read at its end, encoded, saved under a fresh name in the pictures folder, and the pop-up.</summary>
+public sealed class ShareTests : IDisposable
+{
+    private readonly TempFolder _temp = new("stampede-pictures-");
+    private readonly string _pictures;
+    private readonly string? _before = Environment.GetEnvironmentVariable(PicturesFolder.OverrideVariable);
+
+    public ShareTests()
+    {
+        // Not made yet: the share makes it.
+        _pictures = _temp.Combine("Pictures");
+        Environment.SetEnvironmentVariable(PicturesFolder.OverrideVariable, _pictures);
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(PicturesFolder.OverrideVariable, _before);
+        _temp.Dispose();
+    }
+
+    private sealed class FakeScreen : IFrameCaptureDevice
+    {
+        public readonly Texture Frame = Texture.Procedural("Screen", 54, 96, (x, y, _, _) => Color.From255((byte)(x * 4), (byte)(y * 2), (byte)(x ^ y), 255));
+
+        public bool WritePng(string path) => false;
+
+        public Texture? ReadFrame()
+        {
+            var copy = new Texture("Screen", Frame.Width, Frame.Height);
+            copy.SetPixels(Frame.Pixels);
+            return copy;
+        }
+    }
+
+    private static string ShareAndWait(HeadlessHost host, bool requestPermission = true)
+    {
+        var before = DesktopShare.PendingSave;
+        SocialService.Instance.Share(requestPermission);
+        Assert.True(host.RunUntil(() => DesktopShare.PendingSave != before, 5));
+        var path = Saved(DesktopShare.PendingSave!);
+        Assert.NotNull(path);
+        return path;
+    }
+
+    /// <summary>The save runs on a worker thread; the test waits for it, as the frame never does.</summary>
+    private static string? Saved(Task<string?> save)
+    {
+        ((IAsyncResult)save).AsyncWaitHandle.WaitOne();
+        return save.IsCompletedSuccessfully ? save.Result : null;
+    }
+
+    [Fact]
+    public void A_share_writes_a_valid_png_of_the_screen_under_a_new_name_each_time_and_says_where()
+    {
+        var screen = new FakeScreen();
+        using var host = GameHost.StartGame(PreferenceStore.InMemory(), configure: h => RenderWorld.For(h.Runtime).CaptureDevice = screen);
+
+        var first = ShareAndWait(host);
+        var second = ShareAndWait(host);
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(_pictures, Path.GetDirectoryName(first));
+        foreach (var path in new[] { first, second })
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((screen.Frame.Width, screen.Frame.Height), (image.Width, image.Height));
+            Assert.Equal(screen.Frame.Pixels.ToArray(), image.Data);
+        }
+        Assert.Equal(2, Directory.GetFiles(_pictures).Length); // no temporary file is left
+
+        host.RunFrames(40);
+        Assert.True(PopUp.Instance.isOpen);
+        Assert.Contains(second, PopUp.Instance.details.Value);
+        Assert.Equal("OK", PopUp.Instance.cancelTextValue.Value);
+    }
+
+    [Fact]
+    public void A_permission_denied_once_asks_the_player_and_share_anyway_shares()
+    {
+        using var host = GameHost.StartGame(PreferenceStore.InMemory(), configure: h => RenderWorld.For(h.Runtime).CaptureDevice = new FakeScreen());
+        DesktopPermissions.Answer = PermissionAnswer.DeniedOnce;
+
+        SocialService.Instance.Share(true);
+        host.RunFrames(30);
+        Assert.Null(DesktopShare.PendingSave); // nothing shared before the answer
+        Assert.True(PopUp.Instance.isOpen);
+        Assert.Equal(SocialService.PermissionQuestion, PopUp.Instance.details.Value);
+        Assert.Equal("SHARE ANYWAY", PopUp.Instance.cancelTextValue.Value);
+
+        PopUp.Instance.Cancel();
+        Assert.True(host.RunUntil(() => DesktopShare.PendingSave != null, 60));
+        Assert.NotNull(Saved(DesktopShare.PendingSave!));
+    }
+
+    [Fact]
+    public void Without_a_screen_to_read_nothing_is_saved()
+    {
+        using var host = GameHost.StartGame();
+        SocialService.Instance.Share(false);
+        host.RunFrames(5);
+        Assert.Null(DesktopShare.PendingSave);
+        Assert.False(Directory.Exists(_pictures));
+    }
+
+    [Fact]
+    public void The_permission_string_is_the_android_prefix_and_the_name()
+    {
+        Assert.Equal("android.permission.WRITE_EXTERNAL_STORAGE", NativeActivity.GetPermissionString(AndroidPermission.WRITE_EXTERNAL_STORAGE));
+        Assert.Equal(23, (int)AndroidPermission.WRITE_EXTERNAL_STORAGE);
+    }
+}
