@@ -157,7 +157,7 @@ internal static class BenchRun
                 ["logWarnings"] = warnings,
                 ["logErrors"] = errors,
                 ["firstLogProblem"] = firstProblem,
-                ["run"] = RunSummary(host),
+                ["run"] = StampedeGame.Summary(host),
             };
             Console.WriteLine(result.ToJsonString());
             return 0;
@@ -181,21 +181,6 @@ internal static class BenchRun
         if (options.Crowd) runtime.Scenes.SceneLoaded += _ => BenchCrowd.AddTo(runtime);
         StampedeGame.Start(runtime);
         return host;
-    }
-
-    /// <summary>The state of the run at the end, as the game's headless summary line gives it.</summary>
-    private static JsonObject RunSummary(HeadlessHost host)
-    {
-        var runtime = host.Runtime;
-        var summary = new JsonObject
-        {
-            ["frames"] = host.FramesRun,
-            ["gameTime"] = Math.Round(runtime.Time.GameTime, 3),
-            ["realTime"] = Math.Round(runtime.Time.RealtimeSinceStartup, 3),
-            ["seed"] = runtime.Options.Seed,
-        };
-        StampedeGame.WriteSummary(runtime, summary);
-        return summary;
     }
 
     private static double Round(double ms) => Math.Round(ms, 4);

@@ -44,6 +44,21 @@ public static class StampedeGame
     public static bool IsPlaying(EngineRuntime runtime) =>
         runtime.Scenes.ActiveScene.BuildIndex == GameScenes.Game && GlobalData.isInGamePlay && !GlobalData.isGameOver;
 
+    /// <summary>The one-line summary a headless run prints: frames, times and seed, then the game's state.</summary>
+    public static JsonObject Summary(HeadlessHost host)
+    {
+        var runtime = host.Runtime;
+        var summary = new JsonObject
+        {
+            ["frames"] = host.FramesRun,
+            ["gameTime"] = Math.Round(runtime.Time.GameTime, 3),
+            ["realTime"] = Math.Round(runtime.Time.RealtimeSinceStartup, 3),
+            ["seed"] = runtime.Options.Seed,
+        };
+        WriteSummary(runtime, summary);
+        return summary;
+    }
+
     /// <summary>Adds the game's state to the one-line summary that headless runs print.</summary>
     public static void WriteSummary(EngineRuntime runtime, JsonObject summary)
     {

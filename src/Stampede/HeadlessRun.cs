@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Game;
 
@@ -14,7 +13,7 @@ internal static class HeadlessRun
         using var host = CreateHost(options);
         var frames = options.Frames ?? DefaultFrames;
         host.RunFrames(frames);
-        Console.WriteLine(Summary(host).ToJsonString());
+        Console.WriteLine(StampedeGame.Summary(host).ToJsonString());
         return 0;
     }
 
@@ -27,19 +26,5 @@ internal static class HeadlessRun
         StampedeGame.AssistSteering = options.AssistSteering;
         StampedeGame.Start(host.Runtime);
         return host;
-    }
-
-    private static JsonObject Summary(HeadlessHost host)
-    {
-        var runtime = host.Runtime;
-        var summary = new JsonObject
-        {
-            ["frames"] = host.FramesRun,
-            ["gameTime"] = Math.Round(runtime.Time.GameTime, 3),
-            ["realTime"] = Math.Round(runtime.Time.RealtimeSinceStartup, 3),
-            ["seed"] = runtime.Options.Seed,
-        };
-        StampedeGame.WriteSummary(runtime, summary);
-        return summary;
     }
 }
