@@ -12,6 +12,9 @@ internal sealed class TempFolder : IDisposable
 
     public override string ToString() => Path;
 
+    /// <summary>The folder's path, where a path is asked for.</summary>
+    public static implicit operator string(TempFolder folder) => folder.Path;
+
     public void Dispose()
     {
         if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);

@@ -1,14 +1,15 @@
 using System.Text.Json.Nodes;
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Boot;
 
 /// <summary>The real boot scene of the executable: consent, the ads' window and the splash with its bar, then the menu.</summary>
 public sealed class BootFlowTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-boot-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-boot-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static JsonObject Summary(GameProcess.Result run) =>
         JsonNode.Parse(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last())!.AsObject();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Executable;
 
@@ -12,9 +13,9 @@ public sealed class BenchRunTests : IDisposable
 {
     private const string PlayerPreferences = """{"version":1,"int":{"LEVEL_KEY":7,"VIRTUAL_CURRENCY":40},"float":{},"string":{}}""";
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-bench-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-bench-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private JsonObject Bench(params string[] args)
     {

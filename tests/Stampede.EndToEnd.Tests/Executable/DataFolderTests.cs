@@ -1,14 +1,15 @@
 using System.Text.RegularExpressions;
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>The executable's data folder, its refusals of options that cannot work, and how it writes preferences.</summary>
 public sealed partial class DataFolderTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-data-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-data-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     // A home of the test's own, so that even a run that ignored the options would not touch the real one.
     private Dictionary<string, string?> OwnHome() => new()

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Executable;
 
@@ -13,9 +14,9 @@ public sealed class HeadlessRunTests : IDisposable
     /// <summary>Three quarters of a minute: level one's scripted run ends well within it (the same seed plays the same run).</summary>
     private const string Frames = "2700";
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-headless-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-headless-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_headless_autoplay_run_finishes_a_level_and_sums_it_up_without_an_error()

@@ -1,4 +1,5 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Executable;
 
@@ -6,9 +7,9 @@ namespace Stampede.EndToEnd.Tests.Executable;
 public sealed class SceneOptionTests : IDisposable
 {
     private static readonly string[] SceneNames = ["demo", "ui-gallery", "physics-pile", "bull-run"];
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-scene-").FullName;
+    private readonly TempFolder _folder = new("stampede-scene-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(2, "unknown scene 'nosuch'", "--scene", "nosuch")]

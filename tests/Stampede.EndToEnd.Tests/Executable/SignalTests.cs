@@ -1,13 +1,14 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Executable;
 
 /// <summary>A terminal's Ctrl+C or a session's SIGTERM closes the window the normal way, saving on the way out.</summary>
 public sealed class SignalTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-signal-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-signal-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     // Only SIGTERM: a shell without job control starts its background commands with SIGINT ignored, and an ignored
     // signal stays ignored in every child, so a test run in the background could never deliver Ctrl+C. Both signals

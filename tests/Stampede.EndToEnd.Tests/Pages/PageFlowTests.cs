@@ -1,5 +1,6 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Inputs;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Pages;
 
@@ -13,9 +14,9 @@ public sealed class PageFlowTests : IDisposable
     /// <summary>Long enough for a held input to be seen frame after frame, short of any level's end.</summary>
     private static readonly TimeSpan HoldTime = TimeSpan.FromSeconds(1);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-pages-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-pages-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private string Data => Path.Combine(_folder, "data");
 

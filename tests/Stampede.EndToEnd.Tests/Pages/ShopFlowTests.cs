@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Inputs;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Pages;
 
@@ -18,7 +19,7 @@ public sealed class ShopFlowTests : IDisposable
     /// <summary>The game writes its preferences within a second of a change.</summary>
     private static readonly TimeSpan SaveLimit = TimeSpan.FromSeconds(10);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-shop-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-shop-");
 
     public ShopFlowTests()
     {
@@ -26,7 +27,7 @@ public sealed class ShopFlowTests : IDisposable
         File.WriteAllText(Preferences, $$$"""{"version":1,"int":{"VIRTUAL_CURRENCY":{{{Balance}}}},"float":{},"string":{}}""");
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private string Data => Path.Combine(_folder, "data");
 

@@ -1,4 +1,5 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Share;
 
@@ -8,9 +9,9 @@ namespace Stampede.EndToEnd.Tests.Share;
 /// </summary>
 public sealed class ShareFlowTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-share-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-share-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private string Data => Path.Combine(_folder, "data");
 

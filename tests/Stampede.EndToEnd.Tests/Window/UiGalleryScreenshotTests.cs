@@ -1,4 +1,5 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Window;
 
@@ -12,9 +13,9 @@ public sealed class UiGalleryScreenshotTests : IDisposable
 {
     private const float ReferenceWidth = 1080f;
     private const float ReferenceHeight = 1920f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-ui-").FullName;
+    private readonly TempFolder _folder = new("stampede-ui-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static bool White(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
     private static bool Gold(byte r, byte g, byte b) => r > 220 && g is > 165 and < 230 && b < 100;

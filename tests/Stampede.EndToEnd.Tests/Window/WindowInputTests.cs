@@ -1,6 +1,7 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.UI;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Window;
 
@@ -10,9 +11,9 @@ namespace Stampede.EndToEnd.Tests.Window;
 /// </summary>
 public sealed class WindowInputTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-input-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-input-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private string Data => Path.Combine(_folder, "data");
 

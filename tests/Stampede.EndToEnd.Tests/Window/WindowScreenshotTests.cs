@@ -1,13 +1,14 @@
 using Stampede.EndToEnd.Tests.Infrastructure;
+using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Window;
 
 public sealed class WindowScreenshotTests : IDisposable
 {
     private static readonly (int R, int G, int B) Sky = (0x8F, 0xD3, 0xF5);
-    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-e2e-").FullName;
+    private readonly TempFolder _folder = new("stampede-e2e-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static bool Red(byte r, byte g, byte b) => r > 150 && g < 90 && b < 90;
     private static bool Blue(byte r, byte g, byte b) => b > 150 && r < 110 && g < 150 && b > r + 60;
