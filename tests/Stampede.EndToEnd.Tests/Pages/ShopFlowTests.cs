@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Engine.Inputs;
+using Stampede.Engine.UI;
 using Stampede.Testing;
 
 namespace Stampede.EndToEnd.Tests.Pages;
@@ -61,6 +62,9 @@ public sealed class ShopFlowTests : IDisposable
         return condition();
     }
 
+    private static void WaitInCentre(XInput x, string name, TracedButton centre) =>
+        x.WaitForButton(name, b => b with { Name = centre.Name } == centre);
+
     [SkippableFact]
     public void Coins_in_the_data_folder_buy_a_character_in_the_shop_that_runs_the_next_level()
     {
@@ -71,13 +75,18 @@ public sealed class ShopFlowTests : IDisposable
             using var x = XInput.Attach(game);
 
             // The shop: the right arrow key brings the bull to the centre, a click on the pig beside it brings the pig,
-            // and a click on the pig in the centre buys it.
+            // and a click on the pig in the centre buys it. The carousel glides between them; each step waits for the
+            // card it means to stand in the centre slot, where the saved character stood when the page came to rest,
+            // since a page that renders slowly can pause mid-glide for longer than any settling time.
             var shopAt = game.LogPosition;
             x.ClickButton("Shop");
             game.WaitForLine(shopAt, "[UI] Showing the page 'Shop'.");
             x.WaitForSettledButton("Choose");
+            var centre = x.WaitForSettledButton("DefaultCow");
             x.Tap(Key.Right);
+            WaitInCentre(x, "Bull", centre);
             x.ClickButton("Pig");
+            WaitInCentre(x, "Pig", centre);
             x.ClickButton("Pig");
             Assert.True(WaitUntil(() => SavedInt("Pig") == 1 && SavedString("SKIN_TEMPLATE_KEY") == "Pig" && SavedInt("VIRTUAL_CURRENCY") == Balance - Price, SaveLimit),
                 $"the pig was not bought and chosen: {Saved()?.ToJsonString()}");
