@@ -62,8 +62,14 @@ public sealed class ShopFlowTests : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Waits for the named card to fill the centre slot; a glide ends within a pixel of the slot, as the trace rounds
+    /// the card's place and size.
+    /// </summary>
     private static void WaitInCentre(XInput x, string name, TracedButton centre) =>
-        x.WaitForButton(name, b => b with { Name = centre.Name } == centre);
+        x.WaitForButton(name, b => Near(b.X, centre.X) && Near(b.Y, centre.Y) && Near(b.Width, centre.Width) && Near(b.Height, centre.Height));
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 2f;
 
     [SkippableFact]
     public void Coins_in_the_data_folder_buy_a_character_in_the_shop_that_runs_the_next_level()
