@@ -22,14 +22,11 @@ public sealed class PagePlayer : IDisposable
     /// <summary>Frames the button list must stay as it is before a page counts as at rest (pages zoom and slide in).</summary>
     private const int SettleFrames = 24;
 
-    private readonly List<(LogLevel Level, string Text)> _log = new();
-    private readonly Action<LogLevel, string> _listen;
+    private readonly LogLines _log = new();
     private int _from;
 
     private PagePlayer(PreferenceStore prefs, bool autoplay)
     {
-        _listen = (level, text) => _log.Add((level, text));
-        Log.MessageLogged += _listen;
         try
         {
             Host = GameHost.StartGame(prefs, autoplay: autoplay, configure: h =>
@@ -41,7 +38,7 @@ public sealed class PagePlayer : IDisposable
         }
         catch
         {
-            Log.MessageLogged -= _listen;
+            _log.Dispose();
             throw;
         }
     }
@@ -53,22 +50,30 @@ public sealed class PagePlayer : IDisposable
     /// <summary>The buttons a press would reach, as the trace last listed them.</summary>
     public IReadOnlyList<TracedButton> Buttons => UiSystem.For(Host.Runtime).TracedButtons;
 
-    public IEnumerable<string> Errors => _log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Errors => _log.All.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    public int Lines(string start) => _log.Count(l => l.Text.StartsWith(start, StringComparison.Ordinal));
+    public int Lines(string start) => _log.Messages.Count(m => m.StartsWith(start, StringComparison.Ordinal));
 
     public int PageShown(string page) => Lines($"[UI] Showing the page '{page}'.");
 
     /// <summary>Runs frames until a line with <paramref name="fragment"/> is logged after the last wait's line.</summary>
     public void WaitForLine(string fragment, int maxFrames = WaitFrames)
     {
-        int Find() => _log.FindIndex(_from, l => l.Text.Contains(fragment, StringComparison.Ordinal));
-        Assert.True(Host.RunUntil(() => Find() >= 0, maxFrames), $"no line with '{fragment}' within {maxFrames} frames; last lines:\n{Tail()}");
-        _from = Find() + 1;
+        Assert.True(Host.RunUntil(() => Find(fragment) >= 0, maxFrames), $"no line with '{fragment}' within {maxFrames} frames; last lines:\n{Tail()}");
+        _from = Find(fragment) + 1;
     }
 
     /// <summary>Whether a line with <paramref name="fragment"/> has been logged since the last wait's line.</summary>
-    public bool Seen(string fragment) => _log.FindIndex(_from, l => l.Text.Contains(fragment, StringComparison.Ordinal)) >= 0;
+    public bool Seen(string fragment) => Find(fragment) >= 0;
+
+    /// <summary>The index of the first line since the last wait's line that holds <paramref name="fragment"/>; -1 if none.</summary>
+    private int Find(string fragment)
+    {
+        var lines = _log.All;
+        for (var i = _from; i < lines.Count; i++)
+            if (lines[i].Message.Contains(fragment, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     public void WaitForPage(string page, int maxFrames = WaitFrames) => WaitForLine($"[UI] Showing the page '{page}'.", maxFrames);
 
@@ -83,12 +88,12 @@ public sealed class PagePlayer : IDisposable
     {
         var button = WaitForSettledButton(name);
         var at = ScreenPoint(button.Center);
-        var from = _log.Count;
+        var from = _log.All.Count;
         Host.SetPointer(at, true);
         Host.RunFrame();
         Host.PointerUp();
         Host.RunFrame();
-        Assert.True(_log.Skip(from).Any(l => l.Text == $"[ui] click: {name}"), $"the press on '{name}' was no click; last lines:\n{Tail()}");
+        Assert.True(_log.Messages.Skip(from).Any(m => m == $"[ui] click: {name}"), $"the press on '{name}' was no click; last lines:\n{Tail()}");
     }
 
     /// <summary>Holds the pointer down at a point given as fractions of the window, from its top-left corner.</summary>
@@ -131,11 +136,11 @@ public sealed class PagePlayer : IDisposable
     /// <summary>A window pixel (y down, as the trace counts) as the engine's screen position (y up).</summary>
     private Vector2 ScreenPoint(Vector2 windowPixel) => new(windowPixel.X, Host.Runtime.Input.ScreenHeight - windowPixel.Y);
 
-    private string Tail() => string.Join('\n', _log.TakeLast(20).Select(l => "  " + l.Text));
+    private string Tail() => string.Join('\n', _log.Messages.TakeLast(20).Select(m => "  " + m));
 
     public void Dispose()
     {
-        Log.MessageLogged -= _listen;
+        _log.Dispose();
         Host.Dispose();
     }
 }
