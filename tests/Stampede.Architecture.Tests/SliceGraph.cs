@@ -99,7 +99,7 @@ public static class SliceGraph
     private static IEnumerable<TypeReference> Expand(TypeReference type) => type switch
     {
         GenericInstanceType generic => generic.GenericArguments.SelectMany(Expand).Prepend(generic.ElementType),
-        TypeSpecification spec => Expand(spec.ElementType),
+        TypeSpecification wrapped => Expand(wrapped.ElementType),
         GenericParameter => [],
         _ => [type],
     };
