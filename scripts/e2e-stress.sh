@@ -51,11 +51,8 @@ for ((i = 1; i <= loaders; i++)); do
   load_pids+=("$!")
 done
 
+# Each game run of the tests starts a virtual X server of its own, so no display is needed here.
 e2e=(dotnet test tests/Stampede.EndToEnd.Tests -c Debug --no-build --nologo)
-if [ -z "${DISPLAY:-}" ]; then
-  # One virtual X server per run, as scripts/test.sh does for the whole suite.
-  e2e=(xvfb-run -a -s "-screen 0 1280x1024x24" "${e2e[@]}")
-fi
 
 started=$SECONDS
 passed=0

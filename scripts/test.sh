@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of the solution. It builds once, then runs the test projects side by side, each in its own
-# process: the engine, visual-scene and architecture tests, the game tests in several shards, and the end-to-end tests. On a machine
-# without a display it installs Debian's xvfb when missing and runs the end-to-end tests inside a virtual X server, so
-# they can open the real game window.
+# process: the engine, visual-scene and architecture tests, the game tests in several shards, and the end-to-end tests.
+# The end-to-end tests start a virtual X server (Xvfb) of their own for each game run, so they need no display; the
+# script installs Debian's xvfb when it is missing.
 #
 #   bash scripts/test.sh            every test
 #   bash scripts/test.sh --fast     every test but the end-to-end window lane (Stampede.EndToEnd.Tests)
@@ -44,7 +44,7 @@ if [ -f scripts/install-test-deps.sh ]; then
   bash scripts/install-test-deps.sh
 fi
 
-if [ "$fast" = false ] && [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
+if [ "$fast" = false ] && ! command -v Xvfb >/dev/null 2>&1; then
   echo "test.sh: installing xvfb" >&2
   apt_install xvfb xauth
 fi
@@ -67,12 +67,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 if [ $# -gt 0 ]; then
   # Arguments of the caller's own (a filter, a logger, a configuration): one plain run, as the README's command was.
-  run=(dotnet test Stampede.sln --nologo "$@")
-  if [ -z "${DISPLAY:-}" ]; then
-    xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
-  else
-    "${run[@]}"
-  fi
+  dotnet test Stampede.sln --nologo "$@"
   exit
 fi
 
@@ -123,17 +118,11 @@ lane() {
   lane_pids+=("$!")
 }
 
-# test_lane NAME PROJECT [ARGS...]: the tests of one project; the end-to-end tests under a virtual X server of their
-# own when there is no display.
+# test_lane NAME PROJECT [ARGS...]: the tests of one project.
 test_lane() {
   local name="$1" project="$2"
   shift 2
-  local run=(dotnet test "tests/$project" --no-build --nologo "$@")
-  if [ "$project" = Stampede.EndToEnd.Tests ] && [ -z "${DISPLAY:-}" ]; then
-    lane "$name" xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
-  else
-    lane "$name" "${run[@]}"
-  fi
+  lane "$name" dotnet test "tests/$project" --no-build --nologo "$@"
 }
 
 # shard_lanes NAME PROJECT SHARD...: one lane per shard, each SHARD a list of namespaces or classes of the project
