@@ -1,4 +1,4 @@
-using System.Globalization;
+using Stampede.Engine;
 
 namespace Stampede.GameBench;
 
@@ -42,38 +42,17 @@ internal sealed record BenchOptions
             var arg = args[i];
             switch (arg)
             {
-                case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
-                case "--level": options = options with { Level = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
+                case "--frames": options = options with { Frames = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
+                case "--level": options = options with { Level = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
                 case "--crowd": options = options with { Crowd = true }; break;
-                case "--physics-threads": options = options with { PhysicsMultiThreaded = ParseThreads(arg, NextValue(args, ref i)) }; break;
-                case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
+                case "--physics-threads": options = options with { PhysicsMultiThreaded = CommandLineValues.MultiThreaded(arg, CommandLineValues.Next(args, ref i)) }; break;
+                case "--seed": options = options with { Seed = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: int.MinValue) }; break;
                 case "-h":
                 case "--help": options = options with { Help = true }; break;
-                default: throw new BenchOptionException($"unknown option '{arg}'");
+                default: throw new CommandLineException($"unknown option '{arg}'");
             }
         }
         return options;
     }
-
-    private static string NextValue(IReadOnlyList<string> args, ref int i)
-    {
-        if (i + 1 >= args.Count) throw new BenchOptionException($"option '{args[i]}' needs a value");
-        return args[++i];
-    }
-
-    private static bool ParseThreads(string option, string text) => text switch
-    {
-        "single" => false,
-        "multi" => true,
-        _ => throw new BenchOptionException($"option '{option}' needs 'single' or 'multi', not '{text}'"),
-    };
-
-    private static int ParseInt(string option, string text, int min)
-    {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
-            throw new BenchOptionException($"option '{option}' needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
-        return value;
-    }
 }
 
-internal sealed class BenchOptionException(string message) : Exception(message);

@@ -1,3 +1,4 @@
+using Stampede.Engine;
 using Stampede.GameBench;
 
 try
@@ -10,7 +11,7 @@ try
     }
     return BenchRun.Run(options);
 }
-catch (BenchOptionException e)
+catch (CommandLineException e)
 {
     Console.Error.WriteLine("Stampede.GameBench: " + e.Message);
     Console.Error.WriteLine(BenchOptions.Usage);

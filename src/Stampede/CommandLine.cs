@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stampede.Engine;
 using Stampede.VisualScenes;
 
 namespace Stampede;
@@ -41,16 +42,16 @@ internal sealed record CommandLine
                 case "--headless": options = options with { Mode = RunMode.Headless }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--assist-steering": options = options with { AssistSteering = true }; break;
-                case "--frames": options = options with { Frames = ParseInt(arg, NextValue(args, ref i), min: 1) }; break;
-                case "--seed": options = options with { Seed = ParseInt(arg, NextValue(args, ref i), min: int.MinValue) }; break;
-                case "--data-dir": options = options with { DataFolder = NonEmpty(arg, NextValue(args, ref i), "a folder") }; break;
-                case "--screenshot": options = options with { ScreenshotPath = NextValue(args, ref i) }; break;
+                case "--frames": options = options with { Frames = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
+                case "--seed": options = options with { Seed = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: int.MinValue) }; break;
+                case "--data-dir": options = options with { DataFolder = NonEmpty(arg, CommandLineValues.Next(args, ref i), "a folder") }; break;
+                case "--screenshot": options = options with { ScreenshotPath = CommandLineValues.Next(args, ref i) }; break;
                 case "--size":
-                    var (width, height) = ParseSize(arg, NextValue(args, ref i));
+                    var (width, height) = ParseSize(arg, CommandLineValues.Next(args, ref i));
                     options = options with { WindowWidth = width, WindowHeight = height };
                     break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--scene": options = WithScene(options, NextValue(args, ref i)); break;
+                case "--scene": options = WithScene(options, CommandLineValues.Next(args, ref i)); break;
                 case "--demo":
                 case "--ui-gallery":
                     throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
@@ -61,7 +62,7 @@ internal sealed record CommandLine
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--trace-ui": options = options with { TraceUi = true }; break;
-                case "--physics-threads": options = options with { PhysicsMultiThreaded = ParseThreads(arg, NextValue(args, ref i)) }; break;
+                case "--physics-threads": options = options with { PhysicsMultiThreaded = CommandLineValues.MultiThreaded(arg, CommandLineValues.Next(args, ref i)) }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
@@ -107,12 +108,6 @@ internal sealed record CommandLine
         return options with { Scene = scene };
     }
 
-    private static string NextValue(IReadOnlyList<string> args, ref int i)
-    {
-        if (i + 1 >= args.Count) throw new CommandLineException($"option '{args[i]}' needs a value");
-        return args[++i];
-    }
-
     private static string NonEmpty(string option, string value, string what)
     {
         if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"option '{option}' needs {what}, not an empty value");
@@ -129,20 +124,6 @@ internal sealed record CommandLine
             return (width, height);
         throw new CommandLineException($"option '{option}' needs a size such as 576x1024 (64 to 16384 a side), not '{text}'");
     }
-
-    private static bool ParseThreads(string option, string text) => text switch
-    {
-        "single" => false,
-        "multi" => true,
-        _ => throw new CommandLineException($"option '{option}' needs 'single' or 'multi', not '{text}'"),
-    };
-
-    private static int ParseInt(string option, string text, int min)
-    {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
-            throw new CommandLineException($"option '{option}' needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
-        return value;
-    }
 }
 
 internal enum RunMode
@@ -153,4 +134,3 @@ internal enum RunMode
     SceneList,
 }
 
-internal sealed class CommandLineException(string message) : Exception(message);

@@ -1,4 +1,5 @@
 using Stampede;
+using Stampede.Engine;
 using Stampede.Engine.UI;
 using Stampede.VisualScenes;
 
