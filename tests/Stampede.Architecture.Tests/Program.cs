@@ -4,7 +4,7 @@ using Stampede.Architecture.Tests;
 // other, with the edges that point up the order marked, and the groups of slices that reach each other.
 // Run by scripts/slice-deps.sh; an assembly path may be given to read another build.
 var path = args.Length > 0 ? args[0] : GameAssembly.Path;
-var edges = SliceGraph.Read(path, SliceRules.RootNamespace);
+var edges = SliceGraph.Read(path, SliceRules.RootNamespace).Edges;
 var pairs = edges.GroupBy(e => (e.FromSlice, e.ToSlice))
     .OrderBy(g => SliceRules.Rank(g.Key.FromSlice)).ThenBy(g => SliceRules.Rank(g.Key.ToSlice));
 

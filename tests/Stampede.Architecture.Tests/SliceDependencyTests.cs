@@ -2,13 +2,14 @@ namespace Stampede.Architecture.Tests;
 
 public sealed class SliceDependencyTests
 {
-    private static readonly IReadOnlyList<TypeEdge> Edges = SliceGraph.Read(GameAssembly.Path, SliceRules.RootNamespace);
+    private static readonly SliceMap Map = SliceGraph.Read(GameAssembly.Path, SliceRules.RootNamespace);
+
+    private static IReadOnlyList<TypeEdge> Edges => Map.Edges;
 
     [Fact]
     public void Every_slice_of_the_game_has_its_place_in_the_order()
     {
-        var unplaced = SliceGraph.Slices(GameAssembly.Path, SliceRules.RootNamespace)
-            .Where(s => SliceRules.Rank(s) < 0).Order().ToList();
+        var unplaced = Map.Slices.Where(s => SliceRules.Rank(s) < 0).Order().ToList();
         Assert.True(unplaced.Count == 0, $"Slices missing from SliceRules.Order: {string.Join(", ", unplaced)}");
     }
 

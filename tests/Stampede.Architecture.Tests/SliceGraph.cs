@@ -5,6 +5,9 @@ namespace Stampede.Architecture.Tests;
 /// <summary>One type of a slice referring to a type of another slice.</summary>
 public readonly record struct TypeEdge(string FromSlice, string FromType, string ToSlice, string ToType);
 
+/// <summary>The slices that hold at least one type, and the references between them.</summary>
+public sealed record SliceMap(IReadOnlySet<string> Slices, IReadOnlyList<TypeEdge> Edges);
+
 /// <summary>
 /// The references between the game's slices, read from the compiled assembly with Mono.Cecil: base types,
 /// interfaces, attributes, fields, signatures, locals and every type, method and field a method body names. A slice
@@ -16,8 +19,9 @@ public static class SliceGraph
 {
     public const string CompositionRoot = ".";
 
-    public static IReadOnlyList<TypeEdge> Read(string assemblyPath, string rootNamespace)
+    public static SliceMap Read(string assemblyPath, string rootNamespace)
     {
+        var slices = new HashSet<string>();
         var edges = new HashSet<TypeEdge>();
         using var module = ModuleDefinition.ReadModule(assemblyPath);
         foreach (var type in module.GetTypes())
@@ -25,6 +29,7 @@ public static class SliceGraph
             var from = Outermost(type);
             var fromSlice = SliceOf(from, rootNamespace);
             if (fromSlice is null) continue;
+            slices.Add(fromSlice);
             foreach (var reference in References(type))
             {
                 var to = Outermost(reference.GetElementType());
@@ -33,14 +38,8 @@ public static class SliceGraph
                 edges.Add(new TypeEdge(fromSlice, from.FullName, toSlice, to.FullName));
             }
         }
-        return edges.OrderBy(e => e.FromSlice).ThenBy(e => e.ToSlice).ThenBy(e => e.FromType).ThenBy(e => e.ToType).ToList();
-    }
-
-    /// <summary>The slices that hold at least one type.</summary>
-    public static IReadOnlySet<string> Slices(string assemblyPath, string rootNamespace)
-    {
-        using var module = ModuleDefinition.ReadModule(assemblyPath);
-        return module.GetTypes().Select(t => SliceOf(Outermost(t), rootNamespace)).OfType<string>().ToHashSet();
+        var ordered = edges.OrderBy(e => e.FromSlice).ThenBy(e => e.ToSlice).ThenBy(e => e.FromType).ThenBy(e => e.ToType).ToList();
+        return new SliceMap(slices, ordered);
     }
 
     private static TypeReference Outermost(TypeReference type)
