@@ -14,6 +14,7 @@ internal static class WindowRun
     public static int Run(CommandLine options)
     {
         var data = RunFolder.Open(options.DataFolder);
+        CrashSentinel.Start(data);
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
@@ -59,6 +60,7 @@ internal static class WindowRun
                 StampedeGame.AssistSteering = options.AssistSteering;
                 StampedeGame.Start(runtime);
             }
+            CrashTest.Arm(runtime, options.CrashTest);
             host.Run();
             Log.Info($"Window run ended after {host.FramesRun} frames.");
             return host.CaptureFailed ? 1 : 0;
