@@ -92,6 +92,7 @@ internal sealed record CommandLine
           --physics-threads M   step the window's physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
           --autoplay            start a run at once and steer it by script
+          --assist-steering     the script steers while you hold the run; the pages stay yours
           --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit
           --size WxH            open the window at this size instead of a portrait window fitting the screen
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
