@@ -5,6 +5,7 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
 using Stampede.Game;
+using Stampede.Game.Kit;
 
 namespace Stampede;
 
@@ -31,6 +32,7 @@ internal static class WindowRun
                     Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Icons = [.. GameBadge.WindowSizes.Select(GameBadge.Paint)],
                 },
                 new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
         }
