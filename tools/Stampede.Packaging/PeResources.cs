@@ -21,7 +21,7 @@ internal static class PeResources
         var icons = resources.Where(r => r.Type == IconType).ToList();
         var groups = resources.Count(r => r.Type == IconGroupType);
         var version = resources.FirstOrDefault(r => r.Type == VersionType);
-        Console.WriteLine($"{Path.GetFileName(executable)}: {pe.PEHeaders.CoffHeader.Machine}, {resources.Count} resources");
+        Console.WriteLine($"{Path.GetFileName(executable)}: {pe.PEHeaders.CoffHeader.Machine}, subsystem {pe.PEHeaders.PEHeader!.Subsystem}, {resources.Count} resources");
         Console.WriteLine($"  icons: {icons.Count} images ({string.Join(", ", icons.Select(i => i.Data.Length + " bytes" + (IsPng(i.Data) ? " PNG" : "")))}) in {groups} group(s)");
         var strings = version is null ? [] : VersionStrings(version.Data);
         Console.WriteLine("  version: " + (version is null ? "none" : string.Join("; ", strings.Select(s => s.Key + "=" + s.Value))));
