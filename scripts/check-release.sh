@@ -76,6 +76,16 @@ if [ -f "$linux" ]; then
   if [[ $summary == *'"frames":300'* ]]; then pass "headless run: $summary"; else fail "headless run printed '$summary': $(tail -n 5 "$work/headless.err")"; fi
   first=$(head -n 1 "$home/.local/share/stampede/stampede.log" 2>/dev/null)
   if [[ $first == *"Stampede $version"* ]]; then pass "the log's first line: $first"; else fail "the log's first line is '$first'"; fi
+  crashes="$fresh/crash-exception"
+  mkdir -p "$crashes" && printf '%s' '{"version":1,"int":{"LEVEL_KEY":7,"VIRTUAL_CURRENCY":40},"float":{},"string":{}}' >"$crashes/preferences.json"
+  (cd "$game" && "$without_dotnet" env -i HOME="$home" PATH=/usr/bin:/bin ./Stampede --headless --data-dir "$crashes" --frames 300 --crash-test >/dev/null 2>"$work/crash.err")
+  code=$?
+  report=$(ls "$crashes"/crash-*.txt 2>/dev/null | head -n 1)
+  if [ "$code" = 70 ] && [ -n "$report" ] && grep -q "at Stampede.CrashTest.Update" "$report" && grep -Eq '"LEVEL_KEY": ?7' "$crashes/preferences.json"; then
+    pass "--crash-test exited $code and left $(basename "$report") with the stack; preferences intact"
+  else
+    fail "--crash-test: exit $code, report '${report:-none}': $(tail -n 3 "$work/crash.err")"
+  fi
   reported=$(cd "$game" && "$without_dotnet" env -i HOME="$home" PATH=/usr/bin:/bin ./Stampede --version)
   if [[ $reported == "Stampede $version"* ]]; then pass "--version: $reported"; else fail "--version printed '$reported'"; fi
 
@@ -109,6 +119,18 @@ if [ -f "$linux" ]; then
     if [ ${#times[@]} -gt 0 ]; then
       sorted=($(printf '%s\n' "${times[@]}" | sort -n))
       pass "the window reached the menu's Play button; launch to menu ${sorted[$((${#sorted[@]} / 2))]} ms (median of ${#times[@]}: ${times[*]} ms)"
+    fi
+    # A crash inside native code in the release build: the watcher (the apphost started again) writes the report.
+    crashes="$fresh/crash-native"
+    mkdir -p "$crashes" && printf '%s' '{"version":1,"int":{"LEVEL_KEY":7,"VIRTUAL_CURRENCY":40},"float":{},"string":{}}' >"$crashes/preferences.json"
+    (cd "$game" && "$without_dotnet" env -i HOME="$home" PATH=/usr/bin:/bin DISPLAY="$display" ./Stampede --data-dir "$crashes" --size 360x640 --crash-test-native >/dev/null 2>"$work/native.err")
+    code=$?
+    sleep 1
+    report=$(ls "$crashes"/crash-*.txt 2>/dev/null | head -n 1)
+    if [ "$code" -gt 128 ] && [ -n "$report" ] && grep -q "ended without closing" "$report" && grep -Eq '"LEVEL_KEY": ?7' "$crashes/preferences.json"; then
+      pass "a native crash (exit $code) left $(basename "$report") ($(wc -l <"$report") lines); preferences intact; stderr: $(grep -h 'crash report is' "$work/native.err")"
+    else
+      fail "native crash: exit $code, report '${report:-none}': $(tail -n 3 "$work/native.err")"
     fi
     mkdir -p "$shots"
     (cd "$game" && "$without_dotnet" env -i HOME="$home" PATH=/usr/bin:/bin DISPLAY="$display" ./Stampede --size 540x960 --frames 150 --screenshot "$shots/release-linux-menu.png" >/dev/null 2>&1) \

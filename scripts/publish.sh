@@ -95,7 +95,7 @@ for rid in "${rids[@]}"; do
     win-*)
       publish "$rid" "$stage"
       extras "$stage" "$stage"
-      for text in README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt; do sed -i 's/$/\r/' "$stage/$text"; done
+      for text in README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt; do sed -i 's/\r*$/\r/' "$stage/$text"; done
       archive="$dist/$name.zip"
       rm -f "$archive"
       (cd "$work/stage" && zip -qrX "$archive" "$name")

@@ -32,7 +32,7 @@ internal static class WindowRun
                     Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
-                    Icons = [.. GameBadge.WindowSizes.Select(GameBadge.Paint)],
+                    Icons = GameBadge.PaintForWindow(),
                 },
                 new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
         }

@@ -12,8 +12,8 @@ namespace Stampede.Game.Kit;
 /// </summary>
 public static class GameBadge
 {
-    /// <summary>The icon sizes the window and the desktop ask for, smallest first.</summary>
-    public static readonly int[] WindowSizes = [32, 64, 128];
+    /// <summary>The badge at the sizes a window's title bar, task bar and switcher ask for, smallest first.</summary>
+    public static Texture[] PaintForWindow() => [Paint(32), Paint(64), Paint(128)];
 
     private static readonly Color Top = Color.FromHex(0xFFA63D);
     private static readonly Color Bottom = Color.FromHex(0xE2452C);
