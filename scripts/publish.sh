@@ -43,11 +43,12 @@ rm -rf "$icons"
 packaging icons "$icons"
 
 # publish RID FOLDER: a self-contained ReadyToRun build, or without ReadyToRun when its compiler is not to be had.
+# The symbols ship, so a crash report's stack names files and lines; the sources' folder is named /stampede in them.
 publish() {
   local rid=$1 out=$2 log="$work/publish-$1.log"
   local args=(publish src/Stampede/Stampede.csproj -c Release -r "$rid" --self-contained true
     --artifacts-path "$work/artifacts" -o "$out" -v q --nologo
-    -p:PublishDocumentationFiles=false -p:ApplicationIcon="$icons/stampede.ico")
+    -p:PublishDocumentationFiles=false -p:ApplicationIcon="$icons/stampede.ico" -p:PathMap="$root=/stampede")
   rm -rf "$out"
   if dotnet "${args[@]}" -p:PublishReadyToRun=true >"$log" 2>&1; then
     echo "  $rid: published (self-contained, ReadyToRun)"

@@ -83,9 +83,9 @@ internal sealed class CrashSentinel
     {
         if (args.Count != 3) return 2;
         // Ctrl+C in a terminal reaches the whole process group: the game closes on it, the watcher stays to see that.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => c.Cancel = true);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => c.Cancel = true);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => c.Cancel = true);
+        using var interrupt = Ignore(PosixSignal.SIGINT);
+        using var terminate = Ignore(PosixSignal.SIGTERM);
+        using var hangUp = Ignore(PosixSignal.SIGHUP);
         string? word;
         try
         {
@@ -107,6 +107,18 @@ internal sealed class CrashSentinel
             ? "Stampede crashed; there is no data folder, so no crash report was written."
             : "Stampede crashed; the crash report is " + path);
         return 0;
+    }
+
+    private static PosixSignalRegistration? Ignore(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, c => c.Cancel = true);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null; // a system without that signal cannot send it either
+        }
     }
 
     /// <summary>The last lines the run wrote to its log file, from where this run began.</summary>
