@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is there a display?).");
         // Escape is the game's back key, not a way out.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(options.Icons);
         WindowSizing.FitToMonitor(options);
         if (options.Fullscreen) ToggleFullscreen();
 

@@ -22,6 +22,9 @@ public sealed record WindowOptions
     /// <summary>Ignore the game's frame-rate target: frames as fast as they come, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The window's icon at one or more sizes (square RGBA textures); none keeps the system's default.</summary>
+    public IReadOnlyList<Stampede.Engine.Rendering.Texture> Icons { get; init; } = [];
+
     /// <summary>Open the audio device; off for benchmarks.</summary>
     public bool Audio { get; init; } = true;
 }

@@ -31,6 +31,9 @@ internal sealed record CommandLine
     /// <summary>Overrides the physics world's choice of worker threads in the window, for measuring.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
+    /// <summary>Fails the run on purpose (hidden: for checking crash reports).</summary>
+    public CrashKind CrashTest { get; init; }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
@@ -65,6 +68,9 @@ internal sealed record CommandLine
                 case "--physics-threads": options = options with { PhysicsMultiThreaded = CommandLineValues.MultiThreaded(arg, CommandLineValues.Next(args, ref i)) }; break;
                 case "-h":
                 case "--help": options = options with { Mode = RunMode.Help }; break;
+                case "--version": options = options with { Mode = RunMode.Version }; break;
+                case "--crash-test": options = options with { CrashTest = CrashKind.Exception }; break;
+                case "--crash-test-native": options = options with { CrashTest = CrashKind.Native }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");
             }
         }
@@ -73,6 +79,8 @@ internal sealed record CommandLine
         // A headless run draws nothing, so there would be nothing to save: say so rather than exit 0 without a file.
         if (options.ScreenshotPath is not null && options.Mode == RunMode.Headless)
             throw new CommandLineException("option '--screenshot' draws the window and cannot be combined with '--headless'");
+        if (options.CrashTest == CrashKind.Native && options.Mode == RunMode.Headless)
+            throw new CommandLineException("'--crash-test-native' fails inside the window's native code; it cannot be combined with '--headless'");
         return options;
     }
 
@@ -84,6 +92,7 @@ internal sealed record CommandLine
           --physics-threads M   step the window's physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
           --autoplay            start a run at once and steer it by script
+          --assist-steering     the script steers while you hold the run; the pages stay yours
           --screenshot PATH     draw --frames frames (default 30) in the window, save a PNG and exit
           --size WxH            open the window at this size instead of a portrait window fitting the screen
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles it)
@@ -93,6 +102,8 @@ internal sealed record CommandLine
           --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
                                 whenever the buttons a press would reach change, and "[ui] click: Name" on clicks
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
+          --version             print the version and exit
+          -h, --help            print this help and exit
         The bench is a program of its own:
           {BenchCommand}
         """;
@@ -131,6 +142,7 @@ internal enum RunMode
     Window,
     Headless,
     Help,
+    Version,
     SceneList,
 }
 

@@ -25,6 +25,7 @@ internal static class HeadlessRun
         StampedeGame.Autoplay = options.Autoplay;
         StampedeGame.AssistSteering = options.AssistSteering;
         StampedeGame.Start(host.Runtime);
+        CrashTest.Arm(host.Runtime, options.CrashTest);
         return host;
     }
 }

@@ -3,23 +3,39 @@ using Stampede.Engine;
 using Stampede.Engine.UI;
 using Stampede.VisualScenes;
 
+if (args is [CrashSentinel.Option, .. var watched]) return CrashSentinel.Watch(watched);
+CrashReports.Install();
 try
 {
     var options = CommandLine.Parse(args);
     UiSystem.TraceButtonsByDefault = options.TraceUi;
-    return options.Mode switch
+    var exitCode = options.Mode switch
     {
         RunMode.Help => PrintUsage(),
+        RunMode.Version => PrintVersion(),
         RunMode.SceneList => PrintScenes(),
         RunMode.Headless => HeadlessRun.Run(options),
         _ => WindowRun.Run(options),
     };
+    CrashSentinel.Current?.Dismiss(reported: false);
+    return exitCode;
 }
 catch (CommandLineException e)
 {
     Console.Error.WriteLine("Stampede: " + e.Message);
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
+}
+catch (Exception e)
+{
+    // The host has closed on the way here, flushing the preferences; what is left is to say what happened.
+    return CrashReports.Report(e);
+}
+
+static int PrintVersion()
+{
+    Console.WriteLine(AppVersion.Line);
+    return 0;
 }
 
 static int PrintUsage()

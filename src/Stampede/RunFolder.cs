@@ -8,7 +8,8 @@ namespace Stampede;
 /// usable folder (no home) the run says so and plays on with preferences in memory, so nothing is written anywhere
 /// else, least of all beside the executable.
 /// </summary>
-internal readonly record struct RunFolder(string? DataFolder, PreferenceStore? Preferences)
+/// <param name="LogStart">Where this run's lines begin in the log file (the file keeps earlier runs' lines before them).</param>
+internal readonly record struct RunFolder(string? DataFolder, PreferenceStore? Preferences, long LogStart = 0)
 {
     public const string LogFileName = "stampede.log";
 
@@ -16,9 +17,14 @@ internal readonly record struct RunFolder(string? DataFolder, PreferenceStore? P
     {
         if (DataPaths.TryResolve(requested, out var folder, out var problem))
         {
-            Log.AttachFile(Path.Combine(folder, LogFileName));
-            return new RunFolder(folder, null);
+            var log = Path.Combine(folder, LogFileName);
+            var logStart = Log.AttachFile(log) ? new FileInfo(log).Length : 0;
+            // The first line of every run names the build, so a log or a crash report always says what ran.
+            Log.Info(AppVersion.Line);
+            CrashReports.UseFolder(folder);
+            return new RunFolder(folder, null, logStart);
         }
+        Log.Info(AppVersion.Line);
         Log.Warning($"There is no data folder ({problem}): this run keeps no log file and does not save preferences.");
         return new RunFolder(null, PreferenceStore.InMemory());
     }

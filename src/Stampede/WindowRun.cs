@@ -5,6 +5,7 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
 using Stampede.Game;
+using Stampede.Game.Kit;
 
 namespace Stampede;
 
@@ -14,6 +15,7 @@ internal static class WindowRun
     public static int Run(CommandLine options)
     {
         var data = RunFolder.Open(options.DataFolder);
+        CrashSentinel.Start(data);
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
@@ -30,6 +32,7 @@ internal static class WindowRun
                     Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Icons = GameBadge.PaintForWindow(),
                 },
                 new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
         }
@@ -59,6 +62,7 @@ internal static class WindowRun
                 StampedeGame.AssistSteering = options.AssistSteering;
                 StampedeGame.Start(runtime);
             }
+            CrashTest.Arm(runtime, options.CrashTest);
             host.Run();
             Log.Info($"Window run ended after {host.FramesRun} frames.");
             return host.CaptureFailed ? 1 : 0;

@@ -12,6 +12,11 @@ public static class Log
     private static readonly object Gate = new();
     private static StreamWriter? _file;
     private static Func<DateTime>? _timeSource;
+    private static readonly string[] Recent = new string[RecentLineCount];
+    private static long _linesWritten;
+
+    /// <summary>How many of the last lines <see cref="RecentLines"/> keeps, for a crash report.</summary>
+    public const int RecentLineCount = 200;
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
@@ -69,6 +74,18 @@ public static class Log
         }
     }
 
+    /// <summary>The last lines written (up to <see cref="RecentLineCount"/>), oldest first, as they were written.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (Gate)
+        {
+            var count = (int)Math.Min(_linesWritten, RecentLineCount);
+            var lines = new string[count];
+            for (var i = 0; i < count; i++) lines[i] = Recent[(_linesWritten - count + i) % RecentLineCount];
+            return lines;
+        }
+    }
+
     public static void DetachFile()
     {
         lock (Gate) DetachFileLocked();
@@ -93,6 +110,7 @@ public static class Log
         var line = stamp is null ? tag + " " + message : stamp + " " + tag + " " + message;
         lock (Gate)
         {
+            Recent[_linesWritten++ % RecentLineCount] = line;
             if (WriteToStandardError) Console.Error.WriteLine(line);
             try
             {

@@ -24,5 +24,7 @@ public sealed class SignalTests : IDisposable
         Assert.Contains("SIGTERM received; closing the window.", run.Errors);
         Assert.Contains("Window run ended after", run.Errors);
         Assert.Contains("\"LEVEL_KEY\": 1", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        // The crash watcher was told the run closed normally.
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
     }
 }
