@@ -22,6 +22,9 @@ public sealed record WindowOptions
     /// <summary>Ignore the game's frame-rate target: frames as fast as they come, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The engine's clock instead of the system clock: a replay's, or a recording's that steps once a frame.</summary>
+    public Timing.IClock? Clock { get; init; }
+
     /// <summary>Open the audio device; off for benchmarks.</summary>
     public bool Audio { get; init; } = true;
 }

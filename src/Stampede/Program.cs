@@ -11,6 +11,7 @@ try
     {
         RunMode.Help => PrintUsage(),
         RunMode.SceneList => PrintScenes(),
+        _ when options.ReplayPath is not null => ReplayRun.Run(options),
         RunMode.Headless => HeadlessRun.Run(options),
         _ => WindowRun.Run(options),
     };

@@ -17,6 +17,7 @@ internal static class WindowRun
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
+        var recording = options.Scene is null ? RunRecording.ForWindow() : null;
         using var web = new HttpWebTransport();
         WindowHost host;
         try
@@ -30,6 +31,7 @@ internal static class WindowRun
                     Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Clock = recording?.Clock,
                 },
                 new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
         }
@@ -57,9 +59,11 @@ internal static class WindowRun
             {
                 StampedeGame.Autoplay = options.Autoplay;
                 StampedeGame.AssistSteering = options.AssistSteering;
+                recording?.Start(runtime, data.DataFolder, options);
                 StampedeGame.Start(runtime);
             }
             host.Run();
+            recording?.Flush();
             Log.Info($"Window run ended after {host.FramesRun} frames.");
             return host.CaptureFailed ? 1 : 0;
         }
