@@ -39,13 +39,10 @@ internal static class ReplayRun
             Console.Error.WriteLine($"Stampede: the replay '{path}' cannot be played: {e.Message}.");
             return 2;
         }
-        var preferences = PreferenceStore.InMemoryFrom(file.Preferences, out _)!;
-        var player = new ReplayPlayer(file);
-        var engine = new EngineOptions { Seed = file.Seed, Preferences = preferences };
         StampedeGame.Autoplay = file.Autoplay;
         StampedeGame.AssistSteering = file.AssistSteering;
         Log.Info($"[Replay] Playing {path}: run {file.Run} of a {file.RecordedIn} process, {file.FrameCount} frames.");
-        var outcome = options.Mode == RunMode.Headless ? PlayHeadless(player, engine) : PlayInWindow(player, engine, file, options);
+        var outcome = options.Mode == RunMode.Headless ? ReplayPlayer.PlayHeadless(file, StampedeGame.Start) : PlayInWindow(file, options);
         if (outcome is null) return 1;
         Console.WriteLine(SummaryLine(path, file, outcome).ToJsonString());
         if (outcome.Matches) Log.Info("[Replay] " + outcome.Describe());
@@ -53,17 +50,10 @@ internal static class ReplayRun
         return outcome.Matches ? 0 : 1;
     }
 
-    private static ReplayOutcome PlayHeadless(ReplayPlayer player, EngineOptions engine)
+    private static ReplayOutcome? PlayInWindow(ReplayFile file, CommandLine options)
     {
-        using var runtime = new EngineRuntime(player.Clock, engine);
-        runtime.InputHook = player;
-        StampedeGame.Start(runtime);
-        while (!player.Finished) runtime.Frame();
-        return player.Finish(runtime);
-    }
-
-    private static ReplayOutcome? PlayInWindow(ReplayPlayer player, EngineOptions engine, ReplayFile file, CommandLine options)
-    {
+        var player = new ReplayPlayer(file);
+        var engine = new EngineOptions { Seed = file.Seed, Preferences = PreferenceStore.InMemoryFrom(file.Preferences, out _) };
         var (width, height) = FirstScreenSize(file);
         WindowHost host;
         try

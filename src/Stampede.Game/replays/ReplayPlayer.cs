@@ -50,6 +50,22 @@ public sealed class ReplayPlayer : IFrameInputHook
         FramesPlayed++;
     }
 
+    /// <summary>
+    /// Plays <paramref name="file"/> without a window in a new engine, started by <paramref name="start"/> as the
+    /// recorded process was started, and disposes of it; the game's process state must be fresh.
+    /// </summary>
+    public static ReplayOutcome PlayHeadless(ReplayFile file, Action<EngineRuntime> start)
+    {
+        var preferences = Engine.Storage.PreferenceStore.InMemoryFrom(file.Preferences, out var problem)
+            ?? throw new ReplayFormatException("its preferences are damaged (" + problem + ")");
+        var player = new ReplayPlayer(file);
+        using var runtime = new EngineRuntime(player.Clock, new EngineOptions { Seed = file.Seed, Preferences = preferences });
+        runtime.InputHook = player;
+        start(runtime);
+        while (!player.Finished) runtime.Frame();
+        return player.Finish(runtime);
+    }
+
     /// <summary>Looks at the state after the last frame; a host calls it when it has run every frame.</summary>
     public ReplayOutcome Finish(EngineRuntime runtime)
     {
