@@ -22,7 +22,7 @@ public sealed class ReplayFile
     public const int MaxFileBytes = 64 << 20;
 
     private const int MaxBodyBytes = 256 << 20;
-    private static readonly byte[] Magic = "STAMPEDE REPLAY\n"u8.ToArray();
+    private static ReadOnlySpan<byte> Magic => "STAMPEDE REPLAY\n"u8;
 
     public required int Seed { get; init; }
     public required DateTime LocalStart { get; init; }

@@ -5,10 +5,15 @@ using Stampede.Game.Kit;
 
 namespace Stampede.Game.Social;
 
-/// <summary>The screenshot key and its toast: a dark band at the top, over everything, taking no touch and no focus.</summary>
+/// <summary>
+/// The screenshot key and its toast: a dark band under the top row (the score, the coins and the level's progress stay
+/// in sight), over everything, taking no touch and no focus.
+/// </summary>
 internal static class ScreenshotToastBuilder
 {
     public const int SortingOrder = 90;
+
+    private static readonly Vector2 BandSize = new(860f, 180f);
 
     public static ScreenshotKey Build()
     {
@@ -19,9 +24,11 @@ internal static class ScreenshotToastBuilder
         canvas.Transform.SetParent(root.Transform, false);
         var band = UiBuilder.Image("Band", canvas, Palette.BannerPanel, UiSprites.RoundedPanel);
         band.RaycastTarget = false;
-        band.RectTransform.Place(PageKit.Top, PageKit.Top, new Vector2(0f, -36f), new Vector2(860f, 200f));
-        var message = UiBuilder.Text("Message", band, "", 46f, Palette.White);
-        message.RectTransform.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, new Vector2(800f, 180f));
+        var layout = canvas.SceneObject.AddComponent<PageLayout>();
+        // Portrait windows have two rows at the top (coins, then the level's progress), landscape ones one.
+        layout.parts = [PageKit.Placement(band, PageKit.At(PageKit.Top, new Vector2(0f, -380f), BandSize), PageKit.At(PageKit.Top, new Vector2(0f, -290f), BandSize))];
+        var message = UiBuilder.Text("Message", band, "", 42f, Palette.White);
+        message.RectTransform.Place(PageKit.Centre, PageKit.Centre, Vector2.Zero, new Vector2(800f, 160f));
         toast.canvas = canvas;
         toast.message = message;
         return root.AddComponent<ScreenshotKey>();
