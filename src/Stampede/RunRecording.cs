@@ -1,5 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
 using Stampede.Engine.Timing;
 using Stampede.Game.Replays;
 
@@ -14,6 +15,8 @@ internal sealed class RunRecording
 {
     private readonly SystemClock? _source;
     private ReplayFolder? _folder;
+    private ReplayRecorder? _recorder;
+    private EngineRuntime? _runtime;
 
     private RunRecording(SteppedClock? clock, SystemClock? source)
     {
@@ -38,6 +41,8 @@ internal sealed class RunRecording
         if (dataFolder is null || runtime.Preferences.DataFolderTakenElsewhere)
         {
             Log.Info("[Replay] Runs are not recorded: this run keeps no files in a data folder of its own.");
+            // The window's clock still has to move once a frame.
+            if (Clock is not null) runtime.InputHook = new ClockStepper(Clock, _source!);
             return;
         }
         var folder = ReplayFolder.In(dataFolder);
@@ -46,8 +51,20 @@ internal sealed class RunRecording
         var recorder = new ReplayRecorder(runtime, host, options.Autoplay, options.AssistSteering, Clock, _source);
         recorder.RunRecorded = file => folder.Save(ReplayFolder.NameFor(file, runtime.Time.LocalNow), file);
         runtime.InputHook = recorder;
+        _recorder = recorder;
+        _runtime = runtime;
     }
 
-    /// <summary>Waits for the replays still being written.</summary>
-    public void Flush() => _folder?.Flush();
+    /// <summary>Saves a run that ended in the last frame, then waits for the replays still being written.</summary>
+    public void Flush()
+    {
+        if (_recorder is not null && _runtime is not null) _recorder.LookForTheEndOfARun(_runtime);
+        _folder?.Flush();
+    }
+
+    /// <summary>Moves the window's clock once a frame when nothing is recorded.</summary>
+    private sealed class ClockStepper(SteppedClock clock, IClock source) : IFrameInputHook
+    {
+        public void BeforeFrame(EngineRuntime runtime) => clock.Follow(source, ReplayRecorder.WindowQuantumTicks);
+    }
 }

@@ -15,6 +15,19 @@ public sealed class SteppedClock(DateTime localStart) : IClock
 
     public DateTime LocalStart => localStart;
 
+    /// <summary>
+    /// Moves to <paramref name="source"/>'s time rounded down to whole <paramref name="quantumTicks"/> (never back), and
+    /// returns the step taken.
+    /// </summary>
+    public long Follow(IClock source, long quantumTicks)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(quantumTicks, 1);
+        var target = source.Elapsed.Ticks / quantumTicks * quantumTicks;
+        var step = Math.Max(0, target - _ticks);
+        _ticks += step;
+        return step;
+    }
+
     public void Step(long ticks)
     {
         if (ticks < 0) throw new ArgumentOutOfRangeException(nameof(ticks), "A clock never runs backwards.");

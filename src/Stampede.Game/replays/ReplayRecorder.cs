@@ -54,13 +54,11 @@ public sealed class ReplayRecorder : IFrameInputHook
 
     public void BeforeFrame(EngineRuntime runtime)
     {
-        if (_watch.Look(runtime) is { } ended) RunRecorded?.Invoke(ToFile(ended));
+        LookForTheEndOfARun(runtime);
         long step;
         if (_driven is not null)
         {
-            var target = _source!.Elapsed.Ticks / WindowQuantumTicks * WindowQuantumTicks;
-            step = Math.Max(0, target - _driven.Elapsed.Ticks);
-            _driven.Step(step);
+            step = _driven.Follow(_source!, WindowQuantumTicks);
         }
         else
         {
@@ -69,6 +67,15 @@ public sealed class ReplayRecorder : IFrameInputHook
             _lastTicks = now;
         }
         _frames.Append(step, runtime.Input.Sample());
+    }
+
+    /// <summary>
+    /// Saves the run that ended in the last frame, if one did: the next frame's start looks for it, and a process that
+    /// ends first calls this on its way out.
+    /// </summary>
+    public void LookForTheEndOfARun(EngineRuntime runtime)
+    {
+        if (_watch.Look(runtime) is { } ended) RunRecorded?.Invoke(ToFile(ended));
     }
 
     private ReplayFile ToFile(RunSummary summary) => new()

@@ -70,4 +70,19 @@ public sealed class InputRecordingTests
         Assert.Equal(0.05, runtime.Time.RealtimeSinceStartup, 9);
         Assert.Equal(new DateTime(2026, 3, 1, 9, 0, 0, 50, DateTimeKind.Local), runtime.Time.LocalNow);
     }
+
+    [Fact]
+    public void A_stepped_clock_follows_its_source_in_whole_quanta_and_never_back()
+    {
+        var source = new ManualClock();
+        var clock = new SteppedClock(source.LocalNow);
+
+        source.Advance(TimeSpan.FromTicks(12_345));
+        Assert.Equal(12_000, clock.Follow(source, 1000));
+        source.Advance(TimeSpan.FromTicks(700));
+        Assert.Equal(1000, clock.Follow(source, 1000));
+        Assert.Equal(0, clock.Follow(source, 1000));
+        Assert.Equal(TimeSpan.FromTicks(13_000), clock.Elapsed);
+        Assert.Equal(source.LocalNow - TimeSpan.FromTicks(45), clock.LocalNow);
+    }
 }
