@@ -47,6 +47,7 @@ internal sealed class RunRecording
         }
         var folder = ReplayFolder.In(dataFolder);
         _folder = folder;
+        folder.RemoveStaleTemporaries();
         var host = Clock is null ? "headless" : "window";
         var recorder = new ReplayRecorder(runtime, host, options.Autoplay, options.AssistSteering, Clock, _source);
         recorder.RunRecorded = file => folder.Save(ReplayFolder.NameFor(file, runtime.Time.LocalNow), file);

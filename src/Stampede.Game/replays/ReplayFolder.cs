@@ -48,6 +48,29 @@ public sealed class ReplayFolder(string folder)
         }
     }
 
+    /// <summary>
+    /// Removes what a write killed before its rename left behind. Only the process that records (the one holding the
+    /// data folder) may call it, before it writes.
+    /// </summary>
+    public int RemoveStaleTemporaries()
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, ".*" + ReplayFile.Extension + ".*.tmp"))
+            {
+                File.Delete(temp);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Replay] Left-over temporary files in {folder} could not be removed: {e.Message}");
+        }
+        return removed;
+    }
+
     /// <summary>The replays in the folder, oldest first.</summary>
     public string[] List()
     {

@@ -5,10 +5,14 @@ namespace Stampede.Game.Tests.Replays;
 public sealed class ReplayFolderTests
 {
     [Fact]
-    public void The_newest_twenty_are_kept_and_a_taken_name_never_replaces_an_earlier_run()
+    public void Left_overs_go_the_newest_twenty_are_kept_and_a_taken_name_never_replaces_an_earlier_run()
     {
         using var temp = new TempFolder();
         var folder = ReplayFolder.In(temp.Path);
+        Directory.CreateDirectory(folder.Path);
+        var killed = Path.Combine(folder.Path, $".2026-01-01-11-00-00-run1-level1{ReplayFile.Extension}.0a1b2c3d.tmp");
+        System.IO.File.WriteAllText(killed, "half a replay");
+        Assert.Equal(1, folder.RemoveStaleTemporaries());
         for (var run = 1; run <= ReplayFolder.Kept + 2; run++)
             folder.Save($"2026-01-01-12-00-{run:00}-run{run}-level1{ReplayFile.Extension}", File(run));
         // Two runs ending in one second share a name.
