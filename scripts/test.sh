@@ -93,6 +93,7 @@ game_shards=(
   "Incentives CrossPromo Hazards"
   "People Vehicles"
   "Pages Shop"
+  "Replays"
 )
 
 named=()

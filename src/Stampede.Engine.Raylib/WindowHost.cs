@@ -46,7 +46,7 @@ public sealed class WindowHost : IDisposable
         WindowSizing.FitToMonitor(options);
         if (options.Fullscreen) ToggleFullscreen();
 
-        Runtime = new EngineRuntime(new SystemClock(), engineOptions);
+        Runtime = new EngineRuntime(options.Clock ?? new SystemClock(), engineOptions);
         _world = RenderWorld.For(Runtime);
         _world.CaptureDevice = _capture;
         _fonts = new FontLibrary();

@@ -24,6 +24,8 @@ public sealed record WindowOptions
 
     /// <summary>The window's icon at one or more sizes (square RGBA textures); none keeps the system's default.</summary>
     public IReadOnlyList<Stampede.Engine.Rendering.Texture> Icons { get; init; } = [];
+    /// <summary>The engine's clock instead of the system clock: a replay's, or a recording's that steps once a frame.</summary>
+    public Timing.IClock? Clock { get; init; }
 
     /// <summary>Open the audio device; off for benchmarks.</summary>
     public bool Audio { get; init; } = true;

@@ -28,6 +28,12 @@ internal sealed record CommandLine
     /// <summary>Logs the buttons a press would reach whenever they change, for tests that drive the window from outside.</summary>
     public bool TraceUi { get; init; }
 
+    /// <summary>A recorded run to play back instead of a new game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Options given, by name, so a replay can refuse the ones its file decides.</summary>
+    public IReadOnlyList<string> Given { get; init; } = [];
+
     /// <summary>Overrides the physics world's choice of worker threads in the window, for measuring.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
@@ -62,6 +68,7 @@ internal sealed record CommandLine
                 case "--level":
                 case "--crowd":
                     throw new CommandLineException($"'{arg}' is gone; the bench is a program of its own: {BenchCommand}");
+                case "--replay": options = options with { ReplayPath = NonEmpty(arg, CommandLineValues.Next(args, ref i), "a replay file") }; break;
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--trace-ui": options = options with { TraceUi = true }; break;
@@ -74,6 +81,8 @@ internal sealed record CommandLine
                 default: throw new CommandLineException($"unknown option '{arg}'");
             }
         }
+        options = options with { Given = args.Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToArray() };
+        if (options.ReplayPath is not null) ReplayRun.CheckOptions(options);
         if (options.Scene is not null && options.Mode == RunMode.Headless)
             throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless'");
         // A headless run draws nothing, so there would be nothing to save: say so rather than exit 0 without a file.
@@ -104,6 +113,8 @@ internal sealed record CommandLine
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
           --version             print the version and exit
           -h, --help            print this help and exit
+          --replay FILE         play a recorded run back (in the window, or with --headless) and print its summary;
+                                exit 1 when it does not come to the recorded summary, 2 when the file is damaged
         The bench is a program of its own:
           {BenchCommand}
         """;

@@ -8,11 +8,14 @@ internal static class HeadlessRun
 {
     public const int DefaultFrames = 600;
 
+    private static RunRecording? _recording;
+
     public static int Run(CommandLine options)
     {
         using var host = CreateHost(options);
         var frames = options.Frames ?? DefaultFrames;
         host.RunFrames(frames);
+        _recording?.Flush();
         Console.WriteLine(StampedeGame.Summary(host).ToJsonString());
         return 0;
     }
@@ -24,6 +27,8 @@ internal static class HeadlessRun
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
         StampedeGame.Autoplay = options.Autoplay;
         StampedeGame.AssistSteering = options.AssistSteering;
+        _recording = RunRecording.ForHeadless();
+        _recording.Start(host.Runtime, data.DataFolder, options);
         StampedeGame.Start(host.Runtime);
         CrashTest.Arm(host.Runtime, options.CrashTest);
         return host;

@@ -14,6 +14,7 @@ try
         RunMode.Help => PrintUsage(),
         RunMode.Version => PrintVersion(),
         RunMode.SceneList => PrintScenes(),
+        _ when options.ReplayPath is not null => ReplayRun.Run(options),
         RunMode.Headless => HeadlessRun.Run(options),
         _ => WindowRun.Run(options),
     };

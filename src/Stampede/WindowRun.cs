@@ -19,6 +19,7 @@ internal static class WindowRun
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
+        var recording = options.Scene is null ? RunRecording.ForWindow() : null;
         using var web = new HttpWebTransport();
         WindowHost host;
         try
@@ -33,6 +34,7 @@ internal static class WindowRun
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Icons = GameBadge.PaintForWindow(),
+                    Clock = recording?.Clock,
                 },
                 new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
         }
@@ -60,10 +62,12 @@ internal static class WindowRun
             {
                 StampedeGame.Autoplay = options.Autoplay;
                 StampedeGame.AssistSteering = options.AssistSteering;
+                recording?.Start(runtime, data.DataFolder, options);
                 StampedeGame.Start(runtime);
             }
             CrashTest.Arm(runtime, options.CrashTest);
             host.Run();
+            recording?.Flush();
             Log.Info($"Window run ended after {host.FramesRun} frames.");
             return host.CaptureFailed ? 1 : 0;
         }

@@ -42,6 +42,7 @@ public static class SliceRules
         "pages",        // the page manager, navigation and the pages
         "boot",         // the splash, consent and the first load
         "scripted",     // the scripted player of watched, tested and benchmarked runs
+        "replays",      // runs recorded frame by frame, kept in the data folder and played back
         SliceGraph.CompositionRoot,
     ];
 

@@ -75,6 +75,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Carries <see cref="WebRequest"/>s; the desktop host uses HTTP, headless runs a scripted table.</summary>
     public IWebTransport WebTransport { get; set; }
 
+    /// <summary>Sees every frame's input and clock first: a replay's recorder or its player.</summary>
+    public IFrameInputHook? InputHook { get; set; }
+
     /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowExceptions { get; set; }
 
@@ -109,6 +112,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Everything of a frame up to drawing.</summary>
     public void RunFrame()
     {
+        InputHook?.BeforeFrame(this);
         Time.BeginFrame();
         RunPendingStarts();
 

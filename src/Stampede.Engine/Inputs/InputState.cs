@@ -6,7 +6,7 @@ namespace Stampede.Engine.Inputs;
 /// The input of the current frame: one primary pointer, keys and a stick. Went-down and went-up flags hold
 /// for exactly the frame in which they happened.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 

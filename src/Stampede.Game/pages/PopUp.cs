@@ -56,10 +56,15 @@ public sealed class PopUp : Component
         this.isSubmitClicked = isSubmitClicked;
         this.isCancelClicked = isCancelClicked;
         this.cancelAnimation = cancelAnimation;
-        if (this.details != null) this.details.Value = details ?? "";
+        if (this.details != null)
+        {
+            this.details.Value = details ?? "";
+            FitDetails(this.details);
+        }
 
         ShowButton(submit, this.submitTextValue, submitTextValue);
         ShowButton(cancel, this.cancelTextValue, cancelTextValue);
+        CentreALoneButton();
 
         StopRunning();
         if (cancelAnimation)
@@ -74,6 +79,36 @@ public sealed class PopUp : Component
             StartTask(StartToOpen());
         }
     }
+
+    /// <summary>A word wider than the box (a file's path) makes the type smaller, where wrapping would leave it running over.</summary>
+    private void FitDetails(Text text)
+    {
+        if (_detailsFontSize <= 0f) _detailsFontSize = text.FontSize;
+        text.FontSize = TextFit.WordsFit(text.Value, _detailsFontSize, text.RectTransform.Size.X);
+    }
+
+    /// <summary>One button alone (an OK) stands in the middle; two stand side by side where they were built.</summary>
+    private void CentreALoneButton()
+    {
+        if (submit == null || cancel == null) return;
+        var submitRect = submit.GetComponent<RectTransform>();
+        var cancelRect = cancel.GetComponent<RectTransform>();
+        if (submitRect == null || cancelRect == null) return;
+        if (!_placesKept)
+        {
+            _submitPlace = submitRect.AnchoredPosition;
+            _cancelPlace = cancelRect.AnchoredPosition;
+            _placesKept = true;
+        }
+        var both = submit.ActiveSelf && cancel.ActiveSelf;
+        submitRect.AnchoredPosition = both || !submit.ActiveSelf ? _submitPlace : _submitPlace with { X = 0f };
+        cancelRect.AnchoredPosition = both || !cancel.ActiveSelf ? _cancelPlace : _cancelPlace with { X = 0f };
+    }
+
+    [NotCopied] private float _detailsFontSize;
+    [NotCopied] private bool _placesKept;
+    [NotCopied] private Vector2 _submitPlace;
+    [NotCopied] private Vector2 _cancelPlace;
 
     private static void ShowButton(SceneObject? button, Text? label, string value)
     {

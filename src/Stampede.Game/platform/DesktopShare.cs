@@ -1,6 +1,7 @@
 using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Tasks;
 using Stampede.Engine.Timing;
@@ -38,7 +39,22 @@ public static class DesktopShare
             return;
         }
         var stamp = Time.LocalNow;
-        var save = Task.Run(() => ScreenshotFile.Save(png, stamp));
+        Begin(Task.Run(() => ScreenshotFile.Save(png, stamp)), saved);
+    }
+
+    /// <summary>
+    /// Saves a frame read from the screen into the pictures folder as a PNG, encoded and written off the frame thread,
+    /// the way a share saves its image; <paramref name="saved"/> hears the file's path once it is written.
+    /// </summary>
+    public static void SavePicture(Texture frame, Action<string>? saved = null)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var stamp = Time.LocalNow;
+        Begin(Task.Run(() => ScreenshotFile.Save(PngEncoder.Encode(frame), stamp)), saved);
+    }
+
+    private static void Begin(Task<string?> save, Action<string>? saved)
+    {
         PendingSave = save;
         // The answer waits on an object that survives a scene load, so it reaches the scene the save ends in.
         var sheet = new SceneObject("ShareSheet");

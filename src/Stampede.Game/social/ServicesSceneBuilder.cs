@@ -14,5 +14,6 @@ internal static class ServicesSceneBuilder
         new SceneObject(NativeActivity.ObjectName).AddComponent<NativeActivity>();
         LeaderboardPageBuilder.Build();
         AchievementsPageBuilder.Build();
+        ScreenshotToastBuilder.Build();
     }
 }

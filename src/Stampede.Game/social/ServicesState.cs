@@ -9,6 +9,7 @@ internal static class ServicesState
         NativeActivity.ResetStatics();
         LeaderboardPage.ResetStatics();
         AchievementsPage.ResetStatics();
+        ScreenshotToast.ResetStatics();
         GamesServicesOverlay.ResetOverlays();
     }
 }

@@ -3,6 +3,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Tasks;
 using Stampede.Game.Pages;
+using Stampede.Game.Platform;
 
 namespace Stampede.Game.Social;
 
@@ -52,7 +53,7 @@ public sealed partial class SocialService
     /// <summary>Tells the player where the screenshot went, in the pop-up of the scene the save ends in.</summary>
     private static void ShowSaved(string path)
     {
-        if (PopUp.Instance != null) PopUp.Instance.Open("", SavedMessage + "\n" + path, "", "OK", false, null, null);
+        if (PopUp.Instance != null) PopUp.Instance.Open("", SavedMessage + "\n" + PicturePathText.ForDisplay(path), "", "OK", false, null, null);
     }
 
     // The answers to the storage request, subscribed while the service is enabled: granted shares without asking

@@ -80,9 +80,53 @@ public sealed class ShareTests : IDisposable
 
         host.RunFrames(40);
         Assert.True(PopUp.Instance.isOpen);
-        Assert.Contains(second, PopUp.Instance.details.Value);
+        var details = PopUp.Instance.details;
+        Assert.Contains(Path.GetFileName(second), details.Value);
         Assert.Equal("OK", PopUp.Instance.cancelTextValue.Value);
+        // The path's words fit the box at the size it is drawn (text wraps only at spaces), and the lone OK is centred.
+        foreach (var word in details.Value.Split('\n', ' '))
+            Assert.True(TextMetrics.Measure(word, details.FontSize).X <= details.RectTransform.Size.X + 0.5f, $"'{word}' runs over the box");
+        Assert.Equal(0f, PopUp.Instance.cancel.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void F12_saves_the_screen_through_the_share_writer_and_the_toast_names_the_file()
+    {
+        var screen = new FakeScreen();
+        using var host = GameHost.StartGame(PreferenceStore.InMemory(), configure: h => RenderWorld.For(h.Runtime).CaptureDevice = screen);
+        var before = DesktopShare.PendingSave;
+
+        host.TapKey(ScreenshotKey.Shortcut);
+        Assert.True(host.RunUntil(() => DesktopShare.PendingSave != before, 5));
+        var path = Saved(DesktopShare.PendingSave!);
+        host.RunFrames(2);
+
+        Assert.NotNull(path);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((screen.Frame.Width, screen.Frame.Height), (image.Width, image.Height));
+        var toast = ScreenshotToast.Instance!;
+        Assert.True(toast.canvas.SceneObject.ActiveSelf);
+        Assert.Contains(Path.GetFileName(path), toast.message.Value);
+        Assert.False(PopUp.Instance.isOpen);
+        // Real time, so a paused game loses its toast all the same.
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunSeconds(ScreenshotToast.ShownSeconds + 0.2f);
+        Assert.False(toast.canvas.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, string, string> Paths => new()
+    {
+        { "/home/ann/Pictures/Stampede-1.png", "/home/ann", "~/Pictures/\nStampede-1.png" },
+        { "/home/ann/Stampede-1.png", "/home/ann/", "~/\nStampede-1.png" },
+        { "/home/annie/Pictures/Stampede-1.png", "/home/ann", "/home/annie/Pictures/\nStampede-1.png" },
+        { "/home/ann/Pictures/Screenshots/2026/Stampede-1.png", "/home/ann", "~/…/2026/\nStampede-1.png" },
+        { "/mnt/shared/family/pictures/Stampede-1.png", "", "…/pictures/\nStampede-1.png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_saved_path_is_shown_short_with_the_file_name_on_its_own_line(string path, string home, string shown) =>
+        Assert.Equal(shown, PicturePathText.ForDisplay(path, home));
 
     [Fact]
     public void A_permission_denied_once_asks_the_player_and_share_anyway_shares()

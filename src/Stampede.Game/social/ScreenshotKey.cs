@@ -1,0 +1,47 @@
+using System.Collections;
+using Stampede.Engine.Core;
+using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.Tasks;
+using Stampede.Game.Platform;
+
+namespace Stampede.Game.Social;
+
+/// <summary>
+/// F12 saves the frame on screen into the pictures folder through the share's writer, and the toast names the file.
+/// A press while a capture is still being read is taken as the same picture.
+/// </summary>
+public sealed class ScreenshotKey : Component
+{
+    public const Key Shortcut = Key.F12;
+
+    [NotCopied] private bool _reading;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Shortcut) || _reading) return;
+        _reading = true;
+        StartTask(Capture());
+    }
+
+    private IEnumerator Capture()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        Texture? frame = null;
+        var answered = false;
+        ScreenCapture.ReadScreen(read =>
+        {
+            frame = read;
+            answered = true;
+        });
+        while (!answered) yield return null;
+        _reading = false;
+        if (frame is null)
+        {
+            Log.Info("[Screenshot] There is no screen to save on this host.");
+            yield break;
+        }
+        DesktopShare.SavePicture(frame, ScreenshotToast.ShowSaved);
+    }
+}
