@@ -47,6 +47,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes this source follows: effects unless it is music.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Starts the clip when the source is enabled (the first time, at its first frame).</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -152,14 +155,30 @@ public sealed class AudioSource : Component
     private float EffectiveVolume(float scale, Vector3 listener)
     {
         if (_mute) return 0f;
-        var volume = _volume * scale;
+        var bus = EngineRuntime.Current?.GetSystem<AudioSystem>()?.BusVolume(Bus) ?? 1f;
+        var volume = _volume * scale * bus;
         var blend = Math.Clamp(SpatialBlend, 0f, 1f);
         if (blend <= 0f || OwnerOrNull is null) return volume;
         var gain = AudioSystem.Attenuation(Vector3.Distance(Transform.Position, listener), MinDistance, MaxDistance);
         return volume * (1f - blend + blend * gain);
     }
 
-    private void PushVolume()
+    /// <summary>Holds every voice of this source on the device and lists them in <paramref name="held"/>.</summary>
+    internal void PauseVoices(IAudioDevice device, List<int> held)
+    {
+        if (_voice != 0)
+        {
+            device.Pause(_voice);
+            held.Add(_voice);
+        }
+        foreach (var (voice, _) in _oneShots)
+        {
+            device.Pause(voice);
+            held.Add(voice);
+        }
+    }
+
+    internal void PushVolume()
     {
         var system = EngineRuntime.Current?.GetSystem<AudioSystem>();
         if (system is null || (_voice == 0 && _oneShots.Count == 0)) return;

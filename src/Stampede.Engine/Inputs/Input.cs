@@ -15,6 +15,8 @@ public static class Input
     public static int ScreenWidth => State.ScreenWidth;
     public static int ScreenHeight => State.ScreenHeight;
 
+    public static bool WindowFocused => State.WindowFocused;
+    public static Key FirstKeyDown() => State.FirstKeyDown();
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);

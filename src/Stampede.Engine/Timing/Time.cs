@@ -13,6 +13,13 @@ public static class Time
     public static long FrameCount => State.FrameCount;
     public static DateTime LocalNow => State.LocalNow;
 
+    /// <summary>Game time stands still while set; see <see cref="TimeState.Paused"/>.</summary>
+    public static bool Paused
+    {
+        get => State.Paused;
+        set => State.Paused = value;
+    }
+
     public static float TimeScale
     {
         get => State.TimeScale;
