@@ -12,6 +12,7 @@ public static class Input
     public static bool PointerWentDown => State.PointerWentDown;
     public static bool PointerWentUp => State.PointerWentUp;
     public static Vector2 Stick => State.Stick;
+    public static Vector2 PointerDelta => State.PointerDelta;
     public static int ScreenWidth => State.ScreenWidth;
     public static int ScreenHeight => State.ScreenHeight;
 
