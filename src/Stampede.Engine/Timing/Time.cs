@@ -20,6 +20,9 @@ public static class Time
         set => State.Paused = value;
     }
 
+    /// <summary>This frame began paused: game time, routines and easing hold in it; see <see cref="TimeState.FrameHeld"/>.</summary>
+    public static bool FrameHeld => State.FrameHeld;
+
     public static float TimeScale
     {
         get => State.TimeScale;

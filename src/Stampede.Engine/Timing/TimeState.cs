@@ -60,6 +60,9 @@ public sealed class TimeState
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>Whether this frame began paused: a pause asked for mid-frame holds the game from the next frame on.</summary>
+    public bool FrameHeld { get; private set; }
+
     internal void BeginFrame()
     {
         var now = _clock.Elapsed;
@@ -67,7 +70,8 @@ public sealed class TimeState
         _lastElapsed = now;
         if (unscaled < 0f) unscaled = 0f;
         UnscaledDeltaTime = unscaled;
-        _frameDeltaTime = Paused ? 0f : MathF.Min(unscaled, MaximumDeltaTime) * _timeScale;
+        FrameHeld = Paused;
+        _frameDeltaTime = FrameHeld ? 0f : MathF.Min(unscaled, MaximumDeltaTime) * _timeScale;
         DeltaTime = _frameDeltaTime;
         GameTime += _frameDeltaTime;
         _fixedAccumulator += _frameDeltaTime;

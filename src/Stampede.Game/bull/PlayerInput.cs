@@ -99,14 +99,15 @@ public static class PlayerInput
 
     private static void Read()
     {
-        MouseDriven = false;
-        if (Time.Paused)
+        if (Time.FrameHeld)
         {
-            // A paused run takes no steering: the keys and the pointer belong to the pause page.
-            _held = false;
-            _direction = Vector3.Zero;
+            // A paused run takes no steering (the keys and the pointer belong to the pause page) and keeps the finger
+            // as it stood, so resuming is no new press; a finger lifted meanwhile lifts on the first frame after.
+            _wentDown = _wentUp = false;
+            return;
         }
-        else if (Script is { } script)
+        MouseDriven = false;
+        if (Script is { } script)
         {
             _held = script.Held;
             _direction = ClampLength(script.Direction);

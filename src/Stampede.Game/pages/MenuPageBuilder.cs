@@ -19,8 +19,8 @@ internal static class MenuPageBuilder
     public const string SettingsMore = "SettingsMore";
 
     private const float SettingsButtonSize = 124f;
-    private const float FoldOutButtonSize = 108f;
-    private const float FoldOutStep = 128f;
+    private const float FoldOutButtonSize = 100f;
+    private const float FoldOutStep = 116f;
 
     private static readonly Vector2 TitlePortrait = new(0f, -420f);
     private static readonly Vector2 TitleSize = new(1000f, 380f);

@@ -71,7 +71,7 @@ public static class GamePause
     private static string BullPosition()
     {
         var hub = Controller.self;
-        if (hub == null || hub.playerController == null) return "(none)";
+        if (hub == null || !hub.HasBull) return "(none)";
         var p = hub.BullTransform.Position;
         return string.Create(CultureInfo.InvariantCulture, $"{p.X:0.000},{p.Y:0.000},{p.Z:0.000}");
     }

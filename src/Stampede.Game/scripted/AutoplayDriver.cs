@@ -52,6 +52,9 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     protected override void Update()
     {
+        // A held game keeps the script where it stood: steering worked out from a frame that never ran would not be
+        // the steering a run without the pause had.
+        if (Time.FrameHeld) return;
         if (!assistOnly) PressPageButtons();
         var hub = Controller.self;
         var bull = hub.playerController.playerTransform;

@@ -28,7 +28,8 @@ public sealed class FirstRunCard : Component
         var touched = LastInputDevice.Observe();
         if (_showing)
         {
-            if (touched || GlobalData.isGameOver) Dismiss();
+            // A scripted finger (autoplay) counts as the player's input too.
+            if (touched || Bull.PlayerInput.Held || GlobalData.isGameOver) Dismiss();
             return;
         }
         if (!GlobalData.isInGamePlay || GlobalData.isGameOver || Prefs.GetInt(OptionKeys.FirstRunCardSeen, 0) == 1) return;

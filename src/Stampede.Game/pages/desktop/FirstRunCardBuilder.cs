@@ -22,7 +22,7 @@ internal static class FirstRunCardBuilder
         canvas.KeyboardNavigation = false;
         canvas.Transform.SetParent(card.Transform, worldPositionStays: false);
         card.canvas = canvas;
-        var box = PageKit.Card("HowToPlay", canvas, PageKit.Centre, new Vector2(0f, 120f), new Vector2(820f, 480f));
+        var box = PageKit.Card("HowToPlay", canvas, PageKit.Centre, new Vector2(0f, 330f), new Vector2(820f, 480f));
         box.RaycastTarget = false;
         var heading = UiBuilder.Text("Heading", box, "HOW TO PLAY", 52f, Palette.PageInkSoft);
         heading.WordWrap = false;
