@@ -108,6 +108,7 @@ public sealed class WindowHost : IDisposable
         // The player may not come back to a window left in the background: losing focus saves.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (_focused && !focused) Runtime.Preferences.Save();
+        if (focused != _focused) Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
         _focused = focused;
         Runtime.RunFrame();
         Audio?.Update();

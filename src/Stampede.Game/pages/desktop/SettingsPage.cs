@@ -52,7 +52,7 @@ public sealed class SettingsPage : Component
         Refresh();
         if (canvas != null) canvas.SceneObject.SetActive(true);
         if (firstButton != null) UiSystem.Current.SetFocus(firstButton);
-        Engine.Diagnostics.Log.Info("[UI] Showing the settings.");
+        Engine.Diagnostics.Log.Info($"[UI] Showing the settings: {Describe()}.");
     }
 
     public void Close()
@@ -184,6 +184,14 @@ public sealed class SettingsPage : Component
             var action = (GameAction)i;
             Set(keyValues[i], _waitingFor == action ? "..." : KeyNames.Label(PlayerOptions.Bindings[action]));
         }
+    }
+
+    /// <summary>Every value as the page shows it, for the log.</summary>
+    public string Describe()
+    {
+        var keys = string.Join('/', Enum.GetValues<GameAction>().Select(a => KeyNames.Label(PlayerOptions.Bindings[a])));
+        return $"music {musicValue?.Value}, effects {effectsValue?.Value}, fullscreen {fullscreenValue?.Value}, window {windowValue?.Value}, " +
+            $"frame cap {frameCapValue?.Value}, frame rate {frameRateValue?.Value}, reduced flashes {reducedFlashesValue?.Value}, keys {keys}";
     }
 
     private static string Percent(int steps) => $"{steps * 100 / PlayerOptions.VolumeSteps}%";
