@@ -7,9 +7,8 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Tasks;
 using Stampede.Engine.UI;
 using Stampede.Game.Kit;
-using Stampede.Game.Run;
-
 using Stampede.Game.Platform.Options;
+using Stampede.Game.Run;
 
 namespace Stampede.Game.Bull;
 
