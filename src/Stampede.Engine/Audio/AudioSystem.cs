@@ -181,7 +181,7 @@ public sealed class AudioSystem : IEngineSystem
         {
             var source = _sounding[i];
             if (source is null) continue;
-            if (!source.Refresh(listener)) Untrack(source);
+            if (!source.Refresh(listener, this)) Untrack(source);
         }
         if (_holes == 0) return;
         var write = 0;

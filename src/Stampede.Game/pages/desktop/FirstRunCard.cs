@@ -32,7 +32,13 @@ public sealed class FirstRunCard : Component
             if (touched || Bull.PlayerInput.Held || GlobalData.isGameOver) Dismiss();
             return;
         }
-        if (!GlobalData.isInGamePlay || GlobalData.isGameOver || Prefs.GetInt(OptionKeys.FirstRunCardSeen, 0) == 1) return;
+        if (!GlobalData.isInGamePlay || GlobalData.isGameOver) return;
+        // Seen on an earlier run: nothing more to do in this scene.
+        if (Prefs.GetInt(OptionKeys.FirstRunCardSeen, 0) == 1)
+        {
+            Enabled = false;
+            return;
+        }
         Show(LastInputDevice.Current);
     }
 
@@ -51,6 +57,7 @@ public sealed class FirstRunCard : Component
         _showing = false;
         Prefs.SetInt(OptionKeys.FirstRunCardSeen, 1);
         if (canvas != null) canvas.SceneObject.SetActive(false);
+        Enabled = false;
     }
 
     public static (string Title, string Lines) HowToPlay(InputDevice device) => device switch

@@ -44,7 +44,8 @@ internal static class FirstRunCardBuilder
         readout.label = PageKit.Label("Fps", canvas, "", 40f);
         readout.label.Alignment = TextAlignment.MiddleLeft;
         readout.label.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(-360f, 40f), new Vector2(300f, 60f));
-        readout.label.SceneObject.SetActive(false);
+        readout.canvas = canvas;
+        canvas.SceneObject.SetActive(false);
         return readout;
     }
 }

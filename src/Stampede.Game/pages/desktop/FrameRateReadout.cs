@@ -13,14 +13,17 @@ public sealed class FrameRateReadout : Component
 
     public Text label = null!;
 
+    /// <summary>The readout's own canvas, switched off while hidden so the interface has one canvas less to walk.</summary>
+    public Canvas canvas = null!;
+
     [NotCopied] private float _elapsed;
     [NotCopied] private int _frames;
 
     protected override void Update()
     {
-        if (label == null) return;
+        if (label == null || canvas == null) return;
         var show = PlayerOptions.ShowFrameRate;
-        if (label.SceneObject.ActiveSelf != show) label.SceneObject.SetActive(show);
+        if (canvas.SceneObject.ActiveSelf != show) canvas.SceneObject.SetActive(show);
         if (!show) return;
         _elapsed += Time.UnscaledDeltaTime;
         _frames++;
