@@ -28,7 +28,7 @@ internal static class SettingsPageBuilder
         var canvas = PageKit.GameCanvas("SettingsCanvas", SortingOrder);
         canvas.Transform.SetParent(page.Transform, worldPositionStays: false);
         page.canvas = canvas;
-        var back = UiBuilder.Image("Panel", canvas, Palette.PageInk with { A = 0.94f });
+        var back = UiBuilder.Image("Panel", canvas, Palette.PageInk with { A = 0.97f });
         back.RectTransform.Fill();
 
         var title = PageKit.Label("Title", canvas, "SETTINGS", 90f);
