@@ -15,6 +15,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    // Raylib reports a paused sound as not playing; these are held, not finished.
+    private readonly HashSet<int> _paused = new();
     private int _nextVoice = 1;
     private bool _disposed;
 
@@ -62,12 +64,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        _paused.Remove(voice);
         Release(v);
     }
 
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return false;
+        if (_paused.Contains(voice)) return true;
         return v.IsLoop ? Raylib_cs.Raylib.IsMusicStreamPlaying(v.Music) : Raylib_cs.Raylib.IsSoundPlaying(v.Sound);
     }
 
@@ -87,6 +91,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         else Raylib_cs.Raylib.SetSoundPitch(v.Sound, pitch);
     }
 
+    public void Pause(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || !_paused.Add(voice)) return;
+        if (v.IsLoop) Raylib_cs.Raylib.PauseMusicStream(v.Music);
+        else Raylib_cs.Raylib.PauseSound(v.Sound);
+    }
+
+    public void Resume(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || !_paused.Remove(voice)) return;
+        if (v.IsLoop) Raylib_cs.Raylib.ResumeMusicStream(v.Music);
+        else Raylib_cs.Raylib.ResumeSound(v.Sound);
+    }
+
     /// <summary>Once a frame on the main thread: feeds the loops and frees voices that have finished.</summary>
     public void Update()
     {
@@ -94,7 +112,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var (id, voice) in _voices)
         {
             if (voice.IsLoop) Raylib_cs.Raylib.UpdateMusicStream(voice.Music);
-            else if (!Raylib_cs.Raylib.IsSoundPlaying(voice.Sound)) _finished.Add(id);
+            else if (!_paused.Contains(id) && !Raylib_cs.Raylib.IsSoundPlaying(voice.Sound)) _finished.Add(id);
         }
         for (var i = 0; i < _finished.Count; i++) Stop(_finished[i]);
         _finished.Clear();

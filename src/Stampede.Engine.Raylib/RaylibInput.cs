@@ -51,6 +51,7 @@ internal static class RaylibInput
             PointerPressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
             PointerReleased = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left),
             Stick = stick,
+            Unfocused = !Raylib_cs.Raylib.IsWindowFocused(),
             ScreenWidth = width,
             ScreenHeight = height,
         };

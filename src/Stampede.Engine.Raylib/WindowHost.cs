@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly OverlayRenderer _overlay;
     private readonly FrameCapture _capture = new();
     private readonly FrameStatsOverlay _frameStats;
+    private readonly RaylibWindowControl _window;
     private int _appliedFrameRate = int.MinValue;
     // The window opens without vertical sync or multisampling.
     private int _appliedVSync;
@@ -44,9 +45,15 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(options.Icons);
         WindowSizing.FitToMonitor(options);
-        if (options.Fullscreen) ToggleFullscreen();
+        _window = new RaylibWindowControl(chosenAtLaunch: options.Width.HasValue || options.Fullscreen);
+        if (options.Fullscreen)
+        {
+            _window.SetFullscreen(true);
+            _window.Apply();
+        }
 
         Runtime = new EngineRuntime(options.Clock ?? new SystemClock(), engineOptions);
+        Runtime.Window = _window;
         _world = RenderWorld.For(Runtime);
         _world.CaptureDevice = _capture;
         _fonts = new FontLibrary();
@@ -94,6 +101,7 @@ public sealed class WindowHost : IDisposable
         ApplyFrameRate();
         ApplySwapSettings();
         HandleFullscreenKeys();
+        _window.Apply();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
@@ -101,6 +109,7 @@ public sealed class WindowHost : IDisposable
         // The player may not come back to a window left in the background: losing focus saves.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (_focused && !focused) Runtime.Preferences.Save();
+        if (focused != _focused) Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
         _focused = focused;
         Runtime.RunFrame();
         Audio?.Update();
@@ -152,11 +161,8 @@ public sealed class WindowHost : IDisposable
     {
         var altEnter = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)
             && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) _window.Toggle();
     }
-
-    // Exclusive fullscreen misreports the screen size under X11; borderless windowed is consistent everywhere.
-    private static void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
     public void Dispose()
     {

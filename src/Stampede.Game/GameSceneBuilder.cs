@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         var vehicles = VehicleBuilder.BuildAll(materials);
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
         var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
+        Pages.Desktop.DesktopPagesBuilder.Build();
 
         IScenePart[] parts = [player, camera, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);

@@ -3,6 +3,7 @@ using Stampede.Engine;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
 using Stampede.Game.People;
+using Stampede.Game.Platform.Options;
 using Stampede.Game.Run;
 
 namespace Stampede.Game;
@@ -23,6 +24,9 @@ public static class StampedeGame
     public static void Start(EngineRuntime runtime)
     {
         RegisterScenes(runtime.Scenes);
+        PlayerOptions.ApplyAtLaunch();
+        // A scene may set its own frame target; the player's choice wins again after every load.
+        runtime.Scenes.SceneLoaded += static _ => PlayerOptions.ApplyEngine();
         runtime.Scenes.LoadNow(GameScenes.Boot);
     }
 

@@ -25,6 +25,7 @@ internal static class StaticState
         StampedeGame.Autoplay = false;
         StampedeGame.AssistSteering = false;
         GlobalData.ResetAll();
+        GamePause.Reset();
         ScoreManager.score = 0;
         ScoreManager.isCelebrated = false;
         ScoreManager.Instance = null!;
@@ -47,6 +48,9 @@ internal static class StaticState
         SocialService.ResetStatics();
         UI.ResetStatics();
         Navigation.ResetStatics();
+        Pages.Desktop.PauseMenu.ResetStatics();
+        Pages.Desktop.SettingsPage.ResetStatics();
+        Pages.Desktop.LastInputDevice.Reset();
         PopUp.ResetStatics();
         UIMessage.ResetStatics();
         LoaderService.Instance = null!;

@@ -60,12 +60,15 @@ public sealed class AnimationSystem : IEngineSystem
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
+        // A held game's animations stand as they are: not even a step of no time, which would still take transitions.
+        var held = EngineRuntime.Current?.Time.FrameHeld == true;
         // Events may enable or disable animators while we walk: walk the length we started with, skip holes.
         var count = _animators.Count;
         for (var i = 0; i < count; i++)
         {
             var animator = _animators[i];
             if (animator is null || !animator.IsActiveAndEnabled) continue;
+            if (held && animator.UpdateMode != AnimatorUpdateMode.UnscaledTime) continue;
             animator.Step(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
         }
         count = _animations.Count;
@@ -73,6 +76,7 @@ public sealed class AnimationSystem : IEngineSystem
         {
             var animation = _animations[i];
             if (animation is null || !animation.IsActiveAndEnabled) continue;
+            if (held && animation.UpdateMode != AnimatorUpdateMode.UnscaledTime) continue;
             animation.Step(animation.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
         }
         Compact();

@@ -47,6 +47,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes this source follows: effects unless it is music.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Starts the clip when the source is enabled (the first time, at its first frame).</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -79,7 +82,7 @@ public sealed class AudioSource : Component
             Log.Warning($"Audio source on '{Name}' was asked to play without a clip.");
             return;
         }
-        _voice = system.Play(Clip, EffectiveVolume(1f, system.ListenerPosition), _pitch, Loop);
+        _voice = system.Play(Clip, EffectiveVolume(1f, system.ListenerPosition, system), _pitch, Loop);
         if (_voice != 0) system.Track(this);
     }
 
@@ -94,7 +97,7 @@ public sealed class AudioSource : Component
             return;
         }
         var scale = SafeVolume(volumeScale);
-        var voice = system.Play(clip, EffectiveVolume(scale, system.ListenerPosition), _pitch, false);
+        var voice = system.Play(clip, EffectiveVolume(scale, system.ListenerPosition, system), _pitch, false);
         if (voice == 0) return;
         _oneShots.Add((voice, scale));
         system.Track(this);
@@ -129,9 +132,9 @@ public sealed class AudioSource : Component
     internal static float SafePitch(float pitch) => float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MinPitch, MaxPitch);
 
     /// <summary>Follows the listener; false once nothing of this source sounds any more.</summary>
-    internal bool Refresh(Vector3 listener)
+    internal bool Refresh(Vector3 listener, AudioSystem system)
     {
-        var device = Device;
+        var device = system.Device;
         if (device is null || IsDestroyed) return false;
         if (_voice != 0 && !device.IsPlaying(_voice)) _voice = 0;
         for (var i = _oneShots.Count - 1; i >= 0; i--)
@@ -139,8 +142,8 @@ public sealed class AudioSource : Component
         if (_voice == 0 && _oneShots.Count == 0) return false;
         if (SpatialBlend > 0f)
         {
-            if (_voice != 0) device.SetVolume(_voice, EffectiveVolume(1f, listener));
-            foreach (var (voice, scale) in _oneShots) device.SetVolume(voice, EffectiveVolume(scale, listener));
+            if (_voice != 0) device.SetVolume(_voice, EffectiveVolume(1f, listener, system));
+            foreach (var (voice, scale) in _oneShots) device.SetVolume(voice, EffectiveVolume(scale, listener, system));
         }
         return true;
     }
@@ -149,23 +152,38 @@ public sealed class AudioSource : Component
 
     private IAudioDevice? Device => EngineRuntime.Current?.GetSystem<AudioSystem>()?.Device;
 
-    private float EffectiveVolume(float scale, Vector3 listener)
+    private float EffectiveVolume(float scale, Vector3 listener, AudioSystem system)
     {
         if (_mute) return 0f;
-        var volume = _volume * scale;
+        var volume = _volume * scale * system.BusVolume(Bus);
         var blend = Math.Clamp(SpatialBlend, 0f, 1f);
         if (blend <= 0f || OwnerOrNull is null) return volume;
         var gain = AudioSystem.Attenuation(Vector3.Distance(Transform.Position, listener), MinDistance, MaxDistance);
         return volume * (1f - blend + blend * gain);
     }
 
-    private void PushVolume()
+    /// <summary>Holds every voice of this source on the device and lists them in <paramref name="held"/>.</summary>
+    internal void PauseVoices(IAudioDevice device, List<int> held)
+    {
+        if (_voice != 0)
+        {
+            device.Pause(_voice);
+            held.Add(_voice);
+        }
+        foreach (var (voice, _) in _oneShots)
+        {
+            device.Pause(voice);
+            held.Add(voice);
+        }
+    }
+
+    internal void PushVolume()
     {
         var system = EngineRuntime.Current?.GetSystem<AudioSystem>();
         if (system is null || (_voice == 0 && _oneShots.Count == 0)) return;
         var listener = system.ListenerPosition;
-        if (_voice != 0) system.Device.SetVolume(_voice, EffectiveVolume(1f, listener));
-        foreach (var (voice, scale) in _oneShots) system.Device.SetVolume(voice, EffectiveVolume(scale, listener));
+        if (_voice != 0) system.Device.SetVolume(_voice, EffectiveVolume(1f, listener, system));
+        foreach (var (voice, scale) in _oneShots) system.Device.SetVolume(voice, EffectiveVolume(scale, listener, system));
     }
 
     private void StopMain(AudioSystem system)

@@ -13,6 +13,9 @@ public sealed class AudioSystem : IEngineSystem
 {
     private readonly EngineRuntime _runtime;
     private readonly List<AudioSource?> _sounding = new();
+    private readonly List<int> _heldVoices = new();
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private int _holes;
     private IAudioDevice _device;
 
@@ -61,6 +64,58 @@ public sealed class AudioSystem : IEngineSystem
         }
     }
 
+    /// <summary>The music's volume, 0..1, over each music source's own; a change reaches what already sounds.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = AudioSource.SafeVolume(value);
+            PushVolumes();
+        }
+    }
+
+    /// <summary>The volume of every sound that is not music, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set
+        {
+            _effectsVolume = AudioSource.SafeVolume(value);
+            PushVolumes();
+        }
+    }
+
+    public float BusVolume(AudioBus bus) => bus == AudioBus.Music ? _musicVolume : _effectsVolume;
+
+    /// <summary>True between <see cref="PauseAll"/> and <see cref="ResumeAll"/>.</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>
+    /// Holds every voice sounding now where it is (music, loops, one-shots). Sounds started afterwards (the clicks of a
+    /// pause page) play as usual and are not held.
+    /// </summary>
+    public void PauseAll()
+    {
+        if (Paused) return;
+        Paused = true;
+        foreach (var source in _sounding) source?.PauseVoices(_device, _heldVoices);
+    }
+
+    /// <summary>Lets the voices <see cref="PauseAll"/> held go on; voices stopped meanwhile stay stopped.</summary>
+    public void ResumeAll()
+    {
+        if (!Paused) return;
+        Paused = false;
+        foreach (var voice in _heldVoices) _device.Resume(voice);
+        _heldVoices.Clear();
+    }
+
+    private void PushVolumes()
+    {
+        foreach (var source in _sounding) source?.PushVolume();
+    }
+
     /// <summary>
     /// Volume of a sound <paramref name="distance"/> from the listener: full within <paramref name="minDistance"/>, then falling
     /// with the inverse of the distance, and silent beyond <paramref name="maxDistance"/>.
@@ -83,7 +138,7 @@ public sealed class AudioSystem : IEngineSystem
             return 0;
         }
         var gain = Attenuation(Vector3.Distance(position, ListenerPosition), minDistance, maxDistance);
-        return Play(clip, AudioSource.SafeVolume(volume) * gain, pitch, false);
+        return Play(clip, AudioSource.SafeVolume(volume) * gain * _effectsVolume, pitch, false);
     }
 
     internal int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -118,14 +173,15 @@ public sealed class AudioSystem : IEngineSystem
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
-        if (_sounding.Count == 0) return;
+        // Held voices keep their sources listed until they go on.
+        if (_sounding.Count == 0 || Paused) return;
         var listener = ListenerPosition;
         var count = _sounding.Count;
         for (var i = 0; i < count; i++)
         {
             var source = _sounding[i];
             if (source is null) continue;
-            if (!source.Refresh(listener)) Untrack(source);
+            if (!source.Refresh(listener, this)) Untrack(source);
         }
         if (_holes == 0) return;
         var write = 0;

@@ -21,4 +21,10 @@ public interface IAudioDevice
     void SetVolume(int voice, float volume);
 
     void SetPitch(int voice, float pitch);
+
+    /// <summary>Holds the voice where it is; a paused voice still counts as playing.</summary>
+    void Pause(int voice);
+
+    /// <summary>Goes on from where <see cref="Pause"/> held the voice.</summary>
+    void Resume(int voice);
 }

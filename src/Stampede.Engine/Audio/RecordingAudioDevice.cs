@@ -24,6 +24,9 @@ public sealed class PlayedSound
     /// <summary>Real seconds since the engine started.</summary>
     public double StartedAt { get; }
 
+    /// <summary>Held by <see cref="RecordingAudioDevice.Pause"/>: the clip's time does not run meanwhile.</summary>
+    public bool Paused { get; internal set; }
+
     /// <summary>When it was stopped or ran out; null while it sounds.</summary>
     public double? EndedAt { get; internal set; }
 
@@ -77,7 +80,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var sound)) return false;
-        if (sound.Loop) return true;
+        if (sound.Loop || sound.Paused) return true;
         var now = _now();
         var remaining = sound.Clip.Length - sound.PlayedBeforeChange;
         var end = sound.ChangedAt + remaining / Math.Max(sound.Pitch, 1e-3f);
@@ -99,6 +102,22 @@ public sealed class RecordingAudioDevice : IAudioDevice
         sound.PlayedBeforeChange += (now - sound.ChangedAt) * sound.Pitch;
         sound.ChangedAt = now;
         sound.Pitch = pitch;
+    }
+
+    public void Pause(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var sound) || sound.Paused) return;
+        var now = _now();
+        sound.PlayedBeforeChange += (now - sound.ChangedAt) * sound.Pitch;
+        sound.ChangedAt = now;
+        sound.Paused = true;
+    }
+
+    public void Resume(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var sound) || !sound.Paused) return;
+        sound.ChangedAt = _now();
+        sound.Paused = false;
     }
 
     /// <summary>Sounds of the clip with this name, in the order they started.</summary>

@@ -72,6 +72,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Where <see cref="Application.OpenUrl"/> sends addresses; hosts with a desktop use the system browser.</summary>
     public IUrlOpener UrlOpener { get; set; }
 
+    /// <summary>The window the game runs in; the window host installs its own, headless runs keep a <see cref="HeadlessWindow"/>.</summary>
+    public IWindowControl Window { get; set; } = new HeadlessWindow();
+
     /// <summary>Carries <see cref="WebRequest"/>s; the desktop host uses HTTP, headless runs a scripted table.</summary>
     public IWebTransport WebTransport { get; set; }
 

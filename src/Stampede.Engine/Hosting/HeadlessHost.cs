@@ -56,6 +56,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetStick(Vector2 stick) => _input.Stick = stick;
 
+    /// <summary>As if the window lost (false) or got back (true) the keyboard's focus.</summary>
+    public void SetWindowFocused(bool focused) => _input.Unfocused = !focused;
+
     public void HoldKey(Key key) => _heldKeys.Add(key);
 
     public void ReleaseKey(Key key) => _heldKeys.Remove(key);

@@ -17,6 +17,9 @@ public struct InputFrame
     /// <summary>A gamepad's left stick, x right and y forward, each in −1..1.</summary>
     public Vector2 Stick;
 
+    /// <summary>The window lost the keyboard's focus (minimised, another window raised); false headless.</summary>
+    public bool Unfocused;
+
     public int ScreenWidth;
     public int ScreenHeight;
 }

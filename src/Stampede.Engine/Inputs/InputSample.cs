@@ -14,6 +14,8 @@ public struct InputSample : IEquatable<InputSample>
     public bool PointerWentDown;
     public bool PointerWentUp;
     public Vector2 Stick;
+    /// <summary>The window had lost the keyboard focus (it pauses a run).</summary>
+    public bool Unfocused;
     public int ScreenWidth;
     public int ScreenHeight;
 
@@ -27,7 +29,7 @@ public struct InputSample : IEquatable<InputSample>
 
     public readonly bool Equals(InputSample other) =>
         PointerPosition.Equals(other.PointerPosition) && PointerDelta.Equals(other.PointerDelta)
-        && PointerHeld == other.PointerHeld && PointerWentDown == other.PointerWentDown && PointerWentUp == other.PointerWentUp
+        && PointerHeld == other.PointerHeld && PointerWentDown == other.PointerWentDown && PointerWentUp == other.PointerWentUp && Unfocused == other.Unfocused
         && Stick.Equals(other.Stick) && ScreenWidth == other.ScreenWidth && ScreenHeight == other.ScreenHeight
         && KeysHeld == other.KeysHeld && KeysDown == other.KeysDown && KeysUp == other.KeysUp;
 

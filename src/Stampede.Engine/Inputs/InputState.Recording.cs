@@ -13,6 +13,7 @@ public sealed partial class InputState
             PointerHeld = PointerHeld,
             PointerWentDown = PointerWentDown,
             PointerWentUp = PointerWentUp,
+            Unfocused = !WindowFocused,
             Stick = Stick,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
@@ -38,6 +39,7 @@ public sealed partial class InputState
         PointerWentDown = sample.PointerWentDown;
         PointerWentUp = sample.PointerWentUp;
         _pointerHeldBefore = sample.PointerHeld;
+        WindowFocused = !sample.Unfocused;
         Stick = sample.Stick;
         if (sample.ScreenWidth > 0 && sample.ScreenHeight > 0)
         {

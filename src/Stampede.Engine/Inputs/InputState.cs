@@ -38,7 +38,18 @@ public sealed partial class InputState
 
     public int ScreenHeight { get; private set; } = 1024;
 
+    /// <summary>Whether the window has the keyboard's focus; always true without a window.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     public bool GetKey(Key key) => _held[(int)key];
+
+    /// <summary>The first key (in <see cref="Key"/>'s order) that went down this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+            if (_down[i]) return (Key)i;
+        return Key.None;
+    }
 
     public bool GetKeyDown(Key key) => _down[(int)key];
 
@@ -88,6 +99,7 @@ public sealed partial class InputState
         PointerWentUp = released || (!pointerHeld && _pointerHeldBefore);
         _pointerHeldBefore = pointerHeld;
         Stick = frame.Stick;
+        WindowFocused = !frame.Unfocused;
         if (frame.ScreenWidth > 0 && frame.ScreenHeight > 0)
         {
             ScreenWidth = frame.ScreenWidth;

@@ -81,9 +81,12 @@ public static class Rotation
         return Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
-    /// <summary>Spherical interpolation with <paramref name="t"/> clamped to 0..1, along the shorter arc.</summary>
+    /// <summary>
+    /// Spherical interpolation with <paramref name="t"/> clamped to 0..1, along the shorter arc. At 0 it is
+    /// <paramref name="a"/> to the bit, so a turn by a frame of no time (a paused game) leaves a rotation as it was.
+    /// </summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) =>
-        Quaternion.Normalize(Quaternion.Slerp(a, b, Mathx.Clamp01(t)));
+        t <= 0f ? a : Quaternion.Normalize(Quaternion.Slerp(a, b, Mathx.Clamp01(t)));
 
     public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t) =>
         Quaternion.Normalize(Quaternion.Slerp(a, b, t));

@@ -19,6 +19,16 @@ public static class Application
         set => Runtime.Settings.QualityLevel = value;
     }
 
+    /// <summary>Vertical sync, 0 (off) or 1; see <see cref="ApplicationSettings.VSyncCount"/>.</summary>
+    public static int VSyncCount
+    {
+        get => Runtime.Settings.VSyncCount;
+        set => Runtime.Settings.VSyncCount = value;
+    }
+
+    /// <summary>The window the game runs in (fullscreen, size).</summary>
+    public static IWindowControl Window => Runtime.Window;
+
     public static string PersistentDataPath => Runtime.Settings.PersistentDataPath;
 
     public static void Quit() => Runtime.Quit();

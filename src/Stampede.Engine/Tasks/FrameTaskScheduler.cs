@@ -49,6 +49,9 @@ internal sealed class FrameTaskScheduler
     {
         if (endOfFrame) return task.Kind == WaitKind.EndOfFrame && _time.FrameCount >= task.ReadyFrame;
         if (task.Kind == WaitKind.EndOfFrame || _time.FrameCount < task.ReadyFrame) return false;
+        // A paused game's routines hold where they wait, frame waits too, so none of them gets ahead of game time;
+        // only real-time waits run on.
+        if (_time.FrameHeld && task.Kind != WaitKind.RealTime) return false;
         return task.Kind switch
         {
             WaitKind.NextFrame => true,

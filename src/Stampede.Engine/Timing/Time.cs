@@ -13,6 +13,16 @@ public static class Time
     public static long FrameCount => State.FrameCount;
     public static DateTime LocalNow => State.LocalNow;
 
+    /// <summary>Game time stands still while set; see <see cref="TimeState.Paused"/>.</summary>
+    public static bool Paused
+    {
+        get => State.Paused;
+        set => State.Paused = value;
+    }
+
+    /// <summary>This frame began paused: game time, routines and easing hold in it; see <see cref="TimeState.FrameHeld"/>.</summary>
+    public static bool FrameHeld => State.FrameHeld;
+
     public static float TimeScale
     {
         get => State.TimeScale;

@@ -53,6 +53,16 @@ public sealed class TimeState
 
     public DateTime LocalNow => _clock.LocalNow;
 
+    /// <summary>
+    /// While set, game time stands still whatever the time scale: no scaled frame time, no fixed steps, no game-time
+    /// waits. Real time goes on, so pages over a paused game still animate and repeat their keys. The time scale is
+    /// kept, so code that sets it during a pause cannot start the game again.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Whether this frame began paused: a pause asked for mid-frame holds the game from the next frame on.</summary>
+    public bool FrameHeld { get; private set; }
+
     internal void BeginFrame()
     {
         var now = _clock.Elapsed;
@@ -60,7 +70,8 @@ public sealed class TimeState
         _lastElapsed = now;
         if (unscaled < 0f) unscaled = 0f;
         UnscaledDeltaTime = unscaled;
-        _frameDeltaTime = MathF.Min(unscaled, MaximumDeltaTime) * _timeScale;
+        FrameHeld = Paused;
+        _frameDeltaTime = FrameHeld ? 0f : MathF.Min(unscaled, MaximumDeltaTime) * _timeScale;
         DeltaTime = _frameDeltaTime;
         GameTime += _frameDeltaTime;
         _fixedAccumulator += _frameDeltaTime;

@@ -7,6 +7,7 @@ using Stampede.Engine.Physics;
 using Stampede.Engine.Tasks;
 using Stampede.Engine.UI;
 using Stampede.Game.Kit;
+using Stampede.Game.Platform.Options;
 using Stampede.Game.Run;
 
 namespace Stampede.Game.Bull;
@@ -40,6 +41,9 @@ public sealed class PlayerController : Component
     public float preExtraStep = 15f;
     public ParticleSystem boostParticle = null!;
     public Image hitEffect = null!;
+
+    /// <summary>The thin glow round the screen's edges that stands for the flash when the player asks for fewer flashes.</summary>
+    public CanvasGroup hitEdgeGlow = null!;
     public FrameTask? IE_ShowHitEffect;
 
     /// <summary>The flash's current alpha, 0 when it is not showing.</summary>
@@ -65,7 +69,9 @@ public sealed class PlayerController : Component
 
     private IEnumerator HitFlash()
     {
-        if (hitEffect != null) hitEffect.SceneObject.SetActive(true);
+        var reduced = PlayerOptions.ReducedFlashes;
+        if (hitEffect != null) hitEffect.SceneObject.SetActive(!reduced);
+        if (hitEdgeGlow != null) hitEdgeGlow.SceneObject.SetActive(reduced);
         SetFlash(1f);
         var t = 0f;
         while (t < 1f)
@@ -76,12 +82,14 @@ public sealed class PlayerController : Component
         }
         SetFlash(0f);
         if (hitEffect != null) hitEffect.SceneObject.SetActive(false);
+        if (hitEdgeGlow != null) hitEdgeGlow.SceneObject.SetActive(false);
     }
 
     private void SetFlash(float alpha)
     {
         hitEffectAlpha = alpha;
         if (hitEffect != null) hitEffect.Color = hitEffect.Color.WithAlpha(alpha);
+        if (hitEdgeGlow != null) hitEdgeGlow.Alpha = alpha;
     }
 
     public void ShowBam(Transform t)

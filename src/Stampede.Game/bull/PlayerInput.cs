@@ -2,6 +2,7 @@ using System.Numerics;
 using Stampede.Engine;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Timing;
+using Stampede.Game.Platform.Options;
 
 namespace Stampede.Game.Bull;
 
@@ -98,6 +99,13 @@ public static class PlayerInput
 
     private static void Read()
     {
+        if (Time.FrameHeld)
+        {
+            // A paused run takes no steering (the keys and the pointer belong to the pause page) and keeps the finger
+            // as it stood, so resuming is no new press; a finger lifted meanwhile lifts on the first frame after.
+            _wentDown = _wentUp = false;
+            return;
+        }
         MouseDriven = false;
         if (Script is { } script)
         {
@@ -131,13 +139,17 @@ public static class PlayerInput
         _heldBefore = _held;
     }
 
-    /// <summary>Arrows or WASD: forward or a side holds the finger; down pulls the stick back, which stops the bull.</summary>
+    /// <summary>
+    /// The run, left, right and stop keys (arrows and WASD unless the player chose others): run or a side holds the
+    /// finger; stop pulls the stick back, which stops the bull.
+    /// </summary>
     private static bool ReadKeys(out Vector3 direction)
     {
-        var up = Input.GetKey(Key.Up) || Input.GetKey(Key.W);
-        var down = Input.GetKey(Key.Down) || Input.GetKey(Key.S);
-        var left = Input.GetKey(Key.Left) || Input.GetKey(Key.A);
-        var right = Input.GetKey(Key.Right) || Input.GetKey(Key.D);
+        var keys = PlayerOptions.Bindings;
+        var up = keys.Held(GameAction.Run);
+        var down = keys.Held(GameAction.Stop);
+        var left = keys.Held(GameAction.Left);
+        var right = keys.Held(GameAction.Right);
         if (!(up || down || left || right))
         {
             direction = Vector3.Zero;

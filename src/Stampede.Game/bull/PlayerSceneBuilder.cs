@@ -26,7 +26,7 @@ internal static class PlayerSceneBuilder
         player.playerTransform = bull.Transform;
         player.playerTemplates = new AnimalModelBuilder(materials).BuildAll();
         player.boostParticle = bull.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
-        player.hitEffect = BuildHitFlash();
+        player.hitEffect = BuildHitFlash(out player.hitEdgeGlow);
         player.bamPool = Feedback.BamBuilder.Pool(materials);
         var joystick = BuildJoystick();
         player.virtualJoystick = joystick;
@@ -34,10 +34,35 @@ internal static class PlayerSceneBuilder
         return new PlayerPart(player);
     }
 
+    /// <summary>How far the glow reaches in from each edge, in reference pixels.</summary>
+    private const float EdgeGlowWidth = 18f;
+
+    /// <summary>Four thin bars along the screen's edges, for players who ask for fewer flashes.</summary>
+    private static CanvasGroup BuildEdgeGlow(Canvas canvas)
+    {
+        var root = UiBuilder.Element("HitEdgeGlow", canvas).Fill();
+        var group = root.SceneObject.AddComponent<CanvasGroup>();
+        (Vector2 Min, Vector2 Max)[] edges = [(new(0f, 0f), new(1f, 0f)), (new(0f, 1f), new(1f, 1f)), (new(0f, 0f), new(0f, 1f)), (new(1f, 0f), new(1f, 1f))];
+        for (var i = 0; i < edges.Length; i++)
+        {
+            var bar = UiBuilder.Image("Edge" + i, root, Palette.HitFlash with { A = 1f });
+            bar.RaycastTarget = false;
+            var rect = bar.RectTransform;
+            rect.AnchorMin = edges[i].Min;
+            rect.AnchorMax = edges[i].Max;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = i < 2 ? new Vector2(0f, EdgeGlowWidth * 2f) : new Vector2(EdgeGlowWidth * 2f, 0f);
+        }
+        root.SceneObject.SetActive(false);
+        return group;
+    }
+
     /// <summary>A red screen flash, shown for half a second on every hit.</summary>
-    private static Image BuildHitFlash()
+    private static Image BuildHitFlash(out CanvasGroup edgeGlow)
     {
         var canvas = UiBuilder.Canvas("HitCanvas", sortingOrder: 50, referenceResolution: new Vector2(1080f, 1920f));
+        edgeGlow = BuildEdgeGlow(canvas);
         var flash = UiBuilder.Image("HitEffect", canvas, Palette.HitFlash);
         flash.RectTransform.Fill();
         flash.RaycastTarget = false;

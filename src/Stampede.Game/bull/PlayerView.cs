@@ -106,7 +106,7 @@ public sealed partial class PlayerView : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.X)) SetBeastMode(true);
+        if (Input.GetKeyDown(Key.X) && !Engine.Timing.Time.Paused) SetBeastMode(true);
         if (beastMode)
         {
             speed = beastSpeed + incrementBeastSpeed;

@@ -40,6 +40,13 @@ public sealed partial class CameraController : Component
 
     protected override void LateUpdate()
     {
+        // The easing below goes a share of the way each frame: while the game is held it would creep on. The lens
+        // still follows the window, which may be resized meanwhile.
+        if (Engine.Timing.Time.FrameHeld)
+        {
+            ApplyFieldOfView();
+            return;
+        }
         RestoreFramedPose();
         var hub = Controller.self;
         var bull = hub != null && hub.playerController != null ? hub.playerController.playerView : null;

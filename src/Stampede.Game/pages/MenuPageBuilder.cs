@@ -19,8 +19,8 @@ internal static class MenuPageBuilder
     public const string SettingsMore = "SettingsMore";
 
     private const float SettingsButtonSize = 124f;
-    private const float FoldOutButtonSize = 108f;
-    private const float FoldOutStep = 128f;
+    private const float FoldOutButtonSize = 100f;
+    private const float FoldOutStep = 116f;
 
     private static readonly Vector2 TitlePortrait = new(0f, -420f);
     private static readonly Vector2 TitleSize = new(1000f, 380f);
@@ -92,6 +92,7 @@ internal static class MenuPageBuilder
         (string Name, Engine.Rendering.Sprite Icon, ButtonStyle Style, Action Handler)[] entries =
         [
             ("Sound", GameIcons.SoundOn, ButtonStyle.Green, buttons.ToggleSound),
+            ("Options", GameIcons.Settings, ButtonStyle.Blue, buttons.OpenSettingsPage),
             ("Leaderboard", GameIcons.Podium, ButtonStyle.Orange, buttons.Leaderboard),
             ("Achievements", GameIcons.Trophy, ButtonStyle.Gold, buttons.Achievements),
             ("Share", GameIcons.Share, ButtonStyle.Blue, buttons.Share),

@@ -83,6 +83,17 @@ public sealed class Navigation : Component
     /// <summary>The back action: the first case that applies is the only one taken.</summary>
     public void Back()
     {
+        // The desktop's settings and pause pages stand over everything else while they are open.
+        if (Desktop.SettingsPage.Instance is { IsOpen: true } settings)
+        {
+            settings.Back();
+            return;
+        }
+        if (Run.GamePause.IsPaused && Desktop.PauseMenu.Instance != null)
+        {
+            Desktop.PauseMenu.Instance.Back();
+            return;
+        }
         if (Social.GamesServicesOverlay.CloseOpen()) return;
         var popUp = PopUp.Instance;
         if (popUp != null && popUp.isOpen)

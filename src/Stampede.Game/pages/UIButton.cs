@@ -132,6 +132,14 @@ public sealed class UIButton : Component
         PlayClick();
     }
 
+    /// <summary>The settings page (volumes, window, keys), from the gear in the menu's settings column.</summary>
+    public void OpenSettingsPage()
+    {
+        if (Desktop.SettingsPage.Instance == null) return;
+        PlayClick();
+        Desktop.SettingsPage.Instance.Open();
+    }
+
     public void CloseSettingsButton()
     {
         if (UIMenu.Instance != null) UIMenu.Instance.CloseSettingsButton();

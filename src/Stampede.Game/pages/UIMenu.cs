@@ -46,7 +46,7 @@ public sealed class UIMenu : Component
     protected override void Update()
     {
         // The pad's Start button opens the settings group, as the settings button does.
-        if (Input.GetKeyDown(Key.GamepadStart) && !IsLeaving) Settings();
+        if (Input.GetKeyDown(Key.GamepadStart) && !IsLeaving && Desktop.SettingsPage.Instance is not { IsOpen: true }) Settings();
     }
 
     private bool IsLeaving => isFinished != null;

@@ -11,5 +11,6 @@ internal static class PlatformState
         DesktopShare.ResetStatics();
         GamesServicesScreens.ResetStatics();
         GameSettings.ResetStatics();
+        Options.PlayerOptions.ResetStatics();
     }
 }

@@ -51,7 +51,7 @@ public sealed class ReplayFrameWriter
     /// <summary>The frames written so far.</summary>
     public byte[] ToArray() => _bytes.ToArray();
 
-    internal static byte Buttons(in InputSample s) => (byte)((s.PointerHeld ? 1 : 0) | (s.PointerWentDown ? 2 : 0) | (s.PointerWentUp ? 4 : 0));
+    internal static byte Buttons(in InputSample s) => (byte)((s.PointerHeld ? 1 : 0) | (s.PointerWentDown ? 2 : 0) | (s.PointerWentUp ? 4 : 0) | (s.Unfocused ? 8 : 0));
 
     private static ulong ZigZag(long value) => (ulong)((value << 1) ^ (value >> 63));
 
@@ -105,10 +105,11 @@ public sealed class ReplayFrameReader(ReadOnlyMemory<byte> bytes)
         if ((flags & ReplayFrameFlags.Position) != 0) sample.PointerPosition = ReadVector();
         sample.PointerDelta = sample.PointerPosition - _last.PointerPosition;
         var buttons = (flags & ReplayFrameFlags.Buttons) != 0 ? ReadByte() : ReplayFrameWriter.Buttons(_last);
-        if (buttons > 7) throw new ReplayFormatException("a frame's pointer buttons are not valid");
+        if (buttons > 15) throw new ReplayFormatException("a frame's pointer buttons are not valid");
         sample.PointerHeld = (buttons & 1) != 0;
         sample.PointerWentDown = (buttons & 2) != 0;
         sample.PointerWentUp = (buttons & 4) != 0;
+        sample.Unfocused = (buttons & 8) != 0;
         if ((flags & ReplayFrameFlags.Stick) != 0) sample.Stick = ReadVector();
         if ((flags & ReplayFrameFlags.Screen) != 0)
         {

@@ -42,6 +42,9 @@ public sealed partial class Controller
 
     public Transform BullTransform => playerController.playerView.Transform;
 
+    /// <summary>Whether the scene has its bull (scenes built for tests may not).</summary>
+    public bool HasBull => playerController != null && playerController.playerView != null;
+
     /// <summary>The pivot the chase camera hangs from.</summary>
     public Transform CameraPivot => cameraController.cameraParent;
 

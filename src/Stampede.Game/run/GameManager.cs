@@ -145,9 +145,8 @@ public sealed class GameManager : Component
         }
     }
 
-    public void DoPause()
-    {
-    }
+    /// <summary>The back key in play: the run holds still until the player resumes it.</summary>
+    public void DoPause() => GamePause.Pause("back key");
 
     public void DoReplay() => LoadGameScene();
 

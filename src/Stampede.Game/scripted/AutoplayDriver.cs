@@ -4,6 +4,7 @@ using Stampede.Engine.Inputs;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
 using Stampede.Game.Bull;
+using Stampede.Game.Platform.Options;
 using Stampede.Game.Run;
 
 namespace Stampede.Game.Scripted;
@@ -32,8 +33,8 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
     public bool assistOnly;
 
     private static bool PlayerHoldsRun() =>
-        Input.PointerHeld || Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetKey(Key.Left) || Input.GetKey(Key.Right)
-        || Input.GetKey(Key.A) || Input.GetKey(Key.D) || Input.GetKey(Key.GamepadSouth) || Input.Stick.LengthSquared() > 0.09f;
+        Input.PointerHeld || PlayerOptions.Bindings.Held(GameAction.Run) || PlayerOptions.Bindings.Held(GameAction.Left)
+        || PlayerOptions.Bindings.Held(GameAction.Right) || Input.GetKey(Key.GamepadSouth) || Input.Stick.LengthSquared() > 0.09f;
 
     public Vector3 Direction { get; private set; } = Vector3.UnitZ;
 
@@ -51,6 +52,9 @@ public sealed partial class AutoplayDriver : Component, IScriptedFinger
 
     protected override void Update()
     {
+        // A held game keeps the script where it stood: steering worked out from a frame that never ran would not be
+        // the steering a run without the pause had.
+        if (Time.FrameHeld) return;
         if (!assistOnly) PressPageButtons();
         var hub = Controller.self;
         var bull = hub.playerController.playerTransform;

@@ -61,6 +61,7 @@ internal static class SoundSceneBuilder
     {
         var source = Source(root, clip, MusicVolume);
         source.Loop = true;
+        source.Bus = AudioBus.Music;
         return source;
     }
 

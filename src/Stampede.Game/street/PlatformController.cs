@@ -40,7 +40,7 @@ public sealed class PlatformController : Component
     protected override void Update()
     {
         if (currentPlatform < minPlatform) Spawn();
-        if (Input.GetKeyDown(Key.P)) Spawn();
+        if (Input.GetKeyDown(Key.F4) && !Engine.Timing.Time.Paused) Spawn();
     }
 
     /// <summary>The piece the scene starts on; it comes from no pool.</summary>

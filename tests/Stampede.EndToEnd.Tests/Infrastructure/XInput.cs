@@ -201,6 +201,46 @@ internal sealed class XInput : IDisposable
         return buttons;
     }
 
+    /// <summary>Whether a second window can be opened on the game's display (Debian's x11-utils brings xmessage).</summary>
+    public static bool CanOpenAnotherWindow => GameProcess.OnPath("xmessage") is not null;
+
+    /// <summary>
+    /// Opens a small window of another program on the game's display and gives it the keyboard, as a player who
+    /// switches to another window does; disposing closes it.
+    /// </summary>
+    public IDisposable FocusAnotherWindow()
+    {
+        var start = new ProcessStartInfo(GameProcess.OnPath("xmessage") ?? "xmessage") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-geometry", "+0+0", "-name", "stampede-e2e-other", "elsewhere" }) start.ArgumentList.Add(a);
+        foreach (var (name, value) in _environment) start.Environment[name] = value;
+        var other = Process.Start(start) ?? throw new InvalidOperationException("xmessage did not start.");
+        try
+        {
+            var window = Xdo("search", "--sync", "--onlyvisible", "--classname", "stampede-e2e-other").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Xdo("windowfocus", "--sync", window);
+        }
+        catch
+        {
+            other.Kill();
+            other.Dispose();
+            throw;
+        }
+        return new OtherWindow(other);
+    }
+
+    /// <summary>Gives the keyboard back to the game's window.</summary>
+    public void FocusGame() => Focus();
+
+    private sealed class OtherWindow(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
     public void Dispose()
     {
         // A key or button left down would stay down on the X server for every later window.

@@ -70,6 +70,32 @@ public sealed partial class AudioDeviceTests
     }
 
     [Fact]
+    public void A_paused_voice_still_counts_as_playing_outlives_its_clip_and_goes_on_when_resumed()
+    {
+        SetNativeEnvironment("ALSA_CONFIG_PATH", GameProcess.NullAlsaConfig(), 1);
+        using var device = new RaylibAudioDevice();
+        Assert.True(device.IsAvailable);
+        var shot = device.Play(Tone("short", 0.05f), 1f, 1f, loop: false);
+        var music = device.Play(Tone("loop", 0.25f, 220f), 0.6f, 1f, loop: true);
+        device.Pause(shot);
+        device.Pause(music);
+        // Longer than the short clip, which the null device would otherwise have finished.
+        Thread.Sleep(200);
+        for (var i = 0; i < 5; i++) device.Update();
+        Assert.True(device.IsPlaying(shot));
+        Assert.True(device.IsPlaying(music));
+        Assert.Equal(2, device.ActiveVoiceCount);
+
+        device.Resume(music);
+        device.Resume(shot);
+        device.Resume(12345);
+        Assert.True(device.IsPlaying(music));
+        device.Stop(shot);
+        device.Stop(music);
+        Assert.Equal(0, device.ActiveVoiceCount);
+    }
+
+    [Fact]
     public void Clips_repair_bad_samples_and_rates_with_a_log_line()
     {
         var lines = new List<string>();

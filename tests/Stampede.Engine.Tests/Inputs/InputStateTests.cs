@@ -43,4 +43,22 @@ public sealed class InputStateTests
         host.RunFrame();
         Assert.False(Input.GetKeyDown(Key.Escape));
     }
+
+    [Fact]
+    public void The_first_key_down_is_named_for_one_frame_and_window_focus_follows_the_host()
+    {
+        using var host = TestEngine.WithScene();
+        Assert.True(Input.WindowFocused);
+        Assert.Equal(Key.None, Input.FirstKeyDown());
+        host.HoldKey(Key.K);
+        host.TapKey(Key.GamepadStart);
+        host.SetWindowFocused(false);
+        host.RunFrame();
+        Assert.Equal(Key.K, Input.FirstKeyDown());
+        Assert.False(Input.WindowFocused);
+        host.SetWindowFocused(true);
+        host.RunFrame();
+        Assert.Equal(Key.None, Input.FirstKeyDown());
+        Assert.True(Input.WindowFocused);
+    }
 }

@@ -46,6 +46,10 @@ public sealed class StaticStateTests
         ["Stampede.Game.Sound.Synthesis.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
         ["Stampede.Game.Sound.Synthesis.Synth.SineTable"] = "a fixed table of one sine cycle",
         ["Stampede.Game.Sound.Synthesis.MusicScores.*"] = "the fixed scores of the music",
+        ["Stampede.Game.Platform.Options.ControlBindings.Defaults"] = "the fixed default keys",
+        ["Stampede.Game.Platform.Options.ControlBindings.Alternates"] = "the fixed second keys",
+        ["Stampede.Game.Platform.Options.WindowSizePresets.*"] = "the fixed window sizes on offer",
+        ["Stampede.Game.Platform.Options.PlayerOptions.Keys"] = "set back to the defaults by StaticState.Reset (PlayerOptions.ResetStatics)",
         ["Stampede.Game.Kit.Singleton`1._instance"] = "per component type, and looked up again once the instance it holds is destroyed",
     };
 

@@ -116,7 +116,7 @@ public sealed class PageLayoutTests
 
     private static ScreenRect Bounds(SceneObject obj) => obj.GetComponent<RectTransform>()!.ScreenBounds;
 
-    private static void AssertButtonsFit(SceneObject page, int width, int height)
+    internal static void AssertButtonsFit(SceneObject page, int width, int height)
     {
         var buttons = page.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);

@@ -83,7 +83,7 @@ public sealed class PageWiringTests
     {
         ["Menu"] = new()
         {
-            ["Play"] = "Play", ["Shop"] = "Purchase", ["Settings"] = "Settings", ["Sound"] = "ToggleSound",
+            ["Play"] = "Play", ["Shop"] = "Purchase", ["Settings"] = "Settings", ["Sound"] = "ToggleSound", ["Options"] = "OpenSettingsPage",
             ["Leaderboard"] = "Leaderboard", ["Achievements"] = "Achievements", ["Share"] = "Share", ["Rate"] = "Rate",
             ["Like"] = "Like", ["More"] = "More",
         },

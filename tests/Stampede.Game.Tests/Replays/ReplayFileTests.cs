@@ -18,7 +18,7 @@ public sealed class ReplayFileTests
             new InputSample { ScreenWidth = 540, ScreenHeight = 960, PointerPosition = new Vector2(10.5f, 300f), PointerHeld = true, KeysHeld = InputSample.Bit(Key.Left) | InputSample.Bit(Key.GamepadSelect), KeysDown = InputSample.Bit(Key.Left) | InputSample.Bit(Key.GamepadSelect) },
             // A delta that is not the move from the last position (a host that warped the pointer).
             new InputSample { ScreenWidth = 1280, ScreenHeight = 720, PointerPosition = new Vector2(-3f, 2f), PointerDelta = new Vector2(1f, 1f), Stick = new Vector2(-1f, 0.25f), KeysUp = InputSample.Bit(Key.Left) | InputSample.Bit(Key.GamepadSelect), PointerWentUp = true },
-            new InputSample { ScreenWidth = 1280, ScreenHeight = 720, PointerPosition = new Vector2(-3f, 2f), Stick = new Vector2(-1f, 0.25f) },
+            new InputSample { ScreenWidth = 1280, ScreenHeight = 720, PointerPosition = new Vector2(-3f, 2f), Stick = new Vector2(-1f, 0.25f), Unfocused = true },
         };
         long[] steps = [166_667, 166_666, 0, 3_000_000, 120_000];
         var writer = new ReplayFrameWriter();

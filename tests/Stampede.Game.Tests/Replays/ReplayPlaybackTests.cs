@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine;
+using Stampede.Engine.Inputs;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Storage;
 using Stampede.Engine.UI;
@@ -98,6 +99,7 @@ public sealed class ReplayPlaybackTests
         host.RunFrames(20);
 
         var frame = 0;
+        var paused = false;
         int? knockedBefore = null;
         Assert.True(host.RunUntil(() =>
         {
@@ -105,6 +107,14 @@ public sealed class ReplayPlaybackTests
             if (GlobalData.isInGamePlay) knockedBefore ??= RunStats.peopleKnockedOver;
             // Held low on the street and dragged from side to side, let go now and then.
             frame++;
+            // The window loses the focus for a frame, which pauses the run; Enter on the pause page resumes it.
+            if (frame == 240) host.SetWindowFocused(false);
+            if (frame == 241) host.SetWindowFocused(true);
+            if (frame == 300)
+            {
+                paused = GamePause.IsPaused;
+                host.TapKey(Key.Enter);
+            }
             var x = 270f + 120f * MathF.Sin(frame * 0.03f);
             host.SetPointer(new Vector2(x, 300f), frame % 400 < 360);
             return RunStats.levelsPlayed > 0;
@@ -112,6 +122,7 @@ public sealed class ReplayPlaybackTests
         var live = new RunSummary(level, character, ScoreManager.score, RunStats.peopleKnockedOver - (knockedBefore ?? 0),
             StoreManager.GetBalance(StoreManager.DEFAULT_VIRTUAL_CURENCY), Controller.self.gameController.isSuccess);
         host.RunFrame();
+        Assert.True(paused, "losing the focus did not pause the run");
         Assert.NotNull(file);
         return (file, live);
     }
