@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 
@@ -92,11 +93,11 @@ public sealed class WindowHost : IDisposable
         _frameStats.BeginFrame(Runtime);
         ApplyFrameRate();
         ApplySwapSettings();
-        HandleFullscreenKeys();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
         RaylibInput.Read(Runtime.Input, width, height);
+        HandleHostKeys();
         // The player may not come back to a window left in the background: losing focus saves.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (_focused && !focused) Runtime.Preferences.Save();
@@ -147,11 +148,13 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void HandleFullscreenKeys()
+    // Read from the engine's input, which has the taps that came and went between two frames.
+    private void HandleHostKeys()
     {
-        var altEnter = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)
-            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        var input = Runtime.Input;
+        var altEnter = input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt));
+        if (input.GetKeyDown(Key.F11) || altEnter) ToggleFullscreen();
+        if (input.GetKeyDown(Key.F2)) _frameStats.Toggle();
     }
 
     // Exclusive fullscreen misreports the screen size under X11; borderless windowed is consistent everywhere.
