@@ -18,7 +18,8 @@ internal static class RaylibInput
 
     private static readonly bool[] PressedInFrame = new bool[KeyCodes];
 
-    public static void Read(InputState input, int width, int height)
+    /// <param name="missedClicks">Clicks Raylib cannot see (pressed and released between two of its polls), from another source.</param>
+    public static void Read(InputState input, int width, int height, MissedClicks missedClicks)
     {
         // Raylib keeps one state per key and frame, so a key pressed and released between two frames (a quick tap) is
         // neither down nor pressed; its queue of presses still has it, and the engine latches the tap for a frame.
@@ -44,11 +45,16 @@ internal static class RaylibInput
         if (padAvailable) stick = ReadStick();
 
         var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var buttonHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var seen = buttonHeld || pressed || Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A click elsewhere on the screen is no click of ours: only one with the pointer over the window counts.
+        if (missedClicks.TakeMissed(seen) && Raylib_cs.Raylib.IsCursorOnScreen()) pressed = true;
         var frame = new InputFrame
         {
             PointerPosition = new Vector2(mouse.X, Conversion.FlipY(mouse.Y, height)),
-            PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerPressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerHeld = buttonHeld,
+            PointerPressed = pressed,
             Stick = stick,
             ScreenWidth = width,
             ScreenHeight = height,

@@ -23,6 +23,8 @@ public sealed class WindowHost : IDisposable
     private readonly OverlayRenderer _overlay;
     private readonly FrameCapture _capture = new();
     private readonly FrameStatsOverlay _frameStats;
+    private readonly XRawButtons? _rawButtons;
+    private readonly MissedClicks _missedClicks = new();
     private int _appliedFrameRate = int.MinValue;
     // The window opens without vertical sync or multisampling.
     private int _appliedVSync;
@@ -54,6 +56,7 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         _frameStats = new FrameStatsOverlay(_fonts);
+        _rawButtons = XRawButtons.TryOpen();
         // Present from the start so its toggle key (F3) works in every scene.
         DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
@@ -96,7 +99,8 @@ public sealed class WindowHost : IDisposable
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
-        RaylibInput.Read(Runtime.Input, width, height);
+        _rawButtons?.Drain(_missedClicks);
+        RaylibInput.Read(Runtime.Input, width, height, _missedClicks);
         HandleHostKeys();
         // The player may not come back to a window left in the background: losing focus saves.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
@@ -172,6 +176,7 @@ public sealed class WindowHost : IDisposable
         {
             if (ReferenceEquals(TextMetrics.Measurer, _fonts)) TextMetrics.Measurer = null;
             Audio?.Dispose();
+            _rawButtons?.Dispose();
             GpuResourceReaper.FreeQueued();
             _scene.Dispose();
             _fonts.Dispose();

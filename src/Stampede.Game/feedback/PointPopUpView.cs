@@ -6,18 +6,18 @@ namespace Stampede.Game.Feedback;
 
 /// <summary>
 /// Points floating over a person knocked over; the pop-up's animation switches it off at its end. People fall side by
-/// side, so a pop-up that starts next to one still showing lifts its points a line above that one's, and two "+10"s
-/// never print over each other.
+/// side and one behind another, so a pop-up whose points would print over those of one still showing, as the camera
+/// sees them, lifts its points by whole lines until they stand clear, and two "+10"s never merge into one smudge.
 /// </summary>
 public sealed class PointPopUpView : Component
 {
-    /// <summary>Pop-ups closer than this, in metres, would draw their points over each other.</summary>
-    public const float NearDistance = 1.6f;
-
     /// <summary>How far up one line of points is, in the pop-up's own units.</summary>
     public const float LineStep = 0.6f;
 
     public const int MostLines = 4;
+
+    /// <summary>Without a camera, pop-ups closer than this, in metres, count as printing over each other.</summary>
+    public const float NearDistance = 1.6f;
 
     public Text3D text = null!;
 
@@ -35,27 +35,50 @@ public sealed class PointPopUpView : Component
             _textRest = text.Transform.LocalPosition;
             _restKnown = true;
         }
-        Line = FreeLine();
+        Line = ClearLine();
         text.Transform.LocalPosition = _textRest + new Vector3(0f, LineStep * Line, 0f);
     }
 
-    /// <summary>The lowest line no pop-up showing nearby takes; the pool keeps every pop-up under one parent.</summary>
-    private int FreeLine()
+    /// <summary>Where the points stand now, in the world: the pop-up's rise so far, its line and its label's place.</summary>
+    private Vector3 PointsAt(int line, float rise) => Transform.Position + new Vector3(0f, rise + _textRest.Y + LineStep * line, 0f);
+
+    private float Rise => text != null && text.Transform.Parent is { } visual && visual != Transform ? visual.LocalPosition.Y : 0f;
+
+    /// <summary>The lowest line whose points print over no pop-up showing; the pool keeps every pop-up under one parent.</summary>
+    private int ClearLine()
     {
         var parent = Transform.Parent;
         if (parent == null) return 0;
-        Span<bool> taken = stackalloc bool[MostLines];
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child == Transform || !child.SceneObject.ActiveSelf) continue;
-            var other = child.SceneObject.GetComponent<PointPopUpView>();
-            if (other == null || Vector3.Distance(child.Position, Transform.Position) >= NearDistance) continue;
-            taken[other.Line % MostLines] = true;
-        }
+        var camera = Camera.Main;
         for (var line = 0; line < MostLines; line++)
-            if (!taken[line]) return line;
-        return 0;
+        {
+            var clear = true;
+            for (var i = 0; i < parent.ChildCount && clear; i++)
+            {
+                var child = parent.GetChild(i);
+                if (child == Transform || !child.SceneObject.ActiveSelf) continue;
+                var other = child.SceneObject.GetComponent<PointPopUpView>();
+                if (other == null || !other._restKnown) continue;
+                clear = !Overlap(camera, PointsAt(line, 0f), other.PointsAt(other.Line, other.Rise), other.text.Value);
+            }
+            if (clear) return line;
+        }
+        return MostLines - 1;
+    }
+
+    /// <summary>Whether points at <paramref name="mine"/> would print over points reading <paramref name="value"/> at <paramref name="theirs"/>.</summary>
+    private bool Overlap(Camera? camera, Vector3 mine, Vector3 theirs, string value)
+    {
+        if (camera == null) return Vector3.Distance(mine, theirs) < NearDistance;
+        var a = camera.WorldToScreenPoint(mine);
+        var b = camera.WorldToScreenPoint(theirs);
+        if (a.Z <= 0f || b.Z <= 0f) return false;
+        // A line's height and the text's width in pixels, where the nearer of the two stands.
+        var near = a.Z < b.Z ? mine : theirs;
+        var up = camera.WorldToScreenPoint(near + new Vector3(0f, LineStep, 0f)) - camera.WorldToScreenPoint(near);
+        var lineHeight = MathF.Abs(up.Y);
+        var width = lineHeight * 0.6f * Math.Max(1, value.Length);
+        return MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < lineHeight * 0.95f;
     }
 
     public void Disable() => SceneObject.SetActive(false);

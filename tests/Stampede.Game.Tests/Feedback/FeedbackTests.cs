@@ -122,8 +122,10 @@ public sealed class FeedbackTests
         var second = Show(at + new Vector3(0.5f, 0f, 0.3f));
         var third = Show(at + new Vector3(-0.4f, 0f, 0f));
         var apart = Show(at + new Vector3(6f, 0f, 0f));
-        Assert.Equal([0, 1, 2, 0], new[] { first.Line, second.Line, third.Line, apart.Line });
-        Assert.Equal(Height(first) + PointPopUpView.LineStep, Height(second), 3);
+        Assert.Equal(0, first.Line);
+        Assert.Equal(3, new[] { first.Line, second.Line, third.Line }.Distinct().Count());
+        Assert.Equal(0, apart.Line); // far off to the side nothing is in its way
+        Assert.Equal(Height(first) + PointPopUpView.LineStep * second.Line, Height(second), 3);
         Assert.Equal(Height(apart), Height(first), 3);
         var rest = Height(first);
 
@@ -131,6 +133,10 @@ public sealed class FeedbackTests
         var again = Show(at);
         Assert.Equal(0, again.Line);
         Assert.Equal(rest, Height(again), 3);
+        // One person behind another: far apart in the street, but on the screen one "+10" would print on the other.
+        var camera = Engine.Rendering.Camera.Main!.Transform.Position;
+        var behind = Show(at + Vector3.Normalize(at - camera) * 2.5f);
+        Assert.NotEqual(0, behind.Line);
     }
 
     /// <summary>Wide bold capitals, wider than the window's font draws them.</summary>
