@@ -11,7 +11,7 @@ namespace Stampede.Game.Kit;
 /// </summary>
 internal static class ModelPortrait
 {
-    private const int Supersampling = 3;
+    private const int Supersampling = 2;
     private const float Ambient = 0.58f;
     private const float Margin = 0.08f;
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.5f));
@@ -51,7 +51,8 @@ internal static class ModelPortrait
                 var normal = Vector3.Cross(b - a, c - a);
                 if (normal.LengthSquared() < 1e-12f) continue;
                 normal = Vector3.Normalize(normal);
-                if (normal.Z > 0f) normal = -normal; // the side the viewer sees
+                // Front faces wind clockwise as the viewer sees them: one whose normal points away is a back face.
+                if (normal.Z > 0f) continue;
                 var colour = colors.Length == positions.Length ? Average(colors[ia], colors[ib], colors[ic]) : Color.White;
                 var light = Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal, Light));
                 triangles.Add(new Triangle(a, b, c, new Color(colour.R * tint.R * light, colour.G * tint.G * light, colour.B * tint.B * light)));
@@ -126,24 +127,31 @@ internal static class ModelPortrait
     {
         var area = Edge(a, b, c);
         if (MathF.Abs(area) < 1e-6f) return;
+        var inverse = 1f / area;
         var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
         var x1 = Math.Min(fine - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         var y1 = Math.Min(fine - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        // The barycentric weights change by a fixed step from one sample to the next along a row.
+        var stepA = -(c.Y - b.Y) * inverse;
+        var stepB = -(a.Y - c.Y) * inverse;
         for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
+        {
+            var start = new Vector2(x0 + 0.5f, y + 0.5f);
+            var wa = Edge(b, c, start) * inverse;
+            var wb = Edge(c, a, start) * inverse;
+            var row = y * fine;
+            for (var x = x0; x <= x1; x++, wa += stepA, wb += stepB)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var wa = Edge(b, c, p) / area;
-                var wb = Edge(c, a, p) / area;
                 var wc = 1f - wa - wb;
                 if (wa < 0f || wb < 0f || wc < 0f) continue;
                 var z = wa * za + wb * zb + wc * zc;
-                var i = y * fine + x;
+                var i = row + x;
                 if (z >= depth[i]) continue;
                 depth[i] = z;
                 target[i] = color;
             }
+        }
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
