@@ -44,7 +44,10 @@ public sealed class PointPopUpView : Component
 
     private float Rise => text != null && text.Transform.Parent is { } visual && visual != Transform ? visual.LocalPosition.Y : 0f;
 
-    /// <summary>The lowest line whose points print over no pop-up showing; the pool keeps every pop-up under one parent.</summary>
+    /// <summary>
+    /// The lowest line whose points print over no pop-up showing, neither its points nor its face; the pool keeps
+    /// every pop-up under one parent.
+    /// </summary>
     private int ClearLine()
     {
         var parent = Transform.Parent;
@@ -53,32 +56,43 @@ public sealed class PointPopUpView : Component
         for (var line = 0; line < MostLines; line++)
         {
             var clear = true;
+            var mine = PointsAt(line, 0f);
             for (var i = 0; i < parent.ChildCount && clear; i++)
             {
                 var child = parent.GetChild(i);
                 if (child == Transform || !child.SceneObject.ActiveSelf) continue;
                 var other = child.SceneObject.GetComponent<PointPopUpView>();
                 if (other == null || !other._restKnown) continue;
-                clear = !Overlap(camera, PointsAt(line, 0f), other.PointsAt(other.Line, other.Rise), other.text.Value);
+                var rise = other.Rise;
+                clear = !Overlap(camera, mine, text.Value.Length, other.PointsAt(other.Line, rise), other.text.Value.Length, 0f)
+                    && !(other.SceneObject.GetComponent<EmojiPopUpView>() is { r: { } face }
+                        && Overlap(camera, mine, text.Value.Length, face.Transform.Position, 0, face.Size));
             }
             if (clear) return line;
         }
         return MostLines - 1;
     }
 
-    /// <summary>Whether points at <paramref name="mine"/> would print over points reading <paramref name="value"/> at <paramref name="theirs"/>.</summary>
-    private bool Overlap(Camera? camera, Vector3 mine, Vector3 theirs, string value)
+    /// <summary>
+    /// Whether points of <paramref name="length"/> characters at <paramref name="mine"/> would print over what stands
+    /// at <paramref name="theirs"/>: points of <paramref name="theirLength"/> characters, or a face of
+    /// <paramref name="theirFace"/> metres when that is above zero.
+    /// </summary>
+    private static bool Overlap(Camera? camera, Vector3 mine, int length, Vector3 theirs, int theirLength, float theirFace)
     {
         if (camera == null) return Vector3.Distance(mine, theirs) < NearDistance;
         var a = camera.WorldToScreenPoint(mine);
         var b = camera.WorldToScreenPoint(theirs);
         if (a.Z <= 0f || b.Z <= 0f) return false;
-        // A line's height and the text's width in pixels, where the nearer of the two stands.
+        // Pixels per metre where the nearer of the two stands.
         var near = a.Z < b.Z ? mine : theirs;
-        var up = camera.WorldToScreenPoint(near + new Vector3(0f, LineStep, 0f)) - camera.WorldToScreenPoint(near);
-        var lineHeight = MathF.Abs(up.Y);
-        var width = lineHeight * 0.6f * Math.Max(1, value.Length);
-        return MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < lineHeight * 0.95f;
+        var perMetre = MathF.Abs((camera.WorldToScreenPoint(near + Vector3.UnitY) - camera.WorldToScreenPoint(near)).Y);
+        var line = LineStep * perMetre;
+        var myWidth = line * 0.6f * Math.Max(1, length);
+        var (theirWidth, theirHeight) = theirFace > 0f
+            ? (theirFace * perMetre, theirFace * perMetre)
+            : (line * 0.6f * Math.Max(1, theirLength), line);
+        return MathF.Abs(a.X - b.X) < (myWidth + theirWidth) * 0.5f && MathF.Abs(a.Y - b.Y) < (line + theirHeight) * 0.5f * 0.95f;
     }
 
     public void Disable() => SceneObject.SetActive(false);
