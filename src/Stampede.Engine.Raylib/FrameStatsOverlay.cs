@@ -25,12 +25,14 @@ internal sealed class FrameStatsOverlay
 
     public bool Visible { get; private set; }
 
-    /// <summary>At the start of a frame: F2 shows or hides the panel.</summary>
+    /// <summary>Shows or hides the panel (F2).</summary>
+    public void Toggle() => Visible = !Visible;
+
+    /// <summary>At the start of a frame.</summary>
     public void BeginFrame(EngineRuntime runtime)
     {
         _lastFrameStart = _frameStart;
         _frameStart = Stopwatch.GetTimestamp();
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F2)) Visible = !Visible;
         // The physics may come into being after the panel was opened (with the first scene that has bodies).
         var physics = Visible ? runtime.GetSystem<PhysicsWorld>() : null;
         if (ReferenceEquals(physics, _timedPhysics)) return;

@@ -18,10 +18,11 @@ internal static class RaylibInput
 
     private static readonly bool[] PressedInFrame = new bool[KeyCodes];
 
-    public static void Read(InputState input, int width, int height)
+    /// <param name="missedClicks">Clicks Raylib cannot see (pressed and released between two of its polls), from another source.</param>
+    public static void Read(InputState input, int width, int height, MissedClicks missedClicks)
     {
         // Raylib keeps one state per key and frame, so a key pressed and released between two frames (a quick tap) is
-        // neither down nor pressed; its queue of presses still has it, and the tap then counts as down and up at once.
+        // neither down nor pressed; its queue of presses still has it, and the engine latches the tap for a frame.
         Array.Clear(PressedInFrame);
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code > 0; code = Raylib_cs.Raylib.GetKeyPressed())
             if (code < KeyCodes) PressedInFrame[code] = true;
@@ -29,7 +30,7 @@ internal static class RaylibInput
         {
             var held = Raylib_cs.Raylib.IsKeyDown(raylib);
             var tapped = PressedInFrame[(int)raylib];
-            input.SetKey(key, held, Raylib_cs.Raylib.IsKeyPressed(raylib) || tapped, Raylib_cs.Raylib.IsKeyReleased(raylib) || (tapped && !held));
+            input.SetKey(key, held, Raylib_cs.Raylib.IsKeyPressed(raylib) || tapped);
         }
 
         var stick = Vector2.Zero;
@@ -37,19 +38,23 @@ internal static class RaylibInput
         foreach (var (key, button) in KeyMap.Gamepad)
         {
             if (padAvailable)
-                input.SetKey(key, Raylib_cs.Raylib.IsGamepadButtonDown(Pad, button), Raylib_cs.Raylib.IsGamepadButtonPressed(Pad, button), Raylib_cs.Raylib.IsGamepadButtonReleased(Pad, button));
+                input.SetKey(key, Raylib_cs.Raylib.IsGamepadButtonDown(Pad, button), Raylib_cs.Raylib.IsGamepadButtonPressed(Pad, button));
             else
                 input.SetKey(key, false);
         }
         if (padAvailable) stick = ReadStick();
 
         var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var buttonHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var seen = buttonHeld || pressed || Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A click elsewhere on the screen is no click of ours: only one with the pointer over the window counts.
+        if (missedClicks.TakeMissed(seen) && Raylib_cs.Raylib.IsCursorOnScreen()) pressed = true;
         var frame = new InputFrame
         {
             PointerPosition = new Vector2(mouse.X, Conversion.FlipY(mouse.Y, height)),
-            PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerPressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
-            PointerReleased = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left),
+            PointerHeld = buttonHeld,
+            PointerPressed = pressed,
             Stick = stick,
             Unfocused = !Raylib_cs.Raylib.IsWindowFocused(),
             ScreenWidth = width,

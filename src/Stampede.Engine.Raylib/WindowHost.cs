@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Inputs;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 
@@ -23,6 +24,8 @@ public sealed class WindowHost : IDisposable
     private readonly FrameCapture _capture = new();
     private readonly FrameStatsOverlay _frameStats;
     private readonly RaylibWindowControl _window;
+    private readonly XRawButtons? _rawButtons;
+    private readonly MissedClicks _missedClicks = new();
     private int _appliedFrameRate = int.MinValue;
     // The window opens without vertical sync or multisampling.
     private int _appliedVSync;
@@ -61,6 +64,7 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         _frameStats = new FrameStatsOverlay(_fonts);
+        _rawButtons = XRawButtons.TryOpen();
         // Present from the start so its toggle key (F3) works in every scene.
         DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
@@ -100,12 +104,13 @@ public sealed class WindowHost : IDisposable
         _frameStats.BeginFrame(Runtime);
         ApplyFrameRate();
         ApplySwapSettings();
-        HandleFullscreenKeys();
-        _window.Apply();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
-        RaylibInput.Read(Runtime.Input, width, height);
+        _rawButtons?.Drain(_missedClicks);
+        RaylibInput.Read(Runtime.Input, width, height, _missedClicks);
+        HandleHostKeys();
+        _window.Apply();
         // The player may not come back to a window left in the background: losing focus saves.
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (_focused && !focused) Runtime.Preferences.Save();
@@ -157,11 +162,13 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void HandleFullscreenKeys()
+    // Read from the engine's input, which has the taps that came and went between two frames.
+    private void HandleHostKeys()
     {
-        var altEnter = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)
-            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) _window.Toggle();
+        var input = Runtime.Input;
+        var altEnter = input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt));
+        if (input.GetKeyDown(Key.F11) || altEnter) _window.Toggle();
+        if (input.GetKeyDown(Key.F2)) _frameStats.Toggle();
     }
 
     public void Dispose()
@@ -176,6 +183,7 @@ public sealed class WindowHost : IDisposable
         {
             if (ReferenceEquals(TextMetrics.Measurer, _fonts)) TextMetrics.Measurer = null;
             Audio?.Dispose();
+            _rawButtons?.Dispose();
             GpuResourceReaper.FreeQueued();
             _scene.Dispose();
             _fonts.Dispose();

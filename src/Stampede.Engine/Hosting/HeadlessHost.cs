@@ -54,6 +54,14 @@ public sealed class HeadlessHost : IDisposable
 
     public void MovePointer(Vector2 position) => _input.PointerPosition = position;
 
+    /// <summary>Presses and releases the pointer at <paramref name="position"/> within the next frame, as a quick click between two frames.</summary>
+    public void ClickBetweenFrames(Vector2 position)
+    {
+        _input.PointerPosition = position;
+        _input.PointerHeld = false;
+        _input.PointerPressed = true;
+    }
+
     public void SetStick(Vector2 stick) => _input.Stick = stick;
 
     /// <summary>As if the window lost (false) or got back (true) the keyboard's focus.</summary>
@@ -74,10 +82,11 @@ public sealed class HeadlessHost : IDisposable
         foreach (var key in AllKeys)
         {
             var tapped = _tappedKeys.Contains(key);
-            input.SetKey(key, _heldKeys.Contains(key), pressedThisFrame: tapped, releasedThisFrame: tapped && !_heldKeys.Contains(key));
+            input.SetKey(key, _heldKeys.Contains(key), pressedSince: tapped);
         }
         _tappedKeys.Clear();
         input.ApplyFrame(_input);
+        _input.PointerPressed = false;
         Runtime.Frame();
         FramesRun++;
     }

@@ -4,15 +4,16 @@ namespace Stampede.Engine.Inputs;
 
 /// <summary>
 /// What a host read from its devices for one frame. Positions are screen pixels with the origin at the
-/// bottom-left corner and y pointing up. Hosts that see a press and release between two frames report them
-/// through <see cref="PointerPressed"/> and <see cref="PointerReleased"/> so no click is lost.
+/// bottom-left corner and y pointing up. A host that sees a press that was released again before the frame (a quick
+/// click) reports it through <see cref="PointerPressed"/> with <see cref="PointerHeld"/> false, so no click is lost.
 /// </summary>
 public struct InputFrame
 {
     public Vector2 PointerPosition;
     public bool PointerHeld;
+
+    /// <summary>The pointer went down since the last frame, whether or not it is still held.</summary>
     public bool PointerPressed;
-    public bool PointerReleased;
 
     /// <summary>A gamepad's left stick, x right and y forward, each in −1..1.</summary>
     public Vector2 Stick;

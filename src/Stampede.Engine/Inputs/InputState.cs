@@ -4,7 +4,9 @@ namespace Stampede.Engine.Inputs;
 
 /// <summary>
 /// The input of the current frame: one primary pointer, keys and a stick. Went-down and went-up flags hold
-/// for exactly the frame in which they happened.
+/// for exactly the frame in which they happened. A press that went down and up again between two frames is
+/// latched: it reads as held, with its went-down, for one frame and goes up in the next, so code that looks only at
+/// the held state sees it too.
 /// </summary>
 public sealed partial class InputState
 {
@@ -15,8 +17,8 @@ public sealed partial class InputState
     private readonly bool[] _up = new bool[KeyCount];
     private readonly bool[] _nextHeld = new bool[KeyCount];
     private readonly bool[] _nextPressed = new bool[KeyCount];
-    private readonly bool[] _nextReleased = new bool[KeyCount];
     private bool _pointerHeldBefore;
+    private bool _pointerPressQueued;
     private bool _synthetic;
     private Vector2 _syntheticPosition;
     private bool _syntheticHeld;
@@ -55,13 +57,15 @@ public sealed partial class InputState
 
     public bool GetKeyUp(Key key) => _up[(int)key];
 
-    /// <summary>Records a key's state for the coming frame; hosts call it before <see cref="ApplyFrame"/>.</summary>
-    public void SetKey(Key key, bool held, bool pressedThisFrame = false, bool releasedThisFrame = false)
+    /// <summary>
+    /// Records a key's state for the coming frame; hosts call it before <see cref="ApplyFrame"/>.
+    /// <paramref name="pressedSince"/> says the key went down since the last frame, even if it is up again now.
+    /// </summary>
+    public void SetKey(Key key, bool held, bool pressedSince = false)
     {
         var i = (int)key;
         _nextHeld[i] = held;
-        _nextPressed[i] |= pressedThisFrame;
-        _nextReleased[i] |= releasedThisFrame;
+        _nextPressed[i] |= pressedSince;
     }
 
     /// <summary>
@@ -91,13 +95,9 @@ public sealed partial class InputState
         var position = _synthetic ? _syntheticPosition : frame.PointerPosition;
         var pointerHeld = _synthetic ? _syntheticHeld : frame.PointerHeld;
         var pressed = !_synthetic && frame.PointerPressed;
-        var released = !_synthetic && frame.PointerReleased;
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
-        PointerHeld = pointerHeld;
-        PointerWentDown = pressed || (pointerHeld && !_pointerHeldBefore);
-        PointerWentUp = released || (!pointerHeld && _pointerHeldBefore);
-        _pointerHeldBefore = pointerHeld;
+        ApplyPointer(pointerHeld, pressed);
         Stick = frame.Stick;
         WindowFocused = !frame.Unfocused;
         if (frame.ScreenWidth > 0 && frame.ScreenHeight > 0)
@@ -109,12 +109,44 @@ public sealed partial class InputState
         for (var i = 0; i < KeyCount; i++)
         {
             var wasHeld = _held[i];
-            var held = _nextHeld[i];
-            _down[i] = _nextPressed[i] || (held && !wasHeld);
-            _up[i] = _nextReleased[i] || (!held && wasHeld);
+            var pressedSince = _nextPressed[i];
+            // A tap reads as held for this frame; the next frame, with the key up, brings its went-up.
+            var held = _nextHeld[i] || pressedSince;
+            // A fresh press of a key that still reads as held (a latched tap) went up before it went down again.
+            _down[i] = held && (!wasHeld || pressedSince);
+            _up[i] = wasHeld && (!held || pressedSince);
             _held[i] = held;
             _nextPressed[i] = false;
-            _nextReleased[i] = false;
         }
+    }
+
+    private void ApplyPointer(bool held, bool pressed)
+    {
+        if (_pointerPressQueued)
+        {
+            // The press that came while the one before still read as held; it goes up next frame if it is up by then.
+            _pointerPressQueued = false;
+            SetPointer(true, wentDown: true, wentUp: false);
+            return;
+        }
+        if (pressed && _pointerHeldBefore)
+        {
+            // One press goes up before the next goes down (a click sees a press, then its release): this frame
+            // is the release, the new press follows in the next.
+            _pointerPressQueued = true;
+            SetPointer(false, wentDown: false, wentUp: true);
+            return;
+        }
+        // A press that is up again already (down and up between two frames) reads as held for this frame.
+        var nowHeld = held || pressed;
+        SetPointer(nowHeld, wentDown: nowHeld && !_pointerHeldBefore, wentUp: !nowHeld && _pointerHeldBefore);
+    }
+
+    private void SetPointer(bool held, bool wentDown, bool wentUp)
+    {
+        PointerHeld = held;
+        PointerWentDown = wentDown;
+        PointerWentUp = wentUp;
+        _pointerHeldBefore = held;
     }
 }

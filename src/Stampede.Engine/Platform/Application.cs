@@ -37,15 +37,20 @@ public static class Application
     /// Opens a web address in the system browser. Only absolute http and https addresses are passed on:
     /// anything else (files, other schemes, malformed text) is refused with a log line.
     /// </summary>
-    public static bool OpenUrl(string? address)
+    public static bool OpenUrl(string? address) => OpenWebPage(address).State != UrlOpeningState.Failed;
+
+    /// <summary>
+    /// Opens a web address as <see cref="OpenUrl"/> does and hands back what became of it, for code that tells the
+    /// player when no browser could open the page.
+    /// </summary>
+    public static UrlOpening OpenWebPage(string? address)
     {
         if (!TryParseWebAddress(address, out var uri))
         {
             Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
-            return false;
+            return UrlOpening.Failure(address ?? "", "only http and https addresses are opened");
         }
-        Runtime.UrlOpener.Open(uri);
-        return true;
+        return Runtime.UrlOpener.Open(uri);
     }
 
     public static bool TryParseWebAddress(string? address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)

@@ -7,5 +7,15 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public IReadOnlyList<Uri> Opened => _opened;
 
-    public void Open(Uri address) => _opened.Add(address);
+    /// <summary>When set, every opening fails with this reason, as on a desktop without a browser.</summary>
+    public string? FailWith { get; set; }
+
+    public UrlOpening Open(Uri address)
+    {
+        _opened.Add(address);
+        var opening = new UrlOpening(address.OriginalString);
+        if (FailWith is { } reason) opening.Fail(reason);
+        else opening.Succeed();
+        return opening;
+    }
 }

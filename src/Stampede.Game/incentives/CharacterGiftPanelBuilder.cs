@@ -11,7 +11,8 @@ namespace Stampede.Game.Incentives;
 /// <summary>
 /// The character-gift panel: "NEW CHARACTER!", a delivery van that drives in along a lane with the gift box on its
 /// back, an "OPEN" button that pays the character's price, and, once the box is open, the character's portrait and
-/// name. The lane cuts the van off at its edges, so it comes from and leaves to off-screen in wide windows too.
+/// name, all on a card of its own. The lane cuts the van off at its edges, so it comes from and leaves to off the card.
+/// A wide window has the lane and the reveal left of the middle and the button beside them.
 /// </summary>
 internal static class CharacterGiftPanelBuilder
 {
@@ -25,19 +26,27 @@ internal static class CharacterGiftPanelBuilder
 
     private static readonly Vector2 BuyPortrait = new(0f, -560f);
     private static readonly Vector2 BuySize = new(500f, 160f);
-    private static readonly Vector2 LaneSize = new(1080f, 560f);
+    private static readonly Vector2 LaneSize = new(1000f, 560f);
     private const float LaneY = -150f;
+    private static readonly Vector2 CardPortrait = new(1040f, 1150f);
+    private static readonly Vector2 CardLandscape = new(1820f, 1000f);
+    private static readonly Vector2 RevealPortrait = new(0f, 40f);
+    private static readonly Vector2 RevealSize = new(600f, 640f);
+
+    /// <summary>How far left of the middle the lane and the reveal stand in a wide window.</summary>
+    private const float WideLaneX = -260f;
 
     public static UICharacterGift Build(Canvas canvas, GiftPanels panels)
     {
         var panel = UiBuilder.Image(PanelName, canvas, GiftBoxBuilder.PanelDim);
         panel.RectTransform.Fill();
         var gift = panel.SceneObject.AddComponent<UICharacterGift>();
+        var card = GiftBoxBuilder.Card(panel, CardPortrait, CardLandscape);
 
         var title = PageKit.Ribbon("Title", panel, "NEW CHARACTER!", Palette.ButtonOrange, Palette.ButtonOrangeLip, new Vector2(820f, 150f));
         title.GetComponent<RectTransform>()!.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 470f), new Vector2(820f, 150f));
 
-        BuildReveal(panel, panels);
+        var reveal = BuildReveal(panel, panels);
 
         var lane = UiBuilder.Element("Lane", panel);
         lane.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, LaneY), LaneSize);
@@ -65,7 +74,10 @@ internal static class CharacterGiftPanelBuilder
         // A wide window is fewer units high and wider than the lane: the button goes beside the lane.
         panel.SceneObject.AddComponent<PageLayout>().parts =
         [
-            PageKit.Placement(buy, PageKit.At(PageKit.Centre, BuyPortrait, BuySize), PageKit.At(PageKit.Centre, new Vector2(780f, -150f), BuySize)),
+            card,
+            PageKit.Placement(lane, PageKit.At(PageKit.Centre, new Vector2(0f, LaneY), LaneSize), PageKit.At(PageKit.Centre, new Vector2(WideLaneX, LaneY), LaneSize)),
+            PageKit.Placement(reveal, PageKit.At(PageKit.Centre, RevealPortrait, RevealSize), PageKit.At(PageKit.Centre, RevealPortrait with { X = WideLaneX }, RevealSize)),
+            PageKit.Placement(buy, PageKit.At(PageKit.Centre, BuyPortrait, BuySize), PageKit.At(PageKit.Centre, new Vector2(590f, -150f), BuySize)),
         ];
         buy.OnClick.AddListener(panels.BuyCharacterGift);
         buy.IsDefaultFocus = true;
@@ -83,23 +95,31 @@ internal static class CharacterGiftPanelBuilder
         return gift;
     }
 
-    /// <summary>The character's portrait (a disc in its body colour in a dark ring) and its name, hidden until the box opens.</summary>
-    private static void BuildReveal(Image panel, GiftPanels panels)
+    /// <summary>
+    /// The character's portrait (a picture of its model on a disc in its body colour, in a dark ring) and its name,
+    /// hidden until the box opens.
+    /// </summary>
+    private static RectTransform BuildReveal(Image panel, GiftPanels panels)
     {
         var reveal = UiBuilder.Element(RevealName, panel);
-        reveal.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 40f), new Vector2(600f, 640f));
+        reveal.Place(PageKit.Centre, PageKit.Centre, RevealPortrait, RevealSize);
         var ring = PageKit.Decor("Ring", reveal, Palette.PageInk, UiSprites.Circle);
         ring.ShadowColor = Palette.PageCardShadow;
         ring.ShadowOffset = new Vector2(0f, -14f);
         ring.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 70f), new Vector2(440f, 440f));
         var portrait = PageKit.Decor("Portrait", ring, Palette.BullBody, UiSprites.Circle);
         portrait.RectTransform.Fill(26f);
-        PageKit.Icon("Star", portrait, GameIcons.Star, Palette.ButtonGold, PageKit.Centre, Vector2.Zero, 200f);
+        // The picture stands out of the disc a little, as the animal stands on its pedestal in the shop.
+        var model = PageKit.Decor("Model", ring, Palette.White);
+        model.RectTransform.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 10f), new Vector2(470f, 470f));
+        model.SceneObject.SetActive(false);
         var name = PageKit.Label("Name", reveal, "BULL", 96f);
         name.RectTransform.Place(PageKit.Bottom, PageKit.Centre, new Vector2(0f, 50f), new Vector2(600f, 120f));
         panels.characterPortrait = portrait;
+        panels.characterModel = model;
         panels.characterName = name;
         reveal.Transform.LocalScale = Vector3.Zero;
+        return reveal;
     }
 
     /// <summary>A red delivery van facing left: a long body, a cab with its window at the front, two wheels.</summary>

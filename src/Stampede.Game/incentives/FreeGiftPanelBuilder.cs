@@ -7,7 +7,7 @@ namespace Stampede.Game.Incentives;
 /// <summary>
 /// The free-gift panel over the game-over page: "FREE GIFT!" over a dimmed street, the gift box with a pointing hand
 /// and "TAP TO OPEN" (the whole box is the button, and it goes as the box opens), then the coins it held with a
-/// shower of coins, and a close button under it all.
+/// shower of coins, and a close button under it all, on a card of its own.
 /// </summary>
 internal static class FreeGiftPanelBuilder
 {
@@ -17,12 +17,15 @@ internal static class FreeGiftPanelBuilder
 
     private static readonly Vector2 ClosePortrait = new(0f, -560f);
     private static readonly Vector2 CloseSize = new(480f, 150f);
+    private static readonly Vector2 CardPortrait = new(900f, 1150f);
+    private static readonly Vector2 CardLandscape = new(960f, 1000f);
 
     public static UIFreeGift Build(Canvas canvas, GiftPanels panels)
     {
         var panel = UiBuilder.Image(PanelName, canvas, GiftBoxBuilder.PanelDim);
         panel.RectTransform.Fill();
         var gift = panel.SceneObject.AddComponent<UIFreeGift>();
+        var card = GiftBoxBuilder.Card(panel, CardPortrait, CardLandscape);
 
         var title = PageKit.Ribbon("Title", panel, "FREE GIFT!", Palette.ButtonPurple, Palette.ButtonPurpleLip, new Vector2(720f, 150f));
         title.GetComponent<RectTransform>()!.Place(PageKit.Centre, PageKit.Centre, new Vector2(0f, 470f), new Vector2(720f, 150f));
@@ -60,7 +63,8 @@ internal static class FreeGiftPanelBuilder
         // A wide window is fewer units high: the button comes up under the hint.
         panel.SceneObject.AddComponent<PageLayout>().parts =
         [
-            PageKit.Placement(close, PageKit.At(PageKit.Centre, ClosePortrait, CloseSize), PageKit.At(PageKit.Centre, new Vector2(0f, -470f), CloseSize)),
+            card,
+            PageKit.Placement(close, PageKit.At(PageKit.Centre, ClosePortrait, CloseSize), PageKit.At(PageKit.Centre, new Vector2(0f, -440f), CloseSize)),
         ];
         close.OnClick.AddListener(panels.CloseFreeGift);
         gift.backButton = close.SceneObject;

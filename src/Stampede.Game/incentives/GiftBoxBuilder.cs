@@ -23,6 +23,24 @@ internal static class GiftBoxBuilder
     /// <summary>The gift panels' dimming: the message pop-up's colour at the depth its fade reaches, since a panel shows at once.</summary>
     public static Engine.Rendering.Color PanelDim => Palette.PopUpDim with { A = 0.8f };
 
+    /// <summary>The top edge of a gift panel's card, where its title ribbon sits across it.</summary>
+    public const float CardTop = 470f;
+
+    /// <summary>
+    /// A gift panel's own card, behind everything else on it, so the panel reads as one piece over the dimmed page
+    /// instead of its words landing on the page's buttons. Its top edge runs under the title ribbon in both shapes of
+    /// window; the placement goes into the panel's <see cref="PageLayout"/>.
+    /// </summary>
+    public static PagePlacement Card(Component panel, Vector2 portraitSize, Vector2 landscapeSize)
+    {
+        var card = PageKit.Decor("Card", panel, Palette.GiftCard, cornerRadius: 64f);
+        card.ShadowColor = Palette.GiftCardLip;
+        card.ShadowOffset = new Vector2(0f, -20f);
+        var portrait = PageKit.At(PageKit.Centre, new Vector2(0f, CardTop - portraitSize.Y * 0.5f), portraitSize);
+        card.RectTransform.Place(portrait.Anchor, portrait.Pivot, portrait.Position, portrait.Size);
+        return PageKit.Placement(card, portrait, PageKit.At(PageKit.Centre, new Vector2(0f, CardTop - landscapeSize.Y * 0.5f), landscapeSize));
+    }
+
     /// <summary>Draws the box into <paramref name="parent"/>, centred on it.</summary>
     public static void Draw(RectTransform parent)
     {

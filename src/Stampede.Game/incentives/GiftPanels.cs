@@ -4,7 +4,10 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.UI;
 using Stampede.Game.Economy;
+using Stampede.Game.Kit;
 using Stampede.Game.Pages;
+using Stampede.Game.Run;
+using Stampede.Game.Shop;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.Incentives;
@@ -12,7 +15,8 @@ namespace Stampede.Game.Incentives;
 /// <summary>
 /// What the gift panels' buttons do besides the panels' own steps: open a panel set for a fresh showing, take the
 /// free gift, buy the presented character for coins so the gift can show it, and close a panel, hiding the game-over
-/// offer that was just taken. The character gift presents the first character of the shop the player does not own.
+/// offer that was just taken. The character gift presents the first character of the shop the player does not own,
+/// and its reveal shows a picture of that character's model, drawn once per character.
 /// </summary>
 public sealed class GiftPanels : Component
 {
@@ -28,10 +32,16 @@ public sealed class GiftPanels : Component
     public Text characterName = null!;
     public Image characterPortrait = null!;
 
+    /// <summary>The picture of the presented character's model; hidden when there is no model to draw.</summary>
+    public Image? characterModel;
+
+    public const int PortraitPixels = 320;
+
     [NotCopied] private bool _freeGiftTaken;
     [NotCopied] private Transform? _boxParent;
     [NotCopied] private Vector3 _boxPosition;
     [NotCopied] private Vector3 _carStart;
+    [NotCopied] private readonly Dictionary<string, Sprite> _portraits = new();
 
     public bool FreeGiftTaken => _freeGiftTaken;
 
@@ -84,9 +94,11 @@ public sealed class GiftPanels : Component
             Log.Info("[GiftPanels] Every character is owned; there is no character gift to show.");
             return false;
         }
-        if (gift.info != null) gift.info.SceneObject.Name = characterNames[index];
-        if (characterName != null) characterName.Value = characterNames[index].ToUpperInvariant();
+        var presented = characterNames[index];
+        if (gift.info != null) gift.info.SceneObject.Name = presented;
+        if (characterName != null) characterName.Value = ShopPageBuilder.Title(presented);
         if (characterPortrait != null && index < characterColors.Length) characterPortrait.Color = characterColors[index];
+        ShowPortrait(presented);
         if (gift.UIGiftBox != null && _boxParent != null)
         {
             gift.UIGiftBox.Transform.SetParent(_boxParent, worldPositionStays: false);
@@ -144,6 +156,36 @@ public sealed class GiftPanels : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>The name of the character the gift would present now, as the shop shows it; null when every one is owned.</summary>
+    public string? NextCharacterTitle()
+    {
+        var index = FirstNotOwned();
+        return index < 0 ? null : ShopPageBuilder.Title(characterNames[index]);
+    }
+
+    private void ShowPortrait(string character)
+    {
+        if (characterModel == null) return;
+        var sprite = PortraitOf(character);
+        characterModel.Sprite = sprite;
+        characterModel.SceneObject.SetActive(sprite != null);
+    }
+
+    private Sprite? PortraitOf(string character)
+    {
+        if (_portraits.TryGetValue(character, out var known)) return known;
+        var hub = Controller.self;
+        var template = hub != null && hub.playerController != null ? hub.playerController.FindTemplate(character) : null;
+        if (template == null)
+        {
+            Log.Warning($"[GiftPanels] No model of '{character}' to draw; the reveal shows its colour and name only.");
+            return null;
+        }
+        var sprite = new Sprite(ModelPortrait.Render(template, PortraitPixels), character + "_Portrait");
+        _portraits[character] = sprite;
+        return sprite;
     }
 
     private int FirstNotOwned()

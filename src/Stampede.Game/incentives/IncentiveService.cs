@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
+using Stampede.Engine.UI;
 using Stampede.Game.Economy;
 using Stampede.Game.Kit;
 using Stampede.Game.Pages;
@@ -53,6 +55,7 @@ public sealed class IncentiveService : Component
         }
         if (PurchaseManager.IsCharacterAvailable())
         {
+            NameTheCharacterOffer(page.unlockItem);
             ShowAndSlide(page.unlockItem);
             AnalyticsService.Report(AnalyticsService.CHARACTER_UNLOCK_OFFERED);
         }
@@ -80,6 +83,24 @@ public sealed class IncentiveService : Component
         SetActive(page.watchAd, false);
         SetActive(page.unlockItem, false);
     }
+
+    /// <summary>The new-character box names the character the gift will bring ("NEW PIG"), in a size that fits the box.</summary>
+    private static void NameTheCharacterOffer(SceneObject? box)
+    {
+        var title = GiftPanels.Instance != null ? GiftPanels.Instance.NextCharacterTitle() : null;
+        var label = box?.Transform.FindDeep(CharacterOfferLabel)?.SceneObject.GetComponent<Text>();
+        if (title == null || label == null) return;
+        label.Value = "NEW " + title;
+        label.FontSize = CharacterOfferFontSize;
+        var width = TextMetrics.Measure(label.Value, CharacterOfferFontSize).X;
+        var room = label.RectTransform.Rect.Width;
+        if (width > room && room > 0f) label.FontSize = CharacterOfferFontSize * room / width;
+    }
+
+    /// <summary>The text in the new-character box, and its size when the name is short enough.</summary>
+    public const string CharacterOfferLabel = "Label";
+
+    public const float CharacterOfferFontSize = 48f;
 
     private void ShowAndSlide(SceneObject? box)
     {

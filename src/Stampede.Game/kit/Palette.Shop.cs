@@ -15,6 +15,13 @@ internal static partial class Palette
     public static readonly Color ShopSilhouette = new(0.16f, 0.13f, 0.34f);
     public static readonly Color ShopLockBadge = new(0.12f, 0.1f, 0.3f, 0.78f);
 
+    /// <summary>The coin counter while it says the coins are short, and the badge under it.</summary>
+    public static readonly Color ShortCoinsPill = new(0.86f, 0.16f, 0.2f, 0.95f);
+
+    /// <summary>The gift panels' card and the lip under it.</summary>
+    public static readonly Color GiftCard = Color.FromHex(0x3B2F8C);
+    public static readonly Color GiftCardLip = Color.FromHex(0x271F63);
+
     /// <summary>The shade behind a scrolling list of cards, which also takes its drags.</summary>
     public static readonly Color ScrollListShade = new(0f, 0f, 0f, 0.3f);
 

@@ -15,11 +15,14 @@ internal static class ComboBannerBuilder
 
     public static Vector2 Size => new(1000f, 220f);
 
+    /// <summary>Small enough that the longest banner, "DOUBLE KILL!! x2", has room in a portrait window to swell as it punches in.</summary>
+    public const float FontSize = 80f;
+
     public static ComboMessageView Build(Canvas canvas)
     {
         var root = UiBuilder.Element("ComboMessage", canvas);
         root.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), PortraitPosition, Size);
-        var message = UiBuilder.Text(MessagePart, root, "DOUBLE KILL!! x2", 92f, Palette.ComboText);
+        var message = UiBuilder.Text(MessagePart, root, "DOUBLE KILL!! x2", FontSize, Palette.ComboText);
         message.RectTransform.Fill();
         message.WordWrap = false;
         message.ShadowColor = Palette.ComboShadow;

@@ -22,7 +22,13 @@ internal static class MenuPageBuilder
     private const float FoldOutButtonSize = 100f;
     private const float FoldOutStep = 116f;
 
-    private static readonly Vector2 TitlePortrait = new(0f, -420f);
+    /// <summary>
+    /// In a portrait window the title stands a little left of the middle and small enough that the settings column,
+    /// folded out down the right edge, never covers its last letter.
+    /// </summary>
+    private static readonly Vector2 TitlePortrait = new(-50f, -420f);
+
+    private const float TitleFontSize = 136f;
     private static readonly Vector2 TitleSize = new(1000f, 380f);
     private static readonly Vector2 PlaySize = new(640f, 190f);
     private static readonly Vector2 ShopSize = new(420f, 130f);
@@ -49,7 +55,7 @@ internal static class MenuPageBuilder
         settings.OnClick.AddListener(buttons.Settings);
 
         var title = PageKit.Group(TitleGroup, top, PageKit.Top, TitlePortrait, TitleSize);
-        var name = PageKit.Label("Title", title, BootSceneBuilder.Title, 168f, Palette.TitleGold);
+        var name = PageKit.Label("Title", title, BootSceneBuilder.Title, TitleFontSize, Palette.TitleGold);
         name.ShadowColor = Palette.TitleGoldDeep;
         name.ShadowOffset = new Vector2(0f, -14f);
         name.RectTransform.Place(PageKit.Top, PageKit.Centre, new Vector2(0f, -110f), new Vector2(1000f, 220f));

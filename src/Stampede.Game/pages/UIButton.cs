@@ -1,5 +1,4 @@
 using Stampede.Engine.Core;
-using Stampede.Engine.Platform;
 using Stampede.Game.Ads;
 using Stampede.Game.Economy;
 using Stampede.Game.Incentives;
@@ -183,20 +182,20 @@ public sealed class UIButton : Component
     {
         AnalyticsService.Report(AnalyticsService.RATE_CLICKED);
         PlayClick();
-        Application.OpenUrl(ExternalLinks.StorePage);
+        WebPageLinks.Open(this, ExternalLinks.StorePage);
     }
 
     public void Like()
     {
         AnalyticsService.Report(AnalyticsService.FB_LIKE_CLICKED);
         PlayClick();
-        Application.OpenUrl(ExternalLinks.SocialPage);
+        WebPageLinks.Open(this, ExternalLinks.SocialPage);
     }
 
     public void More()
     {
         PlayClick();
-        Application.OpenUrl(ExternalLinks.DeveloperPage);
+        WebPageLinks.Open(this, ExternalLinks.DeveloperPage);
     }
 
     public void DeactiveButton(SceneObject g)

@@ -37,6 +37,7 @@ internal static class ShopPageBuilder
     private static readonly Vector2 NameSize = new(800f, 120f);
     private static readonly Vector2 ActionSize = new(540f, 170f);
     private const float ArrowSize = 120f;
+    private static readonly Vector2 ShortCoinsBadgeSize = new(480f, 64f);
 
     /// <summary>The arrows flank the pedestal, under the side cards' padlocks.</summary>
     private const float ArrowDrop = -250f;
@@ -72,6 +73,7 @@ internal static class ShopPageBuilder
         var coinRoot = PageKit.Group("CoinRoot", coins, PageKit.Centre, Vector2.Zero, PageKit.CoinCounterSize);
         currency.currencyText = PageKit.CoinCounter("Coins", coinRoot, PageKit.Centre, Vector2.Zero);
         shop.coinRoot = coinRoot.Transform;
+        shop.shortCoins = BuildShortCoinsCue(page, coins, currency.currencyText);
 
         var home = PageKit.RoundButton("Home", root, ButtonStyle.Blue, GameIcons.Home, PageKit.TopRight, new Vector2(-50f - 62f, -100f), 124f);
         home.OnClick.AddListener(goHome);
@@ -159,6 +161,19 @@ internal static class ShopPageBuilder
         model.info = info;
         model.shopItem = item;
         model.lockedMaterial = locked;
+    }
+
+    /// <summary>The red flash, hard shake and words under the counter that say why a purchase did not happen.</summary>
+    private static ShortCoinsCue BuildShortCoinsCue(SceneObject page, RectTransform coins, Text amount)
+    {
+        var cue = page.AddComponent<ShortCoinsCue>();
+        cue.pill = amount.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        var badge = PageKit.Decor("NotEnoughCoins", coins, Palette.ShortCoinsPill, cornerRadius: 30f);
+        badge.RectTransform.Place(PageKit.Bottom, new Vector2(0f, 1f), new Vector2(-PageKit.CoinCounterSize.X * 0.5f, -14f), ShortCoinsBadgeSize);
+        var label = PageKit.Label("Label", badge, ShortCoinsCue.Message, 44f);
+        label.RectTransform.Fill();
+        cue.message = badge.SceneObject.AddComponent<CanvasGroup>();
+        return cue;
     }
 
     /// <summary>The name the shop shows: the first character is just the cow.</summary>

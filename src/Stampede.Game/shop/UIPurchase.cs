@@ -25,6 +25,9 @@ public sealed class UIPurchase : Component
     public ScrollSnapLayoutGroup cowGroup = null!;
     public Transform coinRoot = null!;
 
+    /// <summary>The red flash and words that say the coins are short.</summary>
+    public ShortCoinsCue? shortCoins;
+
     [NotCopied] public Sequence? notEnoughCurrencySequence;
 
     [NotCopied] private bool _listening;
@@ -101,6 +104,7 @@ public sealed class UIPurchase : Component
                 .Append(coinRoot.TweenLocalMoveX(ShakeOffset, ShakeStep))
                 .Append(coinRoot.TweenLocalMoveX(0f, ShakeStep));
         }
+        if (shortCoins != null) shortCoins.Play();
         SoundManager.Play(static m => m.notEnoughVC);
     }
 

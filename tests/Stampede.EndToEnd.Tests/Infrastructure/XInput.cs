@@ -96,6 +96,16 @@ internal sealed class XInput : IDisposable
         return seen;
     }
 
+    /// <summary>
+    /// Presses and releases the left button at a window pixel in one go, without waiting for the game between the two,
+    /// so both usually reach the window between two of its frames. Returns once the game has seen the press.
+    /// </summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Send("pointer down", "mousedown", "1", "mouseup", "1");
+    }
+
     /// <summary>Clicks the middle of the named button once the trace lists it, and waits for the game to deliver the click.</summary>
     public TracedButton ClickButton(string name)
     {

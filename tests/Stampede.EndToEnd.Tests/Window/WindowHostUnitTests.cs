@@ -24,6 +24,35 @@ public class WindowHostUnitTests
         Assert.Equal(raylibKeys.Count, raylibKeys.Distinct().Count());
     }
 
+    /// <summary>
+    /// Frames of the raw button events (P press, R release) that arrived before each, and whether Raylib saw the button
+    /// in that frame (+) or not (-); what is expected is the frames in which a missed click is reported.
+    /// </summary>
+    [Theory]
+    [InlineData("PR-", "0")] // press and release between two polls: Raylib saw nothing
+    [InlineData("P+ R+", "")] // a press Raylib saw down and released: nothing is added
+    [InlineData("P- R-", "1")] // the press came before one drain and the release before the next, both after Raylib's poll
+    [InlineData("PR+", "")] // Raylib saw this one itself
+    [InlineData("PRPR-", "0")] // two whole clicks in one frame are one missed click (the engine queues no more)
+    [InlineData("PR- PR- -", "0,1")]
+    [InlineData("R- P- -", "")] // a release with no press before it completes nothing, and a press alone is no click
+    public void A_click_Raylib_missed_is_found_from_the_raw_button_events(string frames, string expected)
+    {
+        var clicks = new MissedClicks();
+        var reported = new List<int>();
+        var parts = frames.Split(' ');
+        for (var frame = 0; frame < parts.Length; frame++)
+        {
+            foreach (var c in parts[frame])
+            {
+                if (c == 'P') clicks.Pressed();
+                else if (c == 'R') clicks.Released();
+            }
+            if (clicks.TakeMissed(raylibSawButton: parts[frame].EndsWith('+'))) reported.Add(frame);
+        }
+        Assert.Equal(expected, string.Join(",", reported));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 553, 984)]
     [InlineData(2560, 1440, 576, 1024)]

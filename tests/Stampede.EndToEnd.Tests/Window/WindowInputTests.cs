@@ -105,4 +105,30 @@ public sealed class WindowInputTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Summary);
     }
+
+    [SkippableFact]
+    public void Clicks_and_a_fullscreen_key_that_come_and_go_between_two_frames_are_not_lost()
+    {
+        Skip.IfNot(XInput.IsAvailable, XInput.MissingReason);
+
+        var run = GameProcess.RunDriven(Data, ["--scene", "ui-gallery", "--size", "540x960", "--trace-ui"], game =>
+        {
+            using var x = XInput.Attach(game);
+            var play = x.WaitForButton("Play");
+            for (var i = 1; i <= 3; i++)
+            {
+                var from = game.LogPosition;
+                x.QuickClick((int)play.Center.X, (int)play.Center.Y);
+                game.WaitForLine(from, "[ui] click: Play\n");
+            }
+            x.QuickTap(Key.F11);
+            var (width, height) = x.ScreenSize();
+            x.WaitForButton("Play", b => b == PlayButton(width, height));
+            Assert.Equal((width, height), x.WindowSize());
+            game.Signal("TERM");
+        });
+
+        Assert.True(run.ExitCode == 0, run.Summary);
+        Assert.Equal(3, Clicks(run.Errors, "Play"));
+    }
 }

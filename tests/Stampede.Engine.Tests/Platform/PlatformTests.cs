@@ -25,6 +25,29 @@ public sealed class PlatformTests
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
     }
 
+    [Theory]
+    [InlineData("exit 0", UrlOpeningState.Opened)]
+    [InlineData("exit 3", UrlOpeningState.Failed)]
+    [InlineData(null, UrlOpeningState.Failed)] // no launcher at all
+    public void The_system_opener_fails_the_opening_when_its_launcher_is_missing_or_ends_with_an_error(string? script, UrlOpeningState expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder("stampede-opener-");
+        var launcher = folder.Combine("open-page");
+        if (script is not null)
+        {
+            File.WriteAllText(launcher, "#!/bin/sh\n" + script + "\n");
+            File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        var opening = new SystemUrlOpener(launcher).Open(new Uri("https://example.org/game"));
+
+        Assert.True(SpinWait.SpinUntil(() => opening.State != UrlOpeningState.Opening, TimeSpan.FromSeconds(20)), "the launcher never answered");
+        Assert.Equal(expected, opening.State);
+        Assert.Equal("https://example.org/game", opening.Address);
+        Assert.Equal(expected == UrlOpeningState.Failed, opening.Reason is not null);
+    }
+
     [Fact]
     public void Preferences_in_memory_give_no_data_folder_unless_one_is_named()
     {

@@ -154,6 +154,7 @@ public sealed class UiButtonTraceTests : IDisposable
         _host.ReleaseKey(Key.Escape);
         _host.TapKey(Key.F11);
         _host.RunFrame();
+        _host.RunFrame(); // a tap is held for its frame and goes up in the next
 
         Assert.Equal(
             [

@@ -106,6 +106,77 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void Knock_pop_ups_side_by_side_stack_their_points_instead_of_printing_over_each_other()
+    {
+        using var host = StartGame();
+        var at = GameHost.Bull.Transform.Position + new Vector3(0f, 3f, 0f);
+        PointPopUpView Show(Vector3 position)
+        {
+            var popUp = Hub.gameController.TakePopUp(PopUpKind.Knock, position)!;
+            popUp.SetActive(true);
+            return popUp.GetComponent<PointPopUpView>()!;
+        }
+        float Height(PointPopUpView view) => view.text.Transform.LocalPosition.Y;
+
+        var first = Show(at);
+        var second = Show(at + new Vector3(0.5f, 0f, 0.3f));
+        var third = Show(at + new Vector3(-0.4f, 0f, 0f));
+        var apart = Show(at + new Vector3(6f, 0f, 0f));
+        Assert.Equal(0, first.Line);
+        Assert.Equal(3, new[] { first.Line, second.Line, third.Line }.Distinct().Count());
+        Assert.Equal(0, apart.Line); // far off to the side nothing is in its way
+        Assert.Equal(Height(first) + PointPopUpView.LineStep * second.Line, Height(second), 3);
+        Assert.Equal(Height(apart), Height(first), 3);
+        var rest = Height(first);
+
+        host.RunSeconds(1.2f); // all of them have ended
+        var again = Show(at);
+        Assert.Equal(0, again.Line);
+        Assert.Equal(rest, Height(again), 3);
+        // One person behind another: far apart in the street, but on the screen one "+10" would print on the other.
+        var camera = Engine.Rendering.Camera.Main!.Transform.Position;
+        var behind = Show(at + Vector3.Normalize(at - camera) * 2.5f);
+        Assert.NotEqual(0, behind.Line);
+    }
+
+    /// <summary>Wide bold capitals, wider than the window's font draws them.</summary>
+    private sealed class WideCapitals : Engine.Rendering.ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.68f, fontSize);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_combo_banner_punches_in_without_running_off_the_sides_of_the_window(int width, int height)
+    {
+        var measurer = Engine.Rendering.TextMetrics.Measurer;
+        Engine.Rendering.TextMetrics.Measurer = new WideCapitals();
+        try
+        {
+            using var host = StartGame(configure: h => h.SetScreenSize(width, height));
+            var banner = Hub.comboMessage;
+            banner.Show(GameController.ComboText(true, 2));
+            var widest = 0f;
+            for (var frame = 0; frame < 40; frame++)
+            {
+                host.RunFrame();
+                // Pixels per canvas unit, from the banner's holder, which the punch does not scale.
+                var holder = banner.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+                var drawn = Engine.Rendering.TextMetrics.Measure(banner.message.Value, banner.message.FontSize).X
+                    * banner.message.Transform.LocalScale.X * holder.ScreenBounds.Width / holder.Rect.Width;
+                Assert.True(drawn <= width, $"'{banner.message.Value}' is {drawn:0} px wide in a {width} px window");
+                widest = MathF.Max(widest, banner.message.Transform.LocalScale.X);
+            }
+            Assert.True(widest > 1.05f, "the banner no longer punches in");
+        }
+        finally
+        {
+            Engine.Rendering.TextMetrics.Measurer = measurer;
+        }
+    }
+
+    [Fact]
     public void A_splash_comes_a_little_bigger_or_smaller_each_time_and_ends_itself()
     {
         using var host = StartGame();

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Stampede.Engine.Audio;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
+using Stampede.Engine.UI;
 using Stampede.Game.Economy;
 using Stampede.Game.Incentives;
 using Stampede.Game.Pages;
@@ -104,6 +107,79 @@ public sealed class GiftPanelTests
         Assert.False(StoreManager.IsPurchased(gift.info.SceneObject.Name));
         Assert.Equal(150, Coins);
         Assert.True(page.unlockItem.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Bull", "NEW BULL")]
+    [InlineData(new[] { "Bull" }, "Pig", "NEW PIG")]
+    [InlineData(new[] { "Bull", "Pig", "Zebra", "Sheep", "Rhino" }, "Buffalo", "NEW BUFFALO")]
+    public void The_new_character_offer_names_the_animal_the_gift_brings_and_the_reveal_shows_its_picture(string[] owned, string animal, string offer)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY, 500);
+        foreach (var name in owned) prefs.SetInt(name, 1);
+        using var host = StartGame(prefs);
+        var page = GameOver(host);
+        var label = page.unlockItem.Transform.FindDeep(IncentiveService.CharacterOfferLabel)!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(offer, label.Value);
+        // A long name is set smaller, so it stays inside its box.
+        Assert.True(TextMetrics.Measure(label.Value, label.FontSize).X <= label.RectTransform.Rect.Width + 0.5f, $"'{label.Value}' overflows its box");
+
+        Tap(host, page.unlockItem);
+        var gift = UICharacterGift.Instance;
+        Assert.Equal(animal, gift.info.SceneObject.Name);
+        host.RunSeconds(0.5f);
+        Tap(host, gift.UIUseCoinButton);
+        host.RunSeconds(1.8f);
+        Assert.True(StoreManager.IsPurchased(animal));
+        var panels = GiftPanels.Instance;
+        Assert.Equal(offer[4..], panels.characterName.Value);
+        var picture = panels.characterModel!;
+        Assert.True(picture.SceneObject.ActiveInHierarchy);
+        var texture = picture.Sprite!.Texture;
+        // The animal fills the middle of its picture and leaves the corners clear.
+        Assert.True(texture.GetPixel(texture.Width / 2, texture.Height / 2).A > 0.9f);
+        Assert.Equal(0f, texture.GetPixel(1, 1).A);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1200)]
+    public void Each_gift_panel_stands_on_a_card_of_its_own_that_holds_its_words_and_buttons(int width, int height)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(StoreManager.DEFAULT_VIRTUAL_CURENCY, 500);
+        using var host = StartGame(prefs, configure: h => h.SetScreenSize(width, height));
+        var page = GameOver(host);
+        Tap(host, page.freeGift);
+        host.RunSeconds(0.5f);
+        var free = UIFreeGift.Instance;
+        AssertOnCard(free.SceneObject, [free.tutorial, free.backButton]);
+        Tap(host, free.tutorial);
+        host.RunSeconds(1.5f);
+        AssertOnCard(free.SceneObject, [free.UIGiftValue.SceneObject, free.backButton]);
+        Tap(host, free.backButton);
+
+        Tap(host, page.unlockItem);
+        host.RunSeconds(0.5f);
+        var gift = UICharacterGift.Instance;
+        AssertOnCard(gift.SceneObject, [gift.UIUseCoinButton, gift.UICar]);
+        Tap(host, gift.UIUseCoinButton);
+        host.RunSeconds(1.8f);
+        AssertOnCard(gift.SceneObject, [GiftPanels.Instance.characterName.SceneObject, GiftPanels.Instance.characterModel!.SceneObject]);
+
+        static void AssertOnCard(SceneObject panel, SceneObject[] parts)
+        {
+            var card = panel.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!.ScreenBounds;
+            Assert.True(card.Width > 0f);
+            foreach (var part in parts)
+            {
+                var bounds = part.GetComponent<RectTransform>()!.ScreenBounds;
+                Assert.True(bounds.X >= card.X - 1f && bounds.XMax <= card.XMax + 1f && bounds.Y >= card.Y - 1f && bounds.YMax <= card.YMax + 1f,
+                    $"{part.Name} at {bounds} is off its card {card}");
+            }
+        }
     }
 
     [Theory]

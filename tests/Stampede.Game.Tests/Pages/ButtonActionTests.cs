@@ -71,6 +71,71 @@ public sealed class ButtonActionTests
         { nameof(UIButton.ToggleSound), 0, null },
     };
 
+    /// <summary>Hands out openings the test answers when it chooses, as a browser launcher answers some time later.</summary>
+    private sealed class LateAnsweringOpener : IUrlOpener
+    {
+        public List<UrlOpening> Openings { get; } = new();
+
+        public UrlOpening Open(Uri address)
+        {
+            var opening = new UrlOpening(address.OriginalString);
+            Openings.Add(opening);
+            return opening;
+        }
+    }
+
+    [Theory]
+    [InlineData(nameof(UIButton.Rate), true)]
+    [InlineData(nameof(UIButton.Like), true)]
+    [InlineData(nameof(UIButton.More), true)]
+    [InlineData(nameof(UIButton.Rate), false)]
+    public void A_link_no_browser_could_open_tells_the_player_with_its_address_and_an_opened_one_says_nothing(string handler, bool fails)
+    {
+        var s = Start();
+        using var _ = s.Host;
+        var opener = new LateAnsweringOpener();
+        s.Host.Runtime.UrlOpener = opener;
+
+        typeof(UIButton).GetMethod(handler, Type.EmptyTypes)!.Invoke(s.Button, null);
+        s.Host.RunSeconds(1f); // the launcher takes its time
+        Assert.False(PopUp.Instance.isOpen);
+        var opening = Assert.Single(opener.Openings);
+        if (fails) opening.Fail("xdg-open ended with exit code 3");
+        else opening.Succeed();
+        s.Host.RunSeconds(0.5f);
+
+        Assert.Equal(fails, PopUp.Instance.isOpen);
+        if (!fails) return;
+        var shown = PopUp.Instance.details.Value;
+        Assert.StartsWith(WebPageLinks.CouldNotOpen, shown);
+        Assert.Equal(opening.Address, shown[WebPageLinks.CouldNotOpen.Length..].Replace("\n", ""));
+    }
+
+    [Fact]
+    public void An_address_the_settings_give_that_is_no_web_page_is_refused_and_shown_as_well()
+    {
+        var s = Start();
+        using var _ = s.Host;
+        WebPageLinks.Open(s.Button, "file:///etc/passwd");
+        s.Host.RunSeconds(0.5f);
+        Assert.Empty(((RecordingUrlOpener)s.Host.Runtime.UrlOpener).Opened);
+        Assert.True(PopUp.Instance.isOpen);
+        Assert.Contains("file:///etc/passwd", PopUp.Instance.details.Value.Replace("\n", ""));
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.corvanta.drumfell", 760f)]
+    [InlineData("https://example.org/averyveryveryveryveryverylongsegmentwithnobreaksatallinsideit", 300f)]
+    [InlineData("https://a.example/", 2000f)]
+    public void A_long_address_breaks_into_lines_that_fit_and_keep_every_character(string address, float width)
+    {
+        var lines = WebPageLinks.BreakAddress(address, 56f, width);
+        Assert.Equal(address, lines.Replace("\n", ""));
+        foreach (var line in lines.Split('\n'))
+            Assert.True(TextMetrics.Measure(line, 56f).X <= width, $"'{line}' is wider than {width}");
+        if (TextMetrics.Measure(address, 56f).X > width) Assert.Contains('\n', lines);
+    }
+
     [Theory]
     [MemberData(nameof(Handlers))]
     public void Each_handler_plays_its_clicks_and_reports_its_event(string handler, int clicks, string? reported)

@@ -55,6 +55,42 @@ public sealed class PageLayoutTests
         }
     }
 
+    /// <summary>Wide bold capitals, wider than the window's font draws them, so a title that fits here fits there.</summary>
+    private sealed class WideCapitals : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.7f, fontSize);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(600, 1280)]
+    [InlineData(1280, 720)]
+    public void The_open_settings_column_leaves_the_menu_title_whole(int width, int height)
+    {
+        var measurer = TextMetrics.Measurer;
+        TextMetrics.Measurer = new WideCapitals();
+        try
+        {
+            using var host = StartGame(configure: h => h.SetScreenSize(width, height));
+            host.RunSeconds(0.8f);
+            UIMenu.Instance.OpenSettingsButton();
+            host.RunSeconds(0.5f);
+            var title = UI.Instance.currentActivePage.Transform.FindDeep("Title")!.SceneObject.GetComponent<Text>()!;
+            var box = title.RectTransform.ScreenBounds;
+            var scale = box.Width / title.RectTransform.Rect.Width;
+            var half = TextMetrics.Measure(title.Value, title.FontSize).X * scale * 0.5f;
+            var column = Bounds(UIMenu.Instance.settingsMoreButton);
+            Assert.True(column.Y > box.YMax || box.Center.X + half < column.X,
+                $"the title reaches {box.Center.X + half:0} and the column starts at {column.X:0} in {width}x{height}");
+            Assert.True(box.Center.X - half > 0f, "the title runs off the left edge");
+        }
+        finally
+        {
+            TextMetrics.Measurer = measurer;
+        }
+    }
+
     /// <summary>
     /// A portrait phone keeps the place Play has always had; a wide window draws it large enough to read from a sofa,
     /// not at the third of its portrait size that fitting the portrait height would give.

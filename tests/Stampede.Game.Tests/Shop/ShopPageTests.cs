@@ -2,6 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
+using Stampede.Engine.UI;
 using Stampede.Game.Bull;
 using Stampede.Game.Economy;
 using Stampede.Game.Kit;
@@ -156,6 +157,43 @@ public sealed class ShopPageTests
         Assert.False(restarted!.IsActive);
         Assert.Equal(2, recorder.PlayedNamed("notEnoughVC").Count);
         Assert.Equal(coins, StoreManager.GetBalance(Coins));
+    }
+
+    [Fact]
+    public void Short_coins_turn_the_counter_red_with_the_reason_under_it_until_it_settles_back()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(Coins, 40);
+        using var host = Open(prefs);
+        var cue = Page.shortCoins!;
+        var rest = cue.pill.Color;
+        var message = cue.message.SceneObject;
+        Assert.False(message.ActiveInHierarchy);
+        host.TapKey(Key.Right);
+        host.RunSeconds(0.5f);
+
+        host.TapKey(Key.Enter);
+        var widest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            host.RunFrame();
+            widest = MathF.Max(widest, MathF.Abs(cue.pill.Transform.LocalPosition.X));
+        }
+        Assert.True(message.ActiveInHierarchy);
+        Assert.Equal(ShortCoinsCue.Message, message.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(Palette.ShortCoinsPill, cue.pill.Color);
+        // The pill swings far enough to be seen, well past the counter's own small shake.
+        Assert.True(widest > 2f * UIPurchase.ShakeOffset, $"the pill swung {widest} at most");
+
+        host.RunSeconds(0.8f);
+        host.TapKey(Key.Enter); // pressed again while it shows: it starts over rather than stacking
+        host.RunSeconds(1f);
+        Assert.True(message.ActiveInHierarchy && cue.Showing);
+        host.RunSeconds(1.5f);
+        Assert.False(message.ActiveInHierarchy || cue.Showing);
+        Assert.Equal(rest, cue.pill.Color);
+        Assert.Equal(0f, cue.pill.Transform.LocalPosition.X);
+        Assert.Equal(40, StoreManager.GetBalance(Coins));
     }
 
     [Fact]
