@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Engine.UI;
 using Stampede.Engine.Particles;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
@@ -22,6 +23,7 @@ internal static class BullBuilder
         bull.Transform.Position = PlayerView.StartPosition;
         var view = bull.AddComponent<PlayerView>();
         bull.AddComponent<PlayerMovement>().pv = view;
+        if (UiSystem.TraceButtonsByDefault) bull.AddComponent<BullTrace>();
         view.rb = Colliders.Body(bull);
 
         var body = ModelKit.Child(bull, "Body");
