@@ -25,7 +25,7 @@ public sealed partial class PlayerView
                 break;
             case LAYERS.Coin:
                 var coin = other.GetComponentInParent<ICoinPickUp>();
-                if (coin != null && !coin.Taken) TakeCoin(coin);
+                if (coin != null && !coin.Taken && !GlobalData.IsMenuBackdrop) TakeCoin(coin);
                 break;
             case LAYERS.FinishLine:
                 if (GlobalData.isGameOver) break;
