@@ -83,6 +83,6 @@ public sealed partial class PlayerView
         yield return Wait.pointTwo;
         SoundManager.Play(static m => m.point);
         ScoreManager.IncreaseScore(JumpScore);
-        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f));
+        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f), worldUpright: true);
     }
 }
