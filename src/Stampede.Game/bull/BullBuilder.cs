@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Engine.UI;
 using Stampede.Engine.Particles;
+using Stampede.Engine.UI;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
 
