@@ -43,6 +43,17 @@ public sealed partial class CameraController
     /// <summary>How far a running animal may go before what was gathered round it is gathered again.</summary>
     private const float RunningRegather = 3f;
 
+    /// <summary>
+    /// Running, what stands this near the animal's middle is passed in a moment (a pavement's tree the animal brushes
+    /// through): no height or closeness of the camera would clear it, so the chase view does not jump for it.
+    /// </summary>
+    private const float RunningNearSkip = 3f;
+
+    /// <summary>Running, the camera rises at most this far over the framing, and never comes in: it stays a chase view.</summary>
+    private const float RunningHighestLift = 36f;
+
+    [NotCopied] private float _nearSkip;
+
     // Made with the rig, not on the first finish, so the frame the level ends in allocates none of it.
     [NotCopied] private readonly SightLine _sight = new();
     [NotCopied] private bool _sightMoved;
@@ -82,22 +93,26 @@ public sealed partial class CameraController
         if (isToFOcus) sight.GatherIfStale(renderers, focus, distance + sightRadius + 1f, target, sightRadius);
         else sight.GatherIfStale(renderers, focus, distance + sightRadius + 1f + RunningRegather, target, sightRadius, StreetPieceSize, RunningRegather);
 
+        _nearSkip = isToFOcus ? 0f : MathF.Min(RunningNearSkip, distance * 0.5f);
         var highestLift = MathF.Max(0f, HighestElevation - elevation);
+        if (!isToFOcus) highestLift = MathF.Min(highestLift, RunningHighestLift);
         var now = LiftNeeded(sight, focus, heading, elevation, distance, out var clearAtFraming);
         var orbitSpeed = yRotation != null && yRotation.Enabled ? yRotation.rotationSpeed : 0f;
         var ahead = orbitSpeed != 0f ? LiftNeeded(sight, focus, Rotate(heading, orbitSpeed * LookAheadSeconds), elevation, distance, out _) : now;
         var goal = MathF.Max(now, ahead);
-        // Up at once as far as the sight needs now and smoothly towards what it will need; down slowly.
-        sightLift = MathF.Max(now, Mathx.Lerp(sightLift, goal, goal > sightLift ? RiseShare : SettleShare));
+        // Smoothly towards what the sight will need; down slowly.
+        // Round the finish, up at once as far as the sight needs now; running, smoothly, as a chase camera moves.
+        var eased = Mathx.Lerp(sightLift, goal, goal > sightLift ? RiseShare : SettleShare);
+        sightLift = isToFOcus ? MathF.Max(now, eased) : eased;
         sightLift = Math.Clamp(sightLift, 0f, highestLift);
         if (sightLift < 0.01f) sightLift = 0f;
 
         var direction = Direction(heading, elevation + sightLift);
         // Unlifted, the line is the framing's own, already measured: running, that is nearly every frame.
-        var clear = sightLift == 0f ? clearAtFraming : sight.ClearDistance(focus, direction, distance, sightRadius);
-        var allowed = clear >= distance - 1e-3f ? distance : MathF.Max(sightMinDistance, clear - sightRadius);
-        var eased = float.IsFinite(sightDistance) ? Mathx.Lerp(sightDistance, distance, SettleShare * 2f) : distance;
-        sightDistance = MathF.Min(MathF.Min(eased, allowed), distance);
+        var clear = sightLift == 0f ? clearAtFraming : Clear(sight, focus, direction, distance);
+        var allowed = clear >= distance - 1e-3f || !isToFOcus ? distance : MathF.Max(sightMinDistance, clear - sightRadius);
+        var settling = float.IsFinite(sightDistance) ? Mathx.Lerp(sightDistance, distance, SettleShare * 2f) : distance;
+        sightDistance = MathF.Min(MathF.Min(settling, allowed), distance);
 
         if (sightLift < 0.01f && sightDistance > distance - 0.01f)
         {
@@ -119,10 +134,10 @@ public sealed partial class CameraController
     {
         var best = 0f;
         var bestClear = -1f;
-        clearAtFraming = sight.ClearDistance(focus, Direction(heading, elevation), distance, sightRadius);
+        clearAtFraming = Clear(sight, focus, Direction(heading, elevation), distance);
         for (var lift = 0f; elevation + lift <= HighestElevation + 1e-3f; lift += LiftStep)
         {
-            var clear = lift == 0f ? clearAtFraming : sight.ClearDistance(focus, Direction(heading, elevation + lift), distance, sightRadius);
+            var clear = lift == 0f ? clearAtFraming : Clear(sight, focus, Direction(heading, elevation + lift), distance);
             if (clear >= distance - 1e-3f) return lift;
             if (clear > bestClear)
             {
@@ -132,6 +147,10 @@ public sealed partial class CameraController
         }
         return best;
     }
+
+    /// <summary>How far the sight stays clear along <paramref name="direction"/>, leaving out what stands within the near skip.</summary>
+    private float Clear(SightLine sight, Vector3 focus, Vector3 direction, float distance) =>
+        _nearSkip + sight.ClearDistance(focus + direction * _nearSkip, direction, distance - _nearSkip, sightRadius);
 
     private static Vector3 Direction(Vector2 heading, float elevationDegrees)
     {

@@ -20,6 +20,9 @@ public sealed class GameOverSightTests
     /// <summary>Things bigger than this are the street's merged pieces, whose bounds hold the whole street: their triangles are checked instead.</summary>
     private const float SeparateThingSize = 10f;
 
+    /// <summary>Running, how near the animal's middle something may stand without hiding it: the camera's own allowance.</summary>
+    private const float NearSkip = 3f;
+
     [Theory]
     [InlineData(1, 1, 420)]
     [InlineData(3, 4, 560)]
@@ -49,7 +52,9 @@ public sealed class GameOverSightTests
             if (frame % 3 != 0) continue;
             var focus = GameHost.Bull.Transform.Position + new Vector3(0f, rig.sightFocusHeight, 0f);
             var eye = camera.Transform.Position;
-            if (OrbitSightTests.Occluder(host.Runtime, eye, focus, SeparateThingSize) is { } blocker) blocked.Add($"frame {frame}: {blocker}");
+            // What the animal brushes through as it passes (a pavement's tree) is not in the way: the line starts past it.
+            var clearOfTheAnimal = focus + Vector3.Normalize(eye - focus) * NearSkip;
+            if (OrbitSightTests.Occluder(host.Runtime, eye, clearOfTheAnimal, SeparateThingSize) is { } blocker) blocked.Add($"frame {frame}: {blocker}");
         }
         Assert.True(blocked.Count == 0, $"{blocked.Count} sampled frames with the animal hidden: {string.Join("; ", blocked.Take(8))}");
     }
