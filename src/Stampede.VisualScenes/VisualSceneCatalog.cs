@@ -18,6 +18,7 @@ public static class VisualSceneCatalog
         UiGallery.Entry,
         PhysicsPileScene.Entry,
         BullRunScene.Entry,
+        LifeBarsScene.Entry,
         PeopleScene.Entry,
         StreetThingsScene.Entry,
         PagesScene.Entry,

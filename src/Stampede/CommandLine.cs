@@ -109,7 +109,8 @@ internal sealed record CommandLine
           --show-colliders      outline colliders (green) and triggers (amber) in the window; F3 toggles
           --uncapped            do not hold the window to the game's frame rate (for measuring; F2 shows frame times)
           --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
-                                whenever the buttons a press would reach change, and "[ui] click: Name" on clicks
+                                whenever the buttons a press would reach change, "[ui] click: Name" on clicks,
+                                and "[run] bull at x,z" each half metre the bull moves
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
           --version             print the version and exit
           -h, --help            print this help and exit

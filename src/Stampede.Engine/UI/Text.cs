@@ -48,6 +48,15 @@ public sealed class Text : Graphic
     /// <summary>In canvas units, y up (a shadow below and right is (3, −3)).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
 
+    /// <summary>
+    /// Transparent for no outline. An outlined text is drawn again round itself, so a white number stays readable over
+    /// a white wall as over the sky.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>How far the outline reaches out from the glyphs, in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+
     /// <summary>Characters that appear on screen: the text without its line breaks.</summary>
     public int RenderedCharacterCount { get; private set; }
 
@@ -64,10 +73,11 @@ public sealed class Text : Graphic
         var text = WordWrap ? Wrapped(_text, size, rect.Width) : _text;
         var shadow = ShadowColor.A > 0f ? ShadowColor.WithAlpha(ShadowColor.A * color.A) : Color.Clear;
         var offset = ShadowOffset * scale;
+        var outline = new Outline(OutlineColor.A > 0f ? OutlineColor.WithAlpha(OutlineColor.A * color.A) : Color.Clear, OutlineWidth * scale);
         var lines = Lines(text);
         if (lines.Length == 1)
         {
-            DrawLine(context.List, rect, text, size, color, shadow, offset, Alignment);
+            DrawLine(context.List, rect, text, size, color, shadow, offset, outline, Alignment);
             return;
         }
 
@@ -80,17 +90,32 @@ public sealed class Text : Graphic
         for (var i = 0; i < lines.Length; i++)
         {
             var line = new ScreenRect(rect.X, top - (i + 1) * lineHeight, rect.Width, lineHeight);
-            DrawLine(context.List, line, lines[i], size, color, shadow, offset, lineAlignment);
+            DrawLine(context.List, line, lines[i], size, color, shadow, offset, outline, lineAlignment);
         }
     }
 
     private static void DrawLine(DrawList2D list, ScreenRect rect, string text, float size, Color color, Color shadow, Vector2 offset,
-        TextAlignment alignment)
+        in Outline outline, TextAlignment alignment)
     {
         if (text.Length == 0) return;
         if (shadow.A > 0f) list.Text(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), text, size, shadow, alignment);
+        if (outline.Color.A > 0f && outline.Width > 0f)
+            for (var i = 0; i < OutlineDirections.Length; i++)
+            {
+                var step = OutlineDirections[i] * outline.Width;
+                list.Text(new ScreenRect(rect.X + step.X, rect.Y + step.Y, rect.Width, rect.Height), text, size, outline.Color, alignment);
+            }
         list.Text(rect, text, size, color, alignment);
     }
+
+    /// <summary>Eight directions round a glyph, the diagonals shortened so the outline is about as thick every way.</summary>
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly record struct Outline(Color Color, float Width);
 
     private string[] Lines(string text)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Particles;
+using Stampede.Engine.UI;
 using Stampede.Game.Kit;
 using Stampede.Game.Run;
 
@@ -12,6 +13,14 @@ namespace Stampede.Game.Bull;
 /// </summary>
 internal static class BullBuilder
 {
+    /// <summary>The life bar's background, in metres: wide and tall enough to read from the chase camera.</summary>
+    public const float LifeBarWidth = 2.6f;
+
+    public const float LifeBarHeight = 0.44f;
+
+    /// <summary>The background's margin round the fill.</summary>
+    public const float LifeBarInset = 0.09f;
+
     public static readonly Vector3 RemoverOffset = new(0f, 1f, -22f);
 
     public static PlayerView Build(WorldMaterials materials)
@@ -22,6 +31,7 @@ internal static class BullBuilder
         bull.Transform.Position = PlayerView.StartPosition;
         var view = bull.AddComponent<PlayerView>();
         bull.AddComponent<PlayerMovement>().pv = view;
+        if (UiSystem.TraceButtonsByDefault) bull.AddComponent<BullTrace>();
         view.rb = Colliders.Body(bull);
 
         var body = ModelKit.Child(bull, "Body");
@@ -99,17 +109,22 @@ internal static class BullBuilder
         system.MaxParticles = 64;
     }
 
-    private static PlayerLifeView BuildLifeBar(SceneObject bull, WorldMaterials materials)
+    /// <summary>
+    /// The life bar over <paramref name="bull"/>. Its holder turns its +z to the camera, so each layer sits nearer the
+    /// camera than the one it is read against: the low-life frame behind, the dark background, the fill in front.
+    /// </summary>
+    internal static PlayerLifeView BuildLifeBar(SceneObject bull, WorldMaterials materials)
     {
         var root = ModelKit.Child(bull, "LifeBar", new Vector3(0f, 5.2f, 0f));
         root.AddComponent<LifeView>();
         var life = root.AddComponent<PlayerLifeView>();
         var holder = ModelKit.Child(root, "Holder");
         holder.AddComponent<Kit.Billboard>();
-        ModelKit.Part(holder, "Back", ModelKit.Build("LifeBack", b => b.Box(new Vector3(2.2f, 0.34f, 0.05f), Place.Origin, Palette.LifeBack)), materials.Overlay);
+        var blink = ModelKit.Part(holder, "LowLife", ModelKit.Build("LifeLow", b => b.Box(new Vector3(LifeBarWidth + 0.36f, LifeBarHeight + 0.3f, 0.02f), Place.Origin, Palette.LifeLow)), materials.Overlay, new Vector3(0f, 0f, -0.04f));
+        ModelKit.Part(holder, "Back", ModelKit.Build("LifeBack", b => b.Box(new Vector3(LifeBarWidth, LifeBarHeight, 0.02f), Place.Origin, Palette.LifeBack)), materials.Overlay);
         // Built from its left edge, so scaling x empties the bar towards the left.
-        var fill = ModelKit.Part(holder, "Fill", ModelKit.Build("LifeFill", b => b.Box(new Vector3(2f, 0.22f, 0.06f), Place.At(1f, 0f, 0f), Palette.LifeFill)), materials.Overlay, new Vector3(-1f, 0f, -0.01f));
-        var blink = ModelKit.Part(holder, "LowLife", ModelKit.Build("LifeLow", b => b.Box(new Vector3(2.3f, 0.44f, 0.04f), Place.Origin, Palette.LifeLow)), materials.Overlay, new Vector3(0f, 0f, 0.02f));
+        var fillWidth = LifeBarWidth - 2f * LifeBarInset;
+        var fill = ModelKit.Part(holder, "Fill", ModelKit.Build("LifeFill", b => b.Box(new Vector3(fillWidth, LifeBarHeight - 2f * LifeBarInset, 0.02f), Place.At(fillWidth * 0.5f, 0f, 0f), Palette.LifeFill)), materials.Overlay, new Vector3(-fillWidth * 0.5f, 0f, 0.04f));
         blink.AddComponent<Blink>();
         life.playerLifeHolder = holder;
         life.playerLifeFill = fill.Transform;

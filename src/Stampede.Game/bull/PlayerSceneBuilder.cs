@@ -73,8 +73,8 @@ internal static class PlayerSceneBuilder
     }
 
     /// <summary>
-    /// The stick: a touch area over the whole screen (so a press anywhere steers) and the background and knob at the
-    /// bottom, where a thumb rests.
+    /// The stick: a touch area over the whole screen (so a press anywhere steers), and the background, in which a press
+    /// is measured, across the window's width with its centre line near the bottom edge (<see cref="StickLayout"/>).
     /// </summary>
     private static VirtualJoystick BuildJoystick()
     {
@@ -83,7 +83,7 @@ internal static class PlayerSceneBuilder
         area.RectTransform.Fill();
         var joystick = area.SceneObject.AddComponent<VirtualJoystick>();
         var background = UiBuilder.Image("Background", area, Palette.StickBack, cornerRadius: 300f);
-        background.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(900f, 700f));
+        background.RectTransform.Stretch(new Vector2(0f, StickLayout.Bottom), new Vector2(1f, StickLayout.Top));
         background.RaycastTarget = false;
         var knob = UiBuilder.Image("Knob", background, Palette.StickKnob, cornerRadius: 110f);
         knob.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));

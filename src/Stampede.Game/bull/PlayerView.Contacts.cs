@@ -25,7 +25,7 @@ public sealed partial class PlayerView
                 break;
             case LAYERS.Coin:
                 var coin = other.GetComponentInParent<ICoinPickUp>();
-                if (coin != null && !coin.Taken) TakeCoin(coin);
+                if (coin != null && !coin.Taken && !GlobalData.IsMenuBackdrop) TakeCoin(coin);
                 break;
             case LAYERS.FinishLine:
                 if (GlobalData.isGameOver) break;
@@ -83,6 +83,6 @@ public sealed partial class PlayerView
         yield return Wait.pointTwo;
         SoundManager.Play(static m => m.point);
         ScoreManager.IncreaseScore(JumpScore);
-        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f));
+        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f), worldUpright: true);
     }
 }

@@ -21,6 +21,8 @@ public sealed class SightLine
     private Vector3 _focus;
     private float _lineRadius;
     private float _reach = -1f;
+    private float _minimumSize;
+    private float _moveAllowance = MovedFar;
     private int _framesSinceGather;
 
     /// <param name="capacity">Triangles it holds without growing: the first finish circle should not allocate.</param>
@@ -31,13 +33,16 @@ public sealed class SightLine
 
     /// <summary>
     /// Collects the solid triangles within <paramref name="reach"/> of <paramref name="focus"/>, leaving out
-    /// everything under <paramref name="ignore"/> (the animal itself).
+    /// everything under <paramref name="ignore"/> (the animal itself) and, with <paramref name="minimumSize"/>, every
+    /// renderer whose bounds are smaller than that each way (people, cars and props, that come and go).
     /// </summary>
-    public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius = 0f)
+    public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius = 0f, float minimumSize = 0f,
+        float moveAllowance = MovedFar)
     {
         _near.Clear();
         _focus = focus;
         _lineRadius = lineRadius;
+        _moveAllowance = moveAllowance;
         var min = focus - new Vector3(reach);
         var max = focus + new Vector3(reach);
         for (var i = 0; i < renderers.Count; i++)
@@ -46,6 +51,7 @@ public sealed class SightLine
             if (!IsSolid(renderer)) continue;
             if (ignore != null && renderer.Transform.IsChildOf(ignore)) continue;
             var bounds = renderer.WorldBounds;
+            if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) continue;
             if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
                 || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
             AddTriangles(renderer, min, max);
@@ -53,16 +59,19 @@ public sealed class SightLine
     }
 
     /// <summary>
-    /// Gathers again only when the focus has moved, the reach has grown or a few frames have passed: the finish circle
-    /// turns round an animal standing still, and its street does not move.
+    /// Gathers again only when the focus has moved more than <paramref name="movedFar"/>, the reach has grown, the size
+    /// kept has changed or a few frames have passed: the finish circle turns round an animal standing still, and its
+    /// street does not move; a running animal is gathered for with the way it may go in the reach.
     /// </summary>
-    public void GatherIfStale(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius)
+    public void GatherIfStale(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius,
+        float minimumSize = 0f, float movedFar = MovedFar)
     {
-        if (_framesSinceGather++ < RegatherFrames && reach <= _reach && lineRadius == _lineRadius
-            && Vector3.DistanceSquared(focus, _focus) < MovedFar * MovedFar) return;
+        if (_framesSinceGather++ < RegatherFrames && reach <= _reach && lineRadius == _lineRadius && minimumSize == _minimumSize
+            && Vector3.DistanceSquared(focus, _focus) < movedFar * movedFar) return;
         _framesSinceGather = 0;
         _reach = reach;
-        Gather(renderers, focus, reach, ignore, lineRadius);
+        _minimumSize = minimumSize;
+        Gather(renderers, focus, reach, ignore, lineRadius, minimumSize, movedFar);
     }
 
     public static bool IsSolid(MeshRenderer renderer) =>
@@ -92,7 +101,7 @@ public sealed class SightLine
             if (normals.Length == positions.Length
                 && Vector3.Dot(normal, Vector3.TransformNormal(normals[indices[t]], normalMatrix)) < 0f) normal = -normal;
             // A surface with the focus well behind it is only ever left, never entered, by lines from the focus.
-            if (Vector3.Dot(_focus - a, normal) < -(_lineRadius + MovedFar) * normal.Length()) continue;
+            if (Vector3.Dot(_focus - a, normal) < -(_lineRadius + _moveAllowance) * normal.Length()) continue;
             _near.Add(new Triangle(a, b - a, c - a, normal));
         }
     }

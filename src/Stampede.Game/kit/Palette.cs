@@ -194,6 +194,9 @@ internal static partial class Palette
     public static readonly Color TitleGoldDeep = Color.FromHex(0xB2560E);
     public static readonly Color LabelShadow = new(0f, 0f, 0f, 0.25f);
     public static readonly Color NumberShadow = new(0.12f, 0.16f, 0.27f, 0.6f);
+
+    /// <summary>The rim round white numbers that float over the street.</summary>
+    public static readonly Color NumberOutline = new(0.1f, 0.13f, 0.22f, 0.9f);
     public static readonly Color ProgressTrack = new(0.12f, 0.16f, 0.27f, 0.5f);
     public static readonly Color ProgressFill = Color.FromHex(0x58D65C);
     public static readonly Color ResultWon = Color.FromHex(0x3CCB5A);

@@ -79,6 +79,9 @@ internal static class GamePlayPageBuilder
         var group = PageKit.Group("Score", root, PageKit.Top, new Vector2(0f, -400f), ScoreSize);
         var score = PageKit.Label("Value", group, "0", ScoreFont);
         score.RectTransform.Fill();
+        // The score floats over the street: a dark rim keeps the white digits readable over a white wall or barrier.
+        score.OutlineColor = Palette.NumberOutline;
+        score.OutlineWidth = ScoreFont * 0.05f;
         hud.score = score;
         scores.currentScoreText = score;
         // The score is centred, so its icon moves by half a digit's width for every digit.

@@ -15,7 +15,7 @@ internal static class KnockOver
         if (mesh != null) mesh.SetKinematic(false);
         var direction = BullSight.TryPosition(out var bull) ? BullSight.Direction(bull, position) : Vector3.Zero;
         var hub = Controller.self;
-        if (hub != null && hub.gameController != null) hub.gameController.ShowPopUp(PopUpKind.Knock, position + PopUpOffset);
+        if (hub != null && hub.gameController != null) hub.gameController.ShowPopUp(PopUpKind.Knock, position + PopUpOffset, worldUpright: true);
         Push(mesh, direction, forwardHitSpeed, upHitSpeed);
         return direction;
     }

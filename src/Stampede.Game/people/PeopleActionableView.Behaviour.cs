@@ -37,6 +37,7 @@ public sealed partial class PeopleActionableView : ITriggerHandler
     /// <summary>Reacts to a contact with something on <paramref name="layer"/>; flying props do not reach it.</summary>
     public void HandleContact(int layer)
     {
+        if (GlobalData.IsMenuBackdrop && layer is LAYERS.AttackRange or LAYERS.HitVolume) return;
         if (layer == LAYERS.AttackRange)
         {
             var bull = BullSight.View;

@@ -27,7 +27,7 @@ public sealed partial class PeopleController
 
     private SceneObject PickItemInto(Transform? hand)
     {
-        if (throwablePool == null || throwablePool.templates.Length == 0) return null!;
+        if (throwablePool == null || throwablePool.templates.Length == 0 || GlobalData.IsMenuBackdrop) return null!;
         var item = throwablePool.PoolRandomly();
         var t = item.Transform;
         t.SetParent(hand, false);

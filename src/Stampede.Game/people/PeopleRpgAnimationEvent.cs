@@ -2,6 +2,7 @@ using System.Numerics;
 using Stampede.Engine.Audio;
 using Stampede.Engine.Core;
 using Stampede.Game.Hazards;
+using Stampede.Game.Run;
 using Stampede.Game.Sound;
 
 namespace Stampede.Game.People;
@@ -17,7 +18,7 @@ public sealed class PeopleRpgAnimationEvent : Component
     {
         if (currentRocket != null && currentRocket.ActiveSelf) currentRocket.SetActive(false);
         var controller = PeopleController.Live;
-        if (controller == null || controller.rpgPool == null || controller.rpgPool.templates.Length == 0) return;
+        if (GlobalData.IsMenuBackdrop || controller == null || controller.rpgPool == null || controller.rpgPool.templates.Length == 0) return;
 
         var rocket = controller.rpgPool.PoolFirstTemplate();
         currentRocket = rocket;

@@ -24,6 +24,7 @@ public sealed partial class PeopleView : ITriggerHandler
     /// <summary>Reacts to a contact with something on <paramref name="layer"/>, in the order the rules are listed.</summary>
     public void HandleContact(int layer)
     {
+        if (GlobalData.IsMenuBackdrop && layer is LAYERS.AttackRange or LAYERS.HitVolume) return;
         if (layer == LAYERS.AttackRange)
         {
             var bull = BullSight.View;

@@ -112,15 +112,21 @@ public sealed partial class GameController : Component
     public SceneObject GetCoin() => coinPool.PoolFirstTemplate();
 
     /// <summary>Takes a pop-up of <paramref name="kind"/> from the pool and starts it at <paramref name="position"/>, upright and full size.</summary>
-    public void ShowPopUp(PopUpKind kind, Vector3 position)
+    /// <param name="worldUpright">
+    /// Turns the pop-up to no rotation in the world, whatever its pool's holder is turned to (the knock-over's and the
+    /// jump's pop-ups); otherwise it takes no rotation relative to the holder (the coin's).
+    /// </param>
+    public void ShowPopUp(PopUpKind kind, Vector3 position, bool worldUpright = false)
     {
         var popUp = TakePopUp(kind, position);
-        if (popUp != null) popUp.SetActive(true);
+        if (popUp == null) return;
+        if (worldUpright) popUp.Transform.Rotation = Quaternion.Identity;
+        popUp.SetActive(true);
     }
 
     /// <summary>
-    /// A pop-up of <paramref name="kind"/> placed at <paramref name="position"/>, upright and full size, still switched
-    /// off so the caller can set its text first; null when the pool has no such pop-up.
+    /// A pop-up of <paramref name="kind"/> placed at <paramref name="position"/>, full size and turned as its pool's
+    /// holder is, still switched off so the caller can set its text first; null when the pool has no such pop-up.
     /// </summary>
     public SceneObject? TakePopUp(PopUpKind kind, Vector3 position)
     {

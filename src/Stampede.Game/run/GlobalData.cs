@@ -19,6 +19,13 @@ public static class GlobalData
     public static bool isToMove;
     public static bool isMovedFirst;
 
+    /// <summary>
+    /// The street behind the menu, before the run is in play: a calm backdrop, kept by the same flag that keeps the
+    /// animal's life from changing. Nobody throws at the standing animal or fires at it, it knocks nobody and no car
+    /// over, and no coin it stands on is counted. (After a game over the street goes on as it was.)
+    /// </summary>
+    public static bool IsMenuBackdrop => !isInGamePlay && !isGameOver;
+
     /// <summary>Back to the values a fresh process starts with; tests call it between scenarios.</summary>
     public static void ResetAll()
     {

@@ -93,7 +93,7 @@ public sealed class CarView : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (dead || other.Layer != LAYERS.PlayerBody) return;
+        if (dead || other.Layer != LAYERS.PlayerBody || GlobalData.IsMenuBackdrop) return;
         SoundManager.PoolAndPlay(m => m.hit, Transform);
         Dead();
     }

@@ -125,4 +125,38 @@ public sealed class SteeringTests
         Assert.False(GameHost.Bull.IsRunning);
         Assert.Equal(Vector3.Zero, Hub.playerController.virtualJoystick.InputDirection);
     }
+
+    /// <summary>
+    /// Over the window's lower two thirds, where a thumb rests, a press runs ahead (never pointing back, never more than
+    /// a sharp turn to a side); only the band at the bottom edge pulls back. Window shapes from tall to very wide.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 500)]
+    [InlineData(768, 1024)]
+    public void A_press_anywhere_above_the_bottom_band_runs_and_only_the_band_pulls_back(int width, int height)
+    {
+        using var host = StartGame();
+        host.SetScreenSize(width, height);
+        Play();
+        host.RunFrame();
+        var stick = Hub.playerController.virtualJoystick;
+
+        foreach (var up in new[] { 0.6f, 0.45f, 0.3f, 0.15f })
+            foreach (var across in new[] { 0.05f, 0.25f, 0.5f, 0.75f, 0.95f })
+            {
+                stick.Press(new Vector2(across * width, up * height));
+                var d = stick.InputDirection;
+                var turn = MathF.Atan2(MathF.Abs(d.X), d.Z) * 180f / MathF.PI;
+                Assert.True(d.Z > 0f && turn < 80f, $"{width}x{height}: a press {across:P0} across, {up:P0} up points {d}");
+                if (across == 0.5f) Assert.True(MathF.Abs(d.X) < 0.01f, $"{width}x{height}: the middle points {d}");
+            }
+        foreach (var across in new[] { 0.1f, 0.5f, 0.9f })
+        {
+            stick.Press(new Vector2(across * width, 0.03f * height));
+            Assert.True(stick.InputDirection.Z < 0f, $"{width}x{height}: a pull to the bottom edge {across:P0} across points {stick.InputDirection}");
+        }
+    }
 }

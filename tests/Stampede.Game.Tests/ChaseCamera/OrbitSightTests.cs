@@ -9,8 +9,11 @@ namespace Stampede.Game.Tests.ChaseCamera;
 
 public sealed class OrbitSightTests
 {
-    /// <summary>The first lit, opaque surface (not the bull's own) that the segment from <paramref name="from"/> to <paramref name="to"/> crosses.</summary>
-    private static string? Occluder(Engine.EngineRuntime runtime, Vector3 from, Vector3 to)
+    /// <summary>
+    /// The first lit, opaque surface (not the bull's own) that the segment from <paramref name="from"/> to
+    /// <paramref name="to"/> crosses, on a renderer at least <paramref name="minimumSize"/> big one way.
+    /// </summary>
+    internal static string? Occluder(Engine.EngineRuntime runtime, Vector3 from, Vector3 to, float minimumSize = 0f)
     {
         var min = Vector3.Min(from, to);
         var max = Vector3.Max(from, to);
@@ -19,6 +22,7 @@ public sealed class OrbitSightTests
             if (renderer.Mesh is null || renderer.Material is null || renderer.Material.Transparent || renderer.Material.Unlit) continue;
             if (renderer.Transform.IsChildOf(GameHost.Bull.Transform)) continue;
             var bounds = renderer.WorldBounds;
+            if (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) continue;
             if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
                 || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
             var toWorld = renderer.Transform.LocalToWorldMatrix;

@@ -105,6 +105,40 @@ public sealed class FeedbackTests
         Assert.Same(popUp, Hub.gameController.TakePopUp(kind, at));
     }
 
+    /// <summary>
+    /// Under a turned holder the knock-over's pop-up still stands level in the world, while the coin's takes no turn
+    /// relative to its holder.
+    /// </summary>
+    [Fact]
+    public void A_knock_over_pop_up_stands_level_in_the_world_under_a_turned_holder()
+    {
+        using var host = StartGame();
+        ShowGamePlayPage();
+        var holder = Hub.gameController.popUpsPool.Transform;
+        holder.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
+        var seen = new HashSet<SceneObject>();
+        SceneObject Shown()
+        {
+            SceneObject? shown = null;
+            for (var i = 0; i < holder.ChildCount; i++)
+            {
+                var child = holder.GetChild(i).SceneObject;
+                if (child.ActiveSelf && seen.Add(child)) shown = child;
+            }
+            return shown ?? throw new InvalidOperationException("no pop-up came up");
+        }
+
+        Game.People.KnockOver.Fall(GameHost.Bull.Transform.Position + new Vector3(0f, 0f, 4f), null, 0f, 0f);
+        var knock = Shown();
+        Assert.True(Quaternion.Dot(knock.Transform.Rotation, Quaternion.Identity) > 0.99999f, $"the knock-over pop-up is turned {knock.Transform.EulerAngles}");
+
+        var coin = Hub.gameController.GetCoin();
+        coin.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 1f, 2f);
+        coin.SetActive(true);
+        GameHost.Bull.HandleTrigger(coin);
+        Assert.Equal(Quaternion.Identity, Shown().Transform.LocalRotation);
+    }
+
     [Fact]
     public void Knock_pop_ups_side_by_side_stack_their_points_instead_of_printing_over_each_other()
     {

@@ -21,13 +21,13 @@ public sealed class ReproducibilityTests
     private const int Frames = 1950;
 
     /// <summary>Score, coins, the bull's position and the platforms laid after <see cref="Frames"/> frames of autoplay.</summary>
-    private const string ExpectedSummary = "score=600 coins=50 bull=(14.126402, -0.0029423519, 542.34155) platforms=10";
+    private const string ExpectedSummary = "score=445 coins=49 bull=(-15.029482, -1.1329308E-29, 545.52704) platforms=10";
 
     /// <summary>A hash of the bull's pose after every frame of the same run, however the physics steps.</summary>
-    private const ulong ExpectedPoseHash = 11216958538879352430UL;
+    private const ulong ExpectedPoseHash = 6305458012773642660UL;
 
     /// <summary>What the street saw in the same run: the headless summary's fields, in this order.</summary>
-    private const string ExpectedStreet = "peopleAlive=21 peopleKnockedOver=24 ragdollsActive=2 throwsLanded=23 damageTaken=2 carsBroken=5 propsHit=4 combos=5";
+    private const string ExpectedStreet = "peopleAlive=26 peopleKnockedOver=19 ragdollsActive=3 throwsLanded=27 damageTaken=5 carsBroken=4 propsHit=5 combos=4";
 
     private static readonly string[] StreetFields =
         ["peopleAlive", "peopleKnockedOver", "ragdollsActive", "throwsLanded", "damageTaken", "carsBroken", "propsHit", "combos"];

@@ -161,6 +161,7 @@ public sealed class FloorTests
         var prefs = PreferenceStore.InMemory();
         using var host = StartGame(prefs);
         QuietStreet();
+        ShowGamePlayPage();
         var coin = Hub.gameController.GetCoin();
         coin.Transform.Position = GameHost.Bull.Transform.Position + new Vector3(0f, 1f, 2f);
         coin.SetActive(true);

@@ -31,6 +31,7 @@ public sealed class VehicleTests
     public void After_a_stand_breaks_two_car_spawners_in_a_row_each_place_a_car(bool hitByTheBull)
     {
         using var host = StartGame();
+        ShowGamePlayPage();
         AddPeople();
         Spawner<CarStandSpawnerView>(FarAhead());
         var stand = Assert.Single(Alive<CarStaticView>());
@@ -132,6 +133,7 @@ public sealed class VehicleTests
     public void A_stand_puts_a_thrower_on_top_and_the_bull_running_into_it_breaks_it()
     {
         using var host = StartGame();
+        ShowGamePlayPage();
         AddPeople();
         Spawner<CarStandSpawnerView>(FarAhead());
         var stand = Assert.Single(Alive<CarStaticView>());
