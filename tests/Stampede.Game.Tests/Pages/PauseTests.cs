@@ -20,14 +20,23 @@ public sealed class PauseTests
     private const int Before = 700;
     private const int After = 500;
 
-    /// <summary>Where everything that moves stands: the bull, every body (ragdolls, thrown items, cars), every person, the score and game time.</summary>
+    // A whole number of clock ticks, so every frame is as long as every other and a run shifted by the pause sees the
+    // very frame times the run never paused saw.
+    private const float ExactFrameTime = 1f / 64f;
+
+    /// <summary>
+    /// Where everything that moves stands: the bull, every body (ragdolls, thrown items, cars), every person, the score and
+    /// game time; to a hundred-thousandth, since a rotation set again from its own angles may come back a rounding apart.
+    /// </summary>
     private static string World()
     {
         var text = new StringBuilder();
+        // Adding zero turns a negative zero into zero.
+        static string F(float v) => (v + 0f).ToString("F5", CultureInfo.InvariantCulture);
         void Add(string name, Engine.Core.Transform t)
         {
             var (p, q) = (t.Position, t.Rotation);
-            text.Append(CultureInfo.InvariantCulture, $"{name}({p.X:R},{p.Y:R},{p.Z:R}/{q.X:R},{q.Y:R},{q.Z:R},{q.W:R}) ");
+            text.Append(CultureInfo.InvariantCulture, $"{name}({F(p.X)},{F(p.Y)},{F(p.Z)}/{F(q.X)},{F(q.Y)},{F(q.Z)},{F(q.W)}) ");
         }
         Add("bull", GameHost.Bull.Transform);
         Add("camera", Hub.CameraPivot);
@@ -54,12 +63,14 @@ public sealed class PauseTests
         (string Run, System.Numerics.Vector3 Bull, double Time) unpaused;
         using (var host = StartGame(seed: Seed, autoplay: true))
         {
+            host.FrameTime = ExactFrameTime;
             host.RunFrames(Before + 1 + After);
             unpaused = Outcome(host);
         }
 
         using (var host = StartGame(seed: Seed, autoplay: true))
         {
+            host.FrameTime = ExactFrameTime;
             host.RunFrames(Before);
             Assert.True(GlobalData.isInGamePlay && !GlobalData.isGameOver, "the run should be under way");
             // The back key pauses in play; the frame it is pressed in runs in full.
@@ -77,12 +88,11 @@ public sealed class PauseTests
             Assert.False(GamePause.IsPaused);
             Assert.False(PauseMenu.Instance.IsOpen);
             host.RunFrames(After);
-            // The run goes on as the one never paused did. The frames fall at other instants of the manual clock, whose
-            // ticks round each frame's time a little differently, so positions and game time agree to rounding only.
+            // The run goes on exactly as the one never paused did.
             var resumed = Outcome(host);
             Assert.Equal(unpaused.Run, resumed.Run);
-            Assert.Equal(unpaused.Time, resumed.Time, 5);
-            Assert.True(System.Numerics.Vector3.Distance(unpaused.Bull, resumed.Bull) < 0.01f, $"the bull ended at {resumed.Bull}, not {unpaused.Bull}");
+            Assert.Equal(unpaused.Time, resumed.Time);
+            Assert.Equal(unpaused.Bull, resumed.Bull);
         }
     }
 
