@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
+using Stampede.Game.CrossPromo;
 using Stampede.Game.People;
+using Stampede.Game.Platform;
 using Stampede.Game.Run;
 
 namespace Stampede.Game;
@@ -22,9 +24,13 @@ public static class StampedeGame
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {
+        foreach (var file in FilesWrittenAtomically) runtime.Preferences.RemoveStaleTemporaries(file);
         RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.Boot);
     }
+
+    /// <summary>The data folder's files the game writes through a temporary file, besides the preferences.</summary>
+    private static readonly string[] FilesWrittenAtomically = [LocalLeaderboard.FileName, LocalAchievements.FileName, CrossPromotion.VideoFileName];
 
     /// <summary>The game's scenes by their build indices, each with the builder that makes it.</summary>
     public static void RegisterScenes(SceneManager scenes)
