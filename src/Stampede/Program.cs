@@ -11,6 +11,7 @@ try
     {
         RunMode.Help => PrintUsage(),
         RunMode.SceneList => PrintScenes(),
+        _ when options.SoakMinutes is not null => SoakRun.Run(options),
         RunMode.Headless => HeadlessRun.Run(options),
         _ => WindowRun.Run(options),
     };

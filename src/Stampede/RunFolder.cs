@@ -17,6 +17,10 @@ internal readonly record struct RunFolder(string? DataFolder, PreferenceStore? P
         if (DataPaths.TryResolve(requested, out var folder, out var problem))
         {
             Log.AttachFile(Path.Combine(folder, LogFileName));
+            // A relative folder is taken against the working folder, once, at start; the run says where that is.
+            var given = requested ?? Environment.GetEnvironmentVariable(DataPaths.OverrideVariable);
+            if (!string.IsNullOrWhiteSpace(given) && !Path.IsPathFullyQualified(given))
+                Log.Info($"The data folder '{LogText.Value(given)}' is relative; it is taken as {folder}.");
             return new RunFolder(folder, null);
         }
         Log.Warning($"There is no data folder ({problem}): this run keeps no log file and does not save preferences.");

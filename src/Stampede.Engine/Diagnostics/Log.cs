@@ -35,8 +35,14 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Error(string message, Exception exception) =>
+    public static void Error(string message, Exception exception)
+    {
+        ExceptionLogged?.Invoke(exception);
         Write(LogLevel.Error, message + " " + exception.GetType().Name + ": " + exception.Message);
+    }
+
+    /// <summary>Raised for every exception logged (a failing callback, a failing listener), before its line.</summary>
+    public static event Action<Exception>? ExceptionLogged;
 
     /// <summary>Stamps lines with the engine clock's local time.</summary>
     public static void UseTimeSource(Func<DateTime>? localNow) => _timeSource = localNow;
