@@ -77,13 +77,16 @@ internal static class SoakRun
         return soak;
     }
 
-    /// <summary>After a full, compacting collection, so the figures count what stays alive rather than what waits for the collector.</summary>
+    /// <summary>
+    /// After a full, compacting collection that also hands back the memory the collector keeps committed for later
+    /// (which swings by tens of megabytes from one moment to the next), so the figures count what stays alive.
+    /// </summary>
     private static MemoryFigures Measure()
     {
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return new MemoryFigures(Environment.WorkingSet, GC.GetTotalMemory(forceFullCollection: false));
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return new MemoryFigures(Environment.WorkingSet, GC.GetTotalMemory(forceFullCollection: false), GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
 
     private static Action<PosixSignalContext> EndOnSignal(SoakDriver soak) => context =>
@@ -113,6 +116,7 @@ internal static class SoakRun
             ["buttonsSeen"] = new JsonArray(soak.ButtonsSeen.Select(p => (JsonNode?)JsonValue.Create(p)).ToArray()),
             ["minute5"] = soak.Early?.ToJson(),
             ["end"] = soak.Final?.ToJson(),
+            ["workingSetMBEveryFiveMinutes"] = new JsonArray(soak.Trend.Select(t => (JsonNode?)JsonValue.Create(Math.Round(t.WorkingSetBytes / 1048576.0, 1))).ToArray()),
         };
         if (soak.Early is { } early && soak.Final is { } final)
             report["workingSetGrowthPercent"] = Math.Round(100.0 * (final.WorkingSetBytes - early.WorkingSetBytes) / early.WorkingSetBytes, 2);

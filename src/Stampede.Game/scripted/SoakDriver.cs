@@ -31,6 +31,8 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
     private int _exceptions;
     private int _quitsTurnedDown;
     private readonly List<string> _firstErrors = new();
+    private readonly List<SoakSample> _trend = new();
+    private double _nextTrendSample = EarlySampleSeconds;
 
     public SoakDriver(EngineRuntime runtime, int seed, double seconds, Func<MemoryFigures> memory)
     {
@@ -73,6 +75,9 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
 
     public bool Ended => Final is not null;
 
+    /// <summary>The figures taken every five minutes after the first ones, before the end.</summary>
+    public IReadOnlyList<SoakSample> Trend => _trend;
+
     /// <summary>Ends the session early (a signal): the figures are taken at the end of this frame and the loop stops.</summary>
     public void End() => _ending = true;
 
@@ -88,6 +93,12 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
         if (Final is not null) return;
         var now = _runtime.Time.RealtimeSinceStartup;
         if (Early is null && now >= EarlySampleSeconds && _seconds > EarlySampleSeconds) Early = Sample(now);
+        // A line every five minutes between, so the log shows the trend and not only its two ends.
+        if (now >= _nextTrendSample)
+        {
+            if (now > EarlySampleSeconds + 1) _trend.Add(Sample(now));
+            _nextTrendSample += EarlySampleSeconds;
+        }
         if (!_ending && now < _seconds) return;
         _runtime.Input.ClearSyntheticPointer();
         Final = Sample(now);
@@ -118,7 +129,7 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
             pools.TryGetValue(pool.Name, out var count);
             pools[pool.Name] = count + (pool.list?.Count ?? 0);
         }
-        var sample = new SoakSample(now, memory.WorkingSetBytes, memory.ManagedHeapBytes, RunStats.levelsPlayed, pools);
+        var sample = new SoakSample(now, memory.WorkingSetBytes, memory.ManagedHeapBytes, memory.ManagedCommittedBytes, RunStats.levelsPlayed, pools);
         Log.Info($"[Soak] {sample.Describe()}");
         return sample;
     }
@@ -155,5 +166,5 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
     private static UiSystem Ui(EngineRuntime runtime) => UiSystem.For(runtime);
 }
 
-/// <summary>What the process holds: its working set and the managed heap in use (read by the host, after a full collection).</summary>
-public readonly record struct MemoryFigures(long WorkingSetBytes, long ManagedHeapBytes);
+/// <summary>What the process holds: its working set, the managed heap in use and what the collector has committed (read by the host, after a full collection).</summary>
+public readonly record struct MemoryFigures(long WorkingSetBytes, long ManagedHeapBytes, long ManagedCommittedBytes);
