@@ -24,13 +24,12 @@ public static class StampedeGame
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {
-        foreach (var file in FilesWrittenAtomically) runtime.Preferences.RemoveStaleTemporaries(file);
+        // The data folder's files the game writes through a temporary file, besides the preferences.
+        foreach (var file in (ReadOnlySpan<string>)[LocalLeaderboard.FileName, LocalAchievements.FileName, CrossPromotion.VideoFileName])
+            runtime.Preferences.RemoveStaleTemporaries(file);
         RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.Boot);
     }
-
-    /// <summary>The data folder's files the game writes through a temporary file, besides the preferences.</summary>
-    private static readonly string[] FilesWrittenAtomically = [LocalLeaderboard.FileName, LocalAchievements.FileName, CrossPromotion.VideoFileName];
 
     /// <summary>The game's scenes by their build indices, each with the builder that makes it.</summary>
     public static void RegisterScenes(SceneManager scenes)

@@ -21,7 +21,7 @@ public sealed partial class SoakDriver
     }
 
     /// <summary>Keys a player (or a pad) uses in the game; Escape is the back key. Window keys (F11, Alt+Enter) are the host's.</summary>
-    private static readonly Key[] GameKeys =
+    private static ReadOnlySpan<Key> GameKeys =>
     [
         Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D,
         Key.GamepadSouth, Key.GamepadEast,
