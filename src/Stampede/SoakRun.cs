@@ -37,7 +37,7 @@ internal static class SoakRun
     private static int Headless(CommandLine options, EngineOptions engine, double seconds)
     {
         using var host = new HeadlessHost(engine);
-        using var soak = Start(host.Runtime, options, seconds);
+        using var soak = Start(host.Runtime, options, seconds, shotsFolder: null);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndOnSignal(soak));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndOnSignal(soak));
         while (!host.Runtime.QuitRequested) host.RunFrame();
@@ -61,7 +61,7 @@ internal static class SoakRun
         }
         using (host)
         {
-            using var soak = Start(host.Runtime, options, seconds);
+            using var soak = Start(host.Runtime, options, seconds, Path.Combine(host.Runtime.Settings.PersistentDataPath is { Length: > 0 } data ? data : Path.GetTempPath(), "soak-pages"));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndOnSignal(soak));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndOnSignal(soak));
             host.Run();
@@ -69,9 +69,9 @@ internal static class SoakRun
         }
     }
 
-    private static SoakDriver Start(EngineRuntime runtime, CommandLine options, double seconds)
+    private static SoakDriver Start(EngineRuntime runtime, CommandLine options, double seconds, string? shotsFolder)
     {
-        var soak = new SoakDriver(runtime, options.Seed, seconds, Measure);
+        var soak = new SoakDriver(runtime, options.Seed, seconds, Measure, shotsFolder);
         runtime.AddSystem(soak);
         StampedeGame.Start(runtime);
         return soak;

@@ -32,10 +32,14 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
     private int _quitsTurnedDown;
     private readonly List<string> _firstErrors = new();
     private readonly List<SoakSample> _trend = new();
+    private readonly string? _shotsFolder;
+    private readonly Queue<(string Page, double At)> _shotsDue = new();
     private double _nextTrendSample = EarlySampleSeconds;
 
-    public SoakDriver(EngineRuntime runtime, int seed, double seconds, Func<MemoryFigures> memory)
+    /// <param name="shotsFolder">Where a window's soak saves a picture of each page the first time it comes up (null: none).</param>
+    public SoakDriver(EngineRuntime runtime, int seed, double seconds, Func<MemoryFigures> memory, string? shotsFolder = null)
     {
+        _shotsFolder = shotsFolder;
         _runtime = runtime;
         _seconds = seconds;
         _memory = memory;
@@ -137,18 +141,30 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
     private void NotePage()
     {
         var ui = UI.Instance;
-        if (ui != null && ui.CurrentPageName.Length > 0) _pagesSeen.Add(ui.CurrentPageName);
-        if (PopUp.Instance != null && PopUp.Instance.isOpen) _pagesSeen.Add("PopUp");
-        if (Social.LeaderboardPage.Instance != null && Social.LeaderboardPage.Instance.IsOpen) _pagesSeen.Add("Leaderboard");
-        if (Social.AchievementsPage.Instance != null && Social.AchievementsPage.Instance.IsOpen) _pagesSeen.Add("Achievements");
+        if (ui != null && ui.CurrentPageName.Length > 0) See(ui.CurrentPageName);
+        if (PopUp.Instance != null && PopUp.Instance.isOpen) See("PopUp");
+        if (Social.LeaderboardPage.Instance != null && Social.LeaderboardPage.Instance.IsOpen) See("Leaderboard");
+        if (Social.AchievementsPage.Instance != null && Social.AchievementsPage.Instance.IsOpen) See("Achievements");
         if (Incentives.GiftPanels.Instance is { } gifts)
         {
-            if (gifts.freeGift != null && gifts.freeGift.SceneObject.ActiveInHierarchy) _pagesSeen.Add("FreeGift");
-            if (gifts.characterGift != null && gifts.characterGift.SceneObject.ActiveInHierarchy) _pagesSeen.Add("CharacterGift");
+            if (gifts.freeGift != null && gifts.freeGift.SceneObject.ActiveInHierarchy) See("FreeGift");
+            if (gifts.characterGift != null && gifts.characterGift.SceneObject.ActiveInHierarchy) See("CharacterGift");
+        }
+        // A second after a page first came up (its opening animation done), its picture is taken.
+        if (_shotsDue.TryPeek(out var due) && _runtime.Time.RealtimeSinceStartup >= due.At)
+        {
+            _shotsDue.Dequeue();
+            Directory.CreateDirectory(_shotsFolder!);
+            Engine.Rendering.ScreenCapture.CaptureToPng(Path.Combine(_shotsFolder!, $"{_pagesSeen.Count:00}-{due.Page}.png"));
         }
         // Pages this driver does not know by name still show in the buttons a press reached.
         foreach (var button in Ui(_runtime).TracedButtons) _buttonsSeen.Add(button.Name);
         if (_runtime.Scenes.ActiveScene is { } scene) _pagesSeen.Add("scene " + scene.Name);
+    }
+
+    private void See(string page)
+    {
+        if (_pagesSeen.Add(page) && _shotsFolder is not null) _shotsDue.Enqueue((page, _runtime.Time.RealtimeSinceStartup + 1));
     }
 
     private void Count(LogLevel level, string message)
