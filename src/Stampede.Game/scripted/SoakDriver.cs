@@ -98,7 +98,7 @@ public sealed partial class SoakDriver : IEngineSystem, IDisposable
         var now = _runtime.Time.RealtimeSinceStartup;
         if (Early is null && now >= EarlySampleSeconds && _seconds > EarlySampleSeconds) Early = Sample(now);
         // A line every five minutes between, so the log shows the trend and not only its two ends.
-        if (now >= _nextTrendSample)
+        if (now >= _nextTrendSample && now < _seconds && !_ending)
         {
             if (now > EarlySampleSeconds + 1) _trend.Add(Sample(now));
             _nextTrendSample += EarlySampleSeconds;
