@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 using Stampede.Engine;
 using Stampede.Engine.SceneManagement;
 using Stampede.Engine.Storage;
+using Stampede.Game.CrossPromo;
 using Stampede.Game.People;
+using Stampede.Game.Platform;
 using Stampede.Game.Platform.Options;
 using Stampede.Game.Run;
 
@@ -23,6 +25,9 @@ public static class StampedeGame
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {
+        // The data folder's files the game writes through a temporary file, besides the preferences.
+        foreach (var file in (ReadOnlySpan<string>)[LocalLeaderboard.FileName, LocalAchievements.FileName, CrossPromotion.VideoFileName])
+            runtime.Preferences.RemoveStaleTemporaries(file);
         RegisterScenes(runtime.Scenes);
         PlayerOptions.ApplyAtLaunch();
         // A scene may set its own frame target; the player's choice wins again after every load.

@@ -33,6 +33,8 @@ internal sealed record CommandLine
 
     /// <summary>Options given, by name, so a replay can refuse the ones its file decides.</summary>
     public IReadOnlyList<string> Given { get; init; } = [];
+    /// <summary>Plays seeded random input for this many minutes and reports (<c>--soak</c>).</summary>
+    public double? SoakMinutes { get; init; }
 
     /// <summary>Overrides the physics world's choice of worker threads in the window, for measuring.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
@@ -69,6 +71,7 @@ internal sealed record CommandLine
                 case "--crowd":
                     throw new CommandLineException($"'{arg}' is gone; the bench is a program of its own: {BenchCommand}");
                 case "--replay": options = options with { ReplayPath = NonEmpty(arg, CommandLineValues.Next(args, ref i), "a replay file") }; break;
+                case "--soak": options = options with { SoakMinutes = Minutes(arg, CommandLineValues.Next(args, ref i)) }; break;
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--trace-ui": options = options with { TraceUi = true }; break;
@@ -85,6 +88,8 @@ internal sealed record CommandLine
         if (options.ReplayPath is not null) ReplayRun.CheckOptions(options);
         if (options.Scene is not null && options.Mode == RunMode.Headless)
             throw new CommandLineException("'--scene' opens a window; it cannot be combined with '--headless'");
+        if (options.SoakMinutes is not null && (options.Autoplay || options.AssistSteering || options.Frames is not null || options.ScreenshotPath is not null || options.Scene is not null))
+            throw new CommandLineException("'--soak' plays by itself until its time is up; it cannot be combined with --autoplay, --assist-steering, --frames, --screenshot or --scene");
         // A headless run draws nothing, so there would be nothing to save: say so rather than exit 0 without a file.
         if (options.ScreenshotPath is not null && options.Mode == RunMode.Headless)
             throw new CommandLineException("option '--screenshot' draws the window and cannot be combined with '--headless'");
@@ -111,11 +116,14 @@ internal sealed record CommandLine
           --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
                                 whenever the buttons a press would reach change, "[ui] click: Name" on clicks,
                                 and "[run] bull at x,z" each half metre the bull moves
-          --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
+          --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder (a relative
+                                PATH is taken against the working folder)
           --version             print the version and exit
           -h, --help            print this help and exit
           --replay FILE         play a recorded run back (in the window, or with --headless) and print its summary;
                                 exit 1 when it does not come to the recorded summary, 2 when the file is damaged
+          --soak MINUTES        play seeded random input (--seed) through every page for MINUTES, headless or in
+                                the window, then print a JSON line of figures; exit 1 on any exception or error line
         The bench is a program of its own:
           {BenchCommand}
         """;
@@ -129,6 +137,13 @@ internal sealed record CommandLine
         var scene = VisualSceneCatalog.Find(name)
             ?? throw new CommandLineException($"unknown scene '{name}'; the scenes are:\n{VisualSceneCatalog.Describe()}");
         return options with { Scene = scene };
+    }
+
+    private static double Minutes(string option, string text)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) && double.IsFinite(minutes) && minutes > 0 && minutes <= 100_000)
+            return minutes;
+        throw new CommandLineException($"option '{option}' needs a number of minutes above 0, not '{text}'");
     }
 
     private static string NonEmpty(string option, string value, string what)

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Stampede.Engine;
+using Stampede.Engine.Diagnostics;
 using Stampede.Game;
 
 namespace Stampede;
@@ -13,12 +15,22 @@ internal static class HeadlessRun
     public static int Run(CommandLine options)
     {
         using var host = CreateHost(options);
+        // As in the window: Ctrl+C and SIGTERM end the run the normal way, summary printed and preferences flushed.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(host.Runtime));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(host.Runtime));
         var frames = options.Frames ?? DefaultFrames;
-        host.RunFrames(frames);
+        for (var i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.RunFrame();
         _recording?.Flush();
         Console.WriteLine(StampedeGame.Summary(host).ToJsonString());
         return 0;
     }
+
+    internal static Action<PosixSignalContext> QuitOnSignal(EngineRuntime runtime) => context =>
+    {
+        context.Cancel = true;
+        Log.Info($"{context.Signal} received; ending the headless run.");
+        runtime.Quit();
+    };
 
     /// <summary>A host with the game started; a scripted run when asked.</summary>
     private static HeadlessHost CreateHost(CommandLine options)

@@ -15,6 +15,7 @@ try
         RunMode.Version => PrintVersion(),
         RunMode.SceneList => PrintScenes(),
         _ when options.ReplayPath is not null => ReplayRun.Run(options),
+        _ when options.SoakMinutes is not null => SoakRun.Run(options),
         RunMode.Headless => HeadlessRun.Run(options),
         _ => WindowRun.Run(options),
     };

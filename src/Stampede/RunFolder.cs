@@ -21,6 +21,10 @@ internal readonly record struct RunFolder(string? DataFolder, PreferenceStore? P
             var logStart = Log.AttachFile(log) ? new FileInfo(log).Length : 0;
             // The first line of every run names the build, so a log or a crash report always says what ran.
             Log.Info(AppVersion.Line);
+            // A relative folder is taken against the working folder, once, at start; the run says where that is.
+            var given = requested ?? Environment.GetEnvironmentVariable(DataPaths.OverrideVariable);
+            if (!string.IsNullOrWhiteSpace(given) && !Path.IsPathFullyQualified(given))
+                Log.Info($"The data folder '{LogText.Value(given)}' is relative; it is taken as {folder}.");
             CrashReports.UseFolder(folder);
             return new RunFolder(folder, null, logStart);
         }

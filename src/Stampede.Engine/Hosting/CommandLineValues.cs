@@ -8,10 +8,16 @@ namespace Stampede.Engine;
 /// </summary>
 public static class CommandLineValues
 {
-    /// <summary>The value after the option at <paramref name="i"/>, which moves on to it.</summary>
+    /// <summary>
+    /// The value after the option at <paramref name="i"/>, which moves on to it. An option in its place ("--…") is not
+    /// a value: the option's value was left out, and taking the next option as one would, say, save a screenshot
+    /// under the name "--fullscreen".
+    /// </summary>
     public static string Next(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count) throw new CommandLineException($"option '{args[i]}' needs a value");
+        if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"option '{args[i]}' needs a value, not the option '{args[i + 1]}'");
         return args[++i];
     }
 

@@ -109,8 +109,18 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
-    /// <summary>Ends the main loop after this frame; safe to call from any thread.</summary>
-    public void Quit() => _quitRequested = true;
+    /// <summary>Ends the main loop after this frame, unless <see cref="QuitFilter"/> turns it down; safe to call from any thread.</summary>
+    public void Quit()
+    {
+        if (QuitFilter is { } filter && !filter()) return;
+        _quitRequested = true;
+    }
+
+    /// <summary>
+    /// Asked on every <see cref="Quit"/>: false keeps the loop running. A long scripted session sets it so that the
+    /// game's own exit (a pressed "YES" on the exit prompt) does not end it before its time.
+    /// </summary>
+    public Func<bool>? QuitFilter { get; set; }
 
     /// <summary>Everything of a frame up to drawing.</summary>
     public void RunFrame()

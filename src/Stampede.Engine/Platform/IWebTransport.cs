@@ -9,4 +9,12 @@ public interface IWebTransport
     /// </summary>
     Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
         CancellationToken cancellation);
+
+    /// <summary>
+    /// Sends one request, following a redirect only to an address <paramref name="mayRedirectTo"/> accepts (each hop
+    /// is asked) and only a few hops deep. A transport that never redirects (a scripted table) ignores the rule.
+    /// </summary>
+    Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
+        Func<Uri, bool> mayRedirectTo, CancellationToken cancellation) =>
+        SendAsync(method, address, body, contentType, maxBodyBytes, cancellation);
 }

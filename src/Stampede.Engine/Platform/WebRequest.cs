@@ -44,6 +44,12 @@ public sealed class WebRequest
     /// <summary>Real seconds on the engine clock from <see cref="Send"/> until the request gives up. Set before sending.</summary>
     public float TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
 
+    /// <summary>
+    /// Which addresses a redirect may lead to, asked at every hop; null: the transport's own rule (web addresses, never
+    /// down from https to http). Set before <see cref="Send"/>.
+    /// </summary>
+    public Func<Uri, bool>? RedirectRule { get; set; }
+
     /// <summary>True once the request completed, failed, timed out or was refused.</summary>
     public bool IsDone => Response is not null;
 
@@ -76,7 +82,8 @@ public sealed class WebRequest
             else
             {
                 _sentAt = Now();
-                _task = EngineRuntime.Require().WebTransport.SendAsync(_method, uri, _body, _contentType, Math.Max(0, MaxBodyBytes), _cancellation.Token);
+                var rule = RedirectRule ?? (next => HttpWebTransport.IsSafeDefaultHop(uri, next));
+                _task = EngineRuntime.Require().WebTransport.SendAsync(_method, uri, _body, _contentType, Math.Max(0, MaxBodyBytes), rule, _cancellation.Token);
             }
         }
         return Wait;

@@ -15,14 +15,15 @@ internal enum LockState
 /// An exclusive lock on the data folder, held through an open <c>stampede.lock</c> file (an advisory lock of the
 /// system's, so a killed process drops it at once). Two games writing one preference file would each overwrite the
 /// other's progress; the second one to start keeps its hands off. The file stays: deleting a lock file races with
-/// the next process that opens it.
+/// the next process that opens it. Like the log, the lock file is only ever a regular file: a link at its name is
+/// not followed (it would create a file outside the data folder) and the folder then counts as unavailable.
 /// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "stampede.lock";
 
     private readonly string _folder;
-    private FileStream? _stream;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _handle;
 
     public DataFolderLock(string folder)
     {
@@ -32,17 +33,16 @@ internal sealed class DataFolderLock : IDisposable
 
     public string Path { get; }
 
-    public bool IsHeld => _stream is not null;
+    public bool IsHeld => _handle is not null;
 
     public LockState TryAcquire(out string problem)
     {
         problem = "";
-        if (_stream is not null) return LockState.Held;
+        if (_handle is not null) return LockState.Held;
         try
         {
             Directory.CreateDirectory(_folder);
-            // FileShare.None takes the system's exclusive lock; a second opener fails at once instead of waiting.
-            _stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            _handle = LowLevelFiles.OpenAndLock(Path);
             return LockState.Held;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -58,8 +58,8 @@ internal sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        _stream?.Dispose();
-        _stream = null;
+        _handle?.Dispose();
+        _handle = null;
     }
 
     private static bool IsHeldElsewhere(IOException e)

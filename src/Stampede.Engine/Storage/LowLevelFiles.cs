@@ -19,10 +19,14 @@ internal static class LowLevelFiles
     // These open flags have the same values on every Linux architecture listed in NativeCallsWork.
     private const int OpenReadOnly = 0;
     private const int OpenWriteOnly = 1;
+    private const int OpenReadWrite = 2;
     private const int OpenCreate = 0x40;
     private const int OpenAppend = 0x400;
     private const int OpenNonBlocking = 0x800;
     private const int OpenCloseOnExec = 0x80000;
+
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
 
     private const int ErrorNoEntry = 2;
     private const int ErrorNotPermitted = 1;
@@ -30,6 +34,11 @@ internal static class LowLevelFiles
     private const int ErrorNotFolder = 20;
     private const int ErrorInvalid = 22;
     private const int ErrorNotSupported = 95;
+    private const int ErrorTooManyLinks = 40;
+
+    // The one open flag used here whose value differs between the listed architectures.
+    private static readonly int OpenNoFollow =
+        RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x8000 : 0x20000;
 
     private static readonly bool NativeCallsWork = ProbeNativeCalls();
 
@@ -67,6 +76,45 @@ internal static class LowLevelFiles
         }
         const int ReadableByAll = 0x1a4; // 0644
         return OpenNative(path, OpenWriteOnly | OpenCreate | OpenAppend | OpenNonBlocking | OpenCloseOnExec, ReadableByAll, FileAccess.Write, out opened);
+    }
+
+    /// <summary>
+    /// Opens or creates <paramref name="path"/> and takes the system's exclusive advisory lock on it without waiting.
+    /// A link at the name is never followed (it could make a file anywhere) and anything but a regular file is refused.
+    /// Another holder of the lock shows as an <see cref="IOException"/> whose HResult is the system's would-block code.
+    /// </summary>
+    public static SafeFileHandle OpenAndLock(string path)
+    {
+        if (!NativeCallsWork)
+        {
+            var before = Inspect(path, followLinks: false);
+            if (before.Exists && before.Kind != FileKind.Regular) throw new NotRegularFileException(path, before);
+            // FileShare.None takes the system's exclusive lock; a second opener fails at once instead of waiting.
+            return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        const int ReadableByAll = 0x1a4; // 0644
+        var fd = Native.Open(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec, ReadableByAll);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == ErrorTooManyLinks) throw new NotRegularFileException(path, new FileEntry(FileKind.SymbolicLink, 0, 0, 0));
+            throw Failure(errno, "open", path);
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            var buffer = new byte[StatxBufferSize];
+            if (Native.Statx(fd, "", AtEmptyPath, StatxBasicStats, buffer) != 0) throw Failure(Marshal.GetLastPInvokeError(), "inspect", path);
+            var opened = Decode(buffer);
+            if (opened.Kind != FileKind.Regular) throw new NotRegularFileException(path, opened);
+            if (Native.Flock(fd, LockExclusive | LockNonBlocking) != 0) throw Failure(Marshal.GetLastPInvokeError(), "lock", path);
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Makes the entries of <paramref name="folder"/> (a rename into it) durable. A no-op where the system has no such call.</summary>
@@ -188,6 +236,9 @@ internal static class LowLevelFiles
 
         [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
         public static extern int Fsync(int fd);
+
+        [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+        public static extern int Flock(int fd, int operation);
 
         [DllImport("libc", EntryPoint = "close", SetLastError = true)]
         public static extern int Close(int fd);

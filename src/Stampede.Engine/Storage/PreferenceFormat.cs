@@ -14,6 +14,15 @@ internal static class PreferenceFormat
     public const int Version = 1;
     private const int MostRejectionsNamed = 5;
 
+    /// <summary>The most one entry read from a file may take when written back (the game's own values are far smaller).</summary>
+    public const int MaxEntryBytes = 256 * 1024;
+
+    /// <summary>
+    /// The most all entries read from a file may take when written back: a quarter of the file's cap stays free for
+    /// what the game adds, so a file read near its cap never grows into one that can no longer be saved.
+    /// </summary>
+    public const int ReadBudgetBytes = PreferenceStore.MaxFileBytes / 4 * 3;
+
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 16 };
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
 
@@ -31,6 +40,12 @@ internal static class PreferenceFormat
 
         internal HashSet<string> DuplicateKeys { get; } = new(StringComparer.Ordinal);
 
+        /// <summary>What the entries kept so far take when written back (an upper bound).</summary>
+        internal long BytesKept { get; set; }
+
+        /// <summary>Entries left out because the ones before them used up <see cref="ReadBudgetBytes"/>.</summary>
+        internal int LeftOverBudget { get; set; }
+
         public bool IsClean => Damage is null && Rejected.Count == 0;
 
         public string Problems()
@@ -44,6 +59,25 @@ internal static class PreferenceFormat
     }
 
     public static ReadResult Read(ReadOnlyMemory<byte> bytes)
+    {
+        var result = ReadEntries(bytes);
+        if (result.LeftOverBudget > 0)
+            result.Rejected.Add($"{result.LeftOverBudget.ToString(CultureInfo.InvariantCulture)} entries left out: what was read passed {ReadBudgetBytes.ToString(CultureInfo.InvariantCulture)} bytes");
+        return result;
+    }
+
+    /// <summary>
+    /// An upper bound on the bytes <paramref name="text"/> takes as a JSON string: the writer escapes anything but
+    /// plain ASCII letters, digits and a few marks as six bytes (\uXXXX).
+    /// </summary>
+    public static long WrittenBytes(string text)
+    {
+        long bytes = 2;
+        foreach (var c in text) bytes += char.IsAsciiLetterOrDigit(c) || c is ' ' or '_' or '-' or '.' or ':' or '/' or ',' ? 1 : 6;
+        return bytes;
+    }
+
+    private static ReadResult ReadEntries(ReadOnlyMemory<byte> bytes)
     {
         var result = new ReadResult();
         var span = bytes.Span;
@@ -136,8 +170,25 @@ internal static class PreferenceFormat
                 if (result.DuplicateKeys.Add(key)) result.Rejected.Add($"'{key}' appears more than once");
                 continue;
             }
-            if (TryReadValue(entry.Value, kind, out var value)) result.Values[key] = value;
-            else result.Rejected.Add($"'{key}' in '{sectionName}' is {Describe(entry.Value, kind)}");
+            if (!TryReadValue(entry.Value, kind, out var value))
+            {
+                result.Rejected.Add($"'{key}' in '{sectionName}' is {Describe(entry.Value, kind)}");
+                continue;
+            }
+            // Bounded here, as read, so that what the game saves later always fits the file's cap.
+            var size = WrittenBytes(key) + (value.Kind == PreferenceKind.String ? WrittenBytes(value.String!) : 32) + 8;
+            if (size > MaxEntryBytes)
+            {
+                result.Rejected.Add($"'{Diagnostics.LogText.Value(key, 64)}' in '{sectionName}' is over the {MaxEntryBytes.ToString(CultureInfo.InvariantCulture)} bytes one entry may take");
+                continue;
+            }
+            if (result.BytesKept + size > ReadBudgetBytes)
+            {
+                result.LeftOverBudget++;
+                continue;
+            }
+            result.BytesKept += size;
+            result.Values[key] = value;
         }
     }
 

@@ -30,11 +30,16 @@ public sealed partial class PreferenceStore : IDisposable
         _folderLock = new DataFolderLock(folder);
         _writer = new PreferenceWriter(FilePath, _folderLock, MaxFileBytes);
 
-        var lockState = _folderLock.TryAcquire(out _);
+        var lockState = _folderLock.TryAcquire(out var lockProblem);
         if (lockState == LockState.HeldElsewhere)
         {
             DataFolderTakenElsewhere = true;
             DisableSaving($"another instance of the game is using {folder}; this one runs without saving preferences");
+        }
+        else if (lockState == LockState.Unavailable)
+        {
+            // Writing without the lock could race another instance; the writer asks again before every save.
+            Log.Warning($"[Preferences] The data folder's lock cannot be taken ({lockProblem}); nothing is saved until it can.");
         }
         else if (lockState == LockState.Held)
         {
@@ -61,6 +66,22 @@ public sealed partial class PreferenceStore : IDisposable
     public bool DataFolderTakenElsewhere { get; private set; }
 
     public string? FilePath { get; }
+
+    /// <summary>True while this store holds the data folder's lock, which makes it the folder's one writer.</summary>
+    public bool HoldsDataFolder => _folderLock?.IsHeld == true;
+
+    /// <summary>
+    /// Deletes what killed writes of <paramref name="fileName"/> (another file of the data folder, written the same
+    /// atomic way) left behind. Only the holder of the folder's lock may: another instance's write in flight would be
+    /// taken from under it. Returns how many were removed.
+    /// </summary>
+    public int RemoveStaleTemporaries(string fileName)
+    {
+        if (!HoldsDataFolder || DataFolder is null) return 0;
+        var removed = AtomicFile.DeleteStaleTemporaries(Path.Combine(DataFolder, fileName));
+        if (removed > 0) Log.Info($"[Preferences] Removed {removed.ToString(CultureInfo.InvariantCulture)} temporary files an interrupted write of {fileName} left in {DataFolder}.");
+        return removed;
+    }
 
     /// <summary>Writes what is pending, stops the writer thread and releases the data folder.</summary>
     public void Dispose()

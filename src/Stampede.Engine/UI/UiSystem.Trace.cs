@@ -55,6 +55,12 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
+    /// Whether a tracing system writes its lines; off, it still keeps <see cref="TracedButtons"/> (a scripted player
+    /// that picks its buttons from the list needs no log of them).
+    /// </summary>
+    public bool TraceLogging { get; set; } = true;
+
+    /// <summary>
     /// The buttons of the last traced frame in drawing order: active, interactable, under no invisible or
     /// pointer-ignoring group, at least a pixel each way, with the centre in the window, and reached by a press at
     /// the centre (not covered there by anything that catches the pointer). Empty while the trace is off.
@@ -90,14 +96,14 @@ public sealed partial class UiSystem
         if (!SameAsTraced(_traceScan))
         {
             _traced = _traceScan.ToArray();
-            Log.Info(Describe(_traced));
+            if (TraceLogging) Log.Info(Describe(_traced));
         }
         _traceScan.Clear();
     }
 
     private void TraceInput()
     {
-        if (!_traceButtons) return;
+        if (!_traceButtons || !TraceLogging) return;
         var input = _runtime.Input;
         if (input.PointerWentDown) Log.Info($"[ui] pointer down {PointerInWindow(input)}");
         if (input.PointerWentUp) Log.Info($"[ui] pointer up {PointerInWindow(input)}");
@@ -113,7 +119,7 @@ public sealed partial class UiSystem
 
     private void TraceClick(SceneObject target)
     {
-        if (!_traceButtons || target.IsDestroyed || !target.ActiveInHierarchy) return; // as the delivery skips it
+        if (!_traceButtons || !TraceLogging || target.IsDestroyed || !target.ActiveInHierarchy) return; // as the delivery skips it
         var ignored = target.GetComponent<Button>() is { } button && !button.IsInteractable();
         Log.Info($"[ui] click: {target.Name}{(ignored ? " (not interactable)" : "")}");
     }

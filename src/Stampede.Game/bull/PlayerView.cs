@@ -79,13 +79,13 @@ public sealed partial class PlayerView : Component
     private void BuildCharacter()
     {
         var name = SavedCharacter;
-        Log.Info("Player Name At Start - " + name);
+        Log.Info("Player Name At Start - " + LogText.Value(name));
 
         var player = Controller.self.playerController;
         var template = player.FindTemplate(name);
         if (template is null)
         {
-            Log.Warning($"[PlayerView] No character model is called '{name}'; showing {DefaultCharacter}.");
+            Log.Warning($"[PlayerView] No character model is called '{LogText.Value(name)}'; showing {DefaultCharacter}.");
             template = player.FindTemplate(DefaultCharacter) ?? (player.playerTemplates.Length > 0 ? player.playerTemplates[0] : null);
         }
         if (template is null)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Stampede.Engine;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
@@ -26,12 +25,19 @@ public sealed partial class CrossPromotion
             yield break;
         }
         playbackDir = Path.Combine(folder, fileName);
+        if (Prefs.DataFolderTakenElsewhere)
+        {
+            // The folder belongs to the instance holding it; this one writes nothing there.
+            Log.Info("[CrossPromotion] Another instance holds the data folder; the promotion's video is not downloaded in this one.");
+            yield break;
+        }
         if (!PromotionAddresses.IsUsableDownload(videoUrl, crossPromotionService.Host))
         {
             Log.Warning("Error while downloading Video: the address is not https");
             yield break;
         }
         var request = WebRequest.Get(videoUrl);
+        request.RedirectRule = PromotionAddresses.RedirectRule(crossPromotionService.Host);
         request.MaxBodyBytes = RequestLimits.Video.MaxBodyBytes;
         request.TimeoutSeconds = RequestLimits.Video.TimeoutSeconds;
         yield return request.Send();
@@ -44,20 +50,14 @@ public sealed partial class CrossPromotion
         Log.Info("Video Downloaded");
         var path = playbackDir;
         var bytes = response.Body;
-        var clearLeftovers = EngineRuntime.Require().Preferences.SavingDisabledReason is null;
-        var write = videoWrite = Task.Run(() =>
-        {
-            // Only the folder's one writer (the holder of its lock) may clear what killed writes left behind.
-            if (clearLeftovers) AtomicFile.DeleteStaleTemporaries(path);
-            AtomicFile.WriteAllBytes(path, bytes);
-        });
+        var write = videoWrite = Task.Run(() => AtomicFile.WriteAllBytes(path, bytes));
         yield return new WaitUntil(() => write.IsCompleted);
         if (!write.IsCompletedSuccessfully)
         {
             Log.Warning("Error while saving Video File: " + (write.Exception?.GetBaseException().Message ?? "cancelled"));
             yield break;
         }
-        Log.Info("Video Downloaded to: " + path.Replace('/', '\\'));
+        Log.Info("Video Downloaded to: " + path);
         downloaded = _fetchedVideoSaved = true;
         if (_isThumbnailWanted) ShowThumbnail();
     }

@@ -13,13 +13,15 @@ public static class CrossPromotionHttpRequest
 {
     public const string ContentType = "application/json";
 
-    public static IEnumerator Get(string url, Action<string>? success, Action<string>? error, RequestLimits limits) =>
-        Run(WebRequest.Get(url, ContentType), success, error, limits, logErrors: false, hidden: null);
+    /// <summary>A GET; a redirect is followed only where <paramref name="redirects"/> allows (null: the engine's rule).</summary>
+    public static IEnumerator Get(string url, Action<string>? success, Action<string>? error, RequestLimits limits,
+        Func<Uri, bool>? redirects = null) =>
+        Run(WebRequest.Get(url, ContentType), success, error, limits, logErrors: false, hidden: null, redirects);
 
     /// <summary>A POST of <paramref name="body"/>; its errors are logged too, with <paramref name="hidden"/> never written out.</summary>
     public static IEnumerator Post(string url, string body, Action<string>? success, Action<string>? error, RequestLimits limits,
-        string? hidden = null) =>
-        Run(WebRequest.Post(url, body, ContentType), success, error, limits, logErrors: true, hidden);
+        string? hidden = null, Func<Uri, bool>? redirects = null) =>
+        Run(WebRequest.Post(url, body, ContentType), success, error, limits, logErrors: true, hidden, redirects);
 
     /// <summary>The response body, or null and the error text.</summary>
     internal static string? Outcome(WebResponse response, out string error)
@@ -32,8 +34,9 @@ public static class CrossPromotionHttpRequest
     }
 
     private static IEnumerator Run(WebRequest request, Action<string>? success, Action<string>? error, RequestLimits limits,
-        bool logErrors, string? hidden)
+        bool logErrors, string? hidden, Func<Uri, bool>? redirects)
     {
+        request.RedirectRule = redirects;
         request.MaxBodyBytes = limits.MaxBodyBytes;
         request.TimeoutSeconds = limits.TimeoutSeconds;
         yield return request.Send();
@@ -54,6 +57,7 @@ public static class CrossPromotionHttpRequest
     {
         if (string.IsNullOrEmpty(hidden)) return text;
         text = text.Replace(hidden, "[hidden]", StringComparison.Ordinal);
+        text = text.Replace(RequestValues.QueryValue(hidden), "[hidden]", StringComparison.OrdinalIgnoreCase);
         return text.Replace(Uri.EscapeDataString(hidden), "[hidden]", StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -9,20 +9,16 @@ namespace Stampede.Game.CrossPromo;
 /// </summary>
 public static class JsonService
 {
-    /// <summary>A JSON array of records, read as the value of a key "array" of an enclosing object; null elements stay null.</summary>
+    /// <summary>
+    /// A JSON array of records; null elements stay null. Anything but one array (an object, text after the array) is
+    /// refused as a whole: the body is parsed as it came, never pasted into other JSON.
+    /// </summary>
     public static T?[]? GetJsonArray<T>(string? json) where T : class =>
-        string.IsNullOrWhiteSpace(json)
-            ? null
-            : JsonRecords.Read<ArrayHolder<T>>("{\"array\":" + json + "}", "[CrossPromotion] The promotion list")?.array;
+        string.IsNullOrWhiteSpace(json) ? null : JsonRecords.Read<T?[]>(json, "[CrossPromotion] The promotion list");
 
     public static T? GetJson<T>(string? json) where T : class => JsonRecords.Read<T>(json, "[CrossPromotion] A record");
 
     // Options made per call: a shared instance would be process-wide state that anyone could change; a report is
     // written twice a run at most.
     public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
-
-    private sealed class ArrayHolder<T>
-    {
-        public T?[]? array = null;
-    }
 }

@@ -17,10 +17,19 @@ internal static class PromotionAddresses
     public static bool IsUsableDownload(string? address, string serviceHost) =>
         IsAllowed(address, allowLoopback: IsLoopback(serviceHost));
 
-    private static bool IsAllowed(string? address, bool allowLoopback)
+    /// <summary>Where a redirect of a request to the service (or of a download it named) may lead: the download rule, at every hop.</summary>
+    public static Func<Uri, bool> RedirectRule(string serviceHost)
     {
-        if (!Application.TryParseWebAddress(address, out var uri)) return false;
-        if (uri.Scheme == Uri.UriSchemeHttps && !uri.IsLoopback) return true;
+        var allowLoopback = IsLoopback(serviceHost);
+        return next => IsAllowed(next, allowLoopback);
+    }
+
+    private static bool IsAllowed(string? address, bool allowLoopback) =>
+        Application.TryParseWebAddress(address, out var uri) && IsAllowed(uri, allowLoopback);
+
+    private static bool IsAllowed(Uri uri, bool allowLoopback)
+    {
+        if (uri.Scheme == Uri.UriSchemeHttps && !IsLoopbackUri(uri)) return true;
         return allowLoopback && IsLoopbackUri(uri);
     }
 

@@ -16,6 +16,12 @@ public static class TimeStamp
     /// <summary>Long enough for a stamp; anything longer is cut in the log line, so junk in the file cannot flood the log.</summary>
     private const int LoggedLength = 40;
 
+    /// <summary>
+    /// How far a stamp may lie ahead of the clock before it counts as a clock error: a daylight-saving change moves
+    /// local time back an hour, and a stamp written just before it is fine.
+    /// </summary>
+    public static readonly TimeSpan FutureAllowance = TimeSpan.FromHours(1);
+
     /// <summary>Writes the clock's local time under <paramref name="key"/>.</summary>
     public static void Save(string key)
     {
@@ -62,7 +68,8 @@ public static class TimeStamp
 
     /// <summary>
     /// True when at least <paramref name="wait"/> has passed since the moment under <paramref name="key"/>. With no
-    /// readable moment stored, the wait starts now and the answer is false.
+    /// readable moment stored, or one later than now by more than <see cref="FutureAllowance"/>, the wait starts now
+    /// and the answer is false.
     /// </summary>
     public static bool HasPassed(string key, TimeSpan wait, string owner)
     {
@@ -72,6 +79,14 @@ public static class TimeStamp
             Save(key);
             return false;
         }
-        return Time.LocalNow - stored.Value >= wait;
+        var now = Time.LocalNow;
+        if (stored.Value - now > FutureAllowance)
+        {
+            // Left alone, a stamp of a far year would hold the wait until then.
+            Log.Warning($"[{owner}] The time stored under {key} lies in the future; the clock was wrong then or is now, so the wait starts again.");
+            Save(key);
+            return false;
+        }
+        return now - stored.Value >= wait;
     }
 }

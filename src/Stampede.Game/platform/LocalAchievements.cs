@@ -42,12 +42,14 @@ public sealed class LocalAchievements
     private void Load()
     {
         if (_file.Read() is not { } root) return;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("achievements", out var list) || list.ValueKind != JsonValueKind.Array)
+        var duplicated = false;
+        if (root.ValueKind != JsonValueKind.Object || !RecordFile.TryGetSingle(root, "achievements", out var list, out duplicated)
+            || list.ValueKind != JsonValueKind.Array)
         {
-            _file.SetAside("it holds no list of achievements", kept: 0);
+            _file.SetAside(duplicated ? "its list of achievements appears more than once" : "it holds no list of achievements", kept: 0);
             return;
         }
-        var problems = 0;
+        var problems = RecordFile.HasDuplicateKeys(root) ? 1 : 0;
         foreach (var item in list.EnumerateArray())
         {
             if (TryRead(item, out var id, out var progress) && !_progress.ContainsKey(id)) _progress[id] = progress;
@@ -62,7 +64,7 @@ public sealed class LocalAchievements
     {
         id = "";
         progress = default;
-        if (item.ValueKind != JsonValueKind.Object) return false;
+        if (item.ValueKind != JsonValueKind.Object || RecordFile.HasDuplicateKeys(item)) return false;
         if (!item.TryGetProperty("id", out var idValue) || idValue.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(idValue.GetString())) return false;
         if (!item.TryGetProperty("percent", out var percent) || percent.ValueKind != JsonValueKind.Number || !percent.TryGetDouble(out var value)
             || !double.IsFinite(value) || value < 0.0 || value > 100.0) return false;

@@ -54,26 +54,39 @@ public sealed class LocalLeaderboard
     {
         if (_file.Read() is not { } root) return;
         var problems = 0;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scores", out var scores) || scores.ValueKind != JsonValueKind.Array)
+        var duplicated = false;
+        if (root.ValueKind != JsonValueKind.Object || !RecordFile.TryGetSingle(root, "scores", out var scores, out duplicated)
+            || scores.ValueKind != JsonValueKind.Array)
         {
-            _file.SetAside("it holds no list of scores", kept: 0);
+            _file.SetAside(duplicated ? "its list of scores appears more than once" : "it holds no list of scores", kept: 0);
             return;
         }
+        if (RecordFile.HasDuplicateKeys(root)) problems++;
         foreach (var item in scores.EnumerateArray())
         {
             if (TryReadEntry(item, out var entry) && !_entries.Exists(e => e.Score == entry.Score)) _entries.Add(entry);
             else problems++;
         }
-        if (problems == 0) return;
+        // A file edited by hand (or by an older build) may hold more than ten or be out of order: a new score must
+        // meet the board as the game keeps it, or one that beats nine of ten would never be added.
+        var loaded = _entries.ToList();
         Order();
-        _file.SetAside($"{problems.ToString(CultureInfo.InvariantCulture)} of its scores cannot be used", _entries.Count);
-        if (_entries.Count > 0) _file.Save(Serialise());
+        var reordered = !loaded.SequenceEqual(_entries);
+        if (problems > 0)
+        {
+            _file.SetAside($"{problems.ToString(CultureInfo.InvariantCulture)} of its scores cannot be used", _entries.Count);
+            if (_entries.Count > 0) _file.Save(Serialise());
+        }
+        else if (reordered)
+        {
+            _file.Save(Serialise());
+        }
     }
 
     private static bool TryReadEntry(JsonElement item, out LeaderboardEntry entry)
     {
         entry = default;
-        if (item.ValueKind != JsonValueKind.Object) return false;
+        if (item.ValueKind != JsonValueKind.Object || RecordFile.HasDuplicateKeys(item)) return false;
         if (!item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number || !score.TryGetInt64(out var value) || value < 0) return false;
         if (!item.TryGetProperty("date", out var date) || date.ValueKind != JsonValueKind.String) return false;
         if (!DateTime.TryParseExact(date.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var when)) return false;

@@ -90,6 +90,38 @@ internal sealed class RecordFile
         }
     }
 
+    /// <summary>
+    /// The value of <paramref name="name"/> in <paramref name="element"/> when it appears exactly once; a key written
+    /// twice is damage, since which copy is right cannot be told (a plain look-up would silently take one of them).
+    /// </summary>
+    public static bool TryGetSingle(JsonElement element, string name, out JsonElement value, out bool duplicated)
+    {
+        value = default;
+        duplicated = false;
+        var found = false;
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!property.NameEquals(name)) continue;
+            if (found)
+            {
+                duplicated = true;
+                return false;
+            }
+            value = property.Value;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>True when some key of the object <paramref name="element"/> appears more than once.</summary>
+    public static bool HasDuplicateKeys(JsonElement element)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+            if (!seen.Add(property.Name)) return true;
+        return false;
+    }
+
     /// <summary>Moves the damaged file aside; <paramref name="kept"/> records could still be read from it.</summary>
     public void SetAside(string reason, int kept)
     {

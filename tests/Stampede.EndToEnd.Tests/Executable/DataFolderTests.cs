@@ -24,14 +24,38 @@ public sealed partial class DataFolderTests : IDisposable
     [InlineData("--headless|--frames|1|--data-dir|   ", "option '--data-dir' needs a folder, not an empty value")]
     [InlineData("--headless|--frames|1|--screenshot|<folder>/shot.png", "'--screenshot' draws the window and cannot be combined with '--headless'")]
     [InlineData("--bench|--frames|1", "'--bench' is gone; the bench is a program of its own: dotnet run -c Release --project bench/Stampede.GameBench")]
+    [InlineData("--screenshot|--fullscreen", "option '--screenshot' needs a value, not the option '--fullscreen'")]
+    [InlineData("--headless|--data-dir|--frames|5", "option '--data-dir' needs a value, not the option '--frames'")]
+    [InlineData("--headless|--soak|0", "option '--soak' needs a number of minutes above 0, not '0'")]
+    [InlineData("--headless|--soak|1|--autoplay", "'--soak' plays by itself until its time is up")]
     public void Options_that_cannot_work_are_refused_with_a_clear_message(string args, string message)
     {
-        var run = GameProcess.RunDirect(args.Replace("<folder>", _folder).Split('|'), OwnHome());
+        var run = GameProcess.RunDirect(args.Replace("<folder>", _folder).Split('|'), OwnHome(), workingFolder: _folder);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Errors);
         Assert.False(File.Exists(Path.Combine(_folder, "shot.png")));
+        Assert.False(File.Exists(Path.Combine(_folder, "--fullscreen")));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "--frames")));
         Assert.False(Directory.Exists(Path.Combine(_folder, ".local")));
+    }
+
+    [Theory]
+    [InlineData("option")]
+    [InlineData("environment")]
+    public void A_relative_data_folder_is_taken_against_the_working_folder_and_the_run_says_so(string from)
+    {
+        var workingFolder = Directory.CreateDirectory(Path.Combine(_folder, "started-here")).FullName;
+        var environment = OwnHome();
+        if (from == "environment") environment["STAMPEDE_DATA_DIR"] = "saves/here";
+        string[] args = from == "option" ? ["--headless", "--frames", "30", "--data-dir", "saves/here"] : ["--headless", "--frames", "30"];
+
+        var run = GameProcess.RunDirect(args, environment, workingFolder);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var absolute = Path.Combine(workingFolder, "saves", "here");
+        Assert.Contains($"The data folder 'saves/here' is relative; it is taken as {absolute}.", run.Errors);
+        Assert.Contains("is relative", File.ReadAllText(Path.Combine(absolute, "stampede.log")));
     }
 
     [Fact]

@@ -27,4 +27,17 @@ public sealed class SignalTests : IDisposable
         // The crash watcher was told the run closed normally.
         Assert.Empty(Directory.GetFiles(data, "crash-*"));
     }
+
+    [Fact]
+    public void A_termination_signal_ends_a_headless_run_with_its_summary_and_the_preferences_saved()
+    {
+        var data = Path.Combine(_folder, "headless");
+
+        var run = GameProcess.RunAndSignal(data, "Scene 'Game' (1) loaded", "TERM", "--headless", "--autoplay", "--frames", "100000000");
+
+        Assert.True(run.ExitCode == 0, run.Summary);
+        Assert.Contains("SIGTERM received; ending the headless run.", run.Errors);
+        Assert.Contains("\"frames\":", run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+        Assert.Contains("\"LEVEL_KEY\": 1", File.ReadAllText(Path.Combine(data, "preferences.json")));
+    }
 }

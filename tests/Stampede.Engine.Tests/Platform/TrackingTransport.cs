@@ -16,6 +16,14 @@ internal sealed class TrackingTransport(IWebTransport inner) : IWebTransport
         return task;
     }
 
+    public Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
+        Func<Uri, bool> mayRedirectTo, CancellationToken cancellation)
+    {
+        var task = inner.SendAsync(method, address, body, contentType, maxBodyBytes, mayRedirectTo, cancellation);
+        _last = task;
+        return task;
+    }
+
     /// <summary>Waits until the last request's answer is in, for at most ten real seconds.</summary>
     public void WaitForServer()
     {

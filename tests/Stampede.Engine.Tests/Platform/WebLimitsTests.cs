@@ -72,4 +72,43 @@ public sealed class WebLimitsTests
         Assert.False(request.Response!.Succeeded);
         Assert.Contains("timed out", request.Response.Error);
     }
+
+    [Theory]
+    // path asked, redirect hops the server gives, where the last one points, the body that arrives or the error
+    [InlineData(3, "here", "end", null)]
+    [InlineData(6, "here", null, "more than 5 redirects")]
+    [InlineData(1, "elsewhere", null, "refused a redirect to http://127.0.0.2:")]
+    public void Every_hop_of_a_redirect_answers_to_the_requests_rule_and_only_a_few_are_followed(int hops, string lastHop, string? body, string? error)
+    {
+        using var elsewhere = new ConnectionCounter();
+        LoopbackHttpServer? server = null;
+        server = new LoopbackHttpServer(async context =>
+        {
+            var left = int.Parse(context.Request.QueryString["left"] ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+            if (left > 0)
+            {
+                context.Response.StatusCode = 302;
+                context.Response.RedirectLocation = left == 1 && lastHop == "elsewhere" ? elsewhere.Host + "/end" : $"/hop?left={left - 1}";
+                return;
+            }
+            await context.Response.OutputStream.WriteAsync(Encoding.ASCII.GetBytes("end"));
+        });
+        using (server)
+        {
+            using var transport = new HttpWebTransport();
+            var tracking = new TrackingTransport(transport);
+            using var host = TestEngine.Start(webTransport: tracking);
+
+            var request = WebRequest.Get(server.Address($"/hop?left={hops}"));
+            request.RedirectRule = next => next.Host == "127.0.0.1";
+            request.Send();
+            tracking.WaitForServer();
+            host.RunFrame();
+
+            Assert.True(request.IsDone);
+            if (body is not null) Assert.Equal(body, request.Response!.Text);
+            else Assert.StartsWith(error!, request.Response!.Error);
+            Assert.Equal(0, elsewhere.Connections);
+        }
+    }
 }

@@ -254,4 +254,29 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         store.WaitForWrite();
         Assert.Equal(0, store.WritesCompleted + store.WritesFailed);
     }
+
+    [Theory]
+    // stored strings (count x characters), how many of them are kept
+    [InlineData(1, 1_048_400, 0)]
+    [InlineData(10, 100_000, 7)]
+    public void A_file_read_near_its_cap_keeps_room_for_what_the_game_saves_and_sets_the_rest_aside(int count, int length, int kept)
+    {
+        var strings = string.Join(",", Enumerable.Range(0, count).Select(i => $"\"BLOB_{i}\": \"{new string('x', length)}\""));
+        _disk.WritePreferences($"{{\"int\": {{\"VIRTUAL_CURRENCY\": 300}}, \"string\": {{{strings}}}}}");
+        Assert.InRange(new FileInfo(_disk.PreferencesFile).Length, 1_000_000, PreferenceStore.MaxFileBytes);
+
+        using (var store = new PreferenceStore(_disk.Data))
+        {
+            Assert.Equal(300, store.GetInt("VIRTUAL_CURRENCY"));
+            Assert.Equal(kept, Enumerable.Range(0, count).Count(i => store.HasKey("BLOB_" + i)));
+            // Every later run's coins depend on this save fitting.
+            store.SetInt("VIRTUAL_CURRENCY", 450);
+            store.SetString("SELECTED_CHARACTER", new string('y', 1000));
+            Assert.True(store.Flush());
+        }
+        Assert.True(File.Exists(Aside()), "the values left out were not set aside");
+        Assert.Contains(_disk.Lines(LogLevel.Warning), w => w.Contains("damaged") && w.Contains(count == 1 ? "one entry may take" : "entries left out"));
+        using var again = new PreferenceStore(_disk.Data);
+        Assert.Equal(450, again.GetInt("VIRTUAL_CURRENCY"));
+    }
 }

@@ -66,4 +66,28 @@ public sealed class DataFolderLockTests : IDisposable
         foreach (var name in unrelated) Assert.True(File.Exists(Path.Combine(_disk.Data, name)), name);
         Assert.Contains(_disk.Lines(LogLevel.Info), i => i.Contains("Removed 2 temporary files"));
     }
+
+    [Theory]
+    [InlineData("dangling link")]
+    [InlineData("link to a file")]
+    [InlineData("pipe")]
+    public void A_lock_file_that_is_not_a_regular_file_is_never_followed_and_nothing_is_saved(string kind)
+    {
+        var lockFile = Path.Combine(_disk.Data, DataFolderLock.FileName);
+        var outside = Path.Combine(_disk.Root, "outside");
+        if (kind == "link to a file") File.WriteAllText(outside, "someone else's");
+        if (kind == "pipe") _disk.MakeFifo(lockFile);
+        else File.CreateSymbolicLink(lockFile, outside);
+
+        using (var store = new PreferenceStore(_disk.Data))
+        {
+            store.SetInt("VIRTUAL_CURRENCY", 300);
+            Assert.False(store.Flush());
+        }
+
+        Assert.Equal(kind == "link to a file", File.Exists(outside));
+        if (kind == "link to a file") Assert.Equal("someone else's", File.ReadAllText(outside));
+        Assert.False(File.Exists(_disk.PreferencesFile), "saved without holding the folder");
+        Assert.Contains(_disk.Lines(LogLevel.Warning), w => w.Contains(DataFolderLock.FileName) && w.Contains("not a regular file"));
+    }
 }

@@ -22,6 +22,49 @@ public sealed class CrossPromotionClientTests
         Assert.Null(JsonService.GetJsonArray<CrossPromotionViewModel>("  "));
     }
 
+    [Theory]
+    // Only one array is a list: a body that closes an array early and goes on, or an object, is refused whole.
+    [InlineData("""[], "array": [{"id":"evil","videoUrl":"https://evil.example/clip.mp4"}]""")]
+    [InlineData("""{"array": [{"id":"evil"}]}""")]
+    [InlineData("""[{"id":"a"}] [{"id":"b"}]""")]
+    [InlineData("""{"id":"a"}""")]
+    public void A_body_that_is_not_one_array_is_no_list(string body) =>
+        Assert.Null(JsonService.GetJsonArray<CrossPromotionViewModel>(body));
+
+    [Theory]
+    // app id, key, the list address after the host, the impression address after the host
+    [InlineData(PromoFixture.AppId, PromoFixture.AccessKey,
+        "/v1/Crosspromotion/app/" + PromoFixture.AppId + "?accessKey=" + PromoFixture.AccessKey,
+        "/v1/Crosspromotion/impression?accessKey=" + PromoFixture.AccessKey)]
+    [InlineData("../admin/delete?all=1&x=", "SECRET KEY&evil=1",
+        "/v1/Crosspromotion/app/..%2Fadmin%2Fdelete%3Fall%3D1%26x%3D?accessKey=SECRET%20KEY%26evil=1",
+        "/v1/Crosspromotion/impression?accessKey=SECRET%20KEY%26evil=1")]
+    [InlineData("a.b", "k#frag%41", "/v1/Crosspromotion/app/a.b?accessKey=k%23frag%2541", "/v1/Crosspromotion/impression?accessKey=k%23frag%2541")]
+    [InlineData("ünï", "ключ", "/v1/Crosspromotion/app/%C3%BCn%C3%AF?accessKey=%D0%BA%D0%BB%D1%8E%D1%87",
+        "/v1/Crosspromotion/impression?accessKey=%D0%BA%D0%BB%D1%8E%D1%87")]
+    public void Configured_values_stay_one_path_segment_and_one_query_value(string appId, string key, string list, string impression)
+    {
+        var service = new CrossPromotionHttpService(null!, "https://promo.example/");
+        Assert.Equal("https://promo.example" + list, service.ListUrl(appId, key));
+        Assert.Equal("https://promo.example" + impression, service.ImpressionUrl(key));
+        var sent = new Uri(service.ListUrl(appId, key));
+        Assert.StartsWith("/v1/Crosspromotion/app/", sent.AbsolutePath, StringComparison.Ordinal);
+        Assert.Equal(3, sent.AbsolutePath.Count(c => c == '/') - 1);
+        Assert.Empty(sent.Fragment);
+        Assert.DoesNotContain('&', sent.Query);
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("")]
+    public void An_app_id_that_would_name_another_path_is_refused_without_a_request(string appId)
+    {
+        var errors = new List<string>();
+        Assert.Null(new CrossPromotionHttpService(null!, "https://promo.example").GetCrossPromotionList(appId, "key", null, errors.Add));
+        Assert.Contains("cannot name a list", Assert.Single(errors));
+    }
+
     public enum Outcome
     {
         Body,

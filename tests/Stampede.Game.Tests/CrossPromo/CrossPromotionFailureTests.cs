@@ -15,6 +15,10 @@ public sealed class CrossPromotionFailureTests
         OversizedList,
         OversizedVideo,
         VideoHttpError,
+        NotOneArray,
+        ListRedirectedElsewhere,
+        VideoRedirectedElsewhere,
+        ListRedirectedInCircles,
     }
 
     [Theory]
@@ -27,17 +31,30 @@ public sealed class CrossPromotionFailureTests
     [InlineData(Fault.OversizedList, "over the limit of 32768 bytes")]
     [InlineData(Fault.OversizedVideo, "Error while downloading Video: the answer is over the limit of 33554432 bytes")]
     [InlineData(Fault.VideoHttpError, "Error while downloading Video: HTTP/1.1 404 error")]
+    [InlineData(Fault.NotOneArray, "malformed JSON")]
+    [InlineData(Fault.ListRedirectedElsewhere, "[CrossPromotion] refused a redirect to http://127.0.0.2:")]
+    [InlineData(Fault.VideoRedirectedElsewhere, "Error while downloading Video: refused a redirect to http://127.0.0.2:")]
+    [InlineData(Fault.ListRedirectedInCircles, "[CrossPromotion] more than 5 redirects")]
     public void A_broken_answer_is_logged_the_panel_stays_hidden_and_the_menu_plays_on(Fault fault, string? logged)
     {
         using var promo = new PromoFixture();
+        using var elsewhere = new ConnectionCounter();
         var server = promo.Server;
         var good = promo.List(PromoFixture.Promotion("p-1", "Tiny Tanks"));
+        server.ListRedirect = fault switch
+        {
+            Fault.ListRedirectedElsewhere => elsewhere.Host + "/v1/Crosspromotion/app/x",
+            Fault.ListRedirectedInCircles => $"/v1/Crosspromotion/app/{PromoFixture.AppId}?again=1",
+            _ => null,
+        };
+        if (fault == Fault.VideoRedirectedElsewhere) server.ClipRedirect = elsewhere.Host + "/clip.mp4";
         server.ListBody = fault switch
         {
             Fault.GarbageJson => "<html>gateway</html>",
             Fault.EmptyBody => "",
             Fault.TruncatedBody => good[..(good.Length / 2)],
             Fault.NotAnArray => """{"id":"p-1","android":true}""",
+            Fault.NotOneArray => "[], \"array\": " + good,
             Fault.OversizedList => promo.List(Enumerable.Range(0, 200).Select(i => PromoFixture.Promotion("p-" + i, "Game " + i)).ToArray()),
             _ => good,
         };
@@ -66,6 +83,7 @@ public sealed class CrossPromotionFailureTests
         Assert.Empty(Directory.GetFiles(promo.Folder, "*.tmp"));
         Assert.Empty(server.Posts("impression"));
         Assert.DoesNotContain(promo.Lines, l => l.Contains(PromoFixture.AccessKey));
+        Assert.Equal(0, elsewhere.Connections);
         // The run goes on: the menu still answers Play.
         GameHost.Play();
         Assert.True(Game.Run.GlobalData.isToMove);
@@ -104,5 +122,20 @@ public sealed class CrossPromotionFailureTests
         Assert.True(promo.RunUntil(() => promo.Lines.Any(l => l.StartsWith("Error while downloading Video", StringComparison.Ordinal))));
         Assert.DoesNotContain(promo.Server.Requests, r => r.RawUrl.Contains("clip"));
         Assert.False(CrossPromotion.Instance.downloaded);
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_folder_writes_no_clip_there()
+    {
+        using var promo = new PromoFixture();
+        promo.Server.ListBody = promo.List(PromoFixture.Promotion("p-1", "Tiny Tanks"));
+        using var first = new Engine.Storage.PreferenceStore(promo.Folder);
+        using var second = new Engine.Storage.PreferenceStore(promo.Folder);
+        promo.Launch(preferences: second);
+        Assert.True(promo.RunUntil(() => promo.Lines.Any(l => l.Contains("Another instance holds the data folder"))));
+        promo.RunUntil(() => false, maxFrames: 20);
+        Assert.False(File.Exists(promo.ClipPath));
+        Assert.Empty(Directory.GetFiles(promo.Folder, "*.tmp"));
+        Assert.DoesNotContain(promo.Server.Requests, r => r.RawUrl.Contains("clip"));
     }
 }

@@ -31,7 +31,7 @@ public sealed class CrossPromotionFlowTests : IDisposable
         Assert.NotNull(presenter.thumbnail.Texture);
         Assert.Equal(_promo.Server.ClipBytes, File.ReadAllBytes(_promo.ClipPath));
         Assert.Equal(_promo.ClipPath, CrossPromotion.playbackDir);
-        Assert.Contains("Video Downloaded to: " + _promo.ClipPath.Replace('/', '\\'), _promo.Lines);
+        Assert.Contains("Video Downloaded to: " + _promo.ClipPath, _promo.Lines);
 
         Assert.True(_promo.RunUntil(() => _promo.Server.Posts("impression").Any()));
         var impression = Assert.Single(_promo.Server.Posts("impression"));

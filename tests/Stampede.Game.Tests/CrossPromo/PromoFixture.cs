@@ -50,11 +50,11 @@ internal sealed class PromoFixture : IDisposable
 
     public string List(params string[] promotions) => ("[" + string.Join(",", promotions) + "]").Replace("VIDEO", Server.ClipUrl);
 
-    public HeadlessHost Launch(float frameTime = 1f / 60f)
+    public HeadlessHost Launch(float frameTime = 1f / 60f, PreferenceStore? preferences = null)
     {
         Host?.Dispose();
         Opened = new RecordingUrlOpener();
-        Host = GameHost.StartGame(Preferences, dataFolder: Folder, configure: host =>
+        Host = GameHost.StartGame(preferences ?? Preferences, dataFolder: Folder, configure: host =>
         {
             host.Runtime.WebTransport = new Tracking(_http, _inFlight);
             host.Runtime.UrlOpener = Opened;
@@ -115,6 +115,14 @@ internal sealed class PromoFixture : IDisposable
             CancellationToken cancellation)
         {
             var task = inner.SendAsync(method, address, body, contentType, maxBodyBytes, cancellation);
+            lock (inFlight) inFlight.Add(task);
+            return task;
+        }
+
+        public Task<WebResponse> SendAsync(HttpMethod method, Uri address, byte[]? body, string? contentType, long maxBodyBytes,
+            Func<Uri, bool> mayRedirectTo, CancellationToken cancellation)
+        {
+            var task = inner.SendAsync(method, address, body, contentType, maxBodyBytes, mayRedirectTo, cancellation);
             lock (inFlight) inFlight.Add(task);
             return task;
         }

@@ -38,6 +38,12 @@ internal sealed class PromoServer : IDisposable
 
     public ClipAnswer Clip { get; set; }
 
+    /// <summary>When set, the list is answered with a redirect (302) to this address.</summary>
+    public string? ListRedirect { get; set; }
+
+    /// <summary>When set, the clip is answered with a redirect (302) to this address.</summary>
+    public string? ClipRedirect { get; set; }
+
     public byte[] ClipBytes { get; } = Enumerable.Range(0, 50_000).Select(i => (byte)(i * 7)).ToArray();
 
     public ConcurrentQueue<Received> Requests { get; } = new();
@@ -55,7 +61,13 @@ internal sealed class PromoServer : IDisposable
         var raw = request.RawUrl ?? "";
         Requests.Enqueue(new Received(request.HttpMethod, raw, request.ContentType, body));
         var response = context.Response;
-        if (raw.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal))
+        var redirect = raw.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal) ? ListRedirect : raw == "/media/clip.mp4" ? ClipRedirect : null;
+        if (redirect is not null)
+        {
+            response.StatusCode = 302;
+            response.RedirectLocation = redirect;
+        }
+        else if (raw.StartsWith("/v1/Crosspromotion/app/", StringComparison.Ordinal))
         {
             response.StatusCode = ListStatus;
             var bytes = Encoding.UTF8.GetBytes(ListBody);

@@ -60,4 +60,24 @@ public sealed class TimeStampTests
 
         Assert.Equal("2026_12_31_23_59_59", Prefs.GetString("offer", ""));
     }
+
+    [Theory]
+    // stored stamp, passed at 2026-05-01 12:00, passed a day and a half hour later, clock-error lines
+    [InlineData("9999_12_31_23_59_59", false, true, 1)]
+    [InlineData("2026_5_1_15_0_0", false, true, 1)]
+    [InlineData("2026_5_1_12_30_0", false, true, 0)] // within the allowance for a clock change: the same wait
+    [InlineData("2026_4_30_11_0_0", true, true, 0)]
+    public void A_stamp_in_the_future_restarts_the_wait_with_one_line_instead_of_holding_it(string stamp, bool passedNow, bool passedADayLater, int lines)
+    {
+        using var host = Scene(_ => { });
+        using var log = new LogLines();
+        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Local);
+        host.Clock.SetLocalNow(now);
+        Prefs.SetString(RateService.DAILY_RATE_TIME, stamp);
+
+        Assert.Equal(passedNow, TimeStamp.HasPassed(RateService.DAILY_RATE_TIME, TimeSpan.FromHours(24), "test"));
+        host.Clock.SetLocalNow(now.AddHours(24.5));
+        Assert.Equal(passedADayLater, TimeStamp.HasPassed(RateService.DAILY_RATE_TIME, TimeSpan.FromHours(24), "test"));
+        Assert.Equal(lines, log.Messages.Count(l => l.Contains("in the future")));
+    }
 }

@@ -49,6 +49,9 @@ public sealed class LocalRecordsTests : IDisposable
     [InlineData("""{ "scores": 5 }""", "")]
     [InlineData("""[1, 2]""", "")]
     [InlineData("""{ "scores": [ { "score": 50, "date": "2026-01-02T03:04:05" }, { "score": -1, "date": "2026-01-02T03:04:05" }, { "score": 9, "date": "yesterday" } ] }""", "50")]
+    // Keys written twice: which copy is right cannot be told.
+    [InlineData("""{ "scores": [ { "score": 50, "date": "2026-01-02T03:04:05" } ], "scores": [] }""", "")]
+    [InlineData("""{ "scores": [ { "score": 50, "date": "2026-01-02T03:04:05" }, { "score": 7, "score": 70, "date": "2026-01-02T03:04:05" } ] }""", "50")]
     public void A_damaged_leaderboard_file_is_set_aside_and_what_could_be_read_is_kept(string text, string kept)
     {
         File.WriteAllText(Board, "earlier damage");
@@ -64,6 +67,24 @@ public sealed class LocalRecordsTests : IDisposable
         Assert.Equal(text, File.ReadAllText(Board + ".damaged-2"));
         Assert.Equal(kept.Length > 0, File.Exists(Board));
         using (Open()) Assert.Equal(kept, string.Join(",", GamesServices.Local.Leaderboard.Entries.Select(e => e.Score)));
+    }
+
+    [Fact]
+    public void A_board_stored_unsorted_or_too_long_is_kept_as_its_ten_best_so_a_new_score_takes_its_place()
+    {
+        // Twelve scores out of order: 1 .. 12 shuffled.
+        var scores = new long[] { 7, 12, 1, 9, 3, 11, 5, 2, 10, 4, 8, 6 };
+        File.WriteAllText(Board, "{ \"scores\": [" + string.Join(",", scores.Select(s => $$"""{ "score": {{s}}, "date": "2026-01-02T03:04:05" }""")) + "] }");
+        using (Open())
+        {
+            var board = GamesServices.Local.Leaderboard;
+            Assert.Equal([12L, 11, 10, 9, 8, 7, 6, 5, 4, 3], board.Entries.Select(e => e.Score));
+            board.Submit(13, new DateTime(2026, 1, 3));
+            Assert.Equal([13L, 12, 11, 10, 9, 8, 7, 6, 5, 4], board.Entries.Select(e => e.Score));
+        }
+        StaticState.Reset();
+        Assert.False(File.Exists(Board + ".damaged"), "a long board is not damage");
+        using (Open()) Assert.Equal(13L, GamesServices.Local.Leaderboard.Entries[0].Score);
     }
 
     [Fact]
@@ -107,6 +128,27 @@ public sealed class LocalRecordsTests : IDisposable
         StaticState.Reset();
         Assert.Equal("not json", File.ReadAllText(Board));
         Assert.False(File.Exists(Board + ".damaged"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_clears_what_killed_writes_of_its_files_left_only_when_it_holds_the_folder(bool anotherInstanceHoldsIt)
+    {
+        string[] stale = [".leaderboard.json.1a2b3c4d.tmp", ".achievements.json.deadbeef.tmp", ".corvantaVideo.mp4.0badf00d.tmp", ".preferences.json.12345678.tmp"];
+        using (var first = anotherInstanceHoldsIt ? new PreferenceStore(_folder.Path) : null)
+        {
+            // Left by killed writes, or (with another instance running) being written by it right now.
+            foreach (var name in stale) File.WriteAllText(_folder.Combine(name), "half a fi");
+            File.WriteAllText(_folder.Combine("notes.tmp"), "not ours");
+            StaticState.Reset();
+            using var host = TestEngine.Start(dataFolder: _folder.Path, preferencesOnDisk: true);
+            StampedeGame.Start(host.Runtime);
+            host.RunFrame();
+            Assert.Equal(anotherInstanceHoldsIt, Prefs.DataFolderTakenElsewhere);
+            Assert.All(stale, name => Assert.Equal(anotherInstanceHoldsIt, File.Exists(_folder.Combine(name))));
+        }
+        Assert.True(File.Exists(_folder.Combine("notes.tmp")));
     }
 
     [Fact]
