@@ -41,7 +41,7 @@ internal sealed record BenchOptions
           --crowd               keep the street crowded with people, ragdolls and stands
           --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
-          --alloc-types         sample what gameplay frames allocate, by type
+          --alloc-types         sample what gameplay frames allocate, by type and by caller
         """;
 
     public static BenchOptions Parse(IReadOnlyList<string> args)

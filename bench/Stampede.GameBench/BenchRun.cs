@@ -89,6 +89,8 @@ internal static class BenchRun
             long bodiesMadeInPlay = 0, jointsMadeInPlay = 0;
 
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;
+            var ledger = options.AllocationTypes ? new AllocationLedger() : null;
+            runtime.Allocations = ledger;
             long jitMethodsInPlay = 0;
             var gameplay = new FrameSamples(frames);
             var outsidePhysics = new FrameSamples(frames);
@@ -109,6 +111,7 @@ internal static class BenchRun
                 var playing = session.BeforeFrame();
                 if (playing) session.NoteLevel();
                 if (sampler is not null) sampler.Timing = playing;
+                if (ledger is not null) ledger.Enabled = playing;
                 var jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
                 var bodiesBefore = physics.BodiesMade;
                 var jointsBefore = physics.JointsMade;
@@ -195,6 +198,7 @@ internal static class BenchRun
                 },
                 ["run"] = StampedeGame.Summary(host),
                 ["allocationSamplesByType"] = sampler?.ToJson(),
+                ["allocationByCaller"] = ledger is null ? null : LedgerJson(ledger, frames),
             };
             var missed = new List<string>();
             result["targets"] = BenchTargets.Judge(result, missed);
@@ -207,6 +211,14 @@ internal static class BenchRun
         {
             Log.MessageLogged -= Count;
         }
+    }
+
+    /// <summary>Bytes per gameplay frame charged to each component phase or system hook, the biggest first.</summary>
+    private static JsonObject LedgerJson(AllocationLedger ledger, int frames)
+    {
+        var json = new JsonObject();
+        foreach (var (what, bytes) in ledger.Top(30)) json[what] = Math.Round((double)bytes / Math.Max(1, frames), 1);
+        return json;
     }
 
     /// <summary>What the warm-up played before timing: frames, levels, what happened on the street, and the compiler's work.</summary>

@@ -25,9 +25,9 @@ public sealed class SightLine
 
     /// <param name="capacity">
     /// Triangles it holds without growing: the first finish circle should not allocate, nor a crowded street, whose
-    /// people and fallen figures near the animal add up to some 12,000.
+    /// people and fallen figures near the animal add up to some 34,000 (measured on the bench's crowd).
     /// </param>
-    public SightLine(int capacity = 16384) => _near = new List<Triangle>(capacity);
+    public SightLine(int capacity = 49152) => _near = new List<Triangle>(capacity);
 
     /// <summary>Triangles gathered by the last <see cref="Gather"/>.</summary>
     public int NearTriangleCount => _near.Count;
