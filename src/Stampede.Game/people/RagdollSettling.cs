@@ -6,8 +6,9 @@ namespace Stampede.Game.People;
 /// <summary>
 /// Takes fallen people's ragdolls out of the physics world once they lie still, leaving the bones where they came to
 /// rest: a lying figure looks the same and costs the solver nothing. A ragdoll that keeps rocking is let go after
-/// <see cref="LongestFall"/> seconds, and when more than <see cref="MostFalling"/> fall at once the oldest goes first,
-/// so the physics never carries more falling figures than the eye can follow.
+/// <see cref="LongestFall"/> seconds, and when more than <see cref="MostFalling"/> fall at once the oldest goes first
+/// once it has fallen for <see cref="ShortestFall"/> seconds (by then it lies, far behind the charging animal), so
+/// the physics carries little more than the falling figures the eye can follow.
 /// </summary>
 public sealed class RagdollSettling : Component
 {
@@ -18,9 +19,12 @@ public sealed class RagdollSettling : Component
     public const int StillSteps = 15;
 
     /// <summary>Seconds after a fall by which any ragdoll lies where it will lie.</summary>
-    public const float LongestFall = 4f;
+    public const float LongestFall = 3f;
 
-    public const int MostFalling = 24;
+    /// <summary>Seconds a ragdoll falls before a newer fall may let it go early.</summary>
+    public const float ShortestFall = 1.5f;
+
+    public const int MostFalling = 16;
 
     private readonly List<Falling> _falling = new(MostFalling * 2);
 
@@ -39,7 +43,7 @@ public sealed class RagdollSettling : Component
         if (ragdoll == null) return;
         for (var i = 0; i < _falling.Count; i++)
             if (ReferenceEquals(_falling[i].Ragdoll, ragdoll)) _falling.RemoveAt(i--);
-        if (_falling.Count >= MostFalling) Settle(0);
+        while (_falling.Count >= MostFalling && _falling[0].Age >= ShortestFall) Settle(0);
         _falling.Add(new Falling { Ragdoll = ragdoll });
     }
 

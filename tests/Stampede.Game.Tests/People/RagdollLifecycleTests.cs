@@ -64,22 +64,35 @@ public sealed class RagdollLifecycleTests
     }
 
     [Fact]
-    public void More_falling_at_once_than_the_eye_follows_lets_the_oldest_go_first()
+    public void More_falling_at_once_than_the_eye_follows_lets_the_oldest_go_once_it_has_fallen_a_while()
     {
         using var host = StartGame();
         QuietStreet();
         host.RunFrame();
-        var people = Enumerable.Range(0, RagdollSettling.MostFalling + 3)
+        var people = Enumerable.Range(0, RagdollSettling.MostFalling + 2)
             .Select(i => Spawn(new Vector3((i % 6) * 1.5f - 4f, 0f, 60f + i / 6 * 1.5f)))
             .ToList();
         host.RunFrames(2);
+        var settling = Hub.peopleController.ragdollSettling;
 
-        foreach (var person in people) person.Dead();
+        // Falls close together: none is let go before it has fallen a while, whatever their number.
+        foreach (var person in people.Take(RagdollSettling.MostFalling + 1)) person.Dead();
+        host.RunFrame();
+        Assert.Equal(RagdollSettling.MostFalling + 1, settling.FallingCount);
+
+        // Kept falling (shaken as a crowd's first falls are), the oldest two are let go for the next fall.
+        host.RunSeconds(0.05f);
+        for (var frame = 0; frame < RagdollSettling.ShortestFall * 60 + 2; frame++)
+        {
+            foreach (var person in people.Take(RagdollSettling.MostFalling + 1))
+                RagdollOf(person).Bodies[0].AddImpulse(new Vector3(0f, 3f, 0f));
+            host.RunFrame();
+        }
+        people[^1].Dead();
         host.RunFrame();
 
-        var settling = Hub.peopleController.ragdollSettling;
         Assert.Equal(RagdollSettling.MostFalling, settling.FallingCount);
-        Assert.All(people.Take(3), p => Assert.False(RagdollOf(p).IsSimulated));
-        Assert.All(people.Skip(3), p => Assert.True(RagdollOf(p).IsSimulated));
+        Assert.All(people.Take(2), p => Assert.False(RagdollOf(p).IsSimulated));
+        Assert.All(people.Skip(2), p => Assert.True(RagdollOf(p).IsSimulated));
     }
 }
