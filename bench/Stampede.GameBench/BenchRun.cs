@@ -91,7 +91,7 @@ internal static class BenchRun
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;
             var ledger = options.AllocationTypes ? new AllocationLedger() : null;
             runtime.Allocations = ledger;
-            long jitMethodsInPlay = 0;
+            long jitMethodsInPlay = 0, jitMethodsOnFrameThread = 0;
             var gameplay = new FrameSamples(frames);
             var outsidePhysics = new FrameSamples(frames);
             var other = new FrameSamples(frames);
@@ -113,6 +113,7 @@ internal static class BenchRun
                 if (sampler is not null) sampler.Timing = playing;
                 if (ledger is not null) ledger.Enabled = playing;
                 var jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+                var jitHereBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 var bodiesBefore = physics.BodiesMade;
                 var jointsBefore = physics.JointsMade;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -123,6 +124,7 @@ internal static class BenchRun
                 if (playing)
                 {
                     jitMethodsInPlay += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitBefore;
+                    jitMethodsOnFrameThread += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitHereBefore;
                     bodiesMadeInPlay += physics.BodiesMade - bodiesBefore;
                     jointsMadeInPlay += physics.JointsMade - jointsBefore;
                 }
@@ -157,7 +159,10 @@ internal static class BenchRun
                 ["warmup"] = warmed,
                 ["jitWhileTimed"] = new JsonObject
                 {
+                    // All threads: mostly the runtime's background recompilation of hot methods, which costs the frame
+                    // only the core it takes; on the frame thread, a first call that waited for the compiler.
                     ["methodsDuringGameplayFrames"] = jitMethodsInPlay,
+                    ["methodsOnFrameThreadDuringGameplayFrames"] = jitMethodsOnFrameThread,
                     ["methods"] = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitMethodsBefore,
                     ["ms"] = Round((System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - jitTimeBefore).TotalMilliseconds),
                 },
