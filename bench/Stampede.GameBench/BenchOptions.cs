@@ -7,6 +7,12 @@ internal sealed record BenchOptions
 {
     public const int DefaultFrames = 3000;
 
+    /// <summary>
+    /// Gameplay frames played before timing, so first-use costs are not timed: the methods of play compiled and,
+    /// through tiered compilation, compiled again optimised once hot (with 120, the first few hundred timed frames
+    /// still paid for that), the pools' first uses and the first falls. The JSON says what the warm-up covered and how
+    /// much was still compiled while timing.
+    /// </summary>
     public const int DefaultWarmup = 1500;
 
     /// <summary>Gameplay frames played before timing.</summary>

@@ -16,14 +16,6 @@ namespace Stampede.GameBench;
 /// </summary>
 internal static class BenchRun
 {
-    /// <summary>
-    /// Gameplay frames played before measuring, so first-use costs are not timed: the methods of play compiled and,
-    /// through tiered compilation, compiled again optimised once hot (measured here: a few hundred frames in, frames
-    /// still paid for that), the pools' first uses and the first falls. The JSON says what the warm-up covered and how
-    /// much was still compiled while timing.
-    /// </summary>
-    public const int WarmupGameplayFrames = BenchOptions.DefaultWarmup;
-
     private const int CountEvery = 30;
 
     /// <summary>The log's name in the temporary data folder, as the game names it in the player's.</summary>
