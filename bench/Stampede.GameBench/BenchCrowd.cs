@@ -51,7 +51,64 @@ internal sealed class BenchCrowd : Component
 
     public int StandsParked { get; private set; }
 
-    protected override void Awake() => Current = this;
+    /// <summary>
+    /// Copies of each pedestrian kind and of each look made at load, on top of the game's own: the crowd stands more
+    /// people at once than any level, and the bench fills the pools to its own peak (standing, lying and not yet taken
+    /// back) as the game fills them to the street's.
+    /// </summary>
+    public const int PeoplePerKind = (People + Ragdolls * 2) / 2;
+
+    public const int MeshesPerLook = 64;
+
+    public const int StandsPerKind = Cars;
+
+    private readonly List<SceneObject> _standCopies = new(Cars * 4);
+
+    protected override void Awake()
+    {
+        Current = this;
+        var hub = Controller.self;
+        if (hub == null || hub.peopleController == null) return;
+        var people = hub.peopleController;
+        if (people.peoplePool != null)
+        {
+            people.peoplePool.FillTo(PeoplePerKind);
+            var looks = people.peoplePool.firstTemplate.GetComponent<PeopleView>()?.meshPool;
+            if (looks != null) looks.FillTo(MeshesPerLook);
+        }
+        foreach (var template in people.carStandTemplates)
+            for (var i = 0; i < StandsPerKind; i++) _standCopies.Add(NewStand(template));
+    }
+
+    /// <summary>A switched-off copy of a stand, its shapes and scenery bodies built ahead as a pool's would be.</summary>
+    private SceneObject NewStand(SceneObject template)
+    {
+        var wasActive = template.ActiveSelf;
+        if (wasActive) template.SetActive(false);
+        try
+        {
+            var stand = Instantiate(template);
+            stand.Name = template.Name;
+            Physics.Prepare(stand);
+            return stand;
+        }
+        finally
+        {
+            if (wasActive) template.SetActive(true);
+        }
+    }
+
+    private SceneObject TakeStand(SceneObject template)
+    {
+        for (var i = 0; i < _standCopies.Count; i++)
+        {
+            var copy = _standCopies[i];
+            if (copy != null && !copy.ActiveSelf && copy.Name == template.Name) return copy;
+        }
+        var made = NewStand(template);
+        _standCopies.Add(made);
+        return made;
+    }
 
     protected override void OnDestroy()
     {
@@ -132,7 +189,8 @@ internal sealed class BenchCrowd : Component
         var side = _random.Next(0, 2) == 0 ? -1f : 1f;
         var spot = bull + along * (NearestSpot + (float)_random.NextDouble() * (FurthestSpot - NearestSpot)) + across * (side * HalfWidth);
         spot.Y = 0f;
-        var stand = Instantiate(template, spot, Rotation.LookRotation(along, Vector3.UnitY));
+        var stand = TakeStand(template);
+        stand.Transform.SetPositionAndRotation(spot, Rotation.LookRotation(along, Vector3.UnitY));
         stand.SetActive(true);
         _stands.Add(stand);
         StandsParked++;

@@ -7,6 +7,17 @@ internal sealed record BenchOptions
 {
     public const int DefaultFrames = 3000;
 
+    /// <summary>
+    /// Gameplay frames played before timing, so first-use costs are not timed: the methods of play compiled and,
+    /// through tiered compilation, compiled again optimised once hot (with 120, the first few hundred timed frames
+    /// still paid for that), the pools' first uses and the first falls. The JSON says what the warm-up covered and how
+    /// much was still compiled while timing.
+    /// </summary>
+    public const int DefaultWarmup = 1500;
+
+    /// <summary>Gameplay frames played before timing.</summary>
+    public int Warmup { get; init; } = DefaultWarmup;
+
     /// <summary>Gameplay frames to time.</summary>
     public int Frames { get; init; } = DefaultFrames;
 
@@ -21,6 +32,9 @@ internal sealed record BenchOptions
     /// <summary>Overrides the physics world's choice of worker threads.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
+    /// <summary>Samples what gameplay frames allocate, by type (slows the frames it samples a little).</summary>
+    public bool AllocationTypes { get; init; }
+
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -28,10 +42,12 @@ internal sealed record BenchOptions
           Plays level after level headless on a fresh temporary data folder and prints the cost of N gameplay
           frames as one JSON line.
           --frames N            gameplay frames to time (default 3000)
+          --warmup N            gameplay frames played before timing (default 1500)
           --level N             play level N over and over
           --crowd               keep the street crowded with people, ragdolls and stands
           --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
           --seed S              seed of the random generator (default 1)
+          --alloc-types         sample what gameplay frames allocate, by type and by caller
         """;
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
@@ -43,10 +59,12 @@ internal sealed record BenchOptions
             switch (arg)
             {
                 case "--frames": options = options with { Frames = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
+                case "--warmup": options = options with { Warmup = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 0) }; break;
                 case "--level": options = options with { Level = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
                 case "--crowd": options = options with { Crowd = true }; break;
                 case "--physics-threads": options = options with { PhysicsMultiThreaded = CommandLineValues.MultiThreaded(arg, CommandLineValues.Next(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: int.MinValue) }; break;
+                case "--alloc-types": options = options with { AllocationTypes = true }; break;
                 case "-h":
                 case "--help": options = options with { Help = true }; break;
                 default: throw new CommandLineException($"unknown option '{arg}'");

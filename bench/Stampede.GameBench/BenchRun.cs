@@ -16,9 +16,6 @@ namespace Stampede.GameBench;
 /// </summary>
 internal static class BenchRun
 {
-    /// <summary>Gameplay frames played before measuring, so first-use costs (JIT, pools filling) are not timed.</summary>
-    public const int WarmupGameplayFrames = 120;
-
     private const int CountEvery = 30;
 
     /// <summary>The log's name in the temporary data folder, as the game names it in the player's.</summary>
@@ -70,13 +67,23 @@ internal static class BenchRun
 
             var session = new BenchSession(host, options.Level);
             var frames = options.Frames;
-            var warmupFrames = session.Warmup(WarmupGameplayFrames, limit: 10_000 + WarmupGameplayFrames * 10);
+            var warmupFrames = session.Warmup(options.Warmup, limit: 10_000 + options.Warmup * 10);
             if (warmupFrames < 0)
             {
                 Console.Error.WriteLine("Stampede.GameBench: the bench never reached gameplay; see the log for why.");
                 return 1;
             }
 
+            var warmed = Warmed(host, session, options.Warmup, warmupFrames);
+            var jitMethodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            var jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
+            session.ForgetLevels();
+            long bodiesMadeInPlay = 0, jointsMadeInPlay = 0;
+
+            using var sampler = options.AllocationTypes ? new AllocationSampler() : null;
+            var ledger = options.AllocationTypes ? new AllocationLedger() : null;
+            runtime.Allocations = ledger;
+            long jitMethodsInPlay = 0, jitMethodsOnFrameThread = 0;
             var gameplay = new FrameSamples(frames);
             var outsidePhysics = new FrameSamples(frames);
             var other = new FrameSamples(frames);
@@ -95,11 +102,24 @@ internal static class BenchRun
                 }
                 var playing = session.BeforeFrame();
                 if (playing) session.NoteLevel();
+                if (sampler is not null) sampler.Timing = playing;
+                if (ledger is not null) ledger.Enabled = playing;
+                var jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+                var jitHereBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                var bodiesBefore = physics.BodiesMade;
+                var jointsBefore = physics.JointsMade;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.RunFrame();
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                if (playing)
+                {
+                    jitMethodsInPlay += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitBefore;
+                    jitMethodsOnFrameThread += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitHereBefore;
+                    bodiesMadeInPlay += physics.BodiesMade - bodiesBefore;
+                    jointsMadeInPlay += physics.JointsMade - jointsBefore;
+                }
                 if (!playing)
                 {
                     other.Add(elapsed, allocated);
@@ -128,6 +148,16 @@ internal static class BenchRun
                 ["gameplayFrames"] = gameplay.Count,
                 ["otherFrames"] = other.Count,
                 ["warmupFrames"] = warmupFrames,
+                ["warmup"] = warmed,
+                ["jitWhileTimed"] = new JsonObject
+                {
+                    // All threads: mostly the runtime's background recompilation of hot methods, which costs the frame
+                    // only the core it takes; on the frame thread, a first call that waited for the compiler.
+                    ["methodsDuringGameplayFrames"] = jitMethodsInPlay,
+                    ["methodsOnFrameThreadDuringGameplayFrames"] = jitMethodsOnFrameThread,
+                    ["methods"] = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitMethodsBefore,
+                    ["ms"] = Round((System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - jitTimeBefore).TotalMilliseconds),
+                },
                 ["levels"] = session.LevelsJson(),
                 ["fixedLevel"] = options.Level is not null,
                 ["crowd"] = options.Crowd
@@ -157,8 +187,20 @@ internal static class BenchRun
                 ["logWarnings"] = warnings,
                 ["logErrors"] = errors,
                 ["firstLogProblem"] = firstProblem,
+                ["physicsMadeInGameplayFrames"] = new JsonObject
+                {
+                    ["bodies"] = bodiesMadeInPlay,
+                    ["joints"] = jointsMadeInPlay,
+                    ["parkedBodies"] = physics.ParkedBodyCount,
+                },
                 ["run"] = StampedeGame.Summary(host),
+                ["allocationSamplesByType"] = sampler?.ToJson(),
+                ["allocationByCaller"] = ledger is null ? null : LedgerJson(ledger, frames),
             };
+            var missed = new List<string>();
+            result["targets"] = BenchTargets.Judge(result, missed);
+            // The JSON stays the last line, for scripts that read it.
+            foreach (var line in missed) Console.WriteLine(line);
             Console.WriteLine(result.ToJsonString());
             return 0;
         }
@@ -166,6 +208,32 @@ internal static class BenchRun
         {
             Log.MessageLogged -= Count;
         }
+    }
+
+    /// <summary>Bytes per gameplay frame charged to each component phase or system hook, the biggest first.</summary>
+    private static JsonObject LedgerJson(AllocationLedger ledger, int frames)
+    {
+        var json = new JsonObject();
+        foreach (var (what, bytes) in ledger.Top(30)) json[what] = Math.Round((double)bytes / Math.Max(1, frames), 1);
+        return json;
+    }
+
+    /// <summary>What the warm-up played before timing: frames, levels, what happened on the street, and the compiler's work.</summary>
+    private static JsonObject Warmed(HeadlessHost host, BenchSession session, int gameplayFrames, int frames)
+    {
+        var summary = StampedeGame.Summary(host);
+        return new JsonObject
+        {
+            ["gameplayFrames"] = gameplayFrames,
+            ["frames"] = frames,
+            ["levels"] = session.LevelsJson(),
+            ["peopleKnockedOver"] = summary["peopleKnockedOver"]?.DeepClone(),
+            ["throwsLanded"] = summary["throwsLanded"]?.DeepClone(),
+            ["carsBroken"] = summary["carsBroken"]?.DeepClone(),
+            ["levelsPlayed"] = summary["levelsPlayed"]?.DeepClone(),
+            ["jitMethods"] = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false),
+            ["jitMs"] = Round(System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds),
+        };
     }
 
     /// <summary>A headless host on <paramref name="dataFolder"/> with the scripted player's game started.</summary>

@@ -18,7 +18,11 @@ internal sealed class BenchSession(HeadlessHost host, int? fixedLevel)
         while (played < gameplayFrames)
         {
             if (frames++ >= limit) return -1;
-            if (BeforeFrame()) played++;
+            if (BeforeFrame())
+            {
+                played++;
+                NoteLevel();
+            }
             host.RunFrame();
         }
         return frames;
@@ -49,6 +53,9 @@ internal sealed class BenchSession(HeadlessHost host, int? fixedLevel)
         var level = StampedeGame.Level;
         if (_levels.Count == 0 || _levels[^1] != level) _levels.Add(level);
     }
+
+    /// <summary>Starts the list of levels played afresh (after the warm-up).</summary>
+    public void ForgetLevels() => _levels.Clear();
 
     public JsonArray LevelsJson()
     {

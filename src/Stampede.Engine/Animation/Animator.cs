@@ -17,6 +17,10 @@ public sealed class Animator : Component
     private float[] _values = Array.Empty<float>();
     [NotCopied]
     private PoseBinding? _binding;
+
+    /// <summary>The bindings made for the controllers this animator has had: a pooled model that changes controllers binds each once.</summary>
+    [NotCopied]
+    private List<(AnimatorController Controller, PoseBinding Binding)>? _bindings;
     private AnimatorState? _state;
     private float _stateTime;
     private AnimatorTransition? _transition;
@@ -136,7 +140,53 @@ public sealed class Animator : Component
     public bool IsInState(string stateName) => _state is not null && _state.Hash == StringToHash(stateName);
 
     /// <summary>Finds the model's parts again, after parts were added or replaced; their current pose becomes the rest pose.</summary>
-    public void Rebind() => _binding = null;
+    public void Rebind()
+    {
+        _binding = null;
+        _bindings?.Clear();
+    }
+
+    /// <summary>
+    /// Binds the clips of all <paramref name="controllers"/> to this model now, in one binding they share, so that the
+    /// first frame under any of them allocates nothing (pools call it at load for the models they keep).
+    /// </summary>
+    public void Prepare(IReadOnlyList<AnimatorController> controllers)
+    {
+        ArgumentNullException.ThrowIfNull(controllers);
+        var clips = new List<PoseClip?>();
+        for (var c = 0; c < controllers.Count; c++)
+            if (controllers[c] is { } controller) clips.AddRange(ClipsOf(controller));
+        var shared = new PoseBinding(Transform, clips);
+        _bindings ??= new List<(AnimatorController, PoseBinding)>(controllers.Count);
+        for (var c = 0; c < controllers.Count; c++)
+            if (controllers[c] is { } controller) _bindings.Add((controller, shared));
+    }
+
+    /// <summary>The binding for <paramref name="controller"/>: one made before for it or covering all its clips, or a new one.</summary>
+    private PoseBinding BindingFor(AnimatorController controller)
+    {
+        _bindings ??= new List<(AnimatorController, PoseBinding)>(4);
+        for (var i = _bindings.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_bindings[i].Controller, controller)) return _bindings[i].Binding;
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            if (!CoversAll(_bindings[i].Binding, controller)) continue;
+            var found = _bindings[i].Binding;
+            _bindings.Add((controller, found));
+            return found;
+        }
+        var binding = new PoseBinding(Transform, ClipsOf(controller));
+        _bindings.Add((controller, binding));
+        return binding;
+    }
+
+    private static bool CoversAll(PoseBinding binding, AnimatorController controller)
+    {
+        var states = controller.States;
+        for (var i = 0; i < states.Count; i++)
+            if (states[i].Clip is { } clip && !binding.Covers(clip)) return false;
+        return true;
+    }
 
     protected override void OnEnable()
     {
@@ -252,7 +302,7 @@ public sealed class Animator : Component
     private void Pose()
     {
         if (_state is null) return;
-        _binding ??= new PoseBinding(Transform, ClipsOf(_controller!));
+        _binding ??= BindingFor(_controller!);
         var weight = _transition is null ? 0f : _transitionTime / MathF.Max(_transition.Duration, 1e-6f);
         _binding.Apply(_state.Clip, ClipTime(_state.Clip, _stateTime), _transition?.Destination.Clip,
             ClipTime(_transition?.Destination.Clip, _nextTime), weight);

@@ -22,6 +22,7 @@ namespace Stampede.Engine;
 public sealed class EngineRuntime : IDisposable
 {
     private readonly List<IEngineSystem> _systems = new();
+    private static readonly string[] PhaseNames = Enum.GetNames<LifecyclePhase>();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double DueTime)> _delayedDestroy = new();
     private readonly bool _ownsPreferences;
@@ -134,7 +135,12 @@ public sealed class EngineRuntime : IDisposable
             try
             {
                 RunList(Components.FixedUpdates, LifecyclePhase.FixedUpdate);
-                for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FixedDeltaTime);
+                for (var i = 0; i < _systems.Count; i++)
+                {
+                    var mark = Allocations is null ? 0 : AllocationLedger.Mark();
+                    _systems[i].FixedStep(Time.FixedDeltaTime);
+                    Allocations?.Charge(_systems[i].GetType(), "FixedStep", mark);
+                }
             }
             finally
             {
@@ -144,10 +150,22 @@ public sealed class EngineRuntime : IDisposable
 
         RunPendingStarts();
         RunList(Components.Updates, LifecyclePhase.Update);
+        var tasksMark = Allocations is null ? 0 : AllocationLedger.Mark();
         Tasks.ResumeAfterUpdate();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Allocations?.Charge(typeof(FrameTaskScheduler), "ResumeAfterUpdate", tasksMark);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var mark = Allocations is null ? 0 : AllocationLedger.Mark();
+            _systems[i].Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Allocations?.Charge(_systems[i].GetType(), "Update", mark);
+        }
         RunList(Components.LateUpdates, LifecyclePhase.LateUpdate);
-        for (var i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var mark = Allocations is null ? 0 : AllocationLedger.Mark();
+            _systems[i].LateUpdate();
+            Allocations?.Charge(_systems[i].GetType(), "LateUpdate", mark);
+        }
     }
 
     /// <summary>Everything of a frame after drawing.</summary>
@@ -304,11 +322,16 @@ public sealed class EngineRuntime : IDisposable
         list.Compact();
     }
 
+    /// <summary>Where the frame thread's allocation goes, when a benchmark asks; null (and free) otherwise.</summary>
+    public AllocationLedger? Allocations { get; set; }
+
     internal void Invoke(Component component, LifecyclePhase phase)
     {
+        var mark = Allocations is null ? 0 : AllocationLedger.Mark();
         try
         {
             component.Run(phase);
+            Allocations?.Charge(component.GetType(), PhaseNames[(int)phase], mark);
         }
         catch (Exception e) when (!RethrowExceptions)
         {

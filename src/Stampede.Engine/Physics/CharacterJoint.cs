@@ -31,11 +31,14 @@ public sealed class CharacterJoint : Component
     [NotCopied] internal ConeLimit? Cone;
     [NotCopied] internal TwistAngle? Twist;
 
-    public bool IsConnected => Socket is not null;
+    /// <summary>Whether the joint holds its bodies now; while not, its constraints wait disabled for the next connection.</summary>
+    public bool IsConnected { get; internal set; }
 
     internal Rigidbody? OwnBody => SceneObject.GetComponent<Rigidbody>();
 
     protected override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Require()).AddJoint(this);
 
     protected override void OnDisable() => World?.RemoveJoint(this);
+
+    protected override void OnDestroy() => EngineRuntime.Current?.GetSystem<PhysicsWorld>()?.ReleaseJoint(this);
 }

@@ -17,6 +17,9 @@ public abstract class Collider : Component
     private Vector3 _center;
 
     [NotCopied] internal PhysicsWorld? World;
+
+    /// <summary>Whether the trigger pass's sweep order holds this collider.</summary>
+    [NotCopied] internal bool InSweep;
     /// <summary>The shape while registered; null while switched off.</summary>
     [NotCopied] internal ColliderShape? Shape;
 

@@ -68,19 +68,65 @@ public sealed partial class PhysicsWorld
         // The connected (parent) body comes first, so limits read as "child relative to parent".
         var parent = other.Body;
         var child = own.Body;
-        joint.Socket = _world.CreateConstraint<BallSocket>(parent, child);
-        joint.Socket.Initialize(anchor);
-        joint.Cone = _world.CreateConstraint<ConeLimit>(parent, child);
-        joint.Cone.Initialize(axis, AngularLimit.FromDegree(0f, swing));
-        joint.Twist = _world.CreateConstraint<TwistAngle>(parent, child);
-        joint.Twist.Initialize(axis, axis, AngularLimit.FromDegree(twistMin, twistMax));
+        if (!HoldsConstraints(joint, parent, child))
+        {
+            ReleaseJoint(joint);
+            JointsMade++;
+            joint.Socket = _world.CreateConstraint<BallSocket>(parent, child);
+            joint.Cone = _world.CreateConstraint<ConeLimit>(parent, child);
+            joint.Twist = _world.CreateConstraint<TwistAngle>(parent, child);
+        }
+        joint.Socket!.Initialize(anchor);
+        joint.Cone!.Initialize(axis, AngularLimit.FromDegree(0f, swing));
+        joint.Twist!.Initialize(axis, axis, AngularLimit.FromDegree(twistMin, twistMax));
+        Enable(joint, true);
+        joint.IsConnected = true;
     }
 
+    /// <summary>Whether the joint's constraints from an earlier connection are still in the world between these bodies.</summary>
+    private static bool HoldsConstraints(CharacterJoint joint, Jitter2.Dynamics.RigidBody parent, Jitter2.Dynamics.RigidBody child) =>
+        Holds(joint.Socket, parent, child) && Holds(joint.Cone, parent, child) && Holds(joint.Twist, parent, child);
+
+    private static bool Holds(Constraint? constraint, Jitter2.Dynamics.RigidBody parent, Jitter2.Dynamics.RigidBody child) =>
+        constraint is not null && constraint.IsValid && ReferenceEquals(constraint.Body1, parent) && ReferenceEquals(constraint.Body2, child);
+
+    /// <summary>
+    /// Lets go of the bodies but keeps the constraints, disabled, for the next connection between the same bodies
+    /// (their bodies stay in the world while switched off, see <see cref="ParkBody"/>).
+    /// </summary>
     private void Disconnect(CharacterJoint joint)
     {
-        RemoveConstraint(joint.Socket);
-        RemoveConstraint(joint.Cone);
-        RemoveConstraint(joint.Twist);
+        if (!joint.IsConnected) return;
+        joint.IsConnected = false;
+        if (_world.IsDisposed) return;
+        Enable(joint, false);
+    }
+
+    private static void Enable(CharacterJoint joint, bool enabled)
+    {
+        Enable(joint.Socket, enabled);
+        Enable(joint.Cone, enabled);
+        Enable(joint.Twist, enabled);
+    }
+
+    private static void Enable(Constraint? constraint, bool enabled)
+    {
+        if (constraint is null || !constraint.IsValid) return;
+        // Impulses of the last fall must not carry over into the next one.
+        if (enabled) constraint.ResetWarmStart();
+        constraint.IsEnabled = enabled;
+    }
+
+    /// <summary>A destroyed joint's constraints leave the world for good.</summary>
+    internal void ReleaseJoint(CharacterJoint joint)
+    {
+        joint.IsConnected = false;
+        if (!_world.IsDisposed)
+        {
+            RemoveConstraint(joint.Socket);
+            RemoveConstraint(joint.Cone);
+            RemoveConstraint(joint.Twist);
+        }
         joint.Socket = null;
         joint.Cone = null;
         joint.Twist = null;

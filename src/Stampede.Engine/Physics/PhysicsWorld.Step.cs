@@ -159,6 +159,7 @@ public sealed partial class PhysicsWorld
             var rb = _writeOrder[i];
             var body = rb.Body;
             if (body is null) continue;
+            rb.WakePending = false;
             if (rb.IsKinematic || !body.IsActive)
             {
                 continue;

@@ -19,7 +19,6 @@ public sealed partial class PhysicsWorld
     private readonly List<ulong> _changedPairs = new(64);
     private readonly List<Collider> _sweepOrder = new(64);
     private readonly List<IDynamicTreeProxy> _treeHits = new(32);
-    private static readonly Comparison<Collider> ByMinX = static (a, b) => a.TriggerBounds.Min.X.CompareTo(b.TriggerBounds.Min.X);
 
     /// <summary>The last pass whose pairs were found; a change marks its collider stale from the pass after it.</summary>
     private long _pairsFoundUpTo;
@@ -42,11 +41,13 @@ public sealed partial class PhysicsWorld
         // A changed layer matrix may allow pairs the last pass never looked at.
         _reuseSettledPairs = Layers.Version == _layersVersionSeen;
         _currentPairs.Clear();
-        _sweepOrder.Clear();
+        KeepSweepOrder();
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
             RefreshTriggerPose(trigger);
+            if (trigger.InSweep) continue;
+            trigger.InSweep = true;
             _sweepOrder.Add(trigger);
         }
 
@@ -87,10 +88,44 @@ public sealed partial class PhysicsWorld
         trigger.Shape!.CalculateBoundingBox(trigger.TriggerOrientation, trigger.TriggerPosition, out trigger.TriggerBounds);
     }
 
+    /// <summary>
+    /// The sweep order lives from pass to pass, since it barely changes from one step to the next: triggers gone since
+    /// the last pass leave it here, new ones join at its end, and <see cref="SortSweep"/> then moves only what moved.
+    /// </summary>
+    private void KeepSweepOrder()
+    {
+        var kept = 0;
+        for (var i = 0; i < _sweepOrder.Count; i++)
+        {
+            var trigger = _sweepOrder[i];
+            var registered = trigger.World == this && trigger.RegisteredAsTrigger
+                && (uint)trigger.Slot < (uint)_triggers.Count && ReferenceEquals(_triggers[trigger.Slot], trigger);
+            if (registered) _sweepOrder[kept++] = trigger;
+            else trigger.InSweep = false;
+        }
+        _sweepOrder.RemoveRange(kept, _sweepOrder.Count - kept);
+    }
+
+    /// <summary>Insertion sort by the left edge: linear on an order that is nearly right already.</summary>
+    private void SortSweep()
+    {
+        for (var i = 1; i < _sweepOrder.Count; i++)
+        {
+            var item = _sweepOrder[i];
+            var minX = item.TriggerBounds.Min.X;
+            var j = i - 1;
+            while (j >= 0 && _sweepOrder[j].TriggerBounds.Min.X > minX)
+            {
+                _sweepOrder[j + 1] = _sweepOrder[j];
+                j--;
+            }
+            _sweepOrder[j + 1] = item;
+        }
+    }
+
     private void FindTriggerTriggerPairs(long pass)
     {
-        // Insertion-friendly: the order barely changes from one step to the next.
-        _sweepOrder.Sort(ByMinX);
+        SortSweep();
         for (var i = 0; i < _sweepOrder.Count; i++)
         {
             var a = _sweepOrder[i];

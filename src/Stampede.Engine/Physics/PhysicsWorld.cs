@@ -99,13 +99,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddBody(Rigidbody rb)
     {
         if (rb.World is not null || _world.IsDisposed) return;
-        var body = _world.CreateRigidBody();
-        body.Tag = rb;
+        var body = TakeParkedBody(rb);
+        rb.WakePending = body is not null;
+        if (body is null)
+        {
+            BodiesMade++;
+            body = _world.CreateRigidBody();
+            body.Tag = rb;
+            body.BeginCollide += _onBeginCollide;
+        }
         rb.ConfigureBody(body);
         var t = rb.Transform;
         body.Position = t.Position.ToJitter();
         body.Orientation = t.Rotation.ToJitter();
-        body.BeginCollide += _onBeginCollide;
         rb.World = this;
         rb.Body = body;
         rb.SyncedStamp = t.ChangeStamp;
@@ -137,10 +143,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _scratchColliders.AddRange(rb.Colliders);
         for (var i = 0; i < _triggers.Count; i++)
             if (_triggers[i].Body == rb) _scratchColliders.Add(_triggers[i]);
+        var body = rb.Body;
+        for (var i = 0; i < rb.Colliders.Count; i++)
+        {
+            var shape = rb.Colliders[i].Shape;
+            if (shape is not null && ReferenceEquals(shape.RigidBody, body)) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
         for (var i = 0; i < _scratchColliders.Count; i++) ForgetCollider(_scratchColliders[i]);
         rb.Colliders.Clear();
 
-        _world.Remove(rb.Body);
+        ParkBody(rb, body);
         rb.Body = null;
         rb.World = null;
         rb.ForgetVelocities();
@@ -248,6 +260,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     private RigidBody NewSceneryBody(Collider collider)
     {
+        BodiesMade++;
         var scenery = _world.CreateRigidBody();
         scenery.Tag = collider;
         scenery.MotionType = MotionType.Static;
@@ -256,8 +269,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// Builds ahead what the colliders under <paramref name="root"/> (switched-off ones included) need when they are
-    /// first switched on: their shapes, and for scenery its static body, parked in the world. Pools call it at load for
+    /// Builds ahead what the colliders, bodies and joints under <paramref name="root"/> (switched-off ones included)
+    /// need when they are first switched on: their shapes, for scenery its static body, and the bodies and joint
+    /// constraints of a ragdoll or a loose prop, parked in the world. Pools call it at load for
     /// the copies they keep, so the first use of a copy during play allocates nothing here.
     /// </summary>
     public void Prepare(SceneObject root)
@@ -275,6 +289,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             Park(collider, NewSceneryBody(collider));
         }
         _scratchColliders.Clear();
+        PrepareBodiesAndJoints(root);
     }
 
     /// <summary>Whether the collider will join a body (one on its object or a parent) rather than be scenery.</summary>
@@ -402,6 +417,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // Copies prepared by a pool and never switched on never hear of their destruction.
         for (var i = _parked.Count - 1; i >= 0; i--)
             if (i < _parked.Count && _parked[i].IsDestroyed) ReleaseParked(_parked[i]);
+        for (var i = _parkedBodies.Count - 1; i >= 0; i--)
+            if (i < _parkedBodies.Count && _parkedBodies[i].IsDestroyed) ReleaseParkedBody(_parkedBodies[i]);
     }
 
     public void Dispose()

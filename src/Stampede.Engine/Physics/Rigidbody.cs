@@ -30,6 +30,11 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool TeleportPending;
     [NotCopied] internal int Depth;
     [NotCopied] internal int Slot = -1;
+    [NotCopied] internal RigidBody? ParkedBody;
+    [NotCopied] internal int ParkedSlot = -1;
+
+    /// <summary>Set when a parked body comes back: Jitter2 wakes it at the next step, and until then it is not asleep.</summary>
+    [NotCopied] internal bool WakePending;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
 
     /// <summary>Bodies with the same non-zero group never collide with each other (the limbs of one ragdoll).</summary>
@@ -176,7 +181,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the body rests and the solver skips it.</summary>
-    public bool IsSleeping => Body is not null && !Body.IsActive;
+    public bool IsSleeping => Body is not null && !Body.IsActive && !WakePending;
 
     /// <summary>Where the physics has the body (between steps this equals the transform).</summary>
     public Vector3 Position => Body?.Position.ToNumerics() ?? Transform.Position;
@@ -237,6 +242,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Require()).AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
+
+    protected override void OnDestroy() => EngineRuntime.Current?.GetSystem<PhysicsWorld>()?.ReleaseParkedBody(this);
 
     internal void ClampAngularVelocity()
     {

@@ -43,8 +43,27 @@ public sealed partial class PlayerView : Component
     public Transform holder = null!;
     public Engine.Rendering.Material[] materialsToCurve = [];
 
-    /// <summary>Raised once, when life reaches 0.</summary>
-    public static event Action? OnDead;
+    /// <summary>
+    /// Raised once, when life reaches 0. Every person on the street listens while it stands there, so the listeners
+    /// live in a list rather than a delegate: adding and removing one allocates nothing. Each is called once per
+    /// subscription, in the order they subscribed, as a multicast delegate would.
+    /// </summary>
+    public static event Action? OnDead
+    {
+        add
+        {
+            if (value != null) DeadListeners.Add(value);
+        }
+        remove
+        {
+            if (value == null) return;
+            var at = DeadListeners.LastIndexOf(value);
+            if (at >= 0) DeadListeners.RemoveAt(at);
+        }
+    }
+
+    private static readonly List<Action> DeadListeners = new(256);
+    private static readonly List<Action> DeadCalls = new(256);
 
     public float selectedFov = 80f;
     public bool IsJumping;
@@ -170,7 +189,7 @@ public sealed partial class PlayerView : Component
         if (life > 0) return;
 
         SetAnimatorBool(DeadBool, true);
-        OnDead?.Invoke();
+        RaiseDead();
         if (playerLifeView != null) playerLifeView.SceneObject.SetActive(false);
         Controller.self.gameController.OnLevelFinish(false);
     }
@@ -201,5 +220,18 @@ public sealed partial class PlayerView : Component
     }
 
     /// <summary>Test hook and shortcut for subscribers that outlive a scene.</summary>
-    internal static void ClearDeadListeners() => OnDead = null;
+    internal static void ClearDeadListeners()
+    {
+        DeadListeners.Clear();
+        DeadCalls.Clear();
+    }
+
+    /// <summary>Calls those listening now; one that comes or goes during the calls takes effect next time.</summary>
+    private static void RaiseDead()
+    {
+        DeadCalls.Clear();
+        DeadCalls.AddRange(DeadListeners);
+        for (var i = 0; i < DeadCalls.Count; i++) DeadCalls[i]();
+        DeadCalls.Clear();
+    }
 }

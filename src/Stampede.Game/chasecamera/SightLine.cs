@@ -25,8 +25,11 @@ public sealed class SightLine
     private float _moveAllowance = MovedFar;
     private int _framesSinceGather;
 
-    /// <param name="capacity">Triangles it holds without growing: the first finish circle should not allocate.</param>
-    public SightLine(int capacity = 4096) => _near = new List<Triangle>(capacity);
+    /// <param name="capacity">
+    /// Triangles it holds without growing: the first finish circle should not allocate, nor a crowded street, whose
+    /// people and fallen figures near the animal add up to some 34,000 (measured on the bench's crowd).
+    /// </param>
+    public SightLine(int capacity = 49152) => _near = new List<Triangle>(capacity);
 
     /// <summary>Triangles gathered by the last <see cref="Gather"/>.</summary>
     public int NearTriangleCount => _near.Count;

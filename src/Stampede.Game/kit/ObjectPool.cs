@@ -17,6 +17,9 @@ public sealed class ObjectPool : Component
     public bool autoPreload = true;
     public int count;
 
+    /// <summary>Called for each instance as it is made, for what it should have ready before its first use.</summary>
+    public Action<SceneObject>? onCreate;
+
 #pragma warning disable IDE1006 // Named as the scene data and its callers know it.
     public SceneObject firstTemplate => templates[0];
 #pragma warning restore IDE1006
@@ -54,12 +57,16 @@ public sealed class ObjectPool : Component
         instance.SetActive(false);
         // Its shapes and scenery bodies are built now, so its first use in play does not allocate them.
         Engine.Physics.Physics.Prepare(instance);
+        onCreate?.Invoke(instance);
         list.Add(instance);
         count = list.Count;
         return instance;
     }
 
-    public SceneObject Pool(SceneObject template)
+    public SceneObject Pool(SceneObject template) => TryTakeFree(template, out var free) ? free : Create(template);
+
+    /// <summary>A free instance of <paramref name="template"/> if the pool has one; nothing is made when it has not.</summary>
+    public bool TryTakeFree(SceneObject template, out SceneObject instance)
     {
         if (list == null)
         {
@@ -71,9 +78,28 @@ public sealed class ObjectPool : Component
         for (var i = 0; i < count; i++)
         {
             var entry = entries[i];
-            if (entry != null && !entry.ActiveSelf && entry.Name == name) return entry;
+            if (entry != null && !entry.ActiveSelf && entry.Name == name)
+            {
+                instance = entry;
+                return true;
+            }
         }
-        return Create(template);
+        instance = null!;
+        return false;
+    }
+
+    /// <summary>Makes instances of each template until the pool holds at least <paramref name="perTemplate"/> of it.</summary>
+    public void FillTo(int perTemplate)
+    {
+        list ??= new List<SceneObject>();
+        for (var t = 0; t < templates.Length; t++)
+        {
+            var template = templates[t];
+            var have = 0;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] != null && list[i].Name == template.Name) have++;
+            for (; have < perTemplate; have++) Create(template);
+        }
     }
 
     public SceneObject Pool(int templateIndex) => Pool(templates[templateIndex]);

@@ -12,7 +12,12 @@ internal static class KnockOver
     /// <summary>Makes the ragdoll physical, shows the knock pop-up and pushes; returns the push direction.</summary>
     public static Vector3 Fall(Vector3 position, CharacterMeshView? mesh, float forwardHitSpeed, float upHitSpeed)
     {
-        if (mesh != null) mesh.SetKinematic(false);
+        if (mesh != null)
+        {
+            mesh.SetKinematic(false);
+            var people = PeopleController.Live;
+            if (people != null && people.ragdollSettling != null) people.ragdollSettling.Track(mesh.GetComponent<Engine.Physics.Ragdoll>());
+        }
         var direction = BullSight.TryPosition(out var bull) ? BullSight.Direction(bull, position) : Vector3.Zero;
         var hub = Controller.self;
         if (hub != null && hub.gameController != null) hub.gameController.ShowPopUp(PopUpKind.Knock, position + PopUpOffset, worldUpright: true);

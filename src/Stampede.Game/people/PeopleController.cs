@@ -39,6 +39,9 @@ public sealed partial class PeopleController : Component
     public SceneObject carTemplate = null!;
     public SceneObject[] carStandTemplates = [];
 
+    /// <summary>Takes the fallen people's ragdolls out of the physics once they lie still.</summary>
+    public RagdollSettling ragdollSettling = null!;
+
     /// <summary>How many pools the street's people come from; <see cref="PersonPool"/> walks them without a list.</summary>
     public const int PersonPoolCount = 6;
 

@@ -1,3 +1,4 @@
+using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
 using Stampede.Game.Hazards;
 using Stampede.Game.Kit;
@@ -12,6 +13,23 @@ namespace Stampede.Game.People;
 /// </summary>
 internal static class PeopleSceneBuilder
 {
+    /// <summary>
+    /// A look made ready at load for its first use on the street (its pool has built its ragdoll's bodies and joints
+    /// already): switched on once and off again, so its parts wake and the built pose is recorded, and its animator
+    /// bound ahead to every controller a pedestrian may give it.
+    /// </summary>
+    private static void PrepareLook(SceneObject mesh, AnimatorController[] controllers)
+    {
+        if (mesh.Transform.Parent is { } pool && pool.SceneObject.ActiveInHierarchy)
+        {
+            mesh.SetActive(true);
+            mesh.SetActive(false);
+        }
+        var animator = mesh.GetComponentInChildren<Animator>(includeInactive: true);
+        if (animator != null) animator.Prepare(controllers);
+        if (mesh.GetComponent<PeopleAnimationEvent>() == null) mesh.AddComponent<PeopleAnimationEvent>();
+    }
+
     /// <param name="materials">The world's shared materials.</param>
     /// <param name="hazards">What people throw, plant and fire.</param>
     /// <param name="car">The car the car spawners place.</param>
@@ -23,7 +41,8 @@ internal static class PeopleSceneBuilder
         var everyone = (SceneObject[])[.. civilians, .. people.Police];
 
         // One pool of looks for every pedestrian: a person taken back hands its look to the next one who draws it.
-        var looks = Pool("PeopleMeshPool", 22, everyone);
+        AnimatorController[] pedestrianControllers = [.. PeopleAnimations.PedestrianVariants, PeopleAnimations.Dancer, PeopleAnimations.Cheering];
+        var looks = Pool("PeopleMeshPool", 22, everyone, mesh => PrepareLook(mesh, pedestrianControllers));
         var walker = people.Pedestrian("Pedestrian", civilians, looks);
         var officer = people.Pedestrian("Pedestrian_Police", people.Police, looks);
         var moody = people.Pedestrian("Pedestrian_Moody", everyone, looks, controllers: PeopleAnimations.PedestrianVariants);
@@ -39,6 +58,7 @@ internal static class PeopleSceneBuilder
         var holder = new SceneObject("People");
         holder.SetActive(false);
         var controller = holder.AddComponent<PeopleController>();
+        controller.ragdollSettling = holder.AddComponent<RagdollSettling>();
         controller.peopleSinglePool = Pool("PeopleSinglePool", 7, walker, officer, moody, throwing);
         controller.peopleGossipPool = Pool("PeopleGossipPool", 30, walker, moody);
         controller.peopleDancePool = Pool("PeopleDancePool", 12, dancer);
@@ -63,13 +83,16 @@ internal static class PeopleSceneBuilder
     /// <paramref name="preload"/> of each made up front: about as many as a long level has out at once (measured at
     /// levels 2 and 8), so the street does not build people mid-run.
     /// </summary>
-    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates)
+    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, null);
+
+    private static ObjectPool Pool(string name, int preload, SceneObject[] templates, Action<SceneObject>? onCreate)
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
         var pool = obj.AddComponent<ObjectPool>();
         pool.templates = templates;
         pool.noOfPreloadObjects = preload;
+        pool.onCreate = onCreate;
         obj.SetActive(true);
         return pool;
     }

@@ -84,13 +84,14 @@ public sealed partial class PeopleView
             Log.Error($"[PeopleView] '{Name}' has no mesh variants; it stands invisible.");
             return;
         }
-        var template = meshes[Rng.Range(0, meshes.Length)];
+        var drawn = Rng.Range(0, meshes.Length);
+        var template = meshes[drawn];
         if (template == null)
         {
             Log.Error($"[PeopleView] '{Name}' has an empty mesh variant.");
             return;
         }
-        currentMesh = TakeMesh(template);
+        currentMesh = TakeMesh(drawn);
         var t = currentMesh.Transform;
         t.LocalPosition = Vector3.Zero;
         t.LocalScale = Vector3.One;
@@ -118,13 +119,22 @@ public sealed partial class PeopleView
     }
 
     /// <summary>
-    /// A copy of <paramref name="template"/> for this person: from <see cref="meshPool"/> when there is one (stood up in
-    /// its built pose), otherwise a new copy.
+    /// A copy of the drawn variant for this person: from <see cref="meshPool"/> when there is one (stood up in its built
+    /// pose), otherwise a new copy. When every copy of the drawn variant is out on the street, the next of this
+    /// person's variants with a free copy stands in, so a crowded street does not build meshes mid-run; only when all
+    /// are out is a new one made.
     /// </summary>
-    private SceneObject TakeMesh(SceneObject template)
+    private SceneObject TakeMesh(int drawn)
     {
+        var template = meshes[drawn];
         if (meshPool == null) return Instantiate(template, Transform);
-        var mesh = meshPool.Pool(template);
+        SceneObject? mesh = null;
+        for (var step = 0; step < meshes.Length && mesh == null; step++)
+        {
+            var candidate = meshes[(drawn + step) % meshes.Length];
+            if (candidate != null && meshPool.TryTakeFree(candidate, out var free)) mesh = free;
+        }
+        mesh ??= meshPool.Create(template);
         mesh.Transform.SetParent(Transform, false);
         var pose = mesh.GetComponent<MeshPose>();
         if (pose != null) pose.Restore();

@@ -17,7 +17,9 @@ public sealed class BenchRunTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private JsonObject Bench(params string[] args)
+    private JsonObject Bench(params string[] args) => Bench(out _, args);
+
+    private JsonObject Bench(out string[] lines, params string[] args)
     {
         File.WriteAllText(Path.Combine(_folder, "preferences.json"), PlayerPreferences);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
@@ -28,8 +30,8 @@ public sealed class BenchRunTests : IDisposable
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         var run = GameProcess.RunToEnd(start);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-        var line = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
-        return JsonNode.Parse(line)!.AsObject();
+        lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return JsonNode.Parse(lines[^1])!.AsObject();
     }
 
     /// <summary>The bench, built beside the tests (in bench/Stampede.GameBench/bin/&lt;configuration&gt;/&lt;framework&gt;/).</summary>
@@ -53,7 +55,7 @@ public sealed class BenchRunTests : IDisposable
     [Fact]
     public void A_fixed_level_is_played_for_exactly_the_frames_asked_and_the_players_folder_is_left_alone()
     {
-        var result = Bench("--frames", "240", "--level", "4");
+        var result = Bench(out var lines, "--frames", "240", "--level", "4");
 
         Assert.Equal(240, (int)result["gameplayFrames"]!);
         Assert.Equal([4], result["levels"]!.AsArray().Select(l => (int)l!));
@@ -62,12 +64,22 @@ public sealed class BenchRunTests : IDisposable
         Assert.True((double)result["frameMsMedian"]! > 0);
         Assert.Equal(0, (int)result["logErrors"]!);
         AssertPlayerDataUntouched();
+
+        // Each figure stands beside its target, and each target missed has a line of its own before the JSON.
+        var targets = result["targets"]!.AsArray().Select(t => t!.AsObject()).ToList();
+        Assert.Contains(targets, t => (string)t["figure"]! == "frameMsP99");
+        foreach (var target in targets)
+            Assert.Equal((double)result[(string)target["figure"]!]!, (double)target["value"]!);
+        var missed = targets.Where(t => !(bool)t["met"]!).Select(t => (string)t["figure"]!).ToList();
+        Assert.Equal(missed, lines[..^1].Select(l => l.Split(' ')[2]));
+        Assert.All(lines[..^1], l => Assert.StartsWith("target missed: ", l));
     }
 
     [Fact]
     public void Level_after_level_starts_from_the_first_and_goes_on_after_the_finish_without_timing_the_results()
     {
-        var result = Bench("--frames", "3300");
+        // A short warm-up, so the timed frames begin inside the first level.
+        var result = Bench("--frames", "3300", "--warmup", "120");
 
         Assert.Equal(3300, (int)result["gameplayFrames"]!);
         Assert.Equal([1, 2], result["levels"]!.AsArray().Select(l => (int)l!));

@@ -112,6 +112,51 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_ragdoll_switched_in_and_out_again_and_again_reuses_its_bodies_and_joints_and_destroyed_leaves_nothing()
+    {
+        Ragdoll ragdoll = null!;
+        SceneObject root = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground();
+            var (figure, rig) = Humanoid(Vector3.Zero);
+            root = figure;
+            ragdoll = RagdollBuilder.Build(figure, rig, new RagdollSettings { TotalMass = 60f });
+        });
+        var world = PhysicsWorld.Of(host.Runtime);
+        host.RunFrames(2);
+        var jitterBodies = world.JitterWorld.RigidBodies.Count;
+        var made = (world.BodiesMade, world.JointsMade);
+
+        for (var fall = 0; fall < 3; fall++)
+        {
+            ragdoll.SetSimulated(false);
+            host.RunFrames(2);
+            Assert.Equal(ragdoll.Bodies.Length, world.ParkedBodyCount);
+            Assert.Equal(jitterBodies, world.JitterWorld.RigidBodies.Count);
+            ragdoll.SetSimulated(true);
+            ragdoll.SetKinematic(false);
+            ragdoll.Bodies[0].AddImpulse(new Vector3(0f, 0f, 30f));
+            host.RunFrames(20);
+            Assert.All(ragdoll.Joints, j => Assert.True(j.IsConnected));
+            // Joined again, the limbs hang together: no joint lets go of its part.
+            for (var i = 0; i < ragdoll.Joints.Length; i++)
+            {
+                var joint = ragdoll.Joints[i];
+                var anchor = joint.Transform.TransformPoint(joint.Anchor);
+                Assert.InRange(Vector3.Distance(anchor, joint.ConnectedBody!.Transform.Position), 0f, 0.8f);
+            }
+            ragdoll.SetKinematic(true);
+        }
+        Assert.Equal(made, (world.BodiesMade, world.JointsMade));
+
+        EngineObject.Destroy(root);
+        host.RunFrames(2);
+        // The world's own body and the ground's are all that is left.
+        Assert.Equal((2, 0), (world.JitterWorld.RigidBodies.Count, world.ParkedBodyCount));
+    }
+
+    [Fact]
     public void A_ragdoll_allowed_to_sleep_when_nearly_still_falls_asleep_sooner_than_one_on_the_defaults()
     {
         int FramesToSleep((float, float)? sleep)

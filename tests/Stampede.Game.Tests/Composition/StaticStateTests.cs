@@ -38,6 +38,8 @@ public sealed class StaticStateTests
         ["Stampede.Game.People.Humanoids.HumanoidLooks.All"] = "a fixed table of looks",
         ["Stampede.Game.Platform.AnalyticsService.EventNames"] = "the fixed vocabulary of events",
         ["Stampede.Game.Platform.AnalyticsService.Recent"] = "emptied by StaticState.Reset (AnalyticsService.ResetStatics)",
+        ["Stampede.Game.Bull.PlayerView.DeadListeners"] = "emptied by StaticState.Reset (PlayerView.ClearDeadListeners)",
+        ["Stampede.Game.Bull.PlayerView.DeadCalls"] = "scratch of one death's calls, emptied after them and by StaticState.Reset",
         ["Stampede.Game.Kit.Numbers.*"] = "a cache of number texts, each the text of its value",
         ["Stampede.Game.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
         ["Stampede.Game.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",
