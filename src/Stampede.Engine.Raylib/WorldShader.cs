@@ -17,8 +17,6 @@ internal sealed unsafe class WorldShader : IDisposable
             Log.Error("The world shader did not compile; drawing the world with Raylib's default shader.");
             IsFallback = true;
         }
-        ModelView = Location("matModelView");
-        Normal = Location("matNormal");
         ViewUp = Location("viewUp");
         Projection = Location("matProjection");
         QOffset = Location("qOffset");
@@ -36,8 +34,12 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public bool IsFallback { get; }
 
-    public int ModelView { get; }
-    public int Normal { get; }
+    /// <summary>The first of the four attribute locations of an instance's model-view matrix (columns), as the shader declares it.</summary>
+    public const uint InstanceModelViewLocation = 8;
+
+    /// <summary>The first of the three attribute locations of an instance's normal matrix (columns).</summary>
+    public const uint InstanceNormalLocation = 12;
+
     public int ViewUp { get; }
     public int Projection { get; }
     public int QOffset { get; }

@@ -31,6 +31,12 @@ internal sealed record CommandLine
     /// <summary>Overrides the physics world's choice of worker threads in the window, for measuring.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
+    /// <summary>The level every run plays, as the bench fixes it; none keeps the player's stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Keeps the street crowded as the bench does, so a crowded window can be watched and measured.</summary>
+    public bool Crowd { get; init; }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
@@ -55,9 +61,9 @@ internal sealed record CommandLine
                 case "--demo":
                 case "--ui-gallery":
                     throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
+                case "--level": options = options with { Level = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
+                case "--crowd": options = options with { Crowd = true }; break;
                 case "--bench":
-                case "--level":
-                case "--crowd":
                     throw new CommandLineException($"'{arg}' is gone; the bench is a program of its own: {BenchCommand}");
                 case "--show-colliders": options = options with { ShowColliders = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
@@ -93,6 +99,8 @@ internal sealed record CommandLine
           --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
                                 whenever the buttons a press would reach change, and "[ui] click: Name" on clicks
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder
+          --level N             play level N in every run (the stored progress is set to it)
+          --crowd               keep the street crowded with people, ragdolls and stands (for measuring)
         The bench is a program of its own:
           {BenchCommand}
         """;

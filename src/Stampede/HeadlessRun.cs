@@ -22,9 +22,7 @@ internal static class HeadlessRun
     {
         var data = RunFolder.Open(options.DataFolder);
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
-        StampedeGame.Autoplay = options.Autoplay;
-        StampedeGame.AssistSteering = options.AssistSteering;
-        StampedeGame.Start(host.Runtime);
+        GameStart.Start(host.Runtime, options);
         return host;
     }
 }

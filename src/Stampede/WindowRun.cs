@@ -4,7 +4,6 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
-using Stampede.Game;
 
 namespace Stampede;
 
@@ -55,9 +54,7 @@ internal static class WindowRun
             }
             else
             {
-                StampedeGame.Autoplay = options.Autoplay;
-                StampedeGame.AssistSteering = options.AssistSteering;
-                StampedeGame.Start(runtime);
+                GameStart.Start(runtime, options);
             }
             host.Run();
             Log.Info($"Window run ended after {host.FramesRun} frames.");
