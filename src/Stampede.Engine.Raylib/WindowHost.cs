@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly OverlayRenderer _overlay;
     private readonly FrameCapture _capture = new();
     private readonly FrameStatsOverlay _frameStats;
+    private readonly SceneLoadCollector _loadCollector;
     private int _appliedFrameRate = int.MinValue;
     // The window opens without vertical sync or multisampling.
     private int _appliedVSync;
@@ -53,6 +54,7 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         _frameStats = new FrameStatsOverlay(_fonts);
+        _loadCollector = new SceneLoadCollector(Runtime.Scenes);
         // Present from the start so its toggle key (F3) works in every scene.
         DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
@@ -116,6 +118,7 @@ public sealed class WindowHost : IDisposable
         Runtime.EndFrame();
         Raylib_cs.Raylib.EndDrawing();
         GpuResourceReaper.FreeQueued();
+        _loadCollector.AfterFrame();
 
         FramesRun++;
         return !last;
@@ -157,12 +160,14 @@ public sealed class WindowHost : IDisposable
     // Exclusive fullscreen misreports the screen size under X11; borderless windowed is consistent everywhere.
     private static void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         try
         {
+            _loadCollector.Dispose();
             Runtime.Dispose();
         }
         finally

@@ -24,6 +24,8 @@ public static class BootSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // The game scene's sounds take longest to make: the thread pool renders them while the boot runs.
+        Sound.Synthesis.SoundBank.Warm();
         var look = RenderSettings.Active;
         look.FogEnabled = false;
         look.BendOffset = Vector4.Zero;

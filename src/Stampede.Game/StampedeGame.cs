@@ -30,7 +30,7 @@ public static class StampedeGame
     public static void RegisterScenes(SceneManager scenes)
     {
         scenes.Register(GameScenes.Boot, "Boot", BootSceneBuilder.Build);
-        scenes.Register(GameScenes.Game, "Game", GameSceneBuilder.Build);
+        scenes.Register(new SceneDefinition(GameScenes.Game, "Game", GameSceneBuilder.Build) { BuildInSteps = GameSceneBuilder.BuildInSteps });
     }
 
     /// <summary>The level the next run plays, as stored with the player's progress (benchmarks fix it).</summary>

@@ -44,6 +44,7 @@ public sealed class StaticStateTests
         ["Stampede.Game.Kit.Noise.*"] = "the noise's fixed permutation and gradients",
         ["Stampede.Game.Kit.GameIcons.*"] = "the icons, each painted once from a fixed shape and never changed",
         ["Stampede.Game.Sound.Synthesis.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
+        ["Stampede.Game.Sound.Synthesis.SoundBank.Gate"] = "the lock of that cache, which holds no state",
         ["Stampede.Game.Sound.Synthesis.Synth.SineTable"] = "a fixed table of one sine cycle",
         ["Stampede.Game.Sound.Synthesis.MusicScores.*"] = "the fixed scores of the music",
         ["Stampede.Game.Kit.Singleton`1._instance"] = "per component type, and looked up again once the instance it holds is destroyed",
