@@ -20,7 +20,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
-    private readonly WorldShader _shader = new();
+    private readonly WorldShader _plain = new(textured: false);
+    private readonly WorldShader _textured = new(textured: true);
     private readonly InstanceBuffer _instances = new();
     private readonly Dictionary<BatchKey, int> _batchOf = new(512);
     private readonly List<Camera> _cameras = new();
@@ -84,11 +85,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Front faces wind clockwise in this left-handed world, which OpenGL calls back faces.
         Rlgl.SetCullFace(CullFront);
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableShader(_shader.Shader.Id);
-        SetFrameUniforms(world, settings, view, projection);
+        // Each build of the shader keeps its own uniforms: both get the frame's.
+        Rlgl.EnableShader(_textured.Shader.Id);
+        SetFrameUniforms(_textured, world, settings, view, projection);
+        Rlgl.EnableShader(_plain.Shader.Id);
+        SetFrameUniforms(_plain, world, settings, view, projection);
 
         BuildBatches();
         Material? current = null;
+        var shader = _plain;
         var currentCull = CullFront;
         var transparentFrom = -1;
         for (var i = 0; i < _batchCount; i++)
@@ -98,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparentFrom = i;
                 Rlgl.DisableDepthMask();
             }
-            DrawBatch(in _batches[i], settings, ref current, ref currentCull);
+            DrawBatch(in _batches[i], settings, ref shader, ref current, ref currentCull);
         }
         if (transparentFrom >= 0) Rlgl.EnableDepthMask();
 
@@ -111,26 +116,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batchOf.Clear();
     }
 
-    private void SetFrameUniforms(RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
+    private static void SetFrameUniforms(WorldShader shader, RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        WorldShader.Set(_shader.Projection, projection);
+        WorldShader.Set(shader.Projection, projection);
         // Lighting happens in view space, so each draw needs one matrix product on the CPU instead of one per vertex.
         var light = world.MainLight;
         var direction = Vector3.Normalize(Vector3.TransformNormal(light is null ? DefaultLightDirection : light.Direction, view));
-        WorldShader.Set(_shader.ViewUp, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
+        WorldShader.Set(shader.ViewUp, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
         var color = light is null ? new Vector3(0.85f) : Conversion.Rgb(light.Color) * light.Intensity;
-        WorldShader.Set(_shader.LightDirection, direction);
-        WorldShader.Set(_shader.LightColor, color);
-        WorldShader.Set(_shader.Ambient, Conversion.Rgb(settings.AmbientColor));
-        WorldShader.Set(_shader.FogColor, Conversion.Rgb(settings.FogColor));
+        WorldShader.Set(shader.LightDirection, direction);
+        WorldShader.Set(shader.LightColor, color);
+        WorldShader.Set(shader.Ambient, Conversion.Rgb(settings.AmbientColor));
+        WorldShader.Set(shader.FogColor, Conversion.Rgb(settings.FogColor));
         var mode = !settings.FogEnabled ? 0f : settings.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        WorldShader.Set(_shader.FogParams, new Vector4(mode, settings.FogStart, settings.FogEnd, settings.FogDensity));
-        WorldShader.SetSampler(_shader.Texture, 0);
+        WorldShader.Set(shader.FogParams, new Vector4(mode, settings.FogStart, settings.FogEnd, settings.FogDensity));
+        WorldShader.SetSampler(shader.Texture, 0);
     }
 
     /// <summary>
@@ -196,15 +201,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return _batchCount++;
     }
 
-    private void DrawBatch(in Batch batch, RenderSettings settings, ref Material? current, ref int currentCull)
+    private void DrawBatch(in Batch batch, RenderSettings settings, ref WorldShader shader, ref Material? current, ref int currentCull)
     {
         var material = batch.Material;
+        var wanted = material.Texture is null ? _plain : _textured;
+        if (!ReferenceEquals(wanted, shader))
+        {
+            shader = wanted;
+            Rlgl.EnableShader(shader.Shader.Id);
+            current = null; // the material's uniforms are the program's own
+        }
         if (!ReferenceEquals(material, current))
         {
             current = material;
-            WorldShader.Set(_shader.Color, material.Color.ToVector4());
-            WorldShader.Set(_shader.Unlit, material.Unlit ? 1f : 0f);
-            WorldShader.Set(_shader.QOffset, material.BendOffset ?? settings.BendOffset);
+            WorldShader.Set(shader.Color, material.Color.ToVector4());
+            WorldShader.Set(shader.Unlit, material.Unlit ? 1f : 0f);
+            WorldShader.Set(shader.QOffset, material.BendOffset ?? settings.BendOffset);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(material.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(material.Texture).Id);
         }
@@ -281,7 +293,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _instances.Dispose();
-        _shader.Dispose();
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
     private struct DrawItem

@@ -4,17 +4,22 @@ using Stampede.Engine.Diagnostics;
 
 namespace Stampede.Engine.Raylib;
 
-/// <summary>The lit, fogged, bent world shader and the locations of its uniforms.</summary>
+/// <summary>
+/// The lit, fogged, bent world shader and the locations of its uniforms, in one of two builds: for textured materials,
+/// or plain (vertex colours and the material's colour only), which skips the texture fetch per pixel.
+/// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
-    public WorldShader()
+    public WorldShader(bool textured)
     {
         var vertex = ReadSource("world.vs");
         var fragment = ReadSource("world.fs");
+        if (textured) fragment = fragment.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
+        Textured = textured;
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error("The world shader did not compile; drawing the world with Raylib's default shader.");
+            Log.Error($"The world shader ({(textured ? "textured" : "plain")}) did not compile; drawing the world with Raylib's default shader.");
             IsFallback = true;
         }
         ViewUp = Location("viewUp");
@@ -31,6 +36,8 @@ internal sealed unsafe class WorldShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public bool Textured { get; }
 
     public bool IsFallback { get; }
 
