@@ -19,6 +19,12 @@ public static class StampedeGame
     /// </summary>
     public static bool AssistSteering { get; set; }
 
+    /// <summary>
+    /// Starts what the game scene needs and can make on its own (the synthesized sounds) on the thread pool, so a
+    /// launch makes it while the window opens. Optional: the first game scene makes whatever is not ready.
+    /// </summary>
+    public static void WarmUp() => Sound.Synthesis.SoundBank.Warm();
+
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {

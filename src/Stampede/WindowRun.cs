@@ -4,6 +4,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
+using Stampede.Game;
 
 namespace Stampede;
 
@@ -16,6 +17,8 @@ internal static class WindowRun
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
+        // The game's sounds are made on the thread pool while the window opens.
+        if (options.Scene is null) StampedeGame.WarmUp();
         using var web = new HttpWebTransport();
         WindowHost host;
         try
