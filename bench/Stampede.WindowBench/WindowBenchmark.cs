@@ -51,12 +51,12 @@ internal static class WindowBenchmark
             var instanced = MedianOf(instancedRounds);
             var ratio = engine.MedianFps / bare.MedianFps;
             Console.WriteLine($"{count,6} | {engine.MedianFps,19:0.0} | {bare.MedianFps,17:0.0} | {ratio,5:0.00} | {engine.P99Ms,13:0.00} | {host.DrawCalls,10} | {allocPerFrame,13:0.0} | {instanced.MedianFps,14:0.0}");
-            if (ratio < 0.8) ok = false;
+            if (ratio < 1.0) ok = false;
             if (count == 600 && engine.MedianFps < 60) ok = false;
             foreach (var model in models) EngineObject.Destroy(model);
             host.RunFrame();
         }
-        Console.WriteLine(ok ? "targets met: >= 60 fps at 600 models, >= 0.8 of the bare loop at every size" : "TARGETS MISSED");
+        Console.WriteLine(ok ? "targets met: >= 60 fps at 600 models, >= 1.0 of the bare loop at every size" : "TARGETS MISSED");
         return 0;
     }
 

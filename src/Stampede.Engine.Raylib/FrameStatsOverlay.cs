@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Physics;
 
 namespace Stampede.Engine.Raylib;
 
 /// <summary>
 /// The frame-time overlay (F2): a panel in the top-left corner with <see cref="FrameStats"/>. While it is shown
-/// the physics times itself on this clock; hidden, it costs two timestamps a frame.
+/// the physics times itself on this clock, and each refresh of the numbers is logged as a "[frame stats]" line;
+/// hidden, it costs two timestamps a frame.
 /// </summary>
 internal sealed class FrameStatsOverlay
 {
@@ -49,7 +51,8 @@ internal sealed class FrameStatsOverlay
         var frameMs = Stopwatch.GetElapsedTime(_lastFrameStart, _frameStart).TotalMilliseconds;
         var workMs = Stopwatch.GetElapsedTime(_frameStart, _workEnd).TotalMilliseconds;
         var physics = runtime.GetSystem<PhysicsWorld>()?.LastFrame ?? default;
-        _stats.Add(frameMs, workMs, drawCalls, triangles, physics);
+        // Each refresh also goes to the log, so a run measured with the panel open can be summed up afterwards.
+        if (_stats.Add(frameMs, workMs, drawCalls, triangles, physics)) Log.Info("[frame stats] " + string.Join("; ", _stats.Lines));
 
         var lines = _stats.Lines;
         var width = 0f;

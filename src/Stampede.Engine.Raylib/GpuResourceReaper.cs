@@ -16,11 +16,21 @@ internal static class GpuResourceReaper
 
     public static void QueueTexture(uint id) => Textures.Enqueue(id);
 
-    /// <summary>On the render thread: frees what was queued. Safe only while the GL context lives.</summary>
-    public static void FreeQueued()
+    /// <summary>On the render thread: frees what was queued, and says how many. Safe only while the GL context lives.</summary>
+    public static int FreeQueued()
     {
-        while (Meshes.TryDequeue(out var mesh)) Raylib_cs.Raylib.UnloadMesh(mesh);
-        while (Textures.TryDequeue(out var id)) Rlgl.UnloadTexture(id);
+        var freed = 0;
+        while (Meshes.TryDequeue(out var mesh))
+        {
+            Raylib_cs.Raylib.UnloadMesh(mesh);
+            freed++;
+        }
+        while (Textures.TryDequeue(out var id))
+        {
+            Rlgl.UnloadTexture(id);
+            freed++;
+        }
+        return freed;
     }
 
     /// <summary>At shutdown, after the context is gone: forget everything (the driver reclaims it with the context).</summary>

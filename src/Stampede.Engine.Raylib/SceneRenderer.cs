@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Stampede.Engine.Rendering;
 using Material = Stampede.Engine.Rendering.Material;
@@ -7,8 +8,11 @@ namespace Stampede.Engine.Raylib;
 
 /// <summary>
 /// The 3D pass: for each camera, the renderers that can be on screen, opaque ones front to back (the cheapest
-/// order for a software rasteriser), then transparent ones back to front without depth writes. Draws go straight to
-/// the vertex arrays with the world shader bound once, so a frame costs little beyond the GPU's own work.
+/// order for a software rasteriser), then transparent ones back to front without depth writes. Opaque renderers
+/// that share a mesh, a material and a handedness draw in one instanced call, placed where the nearest of them
+/// comes in the order and front to back among themselves; transparent ones merge only with their neighbours in
+/// order. Draws go straight to the vertex arrays with the world shader bound once, and every instance's matrices
+/// reach the GPU in one upload per camera, so a frame costs little beyond the GPU's own work.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -16,8 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
-    private readonly WorldShader _shader = new();
+    private readonly WorldShader _plain = new(textured: false);
+    private readonly WorldShader _textured = new(textured: true);
+    private readonly InstanceBuffer _instances = new();
+    private readonly Dictionary<BatchKey, int> _batchOf = new(512);
     private readonly List<Camera> _cameras = new();
+    private Batch[] _batches = new Batch[256];
+    private int _batchCount;
     private DrawItem[] _items = new DrawItem[256];
     private float[] _opaqueKeys = new float[256];
     private int[] _opaqueOrder = new int[256];
@@ -76,75 +85,154 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Front faces wind clockwise in this left-handed world, which OpenGL calls back faces.
         Rlgl.SetCullFace(CullFront);
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableShader(_shader.Shader.Id);
-        SetFrameUniforms(world, settings, view, projection);
+        // Each build of the shader keeps its own uniforms: both get the frame's.
+        Rlgl.EnableShader(_textured.Shader.Id);
+        SetFrameUniforms(_textured, world, settings, view, projection);
+        Rlgl.EnableShader(_plain.Shader.Id);
+        SetFrameUniforms(_plain, world, settings, view, projection);
 
+        BuildBatches();
         Material? current = null;
+        var shader = _plain;
         var currentCull = CullFront;
-        for (var i = 0; i < _opaqueCount; i++) DrawItemAt(_opaqueOrder[i], settings, ref current, ref currentCull);
-        if (_transparentCount > 0)
+        var transparentFrom = -1;
+        for (var i = 0; i < _batchCount; i++)
         {
-            Rlgl.DisableDepthMask();
-            for (var i = 0; i < _transparentCount; i++) DrawItemAt(_transparentOrder[i], settings, ref current, ref currentCull);
-            Rlgl.EnableDepthMask();
+            if (_batches[i].Transparent && transparentFrom < 0)
+            {
+                transparentFrom = i;
+                Rlgl.DisableDepthMask();
+            }
+            DrawBatch(in _batches[i], settings, ref shader, ref current, ref currentCull);
         }
+        if (transparentFrom >= 0) Rlgl.EnableDepthMask();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Array.Clear(_items, 0, _itemCount); // no stale references keep destroyed objects alive
+        Array.Clear(_batches, 0, _batchCount);
+        _batchOf.Clear();
     }
 
-    private void SetFrameUniforms(RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
+    private static void SetFrameUniforms(WorldShader shader, RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        WorldShader.Set(_shader.Projection, projection);
+        WorldShader.Set(shader.Projection, projection);
         // Lighting happens in view space, so each draw needs one matrix product on the CPU instead of one per vertex.
         var light = world.MainLight;
         var direction = Vector3.Normalize(Vector3.TransformNormal(light is null ? DefaultLightDirection : light.Direction, view));
-        WorldShader.Set(_shader.ViewUp, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
+        WorldShader.Set(shader.ViewUp, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
         var color = light is null ? new Vector3(0.85f) : Conversion.Rgb(light.Color) * light.Intensity;
-        WorldShader.Set(_shader.LightDirection, direction);
-        WorldShader.Set(_shader.LightColor, color);
-        WorldShader.Set(_shader.Ambient, Conversion.Rgb(settings.AmbientColor));
-        WorldShader.Set(_shader.FogColor, Conversion.Rgb(settings.FogColor));
+        WorldShader.Set(shader.LightDirection, direction);
+        WorldShader.Set(shader.LightColor, color);
+        WorldShader.Set(shader.Ambient, Conversion.Rgb(settings.AmbientColor));
+        WorldShader.Set(shader.FogColor, Conversion.Rgb(settings.FogColor));
         var mode = !settings.FogEnabled ? 0f : settings.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        WorldShader.Set(_shader.FogParams, new Vector4(mode, settings.FogStart, settings.FogEnd, settings.FogDensity));
-        WorldShader.SetSampler(_shader.Texture, 0);
+        WorldShader.Set(shader.FogParams, new Vector4(mode, settings.FogStart, settings.FogEnd, settings.FogDensity));
+        WorldShader.SetSampler(shader.Texture, 0);
     }
 
-    private void DrawItemAt(int index, RenderSettings settings, ref Material? current, ref int currentCull)
+    /// <summary>
+    /// Groups the sorted renderers into draws and lays their instances out draw by draw: opaque groups in the order
+    /// of their nearest member, then transparent runs back to front.
+    /// </summary>
+    private void BuildBatches()
     {
-        ref var item = ref _items[index];
-        var material = item.Material;
+        _batchCount = 0;
+        _batchOf.Clear();
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref var item = ref _items[_opaqueOrder[i]];
+            var key = new BatchKey(item.Gpu, item.Material, item.Mirrored);
+            if (_batchOf.TryGetValue(key, out var batch))
+            {
+                _batches[batch].Count++;
+                continue;
+            }
+            _batchOf[key] = AddBatch(in item, transparent: false);
+        }
+        var opaqueBatches = _batchCount;
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _items[_transparentOrder[i]];
+            if (_batchCount > 0 && _batches[_batchCount - 1] is { Transparent: true } last
+                && ReferenceEquals(last.Gpu, item.Gpu) && ReferenceEquals(last.Material, item.Material) && last.Mirrored == item.Mirrored)
+            {
+                _batches[_batchCount - 1].Count++;
+                continue;
+            }
+            AddBatch(in item, transparent: true);
+        }
+
+        var first = 0;
+        for (var b = 0; b < _batchCount; b++)
+        {
+            _batches[b].First = first;
+            first += _batches[b].Count;
+        }
+        _instances.Reset(first);
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref var item = ref _items[_opaqueOrder[i]];
+            ref var batch = ref _batches[_batchOf[new BatchKey(item.Gpu, item.Material, item.Mirrored)]];
+            _instances[batch.First + batch.Filled++] = item.Instance;
+        }
+        // Transparent runs follow the opaque groups and take their items in order, each run as long as it counted.
+        var run = opaqueBatches;
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            if (_batches[run].Filled == _batches[run].Count) run++;
+            ref var batch = ref _batches[run];
+            _instances[batch.First + batch.Filled++] = _items[_transparentOrder[i]].Instance;
+        }
+        _instances.Upload();
+    }
+
+    private int AddBatch(in DrawItem item, bool transparent)
+    {
+        if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
+        _batches[_batchCount] = new Batch { Gpu = item.Gpu, Material = item.Material, Mirrored = item.Mirrored, Transparent = transparent, Count = 1 };
+        return _batchCount++;
+    }
+
+    private void DrawBatch(in Batch batch, RenderSettings settings, ref WorldShader shader, ref Material? current, ref int currentCull)
+    {
+        var material = batch.Material;
+        var wanted = material.Texture is null ? _plain : _textured;
+        if (!ReferenceEquals(wanted, shader))
+        {
+            shader = wanted;
+            Rlgl.EnableShader(shader.Shader.Id);
+            current = null; // the material's uniforms are the program's own
+        }
         if (!ReferenceEquals(material, current))
         {
             current = material;
-            WorldShader.Set(_shader.Color, material.Color.ToVector4());
-            WorldShader.Set(_shader.Unlit, material.Unlit ? 1f : 0f);
-            WorldShader.Set(_shader.QOffset, material.BendOffset ?? settings.BendOffset);
+            WorldShader.Set(shader.Color, material.Color.ToVector4());
+            WorldShader.Set(shader.Unlit, material.Unlit ? 1f : 0f);
+            WorldShader.Set(shader.QOffset, material.BendOffset ?? settings.BendOffset);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(material.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(material.Texture).Id);
         }
-        var cull = item.Mirrored ? CullBack : CullFront;
+        var cull = batch.Mirrored ? CullBack : CullFront;
         if (cull != currentCull)
         {
             Rlgl.SetCullFace(cull);
             currentCull = cull;
         }
-        WorldShader.Set(_shader.ModelView, item.ModelView);
-        WorldShader.Set(_shader.Normal, item.NormalMatrix);
-        var gpu = item.Gpu;
+        var gpu = batch.Gpu;
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
-        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.DrawCount, null);
-        else Rlgl.DrawVertexArray(0, gpu.DrawCount);
+        _instances.Bind(batch.First);
+        if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.DrawCount, null, batch.Count);
+        else Rlgl.DrawVertexArrayInstanced(0, gpu.DrawCount, batch.Count);
         DrawCalls++;
-        Triangles += gpu.DrawCount / 3;
+        Triangles += gpu.DrawCount / 3 * batch.Count;
     }
 
     private void Collect(RenderWorld world, Camera camera, in Matrix4x4 view, float aspect)
@@ -173,8 +261,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             item.Gpu = gpu;
             item.Material = material;
             var modelView = model * view;
-            item.ModelView = modelView;
-            item.NormalMatrix = Matrix4x4.Invert(modelView, out var inverse) ? Matrix4x4.Transpose(inverse) : modelView;
+            item.Instance = InstanceData.From(modelView, Matrix4x4.Invert(modelView, out var inverse) ? Matrix4x4.Transpose(inverse) : modelView);
             item.Mirrored = model.GetDeterminant() < 0f;
             if (material.Transparent)
             {
@@ -203,14 +290,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Resize(ref _transparentOrder, size);
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        _instances.Dispose();
+        _plain.Dispose();
+        _textured.Dispose();
+    }
 
     private struct DrawItem
     {
         public GpuMesh Gpu;
         public Material Material;
-        public Matrix4x4 ModelView;
-        public Matrix4x4 NormalMatrix;
+        public InstanceData Instance;
         public bool Mirrored;
+    }
+
+    /// <summary>One draw call: <see cref="Count"/> instances from <see cref="First"/> of the frame's instance buffer.</summary>
+    private struct Batch
+    {
+        public GpuMesh Gpu;
+        public Material Material;
+        public bool Mirrored;
+        public bool Transparent;
+        public int First;
+        public int Count;
+        public int Filled;
+    }
+
+    private readonly record struct BatchKey(GpuMesh Gpu, Material Material, bool Mirrored)
+    {
+        public bool Equals(BatchKey other) => ReferenceEquals(Gpu, other.Gpu) && ReferenceEquals(Material, other.Material) && Mirrored == other.Mirrored;
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Gpu), RuntimeHelpers.GetHashCode(Material), Mirrored);
     }
 }

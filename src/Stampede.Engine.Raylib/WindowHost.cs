@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibWindowControl _window;
     private readonly XRawButtons? _rawButtons;
     private readonly MissedClicks _missedClicks = new();
+    private readonly SceneLoadCollector _loadCollector;
     private int _appliedFrameRate = int.MinValue;
     // The window opens without vertical sync or multisampling.
     private int _appliedVSync;
@@ -65,6 +66,7 @@ public sealed class WindowHost : IDisposable
         _overlay = new OverlayRenderer(_fonts);
         _frameStats = new FrameStatsOverlay(_fonts);
         _rawButtons = XRawButtons.TryOpen();
+        _loadCollector = new SceneLoadCollector(Runtime.Scenes);
         // Present from the start so its toggle key (F3) works in every scene.
         DebugDraw.Of(Runtime);
         Audio = options.Audio ? new RaylibAudioDevice() : null;
@@ -131,6 +133,7 @@ public sealed class WindowHost : IDisposable
         Runtime.EndFrame();
         Raylib_cs.Raylib.EndDrawing();
         GpuResourceReaper.FreeQueued();
+        _loadCollector.AfterFrame();
 
         FramesRun++;
         return !last;
@@ -177,6 +180,7 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         try
         {
+            _loadCollector.Dispose();
             Runtime.Dispose();
         }
         finally

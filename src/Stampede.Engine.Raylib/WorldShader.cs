@@ -4,21 +4,24 @@ using Stampede.Engine.Diagnostics;
 
 namespace Stampede.Engine.Raylib;
 
-/// <summary>The lit, fogged, bent world shader and the locations of its uniforms.</summary>
+/// <summary>
+/// The lit, fogged, bent world shader and the locations of its uniforms, in one of two builds: for textured materials,
+/// or plain (vertex colours and the material's colour only), which skips the texture fetch per pixel.
+/// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
-    public WorldShader()
+    public WorldShader(bool textured)
     {
         var vertex = ReadSource("world.vs");
         var fragment = ReadSource("world.fs");
+        if (textured) fragment = fragment.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
+        Textured = textured;
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error("The world shader did not compile; drawing the world with Raylib's default shader.");
+            Log.Error($"The world shader ({(textured ? "textured" : "plain")}) did not compile; drawing the world with Raylib's default shader.");
             IsFallback = true;
         }
-        ModelView = Location("matModelView");
-        Normal = Location("matNormal");
         ViewUp = Location("viewUp");
         Projection = Location("matProjection");
         QOffset = Location("qOffset");
@@ -34,10 +37,16 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public Shader Shader { get; }
 
+    public bool Textured { get; }
+
     public bool IsFallback { get; }
 
-    public int ModelView { get; }
-    public int Normal { get; }
+    /// <summary>The first of the four attribute locations of an instance's model-view matrix (columns), as the shader declares it.</summary>
+    public const uint InstanceModelViewLocation = 8;
+
+    /// <summary>The first of the three attribute locations of an instance's normal matrix (columns).</summary>
+    public const uint InstanceNormalLocation = 12;
+
     public int ViewUp { get; }
     public int Projection { get; }
     public int QOffset { get; }

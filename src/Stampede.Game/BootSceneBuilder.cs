@@ -24,6 +24,9 @@ public static class BootSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // The game scene's sounds take longest to make: the thread pool renders them while the boot runs (a launch
+        // has started them already, see StampedeGame.WarmUp).
+        StampedeGame.WarmUp();
         var look = RenderSettings.Active;
         look.FogEnabled = false;
         look.BendOffset = Vector4.Zero;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Stampede.Engine.SceneManagement;
 using Stampede.Game.Bull;
 using Stampede.Game.ChaseCamera;
@@ -24,22 +25,38 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The same scene a step at a time, so the boot can build it while its own waits run: the steps fall between
+    /// the builders, in the same order, and the parts connect in the last.
+    /// </summary>
+    public static IEnumerable BuildInSteps(Scene scene)
+    {
         var materials = new WorldMaterials();
         var pickUps = new PickUpBuilder(materials);
 
         var core = RunCoreSceneBuilder.Build(materials);
         EconomySceneBuilder.Build(Array.ConvertAll(AnimalLooks.All, look => look.Name));
         Sound.SoundSceneBuilder.Build();
+        yield return null;
         CameraPart camera = null!;
         var player = PlayerSceneBuilder.Build(materials, bull => camera = new CameraPart(CameraRigBuilder.Build(bull, StreetStyles.Day.Sky)));
+        yield return null;
         var ui = UiSceneBuilder.Build();
+        yield return null;
         Social.ServicesSceneBuilder.Build();
         CrossPromo.CrossPromotionBuilder.Build();
         IncentivesSceneBuilder.Build();
         Ads.AdPolicySceneBuilder.Build();
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps.CoinTemplate);
         var vehicles = VehicleBuilder.BuildAll(materials);
+        yield return null;
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
+        yield return null;
         var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
         Pages.Desktop.DesktopPagesBuilder.Build();
 

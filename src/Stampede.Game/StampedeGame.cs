@@ -22,6 +22,12 @@ public static class StampedeGame
     /// </summary>
     public static bool AssistSteering { get; set; }
 
+    /// <summary>
+    /// Starts what the game scene needs and can make on its own (the synthesized sounds) on the thread pool, so a
+    /// launch makes it while the window opens. Optional: the first game scene makes whatever is not ready.
+    /// </summary>
+    public static void WarmUp() => Sound.Synthesis.SoundBank.Warm();
+
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {
@@ -39,7 +45,7 @@ public static class StampedeGame
     public static void RegisterScenes(SceneManager scenes)
     {
         scenes.Register(GameScenes.Boot, "Boot", BootSceneBuilder.Build);
-        scenes.Register(GameScenes.Game, "Game", GameSceneBuilder.Build);
+        scenes.Register(new SceneDefinition(GameScenes.Game, "Game", GameSceneBuilder.Build) { BuildInSteps = GameSceneBuilder.BuildInSteps });
     }
 
     /// <summary>The level the next run plays, as stored with the player's progress (benchmarks fix it).</summary>

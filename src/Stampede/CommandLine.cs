@@ -42,6 +42,12 @@ internal sealed record CommandLine
     /// <summary>Fails the run on purpose (hidden: for checking crash reports).</summary>
     public CrashKind CrashTest { get; init; }
 
+    /// <summary>The level every run plays, as the bench fixes it; none keeps the player's stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Keeps the street crowded as the bench does, so a crowded window can be watched and measured.</summary>
+    public bool Crowd { get; init; }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
@@ -66,9 +72,9 @@ internal sealed record CommandLine
                 case "--demo":
                 case "--ui-gallery":
                     throw new CommandLineException($"'{arg}' is gone; use '--scene {arg[2..]}'");
+                case "--level": options = options with { Level = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
+                case "--crowd": options = options with { Crowd = true }; break;
                 case "--bench":
-                case "--level":
-                case "--crowd":
                     throw new CommandLineException($"'{arg}' is gone; the bench is a program of its own: {BenchCommand}");
                 case "--replay": options = options with { ReplayPath = NonEmpty(arg, CommandLineValues.Next(args, ref i), "a replay file") }; break;
                 case "--soak": options = options with { SoakMinutes = Minutes(arg, CommandLineValues.Next(args, ref i)) }; break;
@@ -118,6 +124,8 @@ internal sealed record CommandLine
                                 and "[run] bull at x,z" each half metre the bull moves
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder (a relative
                                 PATH is taken against the working folder)
+          --level N             play level N in every run (the stored progress is set to it)
+          --crowd               keep the street crowded with people, ragdolls and stands (for measuring)
           --version             print the version and exit
           -h, --help            print this help and exit
           --replay FILE         play a recorded run back (in the window, or with --headless) and print its summary;

@@ -37,8 +37,7 @@ internal static class HeadlessRun
     {
         var data = RunFolder.Open(options.DataFolder);
         var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences });
-        StampedeGame.Autoplay = options.Autoplay;
-        StampedeGame.AssistSteering = options.AssistSteering;
+        GameStart.Configure(host.Runtime, options);
         _recording = RunRecording.ForHeadless();
         _recording.Start(host.Runtime, data.DataFolder, options);
         StampedeGame.Start(host.Runtime);

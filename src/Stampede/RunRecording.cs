@@ -38,9 +38,12 @@ internal sealed class RunRecording
     /// <summary>Starts recording before the game starts, so the preferences are as the process found them.</summary>
     public void Start(EngineRuntime runtime, string? dataFolder, CommandLine options)
     {
-        if (dataFolder is null || runtime.Preferences.DataFolderTakenElsewhere)
+        var measuring = options.Level is not null || options.Crowd;
+        if (dataFolder is null || runtime.Preferences.DataFolderTakenElsewhere || measuring)
         {
-            Log.Info("[Replay] Runs are not recorded: this run keeps no files in a data folder of its own.");
+            Log.Info(measuring
+                ? "[Replay] Runs are not recorded: --level and --crowd change the street in ways a replay does not carry."
+                : "[Replay] Runs are not recorded: this run keeps no files in a data folder of its own.");
             // The window's clock still has to move once a frame.
             if (Clock is not null) runtime.InputHook = new ClockStepper(Clock, _source!);
             return;

@@ -20,6 +20,8 @@ internal static class WindowRun
             options = options with { Frames = DefaultScreenshotFrames };
 
         var recording = options.Scene is null ? RunRecording.ForWindow() : null;
+        // The game's sounds are made on the thread pool while the window opens.
+        if (options.Scene is null) StampedeGame.WarmUp();
         using var web = new HttpWebTransport();
         WindowHost host;
         try
@@ -60,8 +62,7 @@ internal static class WindowRun
             }
             else
             {
-                StampedeGame.Autoplay = options.Autoplay;
-                StampedeGame.AssistSteering = options.AssistSteering;
+                GameStart.Configure(runtime, options);
                 recording?.Start(runtime, data.DataFolder, options);
                 StampedeGame.Start(runtime);
             }

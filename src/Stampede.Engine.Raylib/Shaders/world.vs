@@ -6,14 +6,17 @@
 // Light and fog are worked out here, per vertex. The models are flat-shaded (a face's vertices share its normal),
 // so per-vertex light is exactly per-face light, and fog changes too slowly across one low-poly face to show the
 // difference; a software rasteriser then only has to blend two colours per pixel.
+//
+// Every draw is instanced: each instance brings its model-view matrix and the matrix that turns its normals into
+// view space, so renderers sharing a mesh and a material draw in one call.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+layout(location = 8) in mat4 instanceModelView;  // model then view, multiplied once per renderer on the CPU
+layout(location = 12) in mat3 instanceNormal;    // inverse transpose of the model-view matrix: normals into view space
 
-uniform mat4 matModelView;   // model then view, multiplied once per draw on the CPU
-uniform mat4 matNormal;      // inverse transpose of matModelView: normals into view space
 uniform mat4 matProjection;
 uniform vec4 qOffset;
 uniform vec4 colDiffuse;
@@ -39,11 +42,11 @@ float fogAmount(float distance)
 
 void main()
 {
-    vec4 view = matModelView * vec4(vertexPosition, 1.0);
+    vec4 view = instanceModelView * vec4(vertexPosition, 1.0);
     float depth = view.z;
     view.xyz += qOffset.xyz * (depth * depth);
 
-    vec3 n = normalize(mat3(matNormal) * vertexNormal);
+    vec3 n = normalize(instanceNormal * vertexNormal);
     float diffuse = max(dot(n, -lightDirection), 0.0);
     // A touch of sky from above keeps faces in shadow from going flat grey.
     vec3 ambient = ambientColor * (0.8 + 0.2 * dot(n, viewUp));

@@ -183,6 +183,7 @@ public sealed class EngineRuntime : IDisposable
         ProcessDelayedDestroy();
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
+        Scenes.ContinuePreparing();
         Preferences.EndOfFrame(Time.RealtimeSinceStartup);
         for (var i = 0; i < _systems.Count; i++) _systems[i].FrameEnded();
     }

@@ -37,6 +37,20 @@ public sealed class RenderSettings
     /// <summary>The bend of materials that carry none of their own (see <see cref="Material.BendOffset"/>).</summary>
     public Vector4 BendOffset { get; set; }
 
+    /// <summary>Takes every value of <paramref name="other"/>.</summary>
+    public void CopyFrom(RenderSettings other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        AmbientColor = other.AmbientColor;
+        FogEnabled = other.FogEnabled;
+        FogColor = other.FogColor;
+        FogMode = other.FogMode;
+        FogDensity = other.FogDensity;
+        FogStart = other.FogStart;
+        FogEnd = other.FogEnd;
+        BendOffset = other.BendOffset;
+    }
+
     /// <summary>How much fog covers a point at <paramref name="distance"/> from the camera, 0..1; the shader does the same.</summary>
     public float FogAmount(float distance)
     {

@@ -1,17 +1,34 @@
+using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Rendering;
 
 namespace Stampede.Engine.SceneManagement;
 
 /// <summary>
 /// Loads scenes by build index in single mode: the request takes effect at the end of the frame, every object of
 /// the old scene is destroyed except those marked to survive loads, and the new scene is built from its definition.
+/// A scene may be prepared ahead (<see cref="Prepare"/>): built a step at the end of each frame while the active
+/// scene runs, its objects inert until its load swaps it in and wakes them.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<int, SceneDefinition> _definitions = new();
     private int? _pendingLoad;
+    private Preparation? _preparing;
+
+    /// <summary>A scene built ahead of its load: its objects exist but receive no callbacks until it becomes active.</summary>
+    private sealed class Preparation(SceneDefinition definition, Scene scene, IEnumerator steps)
+    {
+        public SceneDefinition Definition { get; } = definition;
+        public Scene Scene { get; } = scene;
+        public IEnumerator Steps { get; } = steps;
+        public bool Done { get; set; }
+
+        /// <summary>The look its build set, kept apart from the running scene's until it loads.</summary>
+        public RenderSettings? Look { get; set; }
+    }
 
     internal SceneManager(EngineRuntime runtime)
     {
@@ -31,6 +48,75 @@ public sealed class SceneManager
     public int SceneCountInBuildSettings => _definitions.Count;
 
     public bool IsLoadPending => _pendingLoad.HasValue;
+
+    /// <summary>The build index of the scene being prepared or prepared, if any.</summary>
+    public int? PreparedIndex => _preparing?.Definition.BuildIndex;
+
+    /// <summary>True once the prepared scene is wholly built and waits for its load.</summary>
+    public bool IsPrepared => _preparing is { Done: true };
+
+    /// <summary>
+    /// Starts building <paramref name="buildIndex"/> ahead of its load, one step at the end of each frame (all at once
+    /// for a scene without <see cref="SceneDefinition.BuildInSteps"/>), so its load only swaps it in. Its objects
+    /// stay inert meanwhile: no callbacks, not found by searches of the active scene, not drawn.
+    /// </summary>
+    public void Prepare(int buildIndex)
+    {
+        if (!_definitions.TryGetValue(buildIndex, out var definition))
+        {
+            Log.Error($"Scene {buildIndex} is not in the build; nothing prepared.");
+            return;
+        }
+        if (_preparing is not null) return;
+        var scene = new Scene(definition.Name, definition.BuildIndex) { IsLoaded = true, IsLoading = true };
+        var steps = definition.BuildInSteps is { } inSteps ? inSteps(scene).GetEnumerator() : BuildAll(definition, scene);
+        _preparing = new Preparation(definition, scene, steps);
+    }
+
+    private static IEnumerator BuildAll(SceneDefinition definition, Scene scene)
+    {
+        definition.Build(scene);
+        yield break;
+    }
+
+    /// <summary>At the end of a frame: the next step of the scene being prepared.</summary>
+    internal void ContinuePreparing()
+    {
+        if (_preparing is { Done: false } preparing) Step(preparing, all: false);
+    }
+
+    /// <summary>
+    /// Runs one step (or every step left) with the prepared scene active, so what it makes lands there; the look it
+    /// sets is its own, and the running scene keeps its look until the load.
+    /// </summary>
+    private void Step(Preparation preparing, bool all)
+    {
+        var running = ActiveScene;
+        ActiveScene = preparing.Scene;
+        var look = RenderWorld.For(_runtime).Settings;
+        var runningLook = new RenderSettings();
+        runningLook.CopyFrom(look);
+        if (preparing.Look is { } prepared) look.CopyFrom(prepared);
+        try
+        {
+            do
+            {
+                if (!preparing.Steps.MoveNext()) preparing.Done = true;
+            }
+            while (all && !preparing.Done);
+        }
+        catch (Exception e) when (!_runtime.RethrowExceptions)
+        {
+            preparing.Done = true;
+            Log.Error($"Building scene '{preparing.Definition.Name}' failed:", e);
+        }
+        finally
+        {
+            ActiveScene = running;
+            (preparing.Look ??= new RenderSettings()).CopyFrom(look);
+            look.CopyFrom(runningLook);
+        }
+    }
 
     public void Register(SceneDefinition definition) => _definitions[definition.BuildIndex] = definition;
 
@@ -60,6 +146,21 @@ public sealed class SceneManager
         PersistentScene.AddRoot(root);
     }
 
+    /// <summary>The prepared scene if it is <paramref name="buildIndex"/>, finished now; a scene prepared for another index is dropped.</summary>
+    private Scene? TakePrepared(int buildIndex)
+    {
+        if (_preparing is not { } preparing) return null;
+        _preparing = null;
+        if (preparing.Definition.BuildIndex == buildIndex)
+        {
+            if (!preparing.Done) Step(preparing, all: true);
+            if (preparing.Look is { } prepared) RenderWorld.For(_runtime).Settings.CopyFrom(prepared);
+            return preparing.Scene;
+        }
+        for (var i = preparing.Scene.RootCount - 1; i >= 0; i--) _runtime.DestroyNow(preparing.Scene.Roots[i]);
+        return null;
+    }
+
     internal void ProcessPendingLoad()
     {
         if (_pendingLoad is not { } index) return;
@@ -78,20 +179,25 @@ public sealed class SceneManager
         old.IsLoaded = false;
         _runtime.NotifySceneUnloaded(old);
 
-        var scene = new Scene(definition.Name, definition.BuildIndex) { IsLoaded = true, IsLoading = true };
-        ActiveScene = scene;
-        try
+        var scene = TakePrepared(buildIndex);
+        if (scene is not null)
         {
-            definition.Build(scene);
+            ActiveScene = scene;
         }
-        catch (Exception e) when (!_runtime.RethrowExceptions)
+        else
         {
-            Log.Error($"Building scene '{definition.Name}' failed:", e);
+            scene = new Scene(definition.Name, definition.BuildIndex) { IsLoaded = true, IsLoading = true };
+            ActiveScene = scene;
+            try
+            {
+                definition.Build(scene);
+            }
+            catch (Exception e) when (!_runtime.RethrowExceptions)
+            {
+                Log.Error($"Building scene '{definition.Name}' failed:", e);
+            }
         }
-        finally
-        {
-            scene.IsLoading = false;
-        }
+        scene.IsLoading = false;
 
         // Creation callbacks run once the whole scene exists, so components can find each other in Awake. A root
         // that marks itself to survive loads leaves the scene's list during its Awake: walk a copy so the root

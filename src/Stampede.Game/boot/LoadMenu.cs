@@ -53,6 +53,18 @@ public sealed class LoadMenu : Component
         }
         StartTask(LoadingFlow());
         StartTask(Watchdog());
+        StartTask(PrepareScene());
+    }
+
+    /// <summary>
+    /// Once the splash is on screen, the scene to load is built a piece per frame while the waits below run, so the
+    /// load itself only wakes it.
+    /// </summary>
+    private IEnumerator PrepareScene()
+    {
+        yield return null;
+        var scenes = EngineRuntime.Require().Scenes;
+        if (!_sceneLoaded && scenes.HasScene(sceneToLoad)) scenes.Prepare(sceneToLoad);
     }
 
     private static AD_Wrapper? Ads => AD_Wrapper.instance != null ? AD_Wrapper.instance : null;

@@ -35,4 +35,20 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.DoesNotContain(" ERROR ", log, StringComparison.Ordinal);
         Assert.DoesNotContain(" ERROR ", run.Errors, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_fixed_level_and_a_crowded_street_are_what_the_run_plays_and_a_bad_level_is_refused()
+    {
+        var run = GameProcess.Run(_folder, null, ["--headless", "--autoplay", "--level", "4", "--crowd", "--frames", "900"]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var summary = JsonNode.Parse(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last())!.AsObject();
+        Assert.Equal(4, (int)summary["level"]!);
+        // The level alone has about 110 people standing by then; the crowd keeps it near 185.
+        Assert.True((int)summary["peopleAlive"]! > 160, summary.ToJsonString());
+
+        var refused = GameProcess.Run(_folder, null, ["--headless", "--level", "0"]);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("--level", refused.Errors, StringComparison.Ordinal);
+    }
 }

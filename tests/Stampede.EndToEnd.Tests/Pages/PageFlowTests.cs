@@ -71,6 +71,10 @@ public sealed class PageFlowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Summary);
         Assert.Equal(2, PageShown(run.Errors, "GamePlay"));
         Assert.Equal(1, PageShown(run.Errors, "GameOver"));
+        // The retry's load, not the launch's, let go of the old scene's GPU copies at once.
+        var collections = run.Errors.Split('\n').Where(l => l.Contains("After the scene load:", StringComparison.Ordinal)).ToList();
+        Assert.Single(collections);
+        Assert.Matches(@", [1-9][0-9]* GPU copies freed", collections[0]);
     }
 
     [SkippableFact]

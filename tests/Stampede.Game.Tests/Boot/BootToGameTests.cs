@@ -1,5 +1,6 @@
 using Stampede.Engine;
 using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
 using Stampede.Engine.Storage;
 using Stampede.Game.Ads;
 using Stampede.Game.Boot;
@@ -38,6 +39,22 @@ public sealed class BootToGameTests
         var bar = SceneObject.FindObjectOfType<ImageFillControllernew>(includeInactive: true)!;
         Assert.False(bar.SceneObject.ActiveInHierarchy);
         Assert.InRange(bar.fillImage.FillAmount, 0.5f, 1f);
+    }
+
+    [Fact]
+    public void The_game_scene_is_built_while_the_boot_waits_so_that_the_load_only_wakes_it()
+    {
+        using var host = Fresh();
+        StampedeGame.Start(host.Runtime);
+        var scenes = host.Runtime.Scenes;
+        Assert.True(host.RunUntil(() => scenes.IsPrepared, 60), "the game scene was not prepared during the boot");
+        Assert.Equal(GameScenes.Boot, scenes.ActiveScene.BuildIndex);
+        // Still the splash's look and nothing of the game awake, until the load swaps the prepared scene in.
+        Assert.False(RenderSettings.Active.FogEnabled);
+        Assert.True(Controller.self == null);
+        Assert.True(host.RunUntil(() => UI.Instance != null && UI.Instance.CurrentPageName == "Menu", 120), "the menu was not reached");
+        Assert.True(RenderSettings.Active.FogEnabled);
+        Assert.Null(scenes.PreparedIndex);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class StaticStateTests
         ["Stampede.Game.Kit.Noise.*"] = "the noise's fixed permutation and gradients",
         ["Stampede.Game.Kit.GameIcons.*"] = "the icons, each painted once from a fixed shape and never changed",
         ["Stampede.Game.Sound.Synthesis.SoundBank._shared"] = "a cache of the synthesized sounds, made once from fixed recipes and never changed",
+        ["Stampede.Game.Sound.Synthesis.SoundBank.Gate"] = "the lock of that cache, which holds no state",
         ["Stampede.Game.Sound.Synthesis.Synth.SineTable"] = "a fixed table of one sine cycle",
         ["Stampede.Game.Sound.Synthesis.MusicScores.*"] = "the fixed scores of the music",
         ["Stampede.Game.Platform.Options.ControlBindings.Defaults"] = "the fixed default keys",

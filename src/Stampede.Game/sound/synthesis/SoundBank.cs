@@ -9,6 +9,7 @@ namespace Stampede.Game.Sound.Synthesis;
 /// </summary>
 internal sealed class SoundBank
 {
+    private static readonly object Gate = new();
     private static SoundBank? _shared;
 
     private readonly Dictionary<string, AudioClip> _byName = new();
@@ -70,8 +71,22 @@ internal sealed class SoundBank
         return recipes;
     }
 
-    /// <summary>The one bank of this process, synthesized by the first call.</summary>
-    public static SoundBank Shared => _shared ??= Synthesize();
+    /// <summary>The one bank of this process, synthesized by the first call (which waits for a warm-up under way).</summary>
+    public static SoundBank Shared
+    {
+        get
+        {
+            lock (Gate) return _shared ??= Synthesize();
+        }
+    }
+
+    /// <summary>Starts the synthesis on the thread pool, so the bank is ready when the first game scene asks for it.</summary>
+    public static void Warm()
+    {
+        lock (Gate)
+            if (_shared is not null) return;
+        ThreadPool.QueueUserWorkItem(_ => _ = Shared);
+    }
 
     /// <summary>A new bank, every sound rendered afresh; the game takes <see cref="Shared"/>.</summary>
     public static SoundBank Synthesize() => new();

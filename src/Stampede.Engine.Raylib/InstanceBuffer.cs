@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Stampede.Engine.Raylib;
+
+/// <summary>What one drawn renderer hands the world shader: its model-view matrix and its normal matrix.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct InstanceData
+{
+    /// <summary>System.Numerics keeps rows in memory, which are exactly the columns of the shader's transposed matrix.</summary>
+    public Matrix4x4 ModelView;
+    public Vector3 Normal0;
+    public Vector3 Normal1;
+    public Vector3 Normal2;
+
+    public static InstanceData From(in Matrix4x4 modelView, in Matrix4x4 normal) => new()
+    {
+        ModelView = modelView,
+        Normal0 = new Vector3(normal.M11, normal.M12, normal.M13),
+        Normal1 = new Vector3(normal.M21, normal.M22, normal.M23),
+        Normal2 = new Vector3(normal.M31, normal.M32, normal.M33),
+    };
+}
+
+/// <summary>
+/// The instances of one camera's pass, filled on the CPU in draw order and uploaded in one go; each draw then points
+/// the shader's instance attributes at its own run of them. The GL buffer grows (doubling) and is never shrunk.
+/// </summary>
+internal sealed unsafe class InstanceBuffer : IDisposable
+{
+    private const int Float = 0x1406;
+    private static readonly int Stride = sizeof(InstanceData);
+
+    private InstanceData[] _data = new InstanceData[512];
+    private uint _buffer;
+    private int _capacity;
+
+    public int Count { get; private set; }
+
+    /// <summary>Makes room for <paramref name="count"/> instances, to be set by index.</summary>
+    public void Reset(int count)
+    {
+        if (count > _data.Length) Array.Resize(ref _data, Math.Max(count, _data.Length * 2));
+        Count = count;
+    }
+
+    public ref InstanceData this[int index] => ref _data[index];
+
+    /// <summary>Sends the <see cref="Count"/> instances to the GPU.</summary>
+    public void Upload()
+    {
+        if (Count == 0) return;
+        fixed (InstanceData* data = _data)
+        {
+            if (_buffer == 0 || Count > _capacity)
+            {
+                if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+                _capacity = Math.Max(_data.Length, Count);
+                _buffer = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
+            }
+            Rlgl.UpdateVertexBuffer(_buffer, data, Count * Stride, 0);
+        }
+    }
+
+    /// <summary>With a mesh's vertex array bound: its instances start at <paramref name="first"/>.</summary>
+    public void Bind(int first)
+    {
+        Rlgl.EnableVertexBuffer(_buffer);
+        var offset = first * Stride;
+        for (uint column = 0; column < 4; column++)
+            Attribute(WorldShader.InstanceModelViewLocation + column, 4, offset + (int)column * 16);
+        for (uint column = 0; column < 3; column++)
+            Attribute(WorldShader.InstanceNormalLocation + column, 3, offset + 64 + (int)column * 12);
+    }
+
+    private static void Attribute(uint location, int size, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, size, Float, false, Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+
+    public void Dispose()
+    {
+        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+        _buffer = 0;
+    }
+}
