@@ -4,12 +4,13 @@ using static Stampede.Engine.UI.SpritePainter;
 
 namespace Stampede.Game.Kit;
 
-/// <summary>The menu's glyphs: sound on and off, settings, trophy, share, play.</summary>
+/// <summary>The menu's glyphs: sound on and off, settings, the settings page's sliders, trophy, share, play.</summary>
 public static partial class GameIcons
 {
     private static readonly Lazy<Sprite> SoundOnSprite = Glyph("SoundOn", p => Union(Speaker(p), Waves(p)));
     private static readonly Lazy<Sprite> SoundOffSprite = Glyph("SoundOff", p => Union(Speaker(p), Cross(p)));
     private static readonly Lazy<Sprite> SettingsSprite = Glyph("Settings", GearShape);
+    private static readonly Lazy<Sprite> SlidersSprite = Glyph("Sliders", SlidersShape);
     private static readonly Lazy<Sprite> TrophySprite = Glyph("Trophy", TrophyShape);
     private static readonly Lazy<Sprite> ShareSprite = Glyph("Share", ShareShape);
     private static readonly Lazy<Sprite> PlaySprite = Glyph("Play", PlayShape);
@@ -19,6 +20,9 @@ public static partial class GameIcons
     public static Sprite SoundOff => SoundOffSprite.Value;
 
     public static Sprite Settings => SettingsSprite.Value;
+
+    /// <summary>Three sliders with their knobs: the settings page, told apart from the gear that folds out the column.</summary>
+    public static Sprite Sliders => SlidersSprite.Value;
 
     public static Sprite Trophy => TrophySprite.Value;
 
@@ -61,6 +65,20 @@ public static partial class GameIcons
         var local = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
         var tooth = Box(local, new Vector2(0.72f, 0f), new Vector2(0.2f, 0.15f), 0.05f);
         return Subtract(Union(body, tooth), Circle(p, Vector2.Zero, 0.26f));
+    }
+
+    private static float SlidersShape(Vector2 p)
+    {
+        var shape = 1f;
+        ReadOnlySpan<float> knobs = [-0.3f, 0.28f, -0.05f];
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.5f - i * 0.5f;
+            var track = Segment(p, new Vector2(-0.62f, y), new Vector2(0.62f, y), 0.06f);
+            var knob = Circle(p, new Vector2(knobs[i], y), 0.16f);
+            shape = Union(shape, Union(track, knob));
+        }
+        return shape;
     }
 
     private static float TrophyShape(Vector2 p)

@@ -98,7 +98,7 @@ internal static class MenuPageBuilder
         (string Name, Engine.Rendering.Sprite Icon, ButtonStyle Style, Action Handler)[] entries =
         [
             ("Sound", GameIcons.SoundOn, ButtonStyle.Green, buttons.ToggleSound),
-            ("Options", GameIcons.Settings, ButtonStyle.Blue, buttons.OpenSettingsPage),
+            ("Options", GameIcons.Sliders, ButtonStyle.Blue, buttons.OpenSettingsPage),
             ("Leaderboard", GameIcons.Podium, ButtonStyle.Orange, buttons.Leaderboard),
             ("Achievements", GameIcons.Trophy, ButtonStyle.Gold, buttons.Achievements),
             ("Share", GameIcons.Share, ButtonStyle.Blue, buttons.Share),

@@ -32,7 +32,7 @@ internal static class PauseMenuBuilder
         resume.IsDefaultFocus = true;
         resume.OnClick.AddListener(menu.Resume);
         menu.resumeButton = resume;
-        var settings = PageKit.PillButton("PauseSettings", card, ButtonStyle.Blue, "SETTINGS", GameIcons.Settings, PageKit.Top, new Vector2(0f, -460f), ChoiceSize);
+        var settings = PageKit.PillButton("PauseSettings", card, ButtonStyle.Blue, "SETTINGS", GameIcons.Sliders, PageKit.Top, new Vector2(0f, -460f), ChoiceSize);
         settings.OnClick.AddListener(menu.OpenSettings);
         var home = PageKit.PillButton("PauseHome", card, ButtonStyle.Orange, "HOME", GameIcons.Home, PageKit.Top, new Vector2(0f, -630f), ChoiceSize);
         home.OnClick.AddListener(menu.AskHome);
