@@ -1,5 +1,4 @@
 using Stampede.Engine.Core;
-using Stampede.Engine.Platform;
 using Stampede.Engine.Storage;
 using Stampede.Game.Pages;
 using Stampede.Game.Platform;
@@ -44,10 +43,11 @@ public sealed class RateService : Component
         SaveCurrentTime(DAILY_RATE_TIME);
         var popUp = PopUp.Instance;
         if (popUp == null) return;
-        popUp.Open("", RateQuestion, "YES", "NO", false, static _ =>
+        // The answer comes once the question's box has gone, so the pop-up is free to say the page could not be opened.
+        popUp.Open("", RateQuestion, "YES", "NO", false, _ =>
         {
             SetFlagToRate();
-            Application.OpenUrl(ExternalLinks.StorePage);
+            WebPageLinks.Open(this, ExternalLinks.StorePage);
         }, static _ => { });
     }
 

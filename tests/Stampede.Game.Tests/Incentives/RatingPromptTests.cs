@@ -76,6 +76,28 @@ public sealed class RatingPromptTests
         Assert.False(rate.IsToShowDailyRating());
     }
 
+    private sealed class NoBrowser : IUrlOpener
+    {
+        public UrlOpening Open(Uri address) => UrlOpening.Failure(address.OriginalString, "no browser could be started");
+    }
+
+    [Fact]
+    public void Yes_with_no_browser_to_open_the_store_page_shows_its_address()
+    {
+        using var host = StartGame();
+        host.Runtime.UrlOpener = new NoBrowser();
+        RateService.Instance.ShowRatingPopUp();
+        host.RunSeconds(0.3f);
+        PopUp.Instance.Submit();
+        host.RunSeconds(0.8f);
+
+        Assert.True(RateService.Instance.IsAlreadyRated());
+        Assert.True(PopUp.Instance.isOpen, "the player was not told the store page could not be opened");
+        var shown = PopUp.Instance.details.Value;
+        Assert.StartsWith(WebPageLinks.CouldNotOpen, shown);
+        Assert.Equal(ExternalLinks.StorePage, shown[WebPageLinks.CouldNotOpen.Length..].Replace("\n", ""));
+    }
+
     [Theory]
     [InlineData(true, 4.0)]
     [InlineData(false, 4.0 * 3600)]

@@ -5,11 +5,12 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
+using Stampede.Game.Pages;
 
-namespace Stampede.Game.Pages;
+namespace Stampede.Game.Platform;
 
 /// <summary>
-/// Opens the pages' web links and, when no browser could open one (or the address is not a web page), tells the
+/// Opens the game's web links (the menu's rate, like and more, the rating prompt's store page) and, when no browser could open one (or the address is not a web page), tells the
 /// player so in the message pop-up, with the address to type in by hand.
 /// </summary>
 internal static class WebPageLinks
