@@ -1,9 +1,7 @@
-using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.SceneManagement;
-using Stampede.Engine.Tasks;
 using Stampede.Engine.Timing;
 
 namespace Stampede.Game.Platform;
@@ -59,25 +57,34 @@ public static class DesktopShare
         // The answer waits on an object that survives a scene load, so it reaches the scene the save ends in.
         var sheet = new SceneObject("ShareSheet");
         Scenes.DontDestroyOnLoad(sheet);
-        sheet.AddComponent<ShareSheet>().StartTask(ShareSheet.TellWhenSaved(sheet, save, saved));
+        var watch = sheet.AddComponent<ShareSheet>();
+        watch.save = save;
+        watch.saved = saved;
     }
 
     internal static void ResetStatics() => PendingSave = null;
 
-    /// <summary>Polls the save once a frame, then tells where the file went and goes away.</summary>
+    /// <summary>
+    /// Polls the save once a frame, then tells where the file went and goes away. It polls in its update rather than
+    /// in a routine, since a paused game holds its routines and a picture taken while paused must still be told.
+    /// </summary>
     private sealed class ShareSheet : Component
     {
-        public static IEnumerator TellWhenSaved(SceneObject sheet, Task<string?> save, Action<string>? saved)
+        [NotCopied] public Task<string?>? save;
+        [NotCopied] public Action<string>? saved;
+
+        protected override void Update()
         {
-            yield return new WaitUntil(() => save.IsCompleted);
+            if (save is null || !save.IsCompleted) return;
             var path = save.IsCompletedSuccessfully ? save.GetAwaiter().GetResult() : null;
             if (save.Exception is { } error) Log.Error("[Share] Saving the screenshot failed:", error);
+            save = null;
             if (path is not null)
             {
                 Log.Info($"[Share] Screenshot saved to {path}.");
                 saved?.Invoke(path);
             }
-            EngineObject.Destroy(sheet);
+            Destroy(SceneObject);
         }
     }
 }

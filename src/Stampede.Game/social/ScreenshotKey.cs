@@ -25,22 +25,21 @@ public sealed class ScreenshotKey : Component
         StartTask(Capture());
     }
 
+    // The picture is saved from the read's own answer: a routine waiting a frame for it would hold while the game is
+    // paused, and a paused moment is one a player may well want to keep.
     private IEnumerator Capture()
     {
         yield return WaitForEndOfFrame.Instance;
-        Texture? frame = null;
-        var answered = false;
-        ScreenCapture.ReadScreen(read =>
-        {
-            frame = read;
-            answered = true;
-        });
-        while (!answered) yield return null;
+        ScreenCapture.ReadScreen(Save);
+    }
+
+    private void Save(Texture? frame)
+    {
         _reading = false;
         if (frame is null)
         {
             Log.Info("[Screenshot] There is no screen to save on this host.");
-            yield break;
+            return;
         }
         DesktopShare.SavePicture(frame, ScreenshotToast.ShowSaved);
     }

@@ -89,12 +89,16 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(0f, PopUp.Instance.cancel.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
     }
 
-    [Fact]
-    public void F12_saves_the_screen_through_the_share_writer_and_the_toast_names_the_file()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F12_saves_the_screen_through_the_share_writer_and_the_toast_names_the_file(bool paused)
     {
         var screen = new FakeScreen();
         using var host = GameHost.StartGame(PreferenceStore.InMemory(), configure: h => RenderWorld.For(h.Runtime).CaptureDevice = screen);
         var before = DesktopShare.PendingSave;
+        // A paused game holds its routines; the key must save all the same.
+        host.Runtime.Time.Paused = paused;
 
         host.TapKey(ScreenshotKey.Shortcut);
         Assert.True(host.RunUntil(() => DesktopShare.PendingSave != before, 5));
