@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Stampede.Engine.Diagnostics;
+using Stampede.Engine.Storage;
 
 namespace Stampede;
 
@@ -64,10 +65,10 @@ internal static class CrashReports
     public static string? Save(string? folder, string text, DateTime now)
     {
         if (folder is null) return null;
-        var stem = Path.Combine(folder, "crash-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        var nameFor = FreeNames.Numbered(Path.Combine(folder, "crash-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)), ".txt");
         for (var n = 1; n <= 100; n++)
         {
-            var path = n == 1 ? stem + ".txt" : stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt";
+            var path = nameFor(n);
             try
             {
                 // A new file only: never over an earlier report, nor through a link standing at the name.

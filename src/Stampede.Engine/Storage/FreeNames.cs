@@ -35,6 +35,24 @@ public static class FreeNames
         return null;
     }
 
+    /// <summary>
+    /// The series <c>stem + extension</c>, then <c>stem-2 + extension</c>, <c>stem-3 + extension</c>, …: the names of
+    /// files that must never replace an earlier one (screenshots, crash reports, replays).
+    /// </summary>
+    public static Func<int, string> Numbered(string stem, string extension) =>
+        n => n == 1 ? stem + extension : stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
+
+    /// <summary>The first of <paramref name="nameFor"/>(1) … (<paramref name="most"/>) that nothing stands at, or null.</summary>
+    public static string? FirstFree(Func<int, string> nameFor, int most)
+    {
+        for (var n = 1; n <= most; n++)
+        {
+            var name = nameFor(n);
+            if (!LowLevelFiles.Inspect(name, followLinks: false).Exists) return name;
+        }
+        return null;
+    }
+
     /// <summary>Sets a damaged <paramref name="path"/> aside as <c>.damaged</c>, <c>.damaged-2</c>, …; as <see cref="MoveTo"/>.</summary>
     public static string? MoveAsideAsDamaged(string path) =>
         MoveTo(path, n => n == 1 ? path + ".damaged" : path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture), MostDamagedCopies);

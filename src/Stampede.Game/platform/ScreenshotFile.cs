@@ -28,7 +28,7 @@ public static class ScreenshotFile
                 stream.Flush(flushToDisk: true);
             }
             var name = "Stampede-" + stamp.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
-            var saved = FreeNames.MoveTo(temp, n => Path.Combine(folder, n == 1 ? name + ".png" : name + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png"), MostNames);
+            var saved = FreeNames.MoveTo(temp, FreeNames.Numbered(Path.Combine(folder, name), ".png"), MostNames);
             if (saved is not null) return saved;
             Log.Warning($"[Share] Every name for a screenshot of {name} in {folder} is taken; nothing was saved.");
         }

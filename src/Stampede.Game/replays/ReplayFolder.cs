@@ -14,6 +14,8 @@ public sealed class ReplayFolder(string folder)
     public const string FolderName = "replays";
     public const int Kept = 20;
 
+    private const int MostNames = 1000;
+
     private readonly object _gate = new();
     private readonly Queue<(string Name, ReplayFile File)> _queue = new();
     private bool _running;
@@ -102,10 +104,10 @@ public sealed class ReplayFolder(string folder)
     {
         try
         {
-            var path = System.IO.Path.Combine(folder, name);
             // A name already taken (two runs ending in one second) gets a number rather than replacing the earlier run.
-            for (var n = 2; File.Exists(path); n++)
-                path = System.IO.Path.Combine(folder, System.IO.Path.GetFileNameWithoutExtension(name) + "-" + n.ToString(CultureInfo.InvariantCulture) + ReplayFile.Extension);
+            var stem = System.IO.Path.Combine(folder, System.IO.Path.GetFileNameWithoutExtension(name));
+            var path = FreeNames.FirstFree(FreeNames.Numbered(stem, ReplayFile.Extension), MostNames)
+                ?? throw new IOException($"every name for {name} is taken");
             AtomicFile.WriteAllBytes(path, file.ToBytes());
             Log.Info($"[Replay] Run {file.Run} saved to {path} ({file.Summary}).");
             _failing = false;
