@@ -33,6 +33,7 @@ internal sealed record CommandLine
 
     /// <summary>Options given, by name, so a replay can refuse the ones its file decides.</summary>
     public IReadOnlyList<string> Given { get; init; } = [];
+
     /// <summary>Plays seeded random input for this many minutes and reports (<c>--soak</c>).</summary>
     public double? SoakMinutes { get; init; }
 
