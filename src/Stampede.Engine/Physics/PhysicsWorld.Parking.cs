@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
             if (rb.World is not null || rb.ParkedBody is not null || rb.IsDestroyed) continue;
             BodiesMade++;
             var body = _world.CreateRigidBody();
+            ReserveRoom(body, scenery: false);
             body.Tag = rb;
             body.BeginCollide += _onBeginCollide;
             ParkBody(rb, body);

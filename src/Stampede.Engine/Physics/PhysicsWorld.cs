@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             BodiesMade++;
             body = _world.CreateRigidBody();
+            ReserveRoom(body, scenery: false);
             body.Tag = rb;
             body.BeginCollide += _onBeginCollide;
         }
@@ -262,6 +263,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         BodiesMade++;
         var scenery = _world.CreateRigidBody();
+        ReserveRoom(scenery, scenery: true);
         scenery.Tag = collider;
         scenery.MotionType = MotionType.Static;
         scenery.BeginCollide += _onBeginCollide;
