@@ -62,7 +62,7 @@ internal sealed class BenchCrowd : Component
 
     public const int StandsPerKind = Cars;
 
-    private readonly List<SceneObject> _standCopies = new(Cars * 4);
+    private VehiclePool? _vehicles;
 
     protected override void Awake()
     {
@@ -76,38 +76,10 @@ internal sealed class BenchCrowd : Component
             var looks = people.peoplePool.firstTemplate.GetComponent<PeopleView>()?.meshPool;
             if (looks != null) looks.FillTo(MeshesPerLook);
         }
+        // The street's own stands and the ones parked here come from the one vehicle pool, filled to both at once.
+        _vehicles = VehiclePool.Of(people);
         foreach (var template in people.carStandTemplates)
-            for (var i = 0; i < StandsPerKind; i++) _standCopies.Add(NewStand(template));
-    }
-
-    /// <summary>A switched-off copy of a stand, its shapes and scenery bodies built ahead as a pool's would be.</summary>
-    private SceneObject NewStand(SceneObject template)
-    {
-        var wasActive = template.ActiveSelf;
-        if (wasActive) template.SetActive(false);
-        try
-        {
-            var stand = Instantiate(template);
-            stand.Name = template.Name;
-            Physics.Prepare(stand);
-            return stand;
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
-    }
-
-    private SceneObject TakeStand(SceneObject template)
-    {
-        for (var i = 0; i < _standCopies.Count; i++)
-        {
-            var copy = _standCopies[i];
-            if (copy != null && !copy.ActiveSelf && copy.Name == template.Name) return copy;
-        }
-        var made = NewStand(template);
-        _standCopies.Add(made);
-        return made;
+            _vehicles.Reserve(template, VehiclePool.StandsPerTemplate + StandsPerKind);
     }
 
     protected override void OnDestroy()
@@ -189,9 +161,9 @@ internal sealed class BenchCrowd : Component
         var side = _random.Next(0, 2) == 0 ? -1f : 1f;
         var spot = bull + along * (NearestSpot + (float)_random.NextDouble() * (FurthestSpot - NearestSpot)) + across * (side * HalfWidth);
         spot.Y = 0f;
-        var stand = TakeStand(template);
-        stand.Transform.SetPositionAndRotation(spot, Rotation.LookRotation(along, Vector3.UnitY));
-        stand.SetActive(true);
+        _vehicles ??= VehiclePool.Of(controller);
+        var stand = _vehicles.Take(template, spot);
+        stand.Transform.Rotation = Rotation.LookRotation(along, Vector3.UnitY);
         _stands.Add(stand);
         StandsParked++;
     }

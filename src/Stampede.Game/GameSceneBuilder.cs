@@ -58,6 +58,7 @@ public static class GameSceneBuilder
         var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
         yield return null;
         var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
+        people.People.SceneObject.AddComponent<VehiclePool>().Fill(people.People);
         Pages.Desktop.DesktopPagesBuilder.Build();
 
         IScenePart[] parts = [player, camera, ui, feedback, world, people];

@@ -17,6 +17,6 @@ public sealed class CarSpawnerView : Component
             return;
         }
         game.totalSpawnedCar += 1;
-        SpawnPlacement.Copy(people.carTemplate, Transform.Position);
+        VehiclePool.Of(people).Take(people.carTemplate, Transform.Position);
     }
 }

@@ -17,6 +17,6 @@ public sealed class CarStandSpawnerView : Component
             Engine.Diagnostics.Log.Warning($"[CarStandSpawnerView] '{Name}': the people controller has no stand templates.");
             return;
         }
-        SpawnPlacement.Copy(stands[Rng.Range(0, stands.Length)], Transform.Position);
+        VehiclePool.Of(people).Take(stands[Rng.Range(0, stands.Length)], Transform.Position);
     }
 }

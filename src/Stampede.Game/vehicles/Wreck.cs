@@ -94,12 +94,7 @@ internal static class Wreck
         return true;
     }
 
-    public static void Remove(SceneObject vehicle, Rigidbody[] parts)
-    {
-        for (var i = 0; i < parts.Length; i++)
-            if (parts[i] != null) EngineObject.Destroy(parts[i].SceneObject);
-        EngineObject.Destroy(vehicle);
-    }
+    public static void Remove(SceneObject vehicle, Rigidbody[] parts) => VehiclePool.Remove(vehicle, parts);
 
     public static float RandomSign() => Rng.Value < 0.5f ? -1f : 1f;
 }

@@ -75,7 +75,7 @@ public sealed class VehicleTests
     }
 
     [Fact]
-    public void A_wreck_and_its_parts_are_removed_five_seconds_after_it_broke()
+    public void A_wreck_leaves_the_street_five_seconds_after_it_broke_and_the_next_spawner_places_it_whole_again()
     {
         using var host = StartGame();
         // No rider: a thrower left standing on the roof would stop the cabin's flight.
@@ -83,19 +83,38 @@ public sealed class VehicleTests
         Spawner<CarSpawnerView>(FarAhead());
         var car = Assert.Single(Alive<CarView>());
         var parts = car.rbs.Select(p => p.SceneObject).ToList();
-
+        var built = parts.Select(p => (p.Transform.Parent, p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
         var heights = parts.Select(p => p.Transform.Position.Y).ToList();
 
         car.Dead();
         host.RunSeconds(0.5f);
         Assert.All(parts.Zip(heights), p => Assert.True(p.First.Transform.Position.Y > p.Second + 1f, $"{p.First.Name} did not fly"));
         host.RunSeconds(4.3f);
-        Assert.False(car.SceneObject == null);
-        Assert.All(parts, p => Assert.False(p == null));
+        Assert.True(car.SceneObject.ActiveInHierarchy);
+        Assert.All(parts, p => Assert.True(p.ActiveInHierarchy, $"{p.Name} left before its time"));
         host.RunSeconds(0.4f);
 
-        Assert.True(car.SceneObject == null);
-        Assert.All(parts, p => Assert.True(p == null));
+        // Gone from the street, nothing destroyed: the copy waits, put together, for the next spawner.
+        Assert.Empty(Alive<CarView>());
+        Assert.All(parts, p => Assert.False(p.ActiveInHierarchy, $"{p.Name} still lies on the street"));
+        Assert.False(car.SceneObject == null);
+
+        var next = FarAhead(3f);
+        Spawner<CarSpawnerView>(next);
+        host.RunFrame();
+        var again = Assert.Single(Alive<CarView>());
+        Assert.Same(car, again);
+        Assert.False(again.dead);
+        Assert.Equal(next, again.Transform.Position);
+        Assert.Equal(1, Hub.gameController.totalSpawnedCar);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i].Transform;
+            Assert.Same(built[i].Parent, part.Parent);
+            Assert.True(Vector3.Distance(built[i].LocalPosition, part.LocalPosition) < 1e-4f, $"{parts[i].Name} sits at {part.LocalPosition}");
+            Assert.True(MathF.Abs(Quaternion.Dot(built[i].LocalRotation, part.LocalRotation)) > 0.9999f, $"{parts[i].Name} is turned");
+            Assert.True(again.rbs[i].IsKinematic, $"{parts[i].Name} does not ride along");
+        }
     }
 
     [Theory]
@@ -150,6 +169,31 @@ public sealed class VehicleTests
         Assert.All(stand.rbs, part => Assert.False(part.IsKinematic));
         // A stand's parts are lifted only gently: they topple and slide rather than fly.
         Assert.All(stand.rbs.Zip(poses), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 0.1f, $"{p.First.Name} did not move"));
+    }
+
+    [Fact]
+    public void A_rider_felled_on_board_goes_back_to_its_pool_with_the_wreck_and_the_stand_comes_back_with_a_fresh_rider()
+    {
+        using var host = StartGame();
+        var people = AddPeople();
+        Spawner<CarStandSpawnerView>(FarAhead());
+        var stand = Assert.Single(Alive<CarStaticView>());
+        var rider = Assert.Single(stand.peopleViews);
+        rider.Dead();
+        stand.Dead();
+        Assert.True(rider.Transform.IsChildOf(stand.Transform), "a felled rider stays where it fell");
+
+        host.RunSeconds(5.2f);
+
+        Assert.Empty(Alive<CarStaticView>());
+        Assert.False(rider.SceneObject.ActiveSelf, "the felled rider is still taken");
+        Spawner<CarStandSpawnerView>(FarAhead(4f));
+        var again = Assert.Single(Alive<CarStaticView>());
+        Assert.Same(stand, again);
+        var fresh = Assert.Single(again.peopleViews);
+        Assert.False(fresh.dead);
+        Assert.True(fresh.Transform.IsChildOf(again.Transform));
+        Assert.Single(again.SceneObject.GetComponentsInChildren<PeopleActionableView>());
     }
 
     [Fact]
