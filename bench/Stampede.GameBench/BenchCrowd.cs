@@ -62,6 +62,12 @@ internal sealed class BenchCrowd : Component
 
     public const int StandsPerKind = Cars;
 
+    public const int PopUpsPerKind = 32;
+
+    public const int SoundsPerKind = 14;
+
+    public const int ThrowersPerKind = 8;
+
     private VehiclePool? _vehicles;
 
     protected override void Awake()
@@ -76,6 +82,11 @@ internal sealed class BenchCrowd : Component
             var looks = people.peoplePool.firstTemplate.GetComponent<PeopleView>()?.meshPool;
             if (looks != null) looks.FillTo(MeshesPerLook);
         }
+        // Its many falls at once knock more pop-ups, hits and screams up than any level does.
+        if (hub.gameController != null && hub.gameController.popUpsPool != null) hub.gameController.popUpsPool.FillTo(PopUpsPerKind);
+        if (Game.Sound.SoundManager.Instance != null && Game.Sound.SoundManager.Instance.pool != null) Game.Sound.SoundManager.Instance.pool.FillTo(SoundsPerKind);
+        people.peopleThrowablePool?.FillTo(ThrowersPerKind);
+        people.peopleSinglePool?.FillTo(PeoplePerKind / 4);
         // The street's own stands and the ones parked here come from the one vehicle pool, filled to both at once.
         _vehicles = VehiclePool.Of(people);
         foreach (var template in people.carStandTemplates)

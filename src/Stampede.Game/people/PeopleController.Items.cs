@@ -3,6 +3,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Game.Bull;
+using Stampede.Game.Feedback;
 using Stampede.Game.Hazards;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
@@ -70,13 +71,6 @@ public sealed partial class PeopleController
         if (player != null) player.CheckToDecreaseLife(pos);
     }
 
-    /// <summary>An explosion effect of its own (it removes itself when it is over).</summary>
-    private static SceneObject? Explode(SceneObject template, Vector3 position)
-    {
-        if (template == null) return null;
-        var blast = Instantiate(template, position, Quaternion.Identity);
-        blast.Transform.LocalScale = Vector3.One;
-        blast.SetActive(true);
-        return blast;
-    }
+    /// <summary>An explosion effect from the blasts made at load (it switches itself off when it is over).</summary>
+    private SceneObject? Explode(SceneObject template, Vector3 position) => EffectPool.Of(this).Play(template, position);
 }

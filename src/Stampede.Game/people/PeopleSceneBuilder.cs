@@ -1,5 +1,6 @@
 using Stampede.Engine.Animation;
 using Stampede.Engine.Core;
+using Stampede.Game.Feedback;
 using Stampede.Game.Hazards;
 using Stampede.Game.Kit;
 using Stampede.Game.People.Humanoids;
@@ -13,6 +14,9 @@ namespace Stampede.Game.People;
 /// </summary>
 internal static class PeopleSceneBuilder
 {
+    /// <summary>Blasts of one kind going off at once: a volley of three bombs, and one more still fading.</summary>
+    private const int BlastsAtOnce = 4;
+
     /// <summary>
     /// A look made ready at load for its first use on the street (its pool has built its ragdoll's bodies and joints
     /// already): switched on once and off again, so its parts wake and the built pose is recorded, and its animator
@@ -59,18 +63,21 @@ internal static class PeopleSceneBuilder
         holder.SetActive(false);
         var controller = holder.AddComponent<PeopleController>();
         controller.ragdollSettling = holder.AddComponent<RagdollSettling>();
-        controller.peopleSinglePool = Pool("PeopleSinglePool", 7, walker, officer, moody, throwing);
+        controller.peopleSinglePool = Pool("PeopleSinglePool", 14, walker, officer, moody, throwing);
         controller.peopleGossipPool = Pool("PeopleGossipPool", 30, walker, moody);
-        controller.peopleDancePool = Pool("PeopleDancePool", 12, dancer);
-        controller.peopleCheersPool = Pool("PeopleCheersPool", 48, cheering);
+        controller.peopleDancePool = Pool("PeopleDancePool", 15, dancer);
+        controller.peopleCheersPool = Pool("PeopleCheersPool", 60, cheering);
         controller.peoplePool = Pool("PeoplePool", 11, walker, officer, moody);
-        controller.peopleThrowablePool = Pool("PeopleThrowablePool", 3, [.. throwers]);
-        controller.throwablePool = Pool("ThrowablePool", 5, hazards.Throwables);
+        controller.peopleThrowablePool = Pool("PeopleThrowablePool", 5, [.. throwers]);
+        controller.throwablePool = Pool("ThrowablePool", 7, hazards.Throwables);
         controller.plantablePool = Pool("PlantablePool", 1, hazards.PlantedBomb);
-        controller.explosiveEffectPool = Pool("FirePatchPool", 3, hazards.FirePatch);
+        controller.explosiveEffectPool = Pool("FirePatchPool", 5, hazards.FirePatch);
         controller.rpgPool = Pool("RocketPool", 2, hazards.Rocket);
         controller.explosiveParticle = hazards.BombExplosion;
         controller.plantableExplosionParticle = hazards.PlantedBombExplosion;
+        var blasts = holder.AddComponent<EffectPool>();
+        blasts.Reserve(hazards.BombExplosion, BlastsAtOnce);
+        blasts.Reserve(hazards.PlantedBombExplosion, BlastsAtOnce);
         controller.clusterInfos = ClusterLayouts.BuildAll();
         controller.carTemplate = car;
         controller.carStandTemplates = carStands;

@@ -16,8 +16,8 @@ internal static class SoundSceneBuilder
     /// <summary>Music sits under the effects: the loops are mastered as loud as anything else.</summary>
     public const float MusicVolume = 0.35f;
 
-    /// <summary>Copies of each pooled sound made at load: enough for a burst of coins or screams.</summary>
-    public const int PooledCopies = 3;
+    /// <summary>Copies of each pooled sound made at load: enough for a burst of coins, hits or screams (measured on a crowded street).</summary>
+    public const int PooledCopies = 7;
 
     public static SoundManager Build()
     {

@@ -23,9 +23,10 @@ internal static class EnvironmentBuilder
             for (var v = 0; v < copies; v++) templates.Add(pieces.Build(style, kind, v));
         }
         pool.templates = templates.ToArray();
-        // Two of each: a chain of six pieces drawn from a bag of four street templates holds at most two of a kind,
-        // so the pool never has to copy a piece mid-run.
-        pool.noOfPreloadObjects = 2;
+        // Three of each: a chain of six pieces drawn from a bag of four street templates holds two of a kind, and a third
+        // is laid when the bag is refilled while the last two still lie behind the bull, so the pool never copies a
+        // piece mid-run.
+        pool.noOfPreloadObjects = 3;
         return new EnvironmentProperty { skyColor = style.Sky, pool = pool };
     }
 }
