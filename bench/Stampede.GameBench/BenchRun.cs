@@ -248,6 +248,8 @@ internal static class BenchRun
         if (options.Level is { } level) StampedeGame.Level = level;
         if (options.Crowd) runtime.Scenes.SceneLoaded += _ => BenchCrowd.AddTo(runtime);
         StampedeGame.Start(runtime);
+        // Nothing reads what the silent headless device played: it keeps no record, so sounds cost no allocation.
+        if (runtime.GetSystem<Stampede.Engine.Audio.AudioSystem>()?.Recorder is { } recorder) recorder.Capacity = 0;
         return host;
     }
 

@@ -5,7 +5,11 @@ namespace Stampede.Engine.Audio;
 /// <summary>One sound a <see cref="RecordingAudioDevice"/> was asked to play.</summary>
 public sealed class PlayedSound
 {
-    internal PlayedSound(int voice, AudioClip clip, float volume, float pitch, bool loop, double startedAt)
+    internal PlayedSound(int voice, AudioClip clip, float volume, float pitch, bool loop, double startedAt) =>
+        Start(voice, clip, volume, pitch, loop, startedAt);
+
+    /// <summary>Makes this the record of a new voice (a record no one keeps is used again for the next sound).</summary>
+    internal void Start(int voice, AudioClip clip, float volume, float pitch, bool loop, double startedAt)
     {
         Voice = voice;
         Clip = clip;
@@ -13,16 +17,20 @@ public sealed class PlayedSound
         Pitch = pitch;
         Loop = loop;
         StartedAt = startedAt;
+        Paused = false;
+        EndedAt = null;
+        PlayedBeforeChange = 0;
+        ChangedAt = startedAt;
     }
 
-    public int Voice { get; }
-    public AudioClip Clip { get; }
+    public int Voice { get; private set; }
+    public AudioClip Clip { get; private set; } = null!;
     public float Volume { get; internal set; }
     public float Pitch { get; internal set; }
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     /// <summary>Real seconds since the engine started.</summary>
-    public double StartedAt { get; }
+    public double StartedAt { get; private set; }
 
     /// <summary>Held by <see cref="RecordingAudioDevice.Pause"/>: the clip's time does not run meanwhile.</summary>
     public bool Paused { get; internal set; }
@@ -33,6 +41,9 @@ public sealed class PlayedSound
     // Seconds of the clip already played when the pitch last changed, and when that was.
     internal double PlayedBeforeChange;
     internal double ChangedAt;
+
+    /// <summary>In the device's record (<see cref="RecordingAudioDevice.Played"/>), so never used again.</summary>
+    internal bool Kept;
 
     public override string ToString() => $"{Clip.Name} @ {StartedAt:0.###} s (volume {Volume:0.##}, pitch {Pitch:0.##}{(Loop ? ", loop" : "")})";
 }
@@ -45,7 +56,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly Func<double> _now;
     private readonly List<PlayedSound> _played = new();
-    private readonly Dictionary<int, PlayedSound> _voices = new();
+    private readonly Dictionary<int, PlayedSound> _voices = new(64);
+    private readonly Stack<PlayedSound> _spare = new(64);
     private int _nextVoice = 1;
 
     public RecordingAudioDevice(Func<double> now) => _now = now ?? throw new ArgumentNullException(nameof(now));
@@ -54,7 +66,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
     }
 
-    /// <summary>Recording stops at this many sounds so a long headless run cannot fill memory.</summary>
+    /// <summary>
+    /// Recording stops at this many sounds so a long headless run cannot fill memory; past it (or with 0, for a run
+    /// that reads no record, such as a benchmark) the records of ended voices are used again, so playing allocates
+    /// nothing.
+    /// </summary>
     public int Capacity { get; set; } = 10_000;
 
     public bool IsAvailable => true;
@@ -65,8 +81,19 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         var now = _now();
-        var sound = new PlayedSound(_nextVoice++, clip, volume, pitch, loop, now) { ChangedAt = now };
-        if (_played.Count < Capacity) _played.Add(sound);
+        var kept = _played.Count < Capacity;
+        PlayedSound sound;
+        if (!kept && _spare.Count > 0)
+        {
+            sound = _spare.Pop();
+            sound.Start(_nextVoice++, clip, volume, pitch, loop, now);
+        }
+        else
+        {
+            sound = new PlayedSound(_nextVoice++, clip, volume, pitch, loop, now);
+        }
+        sound.Kept = kept;
+        if (kept) _played.Add(sound);
         _voices[sound.Voice] = sound;
         return sound.Voice;
     }
@@ -75,6 +102,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
         if (!_voices.Remove(voice, out var sound)) return;
         sound.EndedAt ??= _now();
+        Ended(sound);
+    }
+
+    private void Ended(PlayedSound sound)
+    {
+        if (!sound.Kept) _spare.Push(sound);
     }
 
     public bool IsPlaying(int voice)
@@ -87,6 +120,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
         if (now < end) return true;
         sound.EndedAt = end;
         _voices.Remove(voice);
+        Ended(sound);
         return false;
     }
 

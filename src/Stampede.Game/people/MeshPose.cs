@@ -18,10 +18,26 @@ public sealed class MeshPose : Component
     [NotCopied] private Vector3[] _heldPositions = [];
     [NotCopied] private Quaternion[] _heldRotations = [];
 
-    protected override void Awake() => Record();
+    [NotCopied] private bool _recorded;
+
+    protected override void Awake()
+    {
+        if (!_recorded) Record();
+    }
+
+    /// <summary>
+    /// Records the built pose of the meshes under a pooled copy when the pool makes it, before it ever wakes, so its
+    /// first use on the street allocates nothing here.
+    /// </summary>
+    internal static void PrepareAll(SceneObject root)
+    {
+        foreach (var pose in root.GetComponentsInChildren<MeshPose>(includeInactive: true))
+            if (!pose._recorded) pose.Record();
+    }
 
     private void Record()
     {
+        _recorded = true;
         var parts = SceneObject.GetComponentsInChildren<Transform>(includeInactive: true);
         parts.Remove(Transform);
         _parts = parts.ToArray();

@@ -90,7 +90,7 @@ internal static class PeopleSceneBuilder
     /// <paramref name="preload"/> of each made up front: about as many as a long level has out at once (measured at
     /// levels 2 and 8), so the street does not build people mid-run.
     /// </summary>
-    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, null);
+    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, MeshPose.PrepareAll);
 
     private static ObjectPool Pool(string name, int preload, SceneObject[] templates, Action<SceneObject>? onCreate)
     {
