@@ -49,11 +49,17 @@ public class SteadyStateCostTests
         var shape = pickUp.Shape;
 
         // Pulsing within 0.5–0.65 m of radius never reaches the post (1.5 m away): no events, nothing to allocate.
+        var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var collectionsBefore = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(120);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Said beside a failure: whether the runtime compiled methods on this thread or collected meanwhile, which
+        // would point at the runtime rather than the frames.
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated over 120 frames; {compiled} methods compiled on this thread, {collections} collections meanwhile");
         Assert.Same(shape, pickUp.Shape);
         Assert.Empty(log.Events);
 

@@ -159,10 +159,15 @@ public sealed class HazardTests
         f.Host.RunSeconds(0.7f);
         Assert.False(bomb.ActiveSelf);
         Assert.Equal(lifeAfter, GameHost.Bull.life);
-        var blast = SceneObject.Find("PlantedBombExplosion(Clone)");
+        var blast = SceneObject.Find("PlantedBombExplosion");
         Assert.NotNull(blast);
-        // The blast removes itself once its particles are over.
-        Assert.True(f.Host.RunUntil(() => SceneObject.Find("PlantedBombExplosion(Clone)") == null, 300));
+        // The blast is one of the copies made at load: it switches itself off once its particles are over, and the
+        // next planted bomb's blast is that same copy, not a new one.
+        Assert.True(f.Host.RunUntil(() => !blast.ActiveSelf, 300));
+        Assert.False(blast == null);
+        f.People.PlantBombAndDestroy(at);
+        f.Host.RunSeconds(1.1f);
+        Assert.Same(blast, SceneObject.Find("PlantedBombExplosion"));
     }
 
     [Fact]

@@ -205,7 +205,7 @@ public sealed class ThrowingTests
         f.Host.RunSeconds(0.1f);
         Assert.Equal(lifeAfter, GameHost.Bull.life);
         Assert.False(bomb.ActiveSelf);
-        Assert.NotNull(SceneObject.Find("BombExplosion(Clone)"));
+        Assert.NotNull(SceneObject.Find("BombExplosion"));
     }
 
     [Theory]
