@@ -28,11 +28,14 @@ public sealed class Animator : Component
     private float _transitionTime;
     [NotCopied]
     private HashSet<int>? _warned;
+    // Made with the component (at load, for pooled copies), not on its first event in play; each copy its own.
     [NotCopied]
-    private Func<bool>? _stillPlaying;
+    private readonly Func<bool> _stillPlaying;
     private int _eventGeneration;
     [NotCopied]
     internal int SystemSlot = -1;
+
+    public Animator() => _stillPlaying = () => !IsDestroyed && IsActiveAndEnabled;
 
     /// <summary>The state graph; assigning one (also while playing) resets the parameters and enters its default state.</summary>
     public AnimatorController? Controller
@@ -224,7 +227,7 @@ public sealed class Animator : Component
         Pose();
     }
 
-    private Func<bool> StillPlaying() => _stillPlaying ??= () => !IsDestroyed && IsActiveAndEnabled;
+    private Func<bool> StillPlaying() => _stillPlaying;
 
     private void TryTransitions()
     {

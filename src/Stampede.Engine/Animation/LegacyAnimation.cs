@@ -12,10 +12,13 @@ public sealed class LegacyAnimation : Component
 {
     private readonly List<PoseClip> _clips = new();
     [NotCopied] private PoseBinding? _binding;
-    [NotCopied] private Func<bool>? _stillPlaying;
+    // Made with the component (at load, for pooled copies), not on its first event in play; each copy its own.
+    [NotCopied] private readonly Func<bool> _stillPlaying;
     private PoseClip? _playing;
     private float _time;
     [NotCopied] internal int SystemSlot = -1;
+
+    public LegacyAnimation() => _stillPlaying = () => !IsDestroyed && IsActiveAndEnabled;
 
     /// <summary>The clip <see cref="Play()"/> starts; the first clip added unless set.</summary>
     public PoseClip? Clip { get; set; }
@@ -90,7 +93,7 @@ public sealed class LegacyAnimation : Component
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         var before = _time;
         _time += deltaTime * (float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f);
-        if (!ClipEvents.Fire(clip, before, _time, SceneObject, _stillPlaying ??= () => !IsDestroyed && IsActiveAndEnabled)) return;
+        if (!ClipEvents.Fire(clip, before, _time, SceneObject, _stillPlaying)) return;
         if (!ReferenceEquals(clip, _playing)) return; // an event started another clip
         Pose();
         if (!clip.Loop && _time >= clip.Length) _playing = null;

@@ -202,13 +202,17 @@ public sealed class Transform : Component
     /// <summary>Finds a direct child by name, or a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part without splitting the path, so a lookup in play allocates nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.SceneObject.Name == part && !child.IsDestroyed)
+                if (part.SequenceEqual(child.SceneObject.Name) && !child.IsDestroyed)
                 {
                     next = child;
                     break;
@@ -216,8 +220,9 @@ public sealed class Transform : Component
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of the whole subtree (this transform excluded) for a name.</summary>

@@ -220,6 +220,17 @@ public sealed partial class ParticleSystem : Component
         return (int)Math.Min(peak, _maxParticles);
     }
 
+    /// <summary>
+    /// Reserves the room of every particle system under <paramref name="root"/> (switched-off ones included) now, as
+    /// each would on waking: a pool calls it for the copies it makes at load, so a copy's first use in play allocates
+    /// nothing here.
+    /// </summary>
+    public static void PrepareAll(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.Reserve();
+    }
+
     /// <summary>Sizes the particle store and the drawing buffers for <see cref="PeakParticles"/>; nothing shrinks.</summary>
     internal void Reserve()
     {

@@ -117,11 +117,21 @@ public sealed class Text : Graphic
 
     private readonly record struct Outline(Color Color, float Width);
 
+    [Core.NotCopied] private string[]? _oneLine;
+
     private string[] Lines(string text)
     {
         if (ReferenceEquals(text, _linesFrom) && _lines is not null) return _lines;
         _linesFrom = text;
-        _lines = text.IndexOf('\n') < 0 ? [text] : text.Split('\n');
+        if (text.IndexOf('\n') >= 0)
+        {
+            _lines = text.Split('\n');
+            return _lines;
+        }
+        // A one-line text (a score counting up) changes often: its one line reuses the same array.
+        _oneLine ??= new string[1];
+        _oneLine[0] = text;
+        _lines = _oneLine;
         return _lines;
     }
 

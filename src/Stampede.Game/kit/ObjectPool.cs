@@ -57,6 +57,7 @@ public sealed class ObjectPool : Component
         instance.SetActive(false);
         // Its shapes and scenery bodies are built now, so its first use in play does not allocate them.
         Engine.Physics.Physics.Prepare(instance);
+        Engine.Particles.ParticleSystem.PrepareAll(instance);
         onCreate?.Invoke(instance);
         list.Add(instance);
         count = list.Count;

@@ -13,9 +13,15 @@ public sealed class AddPoliceHat : Component
 
     public SceneObject hatTemplate = null!;
     public Transform t = null!;
+    [NotCopied] private bool _worn;
 
-    protected override void Start()
+    protected override void Start() => Wear();
+
+    /// <summary>Puts the hat on now; a pooled look wears it from load, so its first frame on the street copies nothing.</summary>
+    public void Wear()
     {
+        if (_worn) return;
+        _worn = true;
         t = Transform.FindDeep(HeadTopName)!;
         if (hatTemplate == null) return;
         var hat = t != null ? Instantiate(hatTemplate, t) : Instantiate(hatTemplate);

@@ -32,6 +32,7 @@ internal static class PeopleSceneBuilder
         var animator = mesh.GetComponentInChildren<Animator>(includeInactive: true);
         if (animator != null) animator.Prepare(controllers);
         if (mesh.GetComponent<PeopleAnimationEvent>() == null) mesh.AddComponent<PeopleAnimationEvent>();
+        mesh.GetComponent<AddPoliceHat>()?.Wear();
     }
 
     /// <param name="materials">The world's shared materials.</param>

@@ -25,11 +25,14 @@ public sealed partial class PeopleView
     public const float AgentAcceleration = 5e9f;
 
     /// <summary>Made once, so a person coming and going from its pool subscribes without allocating.</summary>
-    [NotCopied] private Action? _onPlayerDead;
+    // Made with the copy (at load, for the pools), not on its first enable in play.
+    [NotCopied] private readonly Action _onPlayerDead;
+
+    public PeopleView() => _onPlayerDead = OnPlayerDead;
 
     protected override void OnEnable()
     {
-        PlayerView.OnDead += _onPlayerDead ??= OnPlayerDead;
+        PlayerView.OnDead += _onPlayerDead;
         ResetPeople();
     }
 

@@ -32,6 +32,14 @@ public sealed class PlatformController : Component
     /// <summary>The looks the street can take; the level rules draw one at the start of a run.</summary>
     public EnvironmentProperty[] environments = [];
 
+    /// <summary>The start pieces' scenery is built as the scene loads, as the pools build their pieces', not when the first is laid.</summary>
+    protected override void Awake()
+    {
+        for (var i = 0; i < environments.Length; i++)
+            if (environments[i].startPiece is { } piece && piece != null) Engine.Physics.Physics.Prepare(piece.SceneObject);
+        if (startPiece != null) Engine.Physics.Physics.Prepare(startPiece.SceneObject);
+    }
+
     protected override void Start()
     {
         if (lastPlatform != null) lastPlatform.SceneObject.SetActive(true);

@@ -13,8 +13,8 @@ namespace Stampede.Game.Vehicles;
 /// </summary>
 public sealed class VehiclePool : Component
 {
-    /// <summary>Moving cars out at once: one drives at a time, and its wrecks lie a few seconds after it broke.</summary>
-    public const int CarsPerTemplate = 4;
+    /// <summary>Moving cars out at once: one drives at a time, and the wrecks of the last few lie behind it (five at level 10).</summary>
+    public const int CarsPerTemplate = 6;
 
     /// <summary>Stands of one kind out at once: a few on each of the pieces laid ahead, and wrecks behind the bull.</summary>
     public const int StandsPerTemplate = 8;
@@ -118,6 +118,7 @@ public sealed class VehiclePool : Component
         }
         root.Name = template.Name;
         Engine.Physics.Physics.Prepare(root);
+        Engine.Particles.ParticleSystem.PrepareAll(root);
         var copy = new Copy(template, root);
         _copies.Add(copy);
         return copy;
