@@ -49,17 +49,9 @@ public class SteadyStateCostTests
         var shape = pickUp.Shape;
 
         // Pulsing within 0.5–0.65 m of radius never reaches the post (1.5 m away): no events, nothing to allocate.
-        var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-        var collectionsBefore = GC.CollectionCount(0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Said beside a failure: whether the runtime compiled methods on this thread or collected meanwhile, which
-        // would point at the runtime rather than the frames.
-        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
-        var collections = GC.CollectionCount(0) - collectionsBefore;
+        var allocated = ThreadAllocation.During(() => host.RunFrames(120));
 
-        Assert.True(allocated == 0, $"{allocated} B allocated over 120 frames; {compiled} methods compiled on this thread, {collections} collections meanwhile");
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.Same(shape, pickUp.Shape);
         Assert.Empty(log.Events);
 
@@ -200,11 +192,12 @@ public class SteadyStateCostTests
         }
         for (var i = 0; i < 4; i++) Cycle(i * 10f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) Cycle(i * 10f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocation.During(() =>
+        {
+            for (var i = 0; i < 20; i++) Cycle(i * 10f);
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.Equal((3, 2), (world.StaticColliderCount, world.TriggerCount));
         Assert.Equal(jitterBodies, world.JitterWorld.RigidBodies.Count);
 
@@ -255,12 +248,13 @@ public class SteadyStateCostTests
         warm.SetActive(false);
         host.RunFrames(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        copy.SetActive(true);
-        host.RunFrame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocation.During(() =>
+        {
+            copy.SetActive(true);
+            host.RunFrame();
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.Equal((3, 2), (world.StaticColliderCount, world.TriggerCount));
 
         // A prepared copy that never woke is swept with its scene.
