@@ -68,6 +68,10 @@ internal sealed class BenchCrowd : Component
 
     public const int ThrowersPerKind = 8;
 
+    public const int CheeringPeople = 72;
+
+    public const int DancingPeople = 18;
+
     private VehiclePool? _vehicles;
 
     protected override void Awake()
@@ -87,6 +91,8 @@ internal sealed class BenchCrowd : Component
         if (Game.Sound.SoundManager.Instance != null && Game.Sound.SoundManager.Instance.pool != null) Game.Sound.SoundManager.Instance.pool.FillTo(SoundsPerKind);
         people.peopleThrowablePool?.FillTo(ThrowersPerKind);
         people.peopleSinglePool?.FillTo(PeoplePerKind / 4);
+        people.peopleCheersPool?.FillTo(CheeringPeople);
+        people.peopleDancePool?.FillTo(DancingPeople);
         // The street's own stands and the ones parked here come from the one vehicle pool, filled to both at once.
         _vehicles = VehiclePool.Of(people);
         foreach (var template in people.carStandTemplates)

@@ -27,6 +27,18 @@ public sealed partial class FloorView : Component
     /// <summary>People points chosen the last time the piece was switched on, in the order they were drawn.</summary>
     [NotCopied] public readonly List<Transform> usedPeoplePoints = new();
 
+    /// <summary>The most people one point takes: the largest cluster layout, a dancer and four around.</summary>
+    private const int MostPeoplePerPoint = 5;
+
+    /// <summary>Room for the fullest the piece can be, so laying it again and again never grows its lists.</summary>
+    protected override void Awake()
+    {
+        _candidates.Capacity = Math.Max(_candidates.Count, peoplePoints.Length);
+        usedPeoplePoints.Capacity = Math.Max(usedPeoplePoints.Count, peoplePoints.Length);
+        peopleViews.Capacity = Math.Max(peopleViews.Count, peoplePoints.Length * MostPeoplePerPoint);
+        coinOrLife.Capacity = Math.Max(coinOrLife.Count, coinPoints.Length);
+    }
+
     protected override void OnEnable()
     {
         ChoosePeoplePoints();
