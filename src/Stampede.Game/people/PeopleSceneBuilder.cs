@@ -91,7 +91,18 @@ internal static class PeopleSceneBuilder
     /// <paramref name="preload"/> of each made up front: about as many as a long level has out at once (measured at
     /// levels 2 and 8), so the street does not build people mid-run.
     /// </summary>
-    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, MeshPose.PrepareAll);
+    private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, PrepareCopy);
+
+    /// <summary>
+    /// A person copy made ready at load without waking it: its meshes' built pose recorded, and each animator that has
+    /// its controller already (a thrower's) bound to it, so its first frame on the street allocates nothing there.
+    /// </summary>
+    private static void PrepareCopy(SceneObject copy)
+    {
+        MeshPose.PrepareAll(copy);
+        foreach (var animator in copy.GetComponentsInChildren<Animator>(includeInactive: true))
+            if (animator.Controller is { } controller) animator.Prepare([controller]);
+    }
 
     private static ObjectPool Pool(string name, int preload, SceneObject[] templates, Action<SceneObject>? onCreate)
     {
