@@ -20,6 +20,8 @@ internal sealed class FrameStatsOverlay
     private readonly FrameStats _stats = new();
     private long _frameStart;
     private long _lastFrameStart;
+    private long _updated;
+    private long _sceneDrawn;
     private long _workEnd;
     private PhysicsWorld? _timedPhysics;
 
@@ -43,16 +45,26 @@ internal sealed class FrameStatsOverlay
         _timedPhysics = physics;
     }
 
+    /// <summary>After the engine's frame, before drawing.</summary>
+    public void Updated() => _updated = Stopwatch.GetTimestamp();
+
+    /// <summary>After the 3D pass, before the 2D overlay.</summary>
+    public void SceneDrawn() => _sceneDrawn = Stopwatch.GetTimestamp();
+
     /// <summary>After drawing, before the frame limiter waits and the frame is shown.</summary>
     public void Draw(EngineRuntime runtime, int drawCalls, int triangles)
     {
         _workEnd = Stopwatch.GetTimestamp();
         if (!Visible || _lastFrameStart == 0) return;
         var frameMs = Stopwatch.GetElapsedTime(_lastFrameStart, _frameStart).TotalMilliseconds;
-        var workMs = Stopwatch.GetElapsedTime(_frameStart, _workEnd).TotalMilliseconds;
+        var work = new WorkSplit(
+            Stopwatch.GetElapsedTime(_frameStart, _workEnd).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(_frameStart, _updated).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(_updated, _sceneDrawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(_sceneDrawn, _workEnd).TotalMilliseconds);
         var physics = runtime.GetSystem<PhysicsWorld>()?.LastFrame ?? default;
         // Each refresh also goes to the log, so a run measured with the panel open can be summed up afterwards.
-        if (_stats.Add(frameMs, workMs, drawCalls, triangles, physics)) Log.Info("[frame stats] " + string.Join("; ", _stats.Lines));
+        if (_stats.Add(frameMs, work, drawCalls, triangles, physics)) Log.Info("[frame stats] " + string.Join("; ", _stats.Lines));
 
         var lines = _stats.Lines;
         var width = 0f;

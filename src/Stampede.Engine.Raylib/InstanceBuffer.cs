@@ -14,13 +14,28 @@ internal struct InstanceData
     public Vector3 Normal1;
     public Vector3 Normal2;
 
-    public static InstanceData From(in Matrix4x4 modelView, in Matrix4x4 normal) => new()
+    /// <summary>
+    /// The instance of a renderer seen through <paramref name="modelView"/>. Its normal matrix is the inverse transpose
+    /// of the linear part, worked out as that part's cofactors over its <paramref name="determinant"/> (negative for a
+    /// mirrored renderer); a flattened renderer, with none, keeps the model-view matrix itself.
+    /// </summary>
+    public static InstanceData From(in Matrix4x4 modelView, out float determinant)
     {
-        ModelView = modelView,
-        Normal0 = new Vector3(normal.M11, normal.M12, normal.M13),
-        Normal1 = new Vector3(normal.M21, normal.M22, normal.M23),
-        Normal2 = new Vector3(normal.M31, normal.M32, normal.M33),
-    };
+        var r0 = new Vector3(modelView.M11, modelView.M12, modelView.M13);
+        var r1 = new Vector3(modelView.M21, modelView.M22, modelView.M23);
+        var r2 = new Vector3(modelView.M31, modelView.M32, modelView.M33);
+        var c0 = Vector3.Cross(r1, r2);
+        determinant = Vector3.Dot(r0, c0);
+        if (determinant == 0f || !float.IsFinite(determinant)) return new InstanceData { ModelView = modelView, Normal0 = r0, Normal1 = r1, Normal2 = r2 };
+        var inverse = 1f / determinant;
+        return new InstanceData
+        {
+            ModelView = modelView,
+            Normal0 = c0 * inverse,
+            Normal1 = Vector3.Cross(r2, r0) * inverse,
+            Normal2 = Vector3.Cross(r0, r1) * inverse,
+        };
+    }
 }
 
 /// <summary>

@@ -12,7 +12,9 @@ namespace Stampede.Engine.Raylib;
 /// that share a mesh, a material and a handedness draw in one instanced call, placed where the nearest of them
 /// comes in the order and front to back among themselves; transparent ones merge only with their neighbours in
 /// order. Draws go straight to the vertex arrays with the world shader bound once, and every instance's matrices
-/// reach the GPU in one upload per camera, so a frame costs little beyond the GPU's own work.
+/// reach the GPU in one upload per camera, so a frame costs little beyond the GPU's own work. Under a software
+/// rasteriser that work is mostly per triangle on this thread, so renderers with a low-detail mesh draw it where
+/// they are small on screen, and the camera that clears skips what lies wholly inside fog of the background's colour.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -54,7 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib_cs.Raylib.ClearBackground(Conversion.ToRaylib(_cameras[0].BackgroundColor.WithAlpha(1f)));
         var aspect = height > 0 ? (float)width / height : 1f;
-        for (var i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], aspect);
+        for (var i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], aspect, height, clears: i == 0);
     }
 
     private void SortedCameras(RenderWorld world)
@@ -70,12 +72,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera, float aspect)
+    private void DrawCamera(RenderWorld world, Camera camera, float aspect, int height, bool clears)
     {
         var view = camera.ViewMatrix;
         var projection = Camera.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var settings = world.Settings;
-        Collect(world, camera, view, aspect);
+        // A later camera draws over what the first left, which is not the fog's colour.
+        var hiddenBeyond = clears ? settings.FogHidesBeyond(camera.BackgroundColor) : float.PositiveInfinity;
+        Collect(world, camera, view, aspect, DetailLevel.DistanceScale(camera.FieldOfView, height), hiddenBeyond);
         if (_itemCount == 0) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -96,16 +100,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shader = _plain;
         var currentCull = CullFront;
         var transparentFrom = -1;
+        // Opaque colours replace what is behind them: blending them would only cost the rasteriser a read per pixel.
+        var blending = true;
         for (var i = 0; i < _batchCount; i++)
         {
-            if (_batches[i].Transparent && transparentFrom < 0)
+            ref var batch = ref _batches[i];
+            if (batch.Transparent && transparentFrom < 0)
             {
                 transparentFrom = i;
                 Rlgl.DisableDepthMask();
             }
-            DrawBatch(in _batches[i], settings, ref shader, ref current, ref currentCull);
+            var blend = batch.Transparent || batch.Material.Color.A < 1f;
+            if (blend != blending)
+            {
+                blending = blend;
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+            }
+            DrawBatch(in batch, settings, ref shader, ref current, ref currentCull);
         }
         if (transparentFrom >= 0) Rlgl.EnableDepthMask();
+        if (!blending) Rlgl.EnableColorBlend();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -235,11 +250,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles += gpu.DrawCount / 3 * batch.Count;
     }
 
-    private void Collect(RenderWorld world, Camera camera, in Matrix4x4 view, float aspect)
+    private void Collect(RenderWorld world, Camera camera, in Matrix4x4 view, float aspect, float detailScale, float hiddenBeyond)
     {
         _itemCount = _opaqueCount = _transparentCount = 0;
         var renderers = world.Renderers;
-        var volume = new ViewVolume(view, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var volume = new ViewVolume(view, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, hiddenBeyond);
         var settings = world.Settings;
 
         for (var i = 0; i < renderers.Count; i++)
@@ -253,16 +268,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = renderer.Transform.LocalToWorldMatrix;
             if (!volume.MayContain(mesh.Bounds.Transformed(model), material.BendOffset ?? settings.BendOffset, out var depth)) continue;
 
-            var gpu = GpuMesh.For(mesh);
+            var gpu = GpuMesh.For(renderer.MeshAt(depth * detailScale)!);
             if (gpu is null) continue;
 
             EnsureCapacity();
             ref var item = ref _items[_itemCount];
             item.Gpu = gpu;
             item.Material = material;
-            var modelView = model * view;
-            item.Instance = InstanceData.From(modelView, Matrix4x4.Invert(modelView, out var inverse) ? Matrix4x4.Transpose(inverse) : modelView);
-            item.Mirrored = model.GetDeterminant() < 0f;
+            item.Instance = InstanceData.From(model * view, out var determinant);
+            // The view turns and moves but never mirrors, so the model-view's handedness is the model's.
+            item.Mirrored = determinant < 0f;
             if (material.Transparent)
             {
                 _transparentKeys[_transparentCount] = -depth; // far first

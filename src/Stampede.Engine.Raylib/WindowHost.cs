@@ -120,6 +120,7 @@ public sealed class WindowHost : IDisposable
         _focused = focused;
         Runtime.RunFrame();
         Audio?.Update();
+        _frameStats.Updated();
 
         var last = _options.MaxFrames is { } max && FramesRun + 1 >= max;
         if (last && _options.ScreenshotPath is { } screenshot) ScreenCapture.CaptureToPng(screenshot);
@@ -127,6 +128,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         _scene.Draw(_world, width, height);
         _debugLines.Draw(Runtime, _world, height);
+        _frameStats.SceneDrawn();
         _overlay.Draw(_world.Overlay, width, height);
         _frameStats.Draw(Runtime, _scene.DrawCalls, _scene.Triangles);
         // Captures asked for in this frame are written at the end of it, before the frame is shown.

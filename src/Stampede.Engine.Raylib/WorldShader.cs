@@ -14,7 +14,11 @@ internal sealed unsafe class WorldShader : IDisposable
     {
         var vertex = ReadSource("world.vs");
         var fragment = ReadSource("world.fs");
-        if (textured) fragment = fragment.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
+        if (textured)
+        {
+            vertex = Defined(vertex);
+            fragment = Defined(fragment);
+        }
         Textured = textured;
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
@@ -84,6 +88,8 @@ internal sealed unsafe class WorldShader : IDisposable
     {
         if (location >= 0) Rlgl.SetUniformMatrix(location, Conversion.ToRaylib(value));
     }
+
+    private static string Defined(string source) => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
 
     private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
 

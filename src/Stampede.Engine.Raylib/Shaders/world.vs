@@ -5,7 +5,8 @@
 //
 // Light and fog are worked out here, per vertex. The models are flat-shaded (a face's vertices share its normal),
 // so per-vertex light is exactly per-face light, and fog changes too slowly across one low-poly face to show the
-// difference; a software rasteriser then only has to blend two colours per pixel.
+// difference. Untextured, the fog is mixed into the colour here too (across a face of one colour that is the same
+// as mixing per pixel), so a software rasteriser has one colour to interpolate and nothing to do per pixel.
 //
 // Every draw is instanced: each instance brings its model-view matrix and the matrix that turns its normals into
 // view space, so renderers sharing a mesh and a material draw in one call.
@@ -15,7 +16,7 @@ in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 layout(location = 8) in mat4 instanceModelView;  // model then view, multiplied once per renderer on the CPU
-layout(location = 12) in mat3 instanceNormal;    // inverse transpose of the model-view matrix: normals into view space
+layout(location = 12) in mat3 instanceNormal;    // normals into view space, up to a length the shader normalises away
 
 uniform mat4 matProjection;
 uniform vec4 qOffset;
@@ -27,9 +28,13 @@ uniform vec4 fogParams;       // x: mode (0 off, 1 linear, 2 exp, 3 exp squared)
 uniform float unlit;
 uniform vec3 viewUp;          // world up in view space
 
-out vec2 fragTexCoord;
 out vec4 fragColor;
+#ifdef TEXTURED
+out vec2 fragTexCoord;
 out float fragFog;
+#else
+uniform vec3 fogColor;
+#endif
 
 float fogAmount(float distance)
 {
@@ -53,8 +58,12 @@ void main()
     vec3 lighting = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
 
     vec4 albedo = vertexColor * colDiffuse;
+#ifdef TEXTURED
     fragColor = vec4(albedo.rgb * lighting, albedo.a);
     fragFog = fogAmount(depth);
     fragTexCoord = vertexTexCoord;
+#else
+    fragColor = vec4(mix(albedo.rgb * lighting, fogColor, fogAmount(depth)), albedo.a);
+#endif
     gl_Position = matProjection * view;
 }

@@ -51,6 +51,19 @@ public sealed class RenderSettings
         BendOffset = other.BendOffset;
     }
 
+    /// <summary>
+    /// The depth past which the fog leaves nothing to see for a camera that clears to <paramref name="background"/>:
+    /// linear fog is whole at <see cref="FogEnd"/>, and when it is the background's own colour whatever lies wholly
+    /// beyond is drawn in the colour already there. Infinity when the fog never hides everything (off, exponential,
+    /// or another colour than the background).
+    /// </summary>
+    public float FogHidesBeyond(Color background)
+    {
+        if (!FogEnabled || FogMode != FogMode.Linear || !float.IsFinite(FogEnd)) return float.PositiveInfinity;
+        var fog = FogColor;
+        return fog.R == background.R && fog.G == background.G && fog.B == background.B ? MathF.Max(FogEnd, 0f) : float.PositiveInfinity;
+    }
+
     /// <summary>How much fog covers a point at <paramref name="distance"/> from the camera, 0..1; the shader does the same.</summary>
     public float FogAmount(float distance)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Raylib;
 
@@ -142,5 +143,44 @@ public class WindowHostUnitTests
 
         Assert.Empty(x.Open);
         Assert.Equal(["open", "close"], x.Calls);
+    }
+
+    public static TheoryData<string, Matrix4x4> ModelViews() => new()
+    {
+        { "turned and moved", Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f) * Matrix4x4.CreateTranslation(3f, -2f, 9f) },
+        { "stretched unevenly", Matrix4x4.CreateScale(0.01f, 2f, 0.5f) * Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(1f, 0f, 4f) },
+        { "mirrored", Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0f, 1f, 2f) },
+        { "sheared", new Matrix4x4(1f, 0.3f, 0f, 0f, 0f, 1f, 0f, 0f, 0.5f, 0f, 1f, 0f, 2f, 3f, 4f, 1f) },
+    };
+
+    /// <summary>The normal matrix from cofactors turns every normal as the inverse transpose does, mirrored or not.</summary>
+    [Theory]
+    [MemberData(nameof(ModelViews))]
+    public void An_instance_turns_normals_as_the_inverse_transpose_of_its_model_view(string what, Matrix4x4 modelView)
+    {
+        Assert.True(Matrix4x4.Invert(modelView, out var inverse));
+        var expected = Matrix4x4.Transpose(inverse);
+        var instance = InstanceData.From(modelView, out var determinant);
+        Assert.Equal(modelView.GetDeterminant() < 0f, determinant < 0f);
+        foreach (var normal in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Normalize(new Vector3(1f, -2f, 0.5f)) })
+        {
+            // The shader's mat3 takes Normal0..2 as its columns and multiplies the normal from the right.
+            var turned = new Vector3(Vector3.Dot(new Vector3(instance.Normal0.X, instance.Normal1.X, instance.Normal2.X), normal),
+                Vector3.Dot(new Vector3(instance.Normal0.Y, instance.Normal1.Y, instance.Normal2.Y), normal),
+                Vector3.Dot(new Vector3(instance.Normal0.Z, instance.Normal1.Z, instance.Normal2.Z), normal));
+            var reference = Vector3.TransformNormal(normal, expected);
+            Assert.True(Vector3.Distance(Vector3.Normalize(turned), Vector3.Normalize(reference)) < 1e-4f, $"{what}: {normal} -> {turned}, not {reference}");
+        }
+        Assert.Equal(modelView, instance.ModelView);
+    }
+
+    [Fact]
+    public void A_flattened_instance_keeps_its_model_view_for_normals_instead_of_dividing_by_zero()
+    {
+        var flat = Matrix4x4.CreateScale(1f, 0f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
+        var instance = InstanceData.From(flat, out var determinant);
+        Assert.Equal(0f, determinant);
+        Assert.Equal(new Vector3(1f, 0f, 0f), instance.Normal0);
+        Assert.True(float.IsFinite(instance.Normal1.Length()) && float.IsFinite(instance.Normal2.Length()));
     }
 }

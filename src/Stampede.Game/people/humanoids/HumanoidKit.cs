@@ -35,17 +35,17 @@ internal sealed class HumanoidKit
         var bones = RagdollBones.CreateStandingRig(armature.Transform, HumanoidRig.Names, proportions);
 
         var material = _materials.World;
-        ModelKit.Part(bones.Torso.SceneObject, "body", Mesh(look, "Body", HumanoidParts.Trunk), material);
-        ModelKit.Part(bones.Head.SceneObject, "HeadMesh", Mesh(look, "Head", HumanoidParts.Head), material);
-        var arm = Mesh(look, "Arm", HumanoidParts.Arm);
-        ModelKit.Part(bones.UpperArmLeft.SceneObject, "LeftArmMesh", arm, material);
-        ModelKit.Part(bones.UpperArmRight.SceneObject, "RightArmMesh", arm, material);
-        var thigh = Mesh(look, "Thigh", HumanoidParts.Thigh);
-        var shin = Mesh(look, "Shin", HumanoidParts.Shin);
-        ModelKit.Part(bones.UpperLegLeft.SceneObject, "LeftThighMesh", thigh, material);
-        ModelKit.Part(bones.UpperLegRight.SceneObject, "RightThighMesh", thigh, material);
-        ModelKit.Part(bones.LowerLegLeft.SceneObject, "LeftShinMesh", shin, material);
-        ModelKit.Part(bones.LowerLegRight.SceneObject, "RightShinMesh", shin, material);
+        Part(bones.Torso, "body", Meshes(look, "Body", HumanoidParts.Trunk, HumanoidLowDetail.Trunk), material);
+        Part(bones.Head, "HeadMesh", Meshes(look, "Head", HumanoidParts.Head, HumanoidLowDetail.Head), material);
+        var arm = Meshes(look, "Arm", HumanoidParts.Arm, HumanoidLowDetail.Arm);
+        Part(bones.UpperArmLeft, "LeftArmMesh", arm, material);
+        Part(bones.UpperArmRight, "RightArmMesh", arm, material);
+        var thigh = Meshes(look, "Thigh", HumanoidParts.Thigh, HumanoidLowDetail.Thigh);
+        var shin = Meshes(look, "Shin", HumanoidParts.Shin, HumanoidLowDetail.Shin);
+        Part(bones.UpperLegLeft, "LeftThighMesh", thigh, material);
+        Part(bones.UpperLegRight, "RightThighMesh", thigh, material);
+        Part(bones.LowerLegLeft, "LeftShinMesh", shin, material);
+        Part(bones.LowerLegRight, "RightShinMesh", shin, material);
         ModelKit.Child(bones.Torso.SceneObject, HumanoidRig.LauncherMount,
             new Vector3(proportions.ShoulderWidth * 0.5f - 0.03f, proportions.ShoulderHeight + 0.1f, -0.02f));
 
@@ -118,8 +118,18 @@ internal sealed class HumanoidKit
         pelvis.Center = new Vector3(0f, (p.PelvisToChest + bottom) * 0.5f, 0f);
     }
 
-    private static Mesh Mesh(HumanoidLook look, string part, Action<MeshBuilder, HumanoidLook> build) =>
-        ModelKit.Build(look.Name + "_" + part, b => build(b, look));
+    private static (Mesh High, Mesh Low) Meshes(HumanoidLook look, string part, Action<MeshBuilder, HumanoidLook> high, Action<MeshBuilder, HumanoidLook> low) =>
+        (ModelKit.Build(look.Name + "_" + part, b => high(b, look)), ModelKit.Build(look.Name + "_" + part + "_Far", b => low(b, look)));
+
+    private static void Part(Transform bone, string name, (Mesh High, Mesh Low) meshes, Material material) =>
+        WithLowDetail(ModelKit.Part(bone.SceneObject, name, meshes.High, material), meshes.Low);
+
+    private static void WithLowDetail(SceneObject part, Mesh low)
+    {
+        var renderer = part.GetComponent<MeshRenderer>()!;
+        renderer.LowDetailMesh = low;
+        renderer.LowDetailDistance = HumanoidLowDetail.SwitchDistance;
+    }
 
     /// <summary>
     /// A police cap modelled a hundred times its size, centred on its crown point: parented to the head-top bone
@@ -136,7 +146,14 @@ internal sealed class HumanoidKit
             b.Box(new Vector3(24f, 1.6f, 10f), Place.At(0f, -4.2f, 17f).Turned(pitch: 12f), Palette.PoliceVisor);
             b.Box(new Vector3(5f, 5f, 1.5f), Place.At(0f, 3.5f, 15.5f).Turned(pitch: -8f), Palette.PoliceBadge);
         });
-        ModelKit.Part(hat, "Mesh", mesh, _materials.World);
+        var far = ModelKit.Build("PoliceHat_Far", b =>
+        {
+            // Four sides with their corners this far out are about as wide as the eight of the near cap.
+            b.Frustum(19f, 22.5f, 9f, Place.At(0f, 3.5f, -0.5f).Stretched(new Vector3(1f, 1f, 1.05f)).Turned(yaw: 45f), Palette.PoliceNavy, segments: 4);
+            b.Box(new Vector3(27f, 4.5f, 28.4f), Place.At(0f, -2.6f, -0.5f), Palette.PoliceVisor);
+            b.Box(new Vector3(24f, 1.6f, 10f), Place.At(0f, -4.2f, 17f).Turned(pitch: 12f), Palette.PoliceVisor);
+        });
+        WithLowDetail(ModelKit.Part(hat, "Mesh", mesh, _materials.World), far);
         return hat;
     }
 

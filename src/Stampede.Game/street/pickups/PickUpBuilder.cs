@@ -13,6 +13,7 @@ internal sealed class PickUpBuilder
 {
     private readonly WorldMaterials _materials;
     private readonly Mesh _coinMesh;
+    private readonly Mesh _farCoinMesh;
     private readonly Mesh _boostMesh;
     private readonly Mesh _stopperPostsMesh;
     private readonly Mesh _stopperLeafMesh;
@@ -24,14 +25,8 @@ internal sealed class PickUpBuilder
     public PickUpBuilder(WorldMaterials materials)
     {
         _materials = materials;
-        _coinMesh = ModelKit.Build("Coin", b =>
-        {
-            // Built at lying size divided by the coin view's mesh scale, so the view's sizes read as designed.
-            var upright = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-            b.AddCylinder(2.2f, 0.55f, 14, upright, Palette.CoinRim);
-            b.AddCylinder(1.7f, 0.62f, 14, upright, Palette.Coin);
-            b.Box(new Vector3(0.5f, 1.8f, 0.7f), Place.Origin, Palette.CoinRim);
-        });
+        _coinMesh = CoinMesh("Coin", 14);
+        _farCoinMesh = CoinMesh("Coin_Far", 8);
         _boostMesh = ModelKit.Build("Boost", b =>
         {
             b.Cone(0.9f, 1.2f, Place.At(0f, 0.6f, 0f), Palette.Boost, segments: 4);
@@ -98,6 +93,18 @@ internal sealed class PickUpBuilder
         _confettiMesh = ModelKit.Build("Confetti", b => b.Box(new Vector3(0.3f, 0.05f, 0.2f), Place.Origin, Palette.White));
     }
 
+    /// <summary>Where a coin's rims lose some of their sides, in the reference view's metres: a dozen pixels across.</summary>
+    public const float CoinLowDetailDistance = 60f;
+
+    private static Mesh CoinMesh(string name, int segments) => ModelKit.Build(name, b =>
+    {
+        // Built at lying size divided by the coin view's mesh scale, so the view's sizes read as designed.
+        var upright = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        b.AddCylinder(2.2f, 0.55f, segments, upright, Palette.CoinRim);
+        b.AddCylinder(1.7f, 0.62f, segments, upright, Palette.Coin);
+        b.Box(new Vector3(0.5f, 1.8f, 0.7f), Place.Origin, Palette.CoinRim);
+    });
+
     public SceneObject CoinTemplate()
     {
         var coin = SceneObject.CreateTemplate("Coin");
@@ -110,6 +117,9 @@ internal sealed class PickUpBuilder
         coin.Layer = LAYERS.Coin;
         var view = coin.AddComponent<CoinView>();
         var mesh = ModelKit.Part(coin, "Mesh", _coinMesh, _materials.Glow);
+        var renderer = mesh.GetComponent<MeshRenderer>()!;
+        renderer.LowDetailMesh = _farCoinMesh;
+        renderer.LowDetailDistance = CoinLowDetailDistance;
         mesh.Transform.LocalScale = view.currentSize;
         mesh.AddComponent<YRotation>().rotationSpeed = 200f;
         view.meshTransform = mesh.Transform;

@@ -85,6 +85,50 @@ public sealed class HumanoidMeshTests
         Assert.True(shoe.Max.Z > 0.12f, "the toes point forward");
     }
 
+    [Theory]
+    [MemberData(nameof(LookNames), MemberType = typeof(PeopleFixture))]
+    public void Far_away_every_part_is_drawn_in_far_fewer_triangles_with_the_same_size_and_main_colours(string name)
+    {
+        var mesh = PeopleFixture.Kit.BuildMesh(Look(name));
+        var parts = mesh.GetComponentsInChildren<MeshRenderer>().ToList();
+        if (Look(name).IsPolice) parts.Add(PeopleFixture.Kit.PoliceHatTemplate().GetComponentInChildren<MeshRenderer>()!);
+        var near = parts.Sum(r => r.Mesh!.TriangleCount);
+        var far = parts.Sum(r => r.LowDetailMesh!.TriangleCount);
+        Assert.True(far <= near * 0.6f, $"{name}: {far} triangles far away against {near} near");
+
+        foreach (var part in parts)
+        {
+            Assert.True(float.IsFinite(part.LowDetailDistance) && part.LowDetailDistance > 0f, $"{part.Name} never switches");
+            var high = part.Mesh!;
+            var low = part.LowDetailMesh!;
+            // The same block of the same size: a switch must not make a part jump, grow or shrink.
+            var tolerance = 0.04f * MathF.Max(1f, high.Bounds.Size.Length());
+            Assert.True(Vector3.Distance(high.Bounds.Min, low.Bounds.Min) <= tolerance && Vector3.Distance(high.Bounds.Max, low.Bounds.Max) <= tolerance,
+                $"{name} {part.Name}: {low.Bounds.Min}..{low.Bounds.Max} far against {high.Bounds.Min}..{high.Bounds.Max} near");
+            // Only colours of the near part, and each of its colours that covers a tenth of it.
+            var nearColours = AreaByColour(high);
+            var farColours = AreaByColour(low);
+            Assert.All(farColours.Keys, c => Assert.True(nearColours.ContainsKey(c), $"{name} {part.Name}: {c} is not worn near"));
+            var total = nearColours.Values.Sum();
+            foreach (var (colour, area) in nearColours.Where(kv => kv.Value >= 0.1f * total))
+                Assert.True(farColours.ContainsKey(colour), $"{name} {part.Name}: {colour} covers {area / total:P0} near and is gone far away");
+        }
+    }
+
+    private static Dictionary<Color, float> AreaByColour(Mesh mesh)
+    {
+        var areas = new Dictionary<Color, float>();
+        var p = mesh.Positions;
+        var i = mesh.Indices;
+        for (var t = 0; t < i.Length; t += 3)
+        {
+            var area = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]).Length() * 0.5f;
+            var colour = mesh.Colors[i[t]];
+            areas[colour] = areas.GetValueOrDefault(colour) + area;
+        }
+        return areas;
+    }
+
     [Fact]
     public void The_throwing_hand_is_found_again_by_its_name_without_a_log_line_per_bone()
     {
