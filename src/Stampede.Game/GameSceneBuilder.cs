@@ -64,5 +64,17 @@ public static class GameSceneBuilder
         foreach (var part in parts) part.Connect(core);
 
         if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build(assistOnly: !StampedeGame.Autoplay);
+        yield return null;
+
+        // The pools' copies are the longest part of the scene's wake: they are made here, a copy a step.
+        foreach (var step in CopyPoolsAhead(scene)) yield return step;
+    }
+
+    private static IEnumerable CopyPoolsAhead(Scene scene)
+    {
+        var pools = new List<ObjectPool>();
+        for (var i = 0; i < scene.RootCount; i++) scene.Roots[i].GetComponentsInChildren(pools, includeInactive: true);
+        foreach (var pool in pools)
+            foreach (var step in pool.CopyAhead()) yield return step;
     }
 }

@@ -28,6 +28,9 @@ public static class StampedeGame
     /// </summary>
     public static void WarmUp() => Sound.Synthesis.SoundBank.Warm();
 
+    /// <summary>What a frame of the boot may spend on building the game scene ahead: about half of a 60 Hz frame.</summary>
+    public static readonly TimeSpan PreparationBudget = TimeSpan.FromMilliseconds(8);
+
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
     {
@@ -35,6 +38,10 @@ public static class StampedeGame
         foreach (var file in (ReadOnlySpan<string>)[LocalLeaderboard.FileName, LocalAchievements.FileName, CrossPromotion.VideoFileName])
             runtime.Preferences.RemoveStaleTemporaries(file);
         RegisterScenes(runtime.Scenes);
+        // The game scene is built in many small steps during the boot: a frame takes as many as fit in its budget on
+        // the engine's clock (all of them in one frame on a clock that stands still within it, as a headless one does)
+        // unless the host has given a clock of its own.
+        if (runtime.Scenes.PreparationClock is null) runtime.Scenes.SetPreparationBudget(PreparationBudget, runtime.Time.Clock);
         PlayerOptions.ApplyAtLaunch();
         // A scene may set its own frame target; the player's choice wins again after every load.
         runtime.Scenes.SceneLoaded += static _ => PlayerOptions.ApplyEngine();
