@@ -23,10 +23,15 @@ public static class StampedeGame
     public static bool AssistSteering { get; set; }
 
     /// <summary>
-    /// Starts what the game scene needs and can make on its own (the synthesized sounds) on the thread pool, so a
-    /// launch makes it while the window opens. Optional: the first game scene makes whatever is not ready.
+    /// Starts what the game scene needs and can make on its own (the synthesized sounds, the pages' icons) on the
+    /// thread pool, so a launch makes it while the window opens. Optional: the first game scene makes whatever is not
+    /// ready; a second call finds them made.
     /// </summary>
-    public static void WarmUp() => Sound.Synthesis.SoundBank.Warm();
+    public static void WarmUp()
+    {
+        Sound.Synthesis.SoundBank.Warm();
+        _ = Kit.GameIcons.PaintAllInBackground();
+    }
 
     /// <summary>What a frame of the boot may spend on building the game scene ahead: about half of a 60 Hz frame.</summary>
     public static readonly TimeSpan PreparationBudget = TimeSpan.FromMilliseconds(8);

@@ -25,7 +25,7 @@ internal static class WindowRun
         var recording = options.Scene is null ? RunRecording.ForWindow() : null;
         // The game's sounds are made on the thread pool while the window opens.
         if (options.Scene is null) StampedeGame.WarmUp();
-        using var web = new HttpWebTransport();
+        using var web = new BackgroundWebTransport();
         WindowHost host;
         try
         {

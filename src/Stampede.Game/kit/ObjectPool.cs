@@ -21,6 +21,12 @@ public sealed class ObjectPool : Component
     /// <summary>Called for each instance as it is made, for what it should have ready before its first use.</summary>
     public Action<SceneObject>? onCreate;
 
+    /// <summary>
+    /// Called for each instance as it is copied, before <see cref="onCreate"/>: for what it can ready without its scene
+    /// awake (bindings of its parts), as the copy may be made while its scene is still being built.
+    /// </summary>
+    public Action<SceneObject>? onCopy;
+
     /// <summary>Copies of the preload made before the pool woke (<see cref="CopyAhead"/>), in preload order.</summary>
     [NotCopied] private List<SceneObject>? _copiedAhead;
 
@@ -92,6 +98,7 @@ public sealed class ObjectPool : Component
         }
         instance.Name = template.Name;
         instance.SetActive(false);
+        onCopy?.Invoke(instance);
         return instance;
     }
 
