@@ -46,18 +46,26 @@ public static class GameSceneBuilder
         CameraPart camera = null!;
         var player = PlayerSceneBuilder.Build(materials, bull => camera = new CameraPart(CameraRigBuilder.Build(bull, StreetStyles.Day.Sky)));
         yield return null;
-        var ui = UiSceneBuilder.Build();
+        UiPart ui = null!;
+        foreach (var step in UiSceneBuilder.BuildInSteps(part => ui = part)) yield return step;
         yield return null;
         Social.ServicesSceneBuilder.Build();
         CrossPromo.CrossPromotionBuilder.Build();
         IncentivesSceneBuilder.Build();
         Ads.AdPolicySceneBuilder.Build();
+        yield return null;
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps.CoinTemplate);
+        yield return null;
         var vehicles = VehicleBuilder.BuildAll(materials);
         yield return null;
-        var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
+        WorldPart world = null!;
+        foreach (var step in WorldSceneBuilder.BuildInSteps(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject, part => world = part))
+            yield return step;
         yield return null;
-        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
+        var hazards = HazardBuilder.Build(materials);
+        yield return null;
+        var people = PeopleSceneBuilder.Build(materials, hazards, vehicles.Car, vehicles.Stands);
+        yield return null;
         Pages.Desktop.DesktopPagesBuilder.Build();
 
         IScenePart[] parts = [player, camera, ui, feedback, world, people];
