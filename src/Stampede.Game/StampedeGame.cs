@@ -33,8 +33,11 @@ public static class StampedeGame
         _ = Kit.GameIcons.PaintAllInBackground();
     }
 
-    /// <summary>What a frame of the boot may spend on building the game scene ahead: about half of a 60 Hz frame.</summary>
-    public static readonly TimeSpan PreparationBudget = TimeSpan.FromMilliseconds(8);
+    /// <summary>
+    /// What a frame of the boot may spend on building the game scene ahead: the splash draws in a few milliseconds, so
+    /// this leaves a 60 Hz frame on time while the build fits in the boot's waits.
+    /// </summary>
+    public static readonly TimeSpan PreparationBudget = TimeSpan.FromMilliseconds(12);
 
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
