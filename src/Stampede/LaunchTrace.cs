@@ -18,7 +18,8 @@ internal sealed class LaunchTrace : IEngineSystem
     private const string PlayButton = "Play";
 
     private static readonly SystemClock Clock = new();
-    private static readonly double ProcessAgeAtStart = ReadProcessAge();
+    private static double? _processAgeAtClockStart;
+    private static Snapshot? _main;
     private static LaunchTrace? _current;
 
     private readonly EngineRuntime _runtime;
@@ -32,8 +33,14 @@ internal sealed class LaunchTrace : IEngineSystem
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>Starts the trace's clock at the top of Main: it reads the process's age once, here.</summary>
-    public static void Begin(bool enabled) => Mark("main", enabled);
+    /// <summary>
+    /// Starts the trace's clock at the top of Main and notes the moment; its line waits for the next phase, so the
+    /// trace reads no file before the window opens.
+    /// </summary>
+    public static void Begin(bool enabled)
+    {
+        if (enabled) _main = Snapshot.Now("main");
+    }
 
     public static void Mark(string phase, bool enabled)
     {
@@ -50,13 +57,27 @@ internal sealed class LaunchTrace : IEngineSystem
 
     private static void Mark(string phase)
     {
-        var seconds = ProcessAgeAtStart + Clock.Elapsed.TotalSeconds;
-        var methods = JitInfo.GetCompiledMethodCount(currentThread: false);
-        var jit = JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds;
-        var ownMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
-        var ownJit = JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+        var now = Snapshot.Now(phase);
+        // The process's age is read once, and counted back to the clock's start.
+        _processAgeAtClockStart ??= ReadProcessAge() is { } age ? age - now.ClockSeconds : 0.0;
+        if (_main is { } main)
+        {
+            _main = null;
+            Write(main);
+        }
+        Write(now);
+    }
+
+    private static void Write(Snapshot mark) =>
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"[launch] {seconds:0.000} s {phase} (JIT: {methods} methods, {jit:0} ms; on this thread {ownMethods}, {ownJit:0} ms)"));
+            $"[launch] {_processAgeAtClockStart + mark.ClockSeconds:0.000} s {mark.Phase} (JIT: {mark.Methods} methods, {mark.JitMs:0} ms; on this thread {mark.OwnMethods}, {mark.OwnJitMs:0} ms)"));
+
+    /// <summary>A phase's moment on the trace's clock and what the JIT had compiled by then.</summary>
+    private readonly record struct Snapshot(string Phase, double ClockSeconds, long Methods, double JitMs, long OwnMethods, double OwnJitMs)
+    {
+        public static Snapshot Now(string phase) => new(phase, Clock.Elapsed.TotalSeconds,
+            JitInfo.GetCompiledMethodCount(currentThread: false), JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds,
+            JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -90,9 +111,9 @@ internal sealed class LaunchTrace : IEngineSystem
 
     /// <summary>
     /// Seconds from the process's start to now, from the system's uptime and the process's start time in clock ticks
-    /// (hundredths of a second on Linux); zero where they cannot be read.
+    /// (hundredths of a second on Linux); none where they cannot be read (the times then count from the top of Main).
     /// </summary>
-    private static double ReadProcessAge()
+    private static double? ReadProcessAge()
     {
         try
         {
@@ -105,7 +126,7 @@ internal sealed class LaunchTrace : IEngineSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or OverflowException)
         {
-            return 0.0;
+            return null;
         }
     }
 }
