@@ -75,7 +75,8 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Starts building <paramref name="buildIndex"/> ahead of its load, one step at the end of each frame (all at once
+    /// Starts building <paramref name="buildIndex"/> ahead of its load, in steps at the ends of frames (as many a frame as
+    /// <see cref="PreparationBudget"/> allows, one without a budget; all at once
     /// for a scene without <see cref="SceneDefinition.BuildInSteps"/>), so its load only swaps it in. Its objects
     /// stay inert meanwhile: no callbacks, not found by searches of the active scene, not drawn.
     /// </summary>
