@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Release builds a player can run: self-contained (the .NET runtime inside), ahead-of-time compiled (ReadyToRun),
-# one archive per platform in dist/, named with the version:
+# Release builds a player can run: self-contained (the .NET runtime inside), ahead-of-time compiled (ReadyToRun, the
+# runtime and the game in one composite image, so the generic code they share is compiled ahead too and a launch or a
+# first run leaves little to the JIT), one archive per platform in dist/, named with the version:
 #   Stampede-<version>-linux-x64.tar.gz   the game, libraylib.so, a desktop entry with its icons and their installer
 #   Stampede-<version>-win-x64.zip        Stampede.exe (with its icon and version resource), raylib.dll
 #   Stampede-<version>-osx-x64.tar.gz     Stampede.app (Info.plist, icon, libraylib.dylib inside)
@@ -46,12 +47,17 @@ packaging icons "$icons"
 # The symbols ship, so a crash report's stack names files and lines; the sources' folder is named /stampede in them.
 publish() {
   local rid=$1 out=$2 log="$work/publish-$1.log"
+  # x64 builds are compiled for the x86-64-v3 level (AVX2, the desktop norm for a decade), so the vector code of the
+  # runtime and the game is compiled ahead too instead of left to the JIT; on an older processor the runtime does not
+  # use that code and compiles as it runs, slower to start but the same game.
+  local isa=()
+  case $rid in *-x64) isa=("-p:PublishReadyToRunCrossgen2ExtraArgs=--instruction-set:x86-64-v3") ;; esac
   local args=(publish src/Stampede/Stampede.csproj -c Release -r "$rid" --self-contained true
     --artifacts-path "$work/artifacts" -o "$out" -v q --nologo
     -p:PublishDocumentationFiles=false -p:ApplicationIcon="$icons/stampede.ico" -p:PathMap="$root=/stampede")
   rm -rf "$out"
-  if dotnet "${args[@]}" -p:PublishReadyToRun=true >"$log" 2>&1; then
-    echo "  $rid: published (self-contained, ReadyToRun)"
+  if dotnet "${args[@]}" -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true "${isa[@]}" >"$log" 2>&1; then
+    echo "  $rid: published (self-contained, ReadyToRun composite)"
     return 0
   fi
   if grep -qi "crossgen" "$log"; then

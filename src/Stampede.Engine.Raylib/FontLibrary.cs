@@ -19,35 +19,43 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private readonly bool _ownsFont;
 
     public FontLibrary(string? preferredPattern = null)
+        : this(FontAtlas.Make(preferredPattern ?? DefaultPattern, AtlasSize, Codepoints()))
     {
-        var path = FindFontFile(preferredPattern ?? "sans-serif:bold");
-        if (path is not null)
-        {
-            var codepoints = Codepoints();
-            fixed (int* cps = codepoints)
-            fixed (byte* file = _utf8.Get(path))
-            {
-                Font = Raylib_cs.Raylib.LoadFontEx((sbyte*)file, AtlasSize, cps, codepoints.Length);
-            }
-            if (Font.Texture.Id != 0 && Font.GlyphCount > 0 && Font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-            {
-                _ownsFont = true;
-                var texture = Font.Texture;
-                Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-                Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
-                Font = Font with { Texture = texture };
-                FontPath = path;
-                Log.Info($"UI font: {path}");
-                return;
-            }
-            Log.Warning($"The font {path} could not be loaded; using Raylib's built-in font.");
-        }
-        else
+    }
+
+    /// <summary>The font from an atlas made ahead (<see cref="MakeAtlas"/>), uploaded now; Raylib's font without one.</summary>
+    public FontLibrary(FontAtlas atlas)
+    {
+        if (atlas.Path is null)
         {
             Log.Warning("No TrueType font found through fontconfig (fc-match); using Raylib's built-in font.");
         }
+        else if (atlas.IsLoaded)
+        {
+            Font = atlas.Upload();
+            if (Font.Texture.Id != 0 && Font.GlyphCount > 0)
+            {
+                _ownsFont = true;
+                Raylib_cs.Raylib.SetTextureFilter(Font.Texture, Raylib_cs.TextureFilter.Trilinear);
+                FontPath = atlas.Path;
+                Log.Info($"UI font: {atlas.Path}");
+                return;
+            }
+            Raylib_cs.Raylib.UnloadFont(Font);
+            Log.Warning($"The font {atlas.Path} could not be uploaded; using Raylib's built-in font.");
+        }
+        else
+        {
+            atlas.Discard();
+            Log.Warning($"The font {atlas.Path} could not be loaded; using Raylib's built-in font.");
+        }
         Font = Raylib_cs.Raylib.GetFontDefault();
     }
+
+    private const string DefaultPattern = "sans-serif:bold";
+
+    /// <summary>Starts making the UI font's atlas on a worker, for <see cref="FontLibrary(FontAtlas)"/> once the window is open.</summary>
+    public static Task<FontAtlas> MakeAtlas() => FontAtlas.MakeInBackground(DefaultPattern, AtlasSize, Codepoints());
 
     public Font Font { get; }
 

@@ -37,6 +37,8 @@ public sealed class WindowHost : IDisposable
     private WindowHost(WindowOptions options, EngineOptions engineOptions)
     {
         _options = options;
+        // The font is rasterised and filtered on a worker while the window opens; only its upload waits for the window.
+        var fontAtlas = FontLibrary.MakeAtlas();
         DisplayProbe.OpenWindowOnDisplay(() =>
         {
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -44,7 +46,11 @@ public sealed class WindowHost : IDisposable
             var (width, height) = WindowSizing.Initial(options);
             Raylib_cs.Raylib.InitWindow(width, height, options.Title);
         });
-        if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is there a display?).");
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            fontAtlas.ContinueWith(static made => made.GetAwaiter().GetResult().Discard(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw new WindowUnavailableException("The window could not be opened (is there a display?).");
+        }
         // Escape is the game's back key, not a way out.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(options.Icons);
@@ -60,7 +66,8 @@ public sealed class WindowHost : IDisposable
         Runtime.Window = _window;
         _world = RenderWorld.For(Runtime);
         _world.CaptureDevice = _capture;
-        _fonts = new FontLibrary();
+        // Not a frame thread yet: nothing runs before the font is in.
+        _fonts = new FontLibrary(fontAtlas.GetAwaiter().GetResult());
         TextMetrics.Measurer = _fonts;
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
@@ -77,6 +84,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public static WindowHost Open(WindowOptions options, EngineOptions engineOptions) => new(options, engineOptions);
+
+    /// <summary>Gives the open window its icon (as <see cref="WindowOptions.Icons"/> does at the opening).</summary>
+    public void SetIcons(IReadOnlyList<Rendering.Texture> icons) => WindowIcon.Apply(icons);
 
     public EngineRuntime Runtime { get; }
 

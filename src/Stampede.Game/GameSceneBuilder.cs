@@ -46,24 +46,44 @@ public static class GameSceneBuilder
         CameraPart camera = null!;
         var player = PlayerSceneBuilder.Build(materials, bull => camera = new CameraPart(CameraRigBuilder.Build(bull, StreetStyles.Day.Sky)));
         yield return null;
-        var ui = UiSceneBuilder.Build();
+        UiPart ui = null!;
+        foreach (var step in UiSceneBuilder.BuildInSteps(part => ui = part)) yield return step;
         yield return null;
         Social.ServicesSceneBuilder.Build();
         CrossPromo.CrossPromotionBuilder.Build();
         IncentivesSceneBuilder.Build();
         Ads.AdPolicySceneBuilder.Build();
+        yield return null;
         var feedback = FeedbackSceneBuilder.Build(materials, pickUps.CoinTemplate);
+        yield return null;
         var vehicles = VehicleBuilder.BuildAll(materials);
         yield return null;
-        var world = WorldSceneBuilder.Build(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject);
+        WorldPart world = null!;
+        foreach (var step in WorldSceneBuilder.BuildInSteps(materials, pickUps, new StreetSpawns(vehicles.Props), player.Bull.SceneObject, part => world = part))
+            yield return step;
         yield return null;
-        var people = PeopleSceneBuilder.Build(materials, HazardBuilder.Build(materials), vehicles.Car, vehicles.Stands);
-        people.People.SceneObject.AddComponent<VehiclePool>().Fill(people.People);
+        var hazards = HazardBuilder.Build(materials);
+        yield return null;
+        var people = PeopleSceneBuilder.Build(materials, hazards, vehicles.Car, vehicles.Stands);
+        yield return null;
+        foreach (var step in people.People.SceneObject.AddComponent<VehiclePool>().FillInSteps(people.People)) yield return step;
         Pages.Desktop.DesktopPagesBuilder.Build();
 
         IScenePart[] parts = [player, camera, ui, feedback, world, people];
         foreach (var part in parts) part.Connect(core);
 
         if (StampedeGame.Autoplay || StampedeGame.AssistSteering) AutoplaySceneBuilder.Build(assistOnly: !StampedeGame.Autoplay);
+        yield return null;
+
+        // The pools' copies are the longest part of the scene's wake: they are made here, a copy a step.
+        foreach (var step in CopyPoolsAhead(scene)) yield return step;
+    }
+
+    private static IEnumerable CopyPoolsAhead(Scene scene)
+    {
+        var pools = new List<ObjectPool>();
+        for (var i = 0; i < scene.RootCount; i++) scene.Roots[i].GetComponentsInChildren(pools, includeInactive: true);
+        foreach (var pool in pools)
+            foreach (var step in pool.CopyAhead()) yield return step;
     }
 }

@@ -23,10 +23,21 @@ public static class StampedeGame
     public static bool AssistSteering { get; set; }
 
     /// <summary>
-    /// Starts what the game scene needs and can make on its own (the synthesized sounds) on the thread pool, so a
-    /// launch makes it while the window opens. Optional: the first game scene makes whatever is not ready.
+    /// Starts what the game scene needs and can make on its own (the synthesized sounds, the pages' icons) on the
+    /// thread pool, so a launch makes it while the window opens. Optional: the first game scene makes whatever is not
+    /// ready; a second call finds them made.
     /// </summary>
-    public static void WarmUp() => Sound.Synthesis.SoundBank.Warm();
+    public static void WarmUp()
+    {
+        Sound.Synthesis.SoundBank.Warm();
+        _ = Kit.GameIcons.PaintAllInBackground();
+    }
+
+    /// <summary>
+    /// What a frame of the boot may spend on building the game scene ahead: the splash draws in a few milliseconds, so
+    /// this leaves a 60 Hz frame on time while the build fits in the boot's waits.
+    /// </summary>
+    public static readonly TimeSpan PreparationBudget = TimeSpan.FromMilliseconds(12);
 
     /// <summary>Registers the scenes and starts the boot scene.</summary>
     public static void Start(EngineRuntime runtime)
@@ -35,6 +46,10 @@ public static class StampedeGame
         foreach (var file in (ReadOnlySpan<string>)[LocalLeaderboard.FileName, LocalAchievements.FileName, CrossPromotion.VideoFileName])
             runtime.Preferences.RemoveStaleTemporaries(file);
         RegisterScenes(runtime.Scenes);
+        // The game scene is built in many small steps during the boot: a frame takes as many as fit in its budget on
+        // the engine's clock (all of them in one frame on a clock that stands still within it, as a headless one does)
+        // unless the host has given a clock of its own.
+        if (runtime.Scenes.PreparationClock is null) runtime.Scenes.SetPreparationBudget(PreparationBudget, runtime.Time.Clock);
         PlayerOptions.ApplyAtLaunch();
         // A scene may set its own frame target; the player's choice wins again after every load.
         runtime.Scenes.SceneLoaded += static _ => PlayerOptions.ApplyEngine();

@@ -122,7 +122,8 @@ internal sealed record CommandLine
           --uncapped            do not hold the window to the game's frame rate (for measuring; F2 shows frame times)
           --trace-ui            log "[ui] buttons: Name x,y,w,h; ..." (window pixels from the top-left corner)
                                 whenever the buttons a press would reach change, "[ui] click: Name" on clicks,
-                                and "[run] bull at x,z" each half metre the bull moves
+                                "[run] bull at x,z" each half metre the bull moves, and a window launch's
+                                phases and first run's frame times as "[launch] ..." lines
           --data-dir PATH       keep preferences and logs in PATH instead of the user's data folder (a relative
                                 PATH is taken against the working folder)
           --level N             play level N in every run (the stored progress is set to it)

@@ -9,6 +9,7 @@ try
 {
     var options = CommandLine.Parse(args);
     UiSystem.TraceButtonsByDefault = options.TraceUi;
+    LaunchTrace.Begin(options.TraceUi);
     var exitCode = options.Mode switch
     {
         RunMode.Help => PrintUsage(),

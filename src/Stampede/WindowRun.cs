@@ -4,6 +4,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Physics;
 using Stampede.Engine.Platform;
 using Stampede.Engine.Raylib;
+using Stampede.Engine.Timing;
 using Stampede.Game;
 using Stampede.Game.Kit;
 
@@ -19,10 +20,12 @@ internal static class WindowRun
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DefaultScreenshotFrames };
 
+        // The icon is painted on a worker while the window opens, and given to the window once it is open.
+        var icons = Task.Run(GameBadge.PaintForWindow);
         var recording = options.Scene is null ? RunRecording.ForWindow() : null;
         // The game's sounds are made on the thread pool while the window opens.
         if (options.Scene is null) StampedeGame.WarmUp();
-        using var web = new HttpWebTransport();
+        using var web = new BackgroundWebTransport();
         WindowHost host;
         try
         {
@@ -35,7 +38,6 @@ internal static class WindowRun
                     Uncapped = options.Uncapped,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
-                    Icons = GameBadge.PaintForWindow(),
                     Clock = recording?.Clock,
                 },
                 new EngineOptions { Seed = options.Seed, DataFolder = data.DataFolder, Preferences = data.Preferences, UrlOpener = new SystemUrlOpener(), WebTransport = web });
@@ -49,6 +51,12 @@ internal static class WindowRun
         using (host)
         {
             var runtime = host.Runtime;
+            host.SetIcons(icons.GetAwaiter().GetResult());
+            LaunchTrace.Mark("window open", options.TraceUi);
+            LaunchTrace.Follow(runtime, options.TraceUi);
+            // The game scene is built during the boot in the time each frame leaves before the frame limiter, measured
+            // on the real clock (a recording's engine clock stands still within a frame).
+            runtime.Scenes.SetPreparationBudget(StampedeGame.PreparationBudget, new SystemClock());
             // Ctrl+C in a terminal and a session's SIGTERM end the loop like the close button, so the last
             // preferences are flushed on the way out instead of lost with the process.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(runtime));

@@ -56,7 +56,27 @@ public sealed class SceneManager
     public bool IsPrepared => _preparing is { Done: true };
 
     /// <summary>
-    /// Starts building <paramref name="buildIndex"/> ahead of its load, one step at the end of each frame (all at once
+    /// Real time a frame may spend on the steps of a prepared scene: steps follow one another at the end of a frame
+    /// until this much has passed on <see cref="PreparationClock"/> since the first began. Zero (the default) takes
+    /// one step a frame. A window gives the time its frames leave over, so the build fills the idle part of each
+    /// frame instead of stretching it.
+    /// </summary>
+    public TimeSpan PreparationBudget { get; private set; }
+
+    /// <summary>The clock <see cref="PreparationBudget"/> is measured on (a recording's engine clock stands still within a frame).</summary>
+    public Timing.IClock? PreparationClock { get; private set; }
+
+    /// <summary>Lets each frame take steps of a prepared scene for up to <paramref name="budget"/> of <paramref name="clock"/>'s time.</summary>
+    public void SetPreparationBudget(TimeSpan budget, Timing.IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        PreparationBudget = budget < TimeSpan.Zero ? TimeSpan.Zero : budget;
+        PreparationClock = clock;
+    }
+
+    /// <summary>
+    /// Starts building <paramref name="buildIndex"/> ahead of its load, in steps at the ends of frames (as many a frame as
+    /// <see cref="PreparationBudget"/> allows, one without a budget; all at once
     /// for a scene without <see cref="SceneDefinition.BuildInSteps"/>), so its load only swaps it in. Its objects
     /// stay inert meanwhile: no callbacks, not found by searches of the active scene, not drawn.
     /// </summary>
@@ -79,10 +99,14 @@ public sealed class SceneManager
         yield break;
     }
 
-    /// <summary>At the end of a frame: the next step of the scene being prepared.</summary>
+    /// <summary>At the end of a frame: the next steps of the scene being prepared, as many as the budget allows.</summary>
     internal void ContinuePreparing()
     {
-        if (_preparing is { Done: false } preparing) Step(preparing, all: false);
+        if (_preparing is not { Done: false } preparing) return;
+        var clock = PreparationClock ?? _runtime.Time.Clock;
+        var until = clock.Elapsed + PreparationBudget;
+        do Step(preparing, all: false);
+        while (!preparing.Done && PreparationBudget > TimeSpan.Zero && clock.Elapsed < until);
     }
 
     /// <summary>

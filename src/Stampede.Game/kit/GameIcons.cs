@@ -18,6 +18,21 @@ public static partial class GameIcons
 
     private static Lazy<Sprite> Glyph(string name, Func<Vector2, float> shape) => new(() => PaintGlyph(name, shape));
 
+    /// <summary>
+    /// Paints every icon not painted yet, side by side on the thread pool, with the toolkit's own sprites: a launch
+    /// starts it while the window opens, so building the pages finds them made. Each icon is painted once, whoever
+    /// asks first; a page that asks for one still being painted waits for it.
+    /// </summary>
+    public static Task PaintAllInBackground()
+    {
+        var icons = typeof(GameIcons).GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .Where(field => field.FieldType == typeof(Lazy<Sprite>))
+            .Select(field => (Lazy<Sprite>)field.GetValue(null)!)
+            .ToList();
+        icons.AddRange([new(() => UiSprites.Circle), new(() => UiSprites.RoundedPanel), new(() => UiSprites.SoftDot)]);
+        return Task.Run(() => Parallel.ForEach(icons, static icon => _ = icon.Value));
+    }
+
     private static Color PaintCoin(Vector2 p, float px)
     {
         var rim = Color.FromHex(0xD98E04);

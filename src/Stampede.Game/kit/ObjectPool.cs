@@ -1,3 +1,4 @@
+using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Maths;
@@ -20,6 +21,15 @@ public sealed class ObjectPool : Component
     /// <summary>Called for each instance as it is made, for what it should have ready before its first use.</summary>
     public Action<SceneObject>? onCreate;
 
+    /// <summary>
+    /// Called for each instance as it is copied, before <see cref="onCreate"/>: for what it can ready without its scene
+    /// awake (bindings of its parts), as the copy may be made while its scene is still being built.
+    /// </summary>
+    public Action<SceneObject>? onCopy;
+
+    /// <summary>Copies of the preload made before the pool woke (<see cref="CopyAhead"/>), in preload order.</summary>
+    [NotCopied] private List<SceneObject>? _copiedAhead;
+
 #pragma warning disable IDE1006 // Named as the scene data and its callers know it.
     public SceneObject firstTemplate => templates[0];
 #pragma warning restore IDE1006
@@ -33,13 +43,46 @@ public sealed class ObjectPool : Component
     {
         list = new List<SceneObject>(templates.Length * Math.Max(1, noOfPreloadObjects));
         count = 0;
+        var ahead = _copiedAhead;
+        _copiedAhead = null;
+        var next = 0;
         for (var i = 0; i < templates.Length; i++)
-            for (var n = 0; n < noOfPreloadObjects; n++) Create(templates[i]);
+            for (var n = 0; n < noOfPreloadObjects; n++)
+            {
+                var template = templates[i];
+                if (ahead is not null && next < ahead.Count && ahead[next] != null && ahead[next].Name == template.Name) Ready(ahead[next++]);
+                else Create(template);
+            }
+        // Copies made for templates the pool no longer preloads are not kept.
+        for (; ahead is not null && next < ahead.Count; next++) Destroy(ahead[next]);
+    }
+
+    /// <summary>
+    /// Makes the copies of the preload ahead of the pool's wake, a copy per step, while the pool's scene is still
+    /// being built: the wake then only readies them (physics shapes, <see cref="onCreate"/>) in the order it readies
+    /// copies it makes itself, so a scene built ahead plays exactly as one built at its load.
+    /// </summary>
+    public IEnumerable CopyAhead()
+    {
+        if (!autoPreload || list is not null || _copiedAhead is not null) yield break;
+        _copiedAhead = new List<SceneObject>(templates.Length * Math.Max(1, noOfPreloadObjects));
+        for (var i = 0; i < templates.Length; i++)
+            for (var n = 0; n < noOfPreloadObjects; n++)
+            {
+                _copiedAhead.Add(Copy(templates[i]));
+                yield return null;
+            }
     }
 
     public SceneObject Create(SceneObject template)
     {
         list ??= new List<SceneObject>();
+        return Ready(Copy(template));
+    }
+
+    /// <summary>An inactive copy of <paramref name="template"/> under the pool, not yet counted in it.</summary>
+    private SceneObject Copy(SceneObject template)
+    {
         // Copying an inactive template yields an inactive copy, so the instance wakes on its first real use instead of
         // running its enable logic (filling a floor piece, say) just to be switched off again.
         var hideTemplate = template.IsTemplate && template.ActiveSelf;
@@ -55,6 +98,13 @@ public sealed class ObjectPool : Component
         }
         instance.Name = template.Name;
         instance.SetActive(false);
+        onCopy?.Invoke(instance);
+        return instance;
+    }
+
+    private SceneObject Ready(SceneObject instance)
+    {
+        list ??= new List<SceneObject>();
         // Its shapes and scenery bodies are built now, so its first use in play does not allocate them.
         Engine.Physics.Physics.Prepare(instance);
         Engine.Particles.ParticleSystem.PrepareAll(instance);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Stampede.Engine.Core;
 using Stampede.Game.Kit;
 using Stampede.Game.Shop;
@@ -15,23 +16,37 @@ internal static class PagesSceneBuilder
 
     public static PagesPart Build()
     {
+        PagesPart built = null!;
+        foreach (var _ in BuildInSteps(pages => built = pages))
+        {
+        }
+        return built;
+    }
+
+    /// <summary>The same part a page a step, for a scene built while another runs.</summary>
+    public static IEnumerable BuildInSteps(Action<PagesPart> built)
+    {
         var canvas = PageKit.GameCanvas("UICanvas", PagesSortingOrder);
         var ui = canvas.SceneObject.AddComponent<UI>();
         ui.UICanvas = canvas;
         ui.gamePlayTemplate = GamePlayPageBuilder.BuildTemplate();
+        yield return null;
         ui.gameOverTemplate = GameOverPageBuilder.BuildTemplate();
+        yield return null;
         ui.purchaseTemplate = ShopPageBuilder.BuildTemplate(static page => page.AddComponent<UIButton>().Home);
+        yield return null;
         var menuTemplate = MenuPageBuilder.BuildTemplate();
         var menu = EngineObject.Instantiate(menuTemplate, canvas.Transform);
         menu.Name = menuTemplate.Name;
         ui.currentActivePage = menu;
+        yield return null;
         ui.iLoadingPanel = PageOverlaysBuilder.BuildLoadingPanel();
 
         PageOverlaysBuilder.BuildNavigation();
         PageOverlaysBuilder.BuildLoader();
         PageOverlaysBuilder.BuildMessage();
         MessagePopUpBuilder.Build();
-        return new PagesPart(ui, menuTemplate);
+        built(new PagesPart(ui, menuTemplate));
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
@@ -15,7 +16,19 @@ internal static class UiSceneBuilder
 
     public static UiPart Build()
     {
-        var pages = PagesSceneBuilder.Build();
+        UiPart built = null!;
+        foreach (var _ in BuildInSteps(ui => built = ui))
+        {
+        }
+        return built;
+    }
+
+    /// <summary>The same part a page a step, for a scene built while another runs.</summary>
+    public static IEnumerable BuildInSteps(Action<UiPart> built)
+    {
+        PagesPart pages = null!;
+        foreach (var step in PagesSceneBuilder.BuildInSteps(part => pages = part)) yield return step;
+        yield return null;
         var tutorial = TutorialBuilder.Build();
         var canvas = PageKit.GameCanvas("LevelStartCanvas", sortingOrder: 20);
         var root = UiBuilder.Element("LevelStart", canvas);
@@ -40,7 +53,7 @@ internal static class UiSceneBuilder
             PageKit.Placement(combo, PageKit.At(PageKit.Top, ComboBannerBuilder.PortraitPosition, ComboBannerBuilder.Size),
                 PageKit.At(PageKit.Top, new Vector2(0f, -430f), ComboBannerBuilder.Size)),
         ];
-        return new UiPart(pages, tutorial, root.SceneObject, number, combo);
+        built(new UiPart(pages, tutorial, root.SceneObject, number, combo));
     }
 }
 

@@ -22,15 +22,20 @@ internal static class PeopleSceneBuilder
     /// already): switched on once and off again, so its parts wake and the built pose is recorded, and its animator
     /// bound ahead to every controller a pedestrian may give it.
     /// </summary>
-    private static void PrepareLook(SceneObject mesh, AnimatorController[] controllers)
+    /// <summary>Binds a look's animator to every pedestrian controller: data only, so it is done as the copy is made.</summary>
+    private static void BindLook(SceneObject mesh, AnimatorController[] controllers)
+    {
+        var animator = mesh.GetComponentInChildren<Animator>(includeInactive: true);
+        if (animator != null) animator.Prepare(controllers);
+    }
+
+    private static void PrepareLook(SceneObject mesh)
     {
         if (mesh.Transform.Parent is { } pool && pool.SceneObject.ActiveInHierarchy)
         {
             mesh.SetActive(true);
             mesh.SetActive(false);
         }
-        var animator = mesh.GetComponentInChildren<Animator>(includeInactive: true);
-        if (animator != null) animator.Prepare(controllers);
         if (mesh.GetComponent<PeopleAnimationEvent>() == null) mesh.AddComponent<PeopleAnimationEvent>();
         mesh.GetComponent<AddPoliceHat>()?.Wear();
     }
@@ -47,7 +52,8 @@ internal static class PeopleSceneBuilder
 
         // One pool of looks for every pedestrian: a person taken back hands its look to the next one who draws it.
         AnimatorController[] pedestrianControllers = [.. PeopleAnimations.PedestrianVariants, PeopleAnimations.Dancer, PeopleAnimations.Cheering];
-        var looks = Pool("PeopleMeshPool", 22, everyone, mesh => PrepareLook(mesh, pedestrianControllers));
+        var looks = Pool("PeopleMeshPool", 22, everyone, PrepareLook);
+        looks.onCopy = mesh => BindLook(mesh, pedestrianControllers);
         var walker = people.Pedestrian("Pedestrian", civilians, looks);
         var officer = people.Pedestrian("Pedestrian_Police", people.Police, looks);
         var moody = people.Pedestrian("Pedestrian_Moody", everyone, looks, controllers: PeopleAnimations.PedestrianVariants);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
@@ -21,21 +22,32 @@ internal static class WorldSceneBuilder
 
     public static WorldPart Build(WorldMaterials materials, PickUpBuilder pickUps, StreetSpawns spawns, SceneObject bull)
     {
+        WorldPart built = null!;
+        foreach (var _ in BuildInSteps(materials, pickUps, spawns, bull, world => built = world))
+        {
+        }
+        return built;
+    }
+
+    /// <summary>The same part a street piece a step, for a scene built while another runs.</summary>
+    public static IEnumerable BuildInSteps(WorldMaterials materials, PickUpBuilder pickUps, StreetSpawns spawns, SceneObject bull,
+        Action<WorldPart> built)
+    {
         SetLook();
         new SceneObject("Sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(52f, -35f, 0f);
 
         var streets = new StreetPieceBuilder(materials, pickUps, spawns);
         var platforms = new SceneObject("PlatformController").AddComponent<PlatformController>();
         platforms.minPlatform = 6;
-        EnvironmentProperty[] environments =
-        [
-            EnvironmentBuilder.Build(streets, StreetStyles.Day, PiecesPerKind),
-            EnvironmentBuilder.Build(streets, StreetStyles.Dusk, PiecesPerKind),
-        ];
+        var environments = new EnvironmentProperty[2];
+        foreach (var step in EnvironmentBuilder.BuildInSteps(streets, StreetStyles.Day, PiecesPerKind, day => environments[0] = day)) yield return step;
+        foreach (var step in EnvironmentBuilder.BuildInSteps(streets, StreetStyles.Dusk, PiecesPerKind, dusk => environments[1] = dusk)) yield return step;
         platforms.platformPool = environments[0].pool;
         // Each look has its own first piece; the run reset lays the one of the environment it draws.
         environments[0].startPiece = BuildStartPiece(streets, StreetStyles.Day);
+        yield return null;
         environments[1].startPiece = BuildStartPiece(streets, StreetStyles.Dusk);
+        yield return null;
         platforms.lastPlatform = environments[0].startPiece!;
         platforms.startPiece = platforms.lastPlatform;
 
@@ -48,7 +60,7 @@ internal static class WorldSceneBuilder
         floorPool.noOfPreloadObjects = InfinityFloorSlots;
         floor.floorPool = floorPool;
         BuildFloorSlots(bull);
-        return new WorldPart(platforms, floor, environments);
+        built(new WorldPart(platforms, floor, environments));
     }
 
     private static void SetLook()

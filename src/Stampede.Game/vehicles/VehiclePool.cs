@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
@@ -34,18 +35,35 @@ public sealed class VehiclePool : Component
     /// <summary>Makes the copies the street's peak needs of the people controller's car and each of its stands.</summary>
     public void Fill(PeopleController people)
     {
-        if (people.carTemplate != null) Reserve(people.carTemplate, CarsPerTemplate);
+        foreach (var _ in FillInSteps(people)) { }
+    }
+
+    /// <summary><see cref="Fill"/> a copy a step, for a scene built while another one runs.</summary>
+    public IEnumerable FillInSteps(PeopleController people)
+    {
+        if (people.carTemplate != null)
+            foreach (var step in ReserveInSteps(people.carTemplate, CarsPerTemplate)) yield return step;
         foreach (var stand in people.carStandTemplates)
-            if (stand != null) Reserve(stand, StandsPerTemplate);
+            if (stand != null)
+                foreach (var step in ReserveInSteps(stand, StandsPerTemplate)) yield return step;
     }
 
     /// <summary>Makes copies of <paramref name="template"/> until the pool holds at least <paramref name="count"/>.</summary>
     public void Reserve(SceneObject template, int count)
     {
+        foreach (var _ in ReserveInSteps(template, count)) { }
+    }
+
+    private IEnumerable ReserveInSteps(SceneObject template, int count)
+    {
         var have = 0;
         for (var i = 0; i < _copies.Count; i++)
             if (_copies[i].Template == template) have++;
-        for (; have < count; have++) Make(template);
+        for (; have < count; have++)
+        {
+            Make(template);
+            yield return null;
+        }
     }
 
     /// <summary>A copy of <paramref name="template"/> made ready as new, moved to <paramref name="position"/> and switched on.</summary>

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Stampede.EndToEnd.Tests.Infrastructure;
 using Stampede.Testing;
 
@@ -46,5 +48,26 @@ public sealed class BootFlowTests : IDisposable
         Assert.True(shot.Count(0.2f, 0.865f, 0.8f, 0.895f, Track) > 0.6 * 0.6 * 540 * 0.03 * 960 * 0.5, "the progress bar's track is missing");
         Assert.True(shot.Count(0f, 0.74f, 1f, 0.85f, Track) < 50, "slate between the tagline and the bar");
         Assert.DoesNotContain("Scene 'Game'", run.Errors);
+    }
+
+    [Fact]
+    public void A_traced_launch_logs_its_phases_in_order_up_to_a_Play_button_that_can_be_pressed()
+    {
+        var run = GameProcess.Run(Path.Combine(_folder, "data"), null, "--size", "540x960", "--trace-ui", "--frames", "240");
+
+        Assert.True(run.ExitCode == 0, run.Summary);
+        var phases = Regex.Matches(run.Errors, @"\[launch\] (\d+\.\d+) s (.+?) \(JIT: \d+ methods")
+            .Select(m => (Seconds: double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Phase: m.Groups[2].Value))
+            .ToList();
+        // The preparation may still be under way when the boot asks for the load (a busy machine), so its line is optional.
+        string[] expected = ["main", "window open", "scene 'Boot' loaded", "scene 'Game' loaded", "Play can be pressed"];
+        Assert.Equal(expected, phases.Select(p => p.Phase).Where(p => p != "scene 1 prepared"));
+        var prepared = phases.FindIndex(p => p.Phase == "scene 1 prepared");
+        Assert.True(prepared < 0 || phases[prepared - 1].Phase == "scene 'Boot' loaded", string.Join(", ", phases));
+        Assert.True(phases.Zip(phases.Skip(1)).All(pair => pair.First.Seconds <= pair.Second.Seconds), string.Join(", ", phases));
+        Assert.True(phases[0].Seconds > 0, "the process's age at the start was not read");
+        // Play is reported once the button trace has listed it.
+        var playListed = Regex.Match(run.Errors, @"\[ui\] buttons: [^\n]*\bPlay\b").Index;
+        Assert.True(playListed > 0 && playListed < run.Errors.IndexOf("Play can be pressed", StringComparison.Ordinal), "Play was reported before the trace listed it");
     }
 }

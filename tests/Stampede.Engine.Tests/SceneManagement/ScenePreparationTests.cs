@@ -44,6 +44,44 @@ public sealed class ScenePreparationTests
         Assert.Null(scenes.PreparedIndex);
     }
 
+    [Theory]
+    // budget ms, step ms on the budget's clock, steps taken by each of the first frames
+    [InlineData(0, 4, new[] { 1, 1, 1, 1, 1, 1, 1, 1 })]
+    [InlineData(10, 4, new[] { 3, 3, 2 })] // steps go on while the budget lasts; the one that crosses it ends the frame
+    [InlineData(10, 25, new[] { 1, 1, 1, 1, 1, 1, 1, 1 })] // a step longer than the budget still takes its frame
+    [InlineData(10, 0, new[] { 8 })] // a clock that stands still within a frame lets every step in
+    public void A_frame_takes_the_steps_of_a_prepared_scene_that_fit_in_its_budget(int budgetMs, int stepMs, int[] stepsPerFrame)
+    {
+        using var host = TestEngine.WithScene(_ => new SceneObject("Splash"));
+        var scenes = host.Runtime.Scenes;
+        var clock = new Stampede.Engine.Timing.ManualClock();
+        var steps = 0;
+        scenes.Register(new SceneDefinition(1, "Street", _ => { }) { BuildInSteps = _ => Counted(8, () => { steps++; clock.Advance(TimeSpan.FromMilliseconds(stepMs)); }) });
+        scenes.SetPreparationBudget(TimeSpan.FromMilliseconds(budgetMs), clock);
+
+        scenes.Prepare(1);
+        var taken = new List<int>();
+        while (!scenes.IsPrepared && taken.Count < 10)
+        {
+            var before = steps;
+            host.RunFrame();
+            taken.Add(steps - before);
+        }
+
+        Assert.Equal(stepsPerFrame, taken);
+        Assert.Equal(8, steps);
+    }
+
+    /// <summary>Eight steps, each one call of <paramref name="step"/>; the eighth ends the build.</summary>
+    private static IEnumerable Counted(int count, Action step)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            step();
+            if (i < count - 1) yield return null;
+        }
+    }
+
     [Fact]
     public void A_load_that_comes_before_the_preparation_ends_finishes_it_at_once()
     {

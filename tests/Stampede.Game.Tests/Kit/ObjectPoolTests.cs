@@ -66,4 +66,53 @@ public sealed class ObjectPoolTests
 
         Assert.Same(pool.list[1], pool.PoolFirstTemplate());
     }
+
+    [Fact]
+    public void Copies_made_ahead_while_the_scene_is_built_are_the_ones_it_keeps_readied_at_its_wake_in_preload_order()
+    {
+        ObjectPool pool = null!;
+        var ahead = new List<SceneObject>();
+        var created = new List<SceneObject>();
+        var copiedBeforeWake = 0;
+        using var host = GameHost.Scene(_ =>
+        {
+            pool = MakePool(SceneObject.CreateTemplate("A"), SceneObject.CreateTemplate("B"));
+            pool.onCopy = copy => ahead.Add(copy);
+            pool.onCreate = copy => created.Add(copy);
+            var steps = 0;
+            foreach (var step in pool.CopyAhead()) steps++;
+            Assert.Equal(4, steps);
+            Assert.Empty(created); // readied only when the pool wakes
+            copiedBeforeWake = ahead.Count;
+        });
+
+        Assert.Equal(4, copiedBeforeWake);
+        Assert.Equal(["A", "A", "B", "B"], pool.list!.Select(o => o.Name));
+        Assert.Equal(ahead, pool.list);
+        Assert.Equal(ahead, created);
+        Assert.Equal(4, pool.count);
+        Assert.All(pool.list!, copy => Assert.False(copy.ActiveSelf));
+    }
+
+    [Fact]
+    public void Copies_made_ahead_for_templates_the_pool_no_longer_has_are_destroyed_not_kept()
+    {
+        ObjectPool pool = null!;
+        var ahead = new List<SceneObject>();
+        var b = SceneObject.CreateTemplate("B");
+        using var host = GameHost.Scene(_ =>
+        {
+            pool = MakePool(SceneObject.CreateTemplate("A"), b);
+            pool.onCopy = copy => ahead.Add(copy);
+            foreach (var step in pool.CopyAhead())
+            {
+            }
+            pool.templates = [b];
+        });
+        host.RunFrame();
+
+        Assert.Equal(["B", "B"], pool.list!.Select(o => o.Name));
+        Assert.Equal(2, pool.Transform.ChildCount);
+        Assert.All(ahead.Take(4), copy => Assert.True(copy == null));
+    }
 }
