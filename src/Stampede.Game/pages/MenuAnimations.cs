@@ -4,15 +4,14 @@ using Stampede.Engine.Animation;
 namespace Stampede.Game.Pages;
 
 /// <summary>
-/// The menu page's moves: it comes in once the scene's transition panel has mostly faded (the top slides down, the
-/// title pops, the buttons rise), and on "exit" the parts fly apart and the end of the clip tells the page it is
+/// The menu page's moves: it comes in at once, under the scene's fading transition panel, so Play can be pressed as
+/// soon as the menu shows (the top slides down, the title pops, the buttons rise), and on "exit" the parts fly apart and the end of the clip tells the page it is
 /// gone. The layers that move fill the page, so their rest position is the same in every window.
 /// </summary>
 internal static class MenuAnimations
 {
     public const string EnterState = "Enter";
     public const string HiddenState = "Hidden";
-    public const float EnterDelay = 0.25f;
     public const float EnterSeconds = 0.4f;
     public const float ExitSeconds = 0.35f;
 
@@ -39,13 +38,12 @@ internal static class MenuAnimations
 
     private static PoseClip Enter()
     {
-        var a = EnterDelay;
-        var b = EnterDelay + EnterSeconds;
+        const float b = EnterSeconds;
         return new PoseClip(EnterState, b)
-            .Move(MenuPageBuilder.TopLayer, PoseCurves.SmoothKeys((0f, TopAway), (a, TopAway), (b, Vector3.Zero)))
-            .Move(MenuPageBuilder.BottomLayer, PoseCurves.SmoothKeys((0f, BottomAway), (a, BottomAway), (b, Vector3.Zero)))
+            .Move(MenuPageBuilder.TopLayer, PoseCurves.SmoothKeys((0f, TopAway), (b, Vector3.Zero)))
+            .Move(MenuPageBuilder.BottomLayer, PoseCurves.SmoothKeys((0f, BottomAway), (b, Vector3.Zero)))
             .Scale(MenuPageBuilder.TitleGroup, PoseCurves.SmoothKeys(
-                (0f, new Vector3(0.3f, 0.3f, 1f)), (a + 0.1f, new Vector3(0.3f, 0.3f, 1f)),
+                (0f, new Vector3(0.3f, 0.3f, 1f)), (0.1f, new Vector3(0.3f, 0.3f, 1f)),
                 (b - 0.08f, new Vector3(1.1f, 1.1f, 1f)), (b, Vector3.One)));
     }
 
