@@ -17,6 +17,13 @@ public sealed class SightLine
     /// <summary>How far the focus may move before the gathered triangles no longer serve it.</summary>
     private const float MovedFar = 0.2f;
 
+    /// <summary>
+    /// Gathered this much beyond the reach asked for, so a camera whose distance breathes by a few centimetres a frame
+    /// is not gathered for again each frame. Lines are only ever measured within the reach asked for, and a surface
+    /// such a line meets lies within that reach, so what the extra holds never changes an answer.
+    /// </summary>
+    private const float ReachSlack = 1f;
+
     private readonly List<Triangle> _near;
     private Vector3 _focus;
     private float _lineRadius;
@@ -52,11 +59,11 @@ public sealed class SightLine
         {
             var renderer = renderers[i];
             if (!IsSolid(renderer)) continue;
-            if (ignore != null && renderer.Transform.IsChildOf(ignore)) continue;
             var bounds = renderer.WorldBounds;
             if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) continue;
             if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
                 || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
+            if (ignore != null && renderer.Transform.IsChildOf(ignore)) continue;
             AddTriangles(renderer, min, max);
         }
     }
@@ -72,9 +79,9 @@ public sealed class SightLine
         if (_framesSinceGather++ < RegatherFrames && reach <= _reach && lineRadius == _lineRadius && minimumSize == _minimumSize
             && Vector3.DistanceSquared(focus, _focus) < movedFar * movedFar) return;
         _framesSinceGather = 0;
-        _reach = reach;
+        _reach = reach + ReachSlack;
         _minimumSize = minimumSize;
-        Gather(renderers, focus, reach, ignore, lineRadius, minimumSize, movedFar);
+        Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
     }
 
     public static bool IsSolid(MeshRenderer renderer) =>
