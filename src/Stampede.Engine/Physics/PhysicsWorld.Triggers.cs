@@ -106,15 +106,45 @@ public sealed partial class PhysicsWorld
         _sweepOrder.RemoveRange(kept, _sweepOrder.Count - kept);
     }
 
-    /// <summary>Insertion sort by the left edge: linear on an order that is nearly right already.</summary>
+    /// <summary>Whether the sweep runs along z rather than x: along the way the triggers spread the most.</summary>
+    private bool _sweepAlongZ;
+
+    /// <summary>
+    /// A street runs one way, and everything on it overlaps across it: the sweep goes along the way the triggers are
+    /// spread out most, and changes only when the other way is clearly longer, since a change re-sorts the whole order.
+    /// </summary>
+    private void ChooseSweepAxis()
+    {
+        if (_sweepOrder.Count < 2) return;
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
+        for (var i = 0; i < _sweepOrder.Count; i++)
+        {
+            ref readonly var bounds = ref _sweepOrder[i].TriggerBounds;
+            minX = MathF.Min(minX, bounds.Min.X);
+            maxX = MathF.Max(maxX, bounds.Max.X);
+            minZ = MathF.Min(minZ, bounds.Min.Z);
+            maxZ = MathF.Max(maxZ, bounds.Max.Z);
+        }
+        var alongX = maxX - minX;
+        var alongZ = maxZ - minZ;
+        if (_sweepAlongZ ? alongX > alongZ * 1.5f : alongZ > alongX * 1.5f) _sweepAlongZ = !_sweepAlongZ;
+    }
+
+    private static float Low(in JBoundingBox bounds, bool alongZ) => alongZ ? bounds.Min.Z : bounds.Min.X;
+
+    private static float High(in JBoundingBox bounds, bool alongZ) => alongZ ? bounds.Max.Z : bounds.Max.X;
+
+    /// <summary>Insertion sort by the near edge: linear on an order that is nearly right already.</summary>
     private void SortSweep()
     {
+        ChooseSweepAxis();
+        var alongZ = _sweepAlongZ;
         for (var i = 1; i < _sweepOrder.Count; i++)
         {
             var item = _sweepOrder[i];
-            var minX = item.TriggerBounds.Min.X;
+            var low = Low(item.TriggerBounds, alongZ);
             var j = i - 1;
-            while (j >= 0 && _sweepOrder[j].TriggerBounds.Min.X > minX)
+            while (j >= 0 && Low(_sweepOrder[j].TriggerBounds, alongZ) > low)
             {
                 _sweepOrder[j + 1] = _sweepOrder[j];
                 j--;
@@ -126,14 +156,15 @@ public sealed partial class PhysicsWorld
     private void FindTriggerTriggerPairs(long pass)
     {
         SortSweep();
+        var alongZ = _sweepAlongZ;
         for (var i = 0; i < _sweepOrder.Count; i++)
         {
             var a = _sweepOrder[i];
-            var maxX = a.TriggerBounds.Max.X;
+            var high = High(a.TriggerBounds, alongZ);
             for (var j = i + 1; j < _sweepOrder.Count; j++)
             {
                 var b = _sweepOrder[j];
-                if (b.TriggerBounds.Min.X > maxX) break;
+                if (Low(b.TriggerBounds, alongZ) > high) break;
                 if (JBoundingBox.Disjoint(a.TriggerBounds, b.TriggerBounds) || !MayTouch(a, b)) continue;
                 var key = PairKey(a, b);
                 if (Settled(a, b, pass))

@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _onBeginCollide = OnBeginCollide;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new LayerFilter(Layers);
+        _world.DynamicTree.Filter = LayerFilter.MayEverTouch;
         _world.SubstepCount = 2;
         // Seeded runs must end the same way every time; measured here, the repeatable solver costs next to nothing.
         _world.SolveMode = SolveMode.Deterministic;
@@ -132,6 +133,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         _scratchColliders.Clear();
         ConnectJoints(rb);
+    }
+
+    /// <summary>
+    /// A body whose collision group changed while registered: its shapes go through the broad phase again, since pairs
+    /// the old group kept out of the tree's list would otherwise only come back once the shapes moved.
+    /// </summary>
+    internal void RefreshPairs(Rigidbody rb)
+    {
+        if (rb.World != this || _world.IsDisposed) return;
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.Colliders);
+        for (var i = 0; i < _scratchColliders.Count; i++) Reregister(_scratchColliders[i]);
+        _scratchColliders.Clear();
     }
 
     internal void RemoveBody(Rigidbody rb)

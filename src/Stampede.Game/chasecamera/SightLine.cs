@@ -25,6 +25,9 @@ public sealed class SightLine
     private const float ReachSlack = 1f;
 
     private readonly List<Triangle> _near;
+
+    /// <summary>The gathered triangles that the lines of one <see cref="ClearDistance"/> can reach: all they are tested against.</summary>
+    private readonly List<int> _along;
     private Vector3 _focus;
     private float _lineRadius;
     private float _reach = -1f;
@@ -36,7 +39,11 @@ public sealed class SightLine
     /// Triangles it holds without growing: the first finish circle should not allocate, nor a crowded street, whose
     /// people and fallen figures near the animal add up to some 34,000 (measured on the bench's crowd).
     /// </param>
-    public SightLine(int capacity = 49152) => _near = new List<Triangle>(capacity);
+    public SightLine(int capacity = 49152)
+    {
+        _near = new List<Triangle>(capacity);
+        _along = new List<int>(capacity);
+    }
 
     /// <summary>Triangles gathered by the last <see cref="Gather"/>.</summary>
     public int NearTriangleCount => _near.Count;
@@ -126,6 +133,7 @@ public sealed class SightLine
         var side = Vector3.Cross(Vector3.UnitY, direction);
         side = side.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(side);
         var up = Vector3.Cross(direction, side);
+        CollectAlong(focus, direction, length, radius);
         var clear = FirstHit(focus, direction, length);
         if (radius > 0f)
         {
@@ -137,13 +145,37 @@ public sealed class SightLine
         return clear;
     }
 
+    /// <summary>
+    /// Keeps the gathered triangles whose bounds meet the box round the five lines (from the focus, within the radius,
+    /// up to the length), facing them: a triangle a line enters lies in that box, so the lines need test no other.
+    /// </summary>
+    private void CollectAlong(Vector3 focus, Vector3 direction, float length, float radius)
+    {
+        _along.Clear();
+        var end = focus + direction * length;
+        var margin = new Vector3(MathF.Max(0f, radius) + 1e-3f);
+        var min = Vector3.Min(focus, end) - margin;
+        var max = Vector3.Max(focus, end) + margin;
+        for (var i = 0; i < _near.Count; i++)
+        {
+            var triangle = _near[i];
+            if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
+            var b = triangle.A + triangle.Edge1;
+            var c = triangle.A + triangle.Edge2;
+            var low = Vector3.Min(triangle.A, Vector3.Min(b, c));
+            var high = Vector3.Max(triangle.A, Vector3.Max(b, c));
+            if (high.X < min.X || low.X > max.X || high.Y < min.Y || low.Y > max.Y || high.Z < min.Z || low.Z > max.Z) continue;
+            _along.Add(i);
+        }
+    }
+
     /// <summary>The nearest entering hit along the ray within <paramref name="length"/>, else <paramref name="length"/>.</summary>
     private float FirstHit(Vector3 origin, Vector3 direction, float length)
     {
         var nearest = length;
-        for (var i = 0; i < _near.Count; i++)
+        for (var i = 0; i < _along.Count; i++)
         {
-            var triangle = _near[i];
+            var triangle = _near[_along[i]];
             // Only surfaces met from their outside: a line that starts inside something is not blocked by its far side.
             if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
             var p = Vector3.Cross(direction, triangle.Edge2);
