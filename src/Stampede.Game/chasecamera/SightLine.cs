@@ -66,6 +66,7 @@ public sealed class SightLine
         {
             var renderer = renderers[i];
             if (!IsSolid(renderer)) continue;
+            if (minimumSize > 0f && SizeBound(renderer) < minimumSize) continue;
             var bounds = renderer.WorldBounds;
             if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) continue;
             if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
@@ -89,6 +90,23 @@ public sealed class SightLine
         _reach = reach + ReachSlack;
         _minimumSize = minimumSize;
         Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+    }
+
+    /// <summary>
+    /// More than the renderer's world bounds can measure any way, from its mesh and the scales above it alone: a person's
+    /// part is passed over without working out where its animated bones put it. No turn of a box makes any side of
+    /// its bounds longer than its three sides together, times the largest scale at each level.
+    /// </summary>
+    private static float SizeBound(MeshRenderer renderer)
+    {
+        var size = renderer.Mesh!.Bounds.Size;
+        var scale = 1f;
+        for (var t = renderer.Transform; t is not null; t = t.Parent)
+        {
+            var local = Vector3.Abs(t.LocalScale);
+            scale *= MathF.Max(local.X, MathF.Max(local.Y, local.Z));
+        }
+        return (MathF.Abs(size.X) + MathF.Abs(size.Y) + MathF.Abs(size.Z)) * scale * 1.001f + 1e-4f;
     }
 
     public static bool IsSolid(MeshRenderer renderer) =>
