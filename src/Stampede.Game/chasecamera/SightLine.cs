@@ -56,23 +56,85 @@ public sealed class SightLine
     public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius = 0f, float minimumSize = 0f,
         float moveAllowance = MovedFar)
     {
+        Begin(focus, lineRadius, moveAllowance);
+        for (var i = 0; i < renderers.Count; i++) Consider(renderers[i], focus, reach, ignore, minimumSize);
+    }
+
+    private void Begin(Vector3 focus, float lineRadius, float moveAllowance)
+    {
         _near.Clear();
         _focus = focus;
         _lineRadius = lineRadius;
         _moveAllowance = moveAllowance;
+    }
+
+    private void Consider(MeshRenderer renderer, Vector3 focus, float reach, Transform? ignore, float minimumSize)
+    {
+        if (!IsSolid(renderer)) return;
+        if (minimumSize > 0f && SizeBound(renderer) < minimumSize) return;
+        var bounds = renderer.WorldBounds;
+        if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) return;
         var min = focus - new Vector3(reach);
         var max = focus + new Vector3(reach);
-        for (var i = 0; i < renderers.Count; i++)
+        if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
+            || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) return;
+        if (ignore != null && renderer.Transform.IsChildOf(ignore)) return;
+        AddTriangles(renderer, min, max);
+    }
+
+    /// <summary>Renderers that were big enough to count when last looked at, for gathering with a kept size.</summary>
+    private readonly List<MeshRenderer> _large = new(512);
+
+    private readonly HashSet<MeshRenderer> _largeSet = new(512);
+    private float _largeSize = -1f;
+    private int _scanCursor;
+
+    /// <summary>Each gathering with a kept size looks through this share of all renderers for newly big ones.</summary>
+    private const int ScanShares = 8;
+
+    /// <summary>
+    /// <see cref="Gather"/> with a kept size, for a camera that gathers every few frames: touching each of a crowded
+    /// street's two thousand renderers costs most of a millisecond, nearly all of them people's parts that never count.
+    /// So the big ones are kept from gathering to gathering, and each gathering looks through an eighth of all
+    /// renderers for new ones (a street piece switched on ahead, a few hundred metres off); the first with a size looks
+    /// through them all.
+    /// </summary>
+    private void GatherLarge(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius,
+        float minimumSize, float moveAllowance)
+    {
+        var count = renderers.Count;
+        var share = count;
+        if (minimumSize != _largeSize)
         {
-            var renderer = renderers[i];
-            if (!IsSolid(renderer)) continue;
-            if (minimumSize > 0f && SizeBound(renderer) < minimumSize) continue;
-            var bounds = renderer.WorldBounds;
-            if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) continue;
-            if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
-                || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
-            if (ignore != null && renderer.Transform.IsChildOf(ignore)) continue;
-            AddTriangles(renderer, min, max);
+            _large.Clear();
+            _largeSet.Clear();
+            _largeSize = minimumSize;
+            _scanCursor = 0;
+        }
+        else
+        {
+            share = (count + ScanShares - 1) / ScanShares;
+        }
+        for (var n = 0; n < share && count > 0; n++)
+        {
+            if (_scanCursor >= count) _scanCursor = 0;
+            var renderer = renderers[_scanCursor++];
+            if (IsSolid(renderer) && SizeBound(renderer) >= minimumSize && _largeSet.Add(renderer)) _large.Add(renderer);
+        }
+
+        Begin(focus, lineRadius, moveAllowance);
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var renderer = _large[i];
+            if (renderer == null || !renderer.IsActiveAndEnabled || !IsSolid(renderer) || SizeBound(renderer) < minimumSize)
+            {
+                _largeSet.Remove(renderer!);
+                _large[i] = _large[^1];
+                _large.RemoveAt(_large.Count - 1);
+                i--;
+                continue;
+            }
+            Consider(renderer, focus, reach, ignore, minimumSize);
         }
     }
 
@@ -89,7 +151,8 @@ public sealed class SightLine
         _framesSinceGather = 0;
         _reach = reach + ReachSlack;
         _minimumSize = minimumSize;
-        Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+        if (minimumSize > 0f) GatherLarge(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+        else Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
     }
 
     /// <summary>
