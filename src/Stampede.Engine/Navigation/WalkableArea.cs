@@ -33,6 +33,7 @@ public sealed class WalkableArea
         for (var s = 0; s < _surfaces.Count; s++)
         {
             var surface = _surfaces[s];
+            if (!surface.MayHold(point)) continue;
             var local = surface.ToLocal(point);
             var flat = new Vector2(local.X, local.Z);
             var walkable = surface.Walkable;
@@ -83,7 +84,7 @@ public sealed class WalkableArea
         {
             var surface = _surfaces[s];
             var obstacles = surface.Obstacles;
-            if (obstacles.Count == 0) continue;
+            if (obstacles.Count == 0 || !surface.MayHold(point)) continue;
             var local = surface.ToLocal(point);
             var flat = new Vector2(local.X, local.Z);
             for (var i = 0; i < obstacles.Count; i++)
