@@ -58,6 +58,19 @@ public sealed class NavigationSurface : Component
         return world.X >= _footprintMin.X && world.X <= _footprintMax.X && world.Z >= _footprintMin.Y && world.Z <= _footprintMax.Y;
     }
 
+    /// <summary>
+    /// No walkable point this surface holds lies nearer <paramref name="world"/> on the ground than this (0 for a tilted
+    /// surface, which is always looked at).
+    /// </summary>
+    internal float FootprintDistance(Vector3 world)
+    {
+        Refresh();
+        if (!_hasFootprint) return 0f;
+        var dx = MathF.Max(0f, MathF.Max(_footprintMin.X - world.X, world.X - _footprintMax.X));
+        var dz = MathF.Max(0f, MathF.Max(_footprintMin.Y - world.Z, world.Z - _footprintMax.Y));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     private void Refresh()
     {
         var stamp = Transform.ChangeStamp;
@@ -84,8 +97,10 @@ public sealed class NavigationSurface : Component
             lo = Vector2.Min(lo, new Vector2(world.X, world.Z));
             hi = Vector2.Max(hi, new Vector2(world.X, world.Z));
         }
-        // A hair wider than the corners, for the rounding of the two ways to and from the surface's space.
-        var pad = new Vector2(1e-3f + 1e-5f * MathF.Max(MathF.Abs(lo.X) + MathF.Abs(hi.X), MathF.Abs(lo.Y) + MathF.Abs(hi.Y)));
+        // Wider than the corners by the inset of points moved off an outline (a thousandth, in the surface's own units)
+        // and by the rounding of the two ways to and from the surface's space.
+        var stretch = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
+        var pad = new Vector2(2e-3f * (1f + stretch) + 1e-5f * MathF.Max(MathF.Abs(lo.X) + MathF.Abs(hi.X), MathF.Abs(lo.Y) + MathF.Abs(hi.Y)));
         _footprintMin = lo - pad;
         _footprintMax = hi + pad;
     }

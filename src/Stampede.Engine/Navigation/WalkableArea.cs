@@ -56,6 +56,8 @@ public sealed class WalkableArea
         for (var s = 0; s < _surfaces.Count; s++)
         {
             var surface = _surfaces[s];
+            // Every point this surface offers lies on its footprint: one farther off than the best so far cannot win.
+            if (found && surface.FootprintDistance(point) >= bestDistance) continue;
             var local = surface.ToLocal(point);
             var flat = new Vector2(local.X, local.Z);
             Consider(surface, surface.Walkable, flat, local.Y, inward: true, point, ref closest, ref bestDistance, ref found);
