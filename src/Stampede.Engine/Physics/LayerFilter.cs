@@ -12,10 +12,8 @@ internal sealed class LayerFilter(LayerCollisionMatrix layers) : IBroadPhaseFilt
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        var colliderA = a.Owner;
-        var colliderB = b.Owner;
-        if (!layers.Collides(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer)) return false;
-        return !SameGroup(colliderA, colliderB);
+        if (!layers.Collides(a.Owner.SceneObject.Layer, b.Owner.SceneObject.Layer)) return false;
+        return a.Group == 0 || a.Group != b.Group;
     }
 
     /// <summary>
@@ -25,13 +23,8 @@ internal sealed class LayerFilter(LayerCollisionMatrix layers) : IBroadPhaseFilt
     /// </summary>
     public static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
-        return proxyA is not ColliderShape a || proxyB is not ColliderShape b || !SameGroup(a.Owner, b.Owner);
-    }
-
-    private static bool SameGroup(Collider colliderA, Collider colliderB)
-    {
-        var groupA = colliderA.Body?.CollisionGroup ?? 0;
-        return groupA != 0 && groupA == (colliderB.Body?.CollisionGroup ?? 0);
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        if (ReferenceEquals(a.RigidBody, b.RigidBody)) return false;
+        return a.Group == 0 || a.Group != b.Group;
     }
 }

@@ -234,6 +234,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var offset = Vector3.Transform(t.TransformPoint(collider.Center) - rb.Transform.Position, inverse);
             var rotation = inverse * t.Rotation * collider.ShapeRotation;
             collider.Shape = ShapeOf(collider, scale, offset.ToJitter(), rotation);
+            collider.Shape.Group = rb.CollisionGroup;
             body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(collider);
             UpdateMass(rb);
@@ -244,6 +245,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         scenery.Position = t.Position.ToJitter();
         scenery.Orientation = t.Rotation.ToJitter();
         collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
+        collider.Shape.Group = 0;
         scenery.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         collider.StaticBody = scenery;
         collider.Slot = _staticColliders.Count;
