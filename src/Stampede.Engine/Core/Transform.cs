@@ -315,7 +315,9 @@ public sealed class Transform : Component
         if (_worldDirty) return;
         _worldDirty = true;
         _stamp = ++_stampCounter;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+        // Animated figures dirty their whole skeleton from the hips every frame: children already dirty are not called.
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children))
+            if (!child._worldDirty) child.MarkWorldDirty();
     }
 
     /// <summary>
