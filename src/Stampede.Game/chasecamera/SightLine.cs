@@ -151,8 +151,14 @@ public sealed class SightLine
         _framesSinceGather = 0;
         _reach = reach + ReachSlack;
         _minimumSize = minimumSize;
-        if (minimumSize > 0f) GatherLarge(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
-        else Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+        if (minimumSize > 0f)
+        {
+            GatherLarge(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+            return;
+        }
+        // What was kept for a size may be out of date by the time a size is asked again: that gathering looks at all.
+        _largeSize = -1f;
+        Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
     }
 
     /// <summary>

@@ -74,4 +74,37 @@ public sealed class SightLineTests
             Assert.Equal(near.ClearDistance(focus, direction, 11f, 0.5f), far.ClearDistance(focus, direction, 11f, 0.5f));
         }
     }
+
+    /// <summary>
+    /// Running, the big renderers are kept from gathering to gathering: one switched off stops counting at the next,
+    /// and one switched on is found within the eight gatherings that look through all renderers.
+    /// </summary>
+    [Fact]
+    public void A_kept_gathering_drops_a_wall_switched_off_at_once_and_finds_a_new_one_soon()
+    {
+        using var host = TestEngine.WithScene();
+        var renderers = new List<MeshRenderer>();
+        for (var i = 0; i < 40; i++) renderers.Add(Cube(new Vector3(-30f + i, 0f, -20f), new Vector3(0.3f)));
+        var first = Cube(new Vector3(0f, 0f, 5f), new Vector3(12f, 12f, 1f));
+        renderers.Add(first);
+        var sight = new SightLine(capacity: 1024);
+        var step = 0;
+        float ClearAhead()
+        {
+            // Each call moves the focus a little more than the allowance, so each one gathers again.
+            var focus = new Vector3(0f, 0f, -0.25f * ++step);
+            sight.GatherIfStale(renderers, focus, reach: 20f, ignore: null, lineRadius: 0.5f, minimumSize: 10f, movedFar: 0.2f);
+            return sight.ClearDistance(focus, Vector3.UnitZ, length: 15f, radius: 0.5f);
+        }
+
+        Assert.True(ClearAhead() < 15f);
+        first.SceneObject.SetActive(false);
+        Assert.Equal(15f, ClearAhead());
+
+        renderers.Add(Cube(new Vector3(0f, 0f, 8f), new Vector3(12f, 12f, 1f)));
+        var found = -1;
+        for (var i = 0; i < 8 && found < 0; i++)
+            if (ClearAhead() < 15f) found = i;
+        Assert.InRange(found, 0, 7);
+    }
 }
