@@ -9,7 +9,8 @@ namespace Stampede.GameBench;
 /// <summary>What the scene held, sampled every few gameplay frames.</summary>
 internal sealed class CountSamples
 {
-    private static readonly string[] Names = ["objects", "activeObjects", "bodies", "staticColliders", "triggers", "renderers"];
+    private static readonly string[] Names = ["objects", "activeObjects", "bodies", "staticColliders", "triggers", "renderers",
+        "activeBodies", "sleepingBodies", "activeContacts", "activeConstraints", "islands", "potentialPairs", "pairSlots"];
     private readonly long[] _sums = new long[Names.Length];
     private readonly int[] _peaks = new int[Names.Length];
     private int _samples;
@@ -17,7 +18,12 @@ internal sealed class CountSamples
     public void Sample(EngineRuntime runtime, PhysicsWorld physics)
     {
         var (objects, active) = CountObjects(runtime.Scenes.ActiveScene.Roots);
-        Span<int> values = [objects, active, physics.BodyCount, physics.StaticColliderCount, physics.TriggerCount, RenderWorld.For(runtime).Renderers.Count];
+        var solver = physics.SolverCounts;
+        Span<int> values =
+        [
+            objects, active, physics.BodyCount, physics.StaticColliderCount, physics.TriggerCount, RenderWorld.For(runtime).Renderers.Count,
+            solver.ActiveBodies, solver.SleepingBodies, solver.ActiveContacts, solver.ActiveConstraints, solver.Islands, solver.PotentialPairs, solver.PairSlots,
+        ];
         for (var i = 0; i < values.Length; i++)
         {
             _sums[i] += values[i];

@@ -320,15 +320,37 @@ public sealed class Transform : Component
         if (_worldDirty) return;
         _worldDirty = true;
         _stamp = ++_stampCounter;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+        // Animated figures dirty their whole skeleton from the hips every frame: children already dirty are not called.
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children))
+            if (!child._worldDirty) child.MarkWorldDirty();
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written straight into one matrix: the same numbers as multiplying the
+    /// three matrices out (each product term against a zero or a one is exact), without the two products.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 translation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = translation.X;
+        m.M42 = translation.Y;
+        m.M43 = translation.Z;
+        return m;
     }
 
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         if (_parent is null)
         {
             _localToWorld = local;

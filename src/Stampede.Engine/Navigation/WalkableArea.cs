@@ -33,6 +33,7 @@ public sealed class WalkableArea
         for (var s = 0; s < _surfaces.Count; s++)
         {
             var surface = _surfaces[s];
+            if (!surface.MayHold(point)) continue;
             var local = surface.ToLocal(point);
             var flat = new Vector2(local.X, local.Z);
             var walkable = surface.Walkable;
@@ -55,6 +56,8 @@ public sealed class WalkableArea
         for (var s = 0; s < _surfaces.Count; s++)
         {
             var surface = _surfaces[s];
+            // Every point this surface offers lies on its footprint: one farther off than the best so far cannot win.
+            if (found && surface.FootprintDistance(point) >= bestDistance) continue;
             var local = surface.ToLocal(point);
             var flat = new Vector2(local.X, local.Z);
             Consider(surface, surface.Walkable, flat, local.Y, inward: true, point, ref closest, ref bestDistance, ref found);
@@ -83,7 +86,7 @@ public sealed class WalkableArea
         {
             var surface = _surfaces[s];
             var obstacles = surface.Obstacles;
-            if (obstacles.Count == 0) continue;
+            if (obstacles.Count == 0 || !surface.MayHold(point)) continue;
             var local = surface.ToLocal(point);
             var flat = new Vector2(local.X, local.Z);
             for (var i = 0; i < obstacles.Count; i++)

@@ -16,4 +16,10 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider Owner { get; }
+
+    /// <summary>
+    /// The collision group of the body it is part of, set each time its collider registers (a body's group changing
+    /// registers its colliders again), so the broad phase, which asks of every pair every step, reads one field.
+    /// </summary>
+    public int Group;
 }

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace Stampede.Engine.Physics;
@@ -11,10 +12,19 @@ internal sealed class LayerFilter(LayerCollisionMatrix layers) : IBroadPhaseFilt
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        var colliderA = a.Owner;
-        var colliderB = b.Owner;
-        if (!layers.Collides(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer)) return false;
-        var groupA = colliderA.Body?.CollisionGroup ?? 0;
-        return groupA == 0 || groupA != (colliderB.Body?.CollisionGroup ?? 0);
+        if (!layers.Collides(a.Owner.SceneObject.Layer, b.Owner.SceneObject.Layer)) return false;
+        return a.Group == 0 || a.Group != b.Group;
+    }
+
+    /// <summary>
+    /// The tree's own test of whether two shapes may ever touch: never two of one body, never two limbs of one ragdoll.
+    /// A pair it turns down never enters the tree's list of pairs, which Jitter2 walks every step; the layer matrix,
+    /// which may change, is left to <see cref="Filter"/>.
+    /// </summary>
+    public static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        if (ReferenceEquals(a.RigidBody, b.RigidBody)) return false;
+        return a.Group == 0 || a.Group != b.Group;
     }
 }

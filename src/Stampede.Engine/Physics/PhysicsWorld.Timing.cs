@@ -59,3 +59,30 @@ public sealed partial class PhysicsWorld
         _solverAllocatedBytes = 0;
     }
 }
+
+/// <summary>What Jitter2's step works through now: the figures that its cost follows.</summary>
+/// <param name="ActiveBodies">Bodies awake (integrated and solved each step).</param>
+/// <param name="SleepingBodies">Bodies asleep or static, parked ones among them.</param>
+/// <param name="ActiveContacts">Contacts solved each step.</param>
+/// <param name="ActiveConstraints">Joint constraints solved each step, switched-off ones still counted where Jitter2 keeps them active.</param>
+/// <param name="Islands">Groups of touching or jointed bodies.</param>
+/// <param name="PotentialPairs">Pairs of shapes whose broad-phase boxes overlap, each tested every step.</param>
+/// <param name="PairSlots">Slots of the pair table, every one of which each step walks.</param>
+public readonly record struct PhysicsSolverCounts(
+    int ActiveBodies, int SleepingBodies, int ActiveContacts, int ActiveConstraints, int Islands, int PotentialPairs, int PairSlots);
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>What Jitter2's step works through now (for the bench and diagnostics).</summary>
+    public PhysicsSolverCounts SolverCounts
+    {
+        get
+        {
+            if (_world.IsDisposed) return default;
+            var data = _world.RawData;
+            var (slots, pairs) = _world.DynamicTree.HashSetInfo;
+            return new PhysicsSolverCounts(data.ActiveRigidBodies.Length, data.InactiveRigidBodies.Length, data.ActiveContacts.Length,
+                data.ActiveConstraints.Length + data.ActiveSmallConstraints.Length, _world.Islands.Count, pairs, slots);
+        }
+    }
+}

@@ -106,15 +106,45 @@ public sealed partial class PhysicsWorld
         _sweepOrder.RemoveRange(kept, _sweepOrder.Count - kept);
     }
 
-    /// <summary>Insertion sort by the left edge: linear on an order that is nearly right already.</summary>
+    /// <summary>Whether the sweep runs along z rather than x: along the way the triggers spread the most.</summary>
+    private bool _sweepAlongZ;
+
+    /// <summary>
+    /// A street runs one way, and everything on it overlaps across it: the sweep goes along the way the triggers are
+    /// spread out most, and changes only when the other way is clearly longer, since a change re-sorts the whole order.
+    /// </summary>
+    private void ChooseSweepAxis()
+    {
+        if (_sweepOrder.Count < 2) return;
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
+        for (var i = 0; i < _sweepOrder.Count; i++)
+        {
+            ref readonly var bounds = ref _sweepOrder[i].TriggerBounds;
+            minX = MathF.Min(minX, bounds.Min.X);
+            maxX = MathF.Max(maxX, bounds.Max.X);
+            minZ = MathF.Min(minZ, bounds.Min.Z);
+            maxZ = MathF.Max(maxZ, bounds.Max.Z);
+        }
+        var alongX = maxX - minX;
+        var alongZ = maxZ - minZ;
+        if (_sweepAlongZ ? alongX > alongZ * 1.5f : alongZ > alongX * 1.5f) _sweepAlongZ = !_sweepAlongZ;
+    }
+
+    private static float Low(in JBoundingBox bounds, bool alongZ) => alongZ ? bounds.Min.Z : bounds.Min.X;
+
+    private static float High(in JBoundingBox bounds, bool alongZ) => alongZ ? bounds.Max.Z : bounds.Max.X;
+
+    /// <summary>Insertion sort by the near edge: linear on an order that is nearly right already.</summary>
     private void SortSweep()
     {
+        ChooseSweepAxis();
+        var alongZ = _sweepAlongZ;
         for (var i = 1; i < _sweepOrder.Count; i++)
         {
             var item = _sweepOrder[i];
-            var minX = item.TriggerBounds.Min.X;
+            var low = Low(item.TriggerBounds, alongZ);
             var j = i - 1;
-            while (j >= 0 && _sweepOrder[j].TriggerBounds.Min.X > minX)
+            while (j >= 0 && Low(_sweepOrder[j].TriggerBounds, alongZ) > low)
             {
                 _sweepOrder[j + 1] = _sweepOrder[j];
                 j--;
@@ -126,14 +156,15 @@ public sealed partial class PhysicsWorld
     private void FindTriggerTriggerPairs(long pass)
     {
         SortSweep();
+        var alongZ = _sweepAlongZ;
         for (var i = 0; i < _sweepOrder.Count; i++)
         {
             var a = _sweepOrder[i];
-            var maxX = a.TriggerBounds.Max.X;
+            var high = High(a.TriggerBounds, alongZ);
             for (var j = i + 1; j < _sweepOrder.Count; j++)
             {
                 var b = _sweepOrder[j];
-                if (b.TriggerBounds.Min.X > maxX) break;
+                if (Low(b.TriggerBounds, alongZ) > high) break;
                 if (JBoundingBox.Disjoint(a.TriggerBounds, b.TriggerBounds) || !MayTouch(a, b)) continue;
                 var key = PairKey(a, b);
                 if (Settled(a, b, pass))
@@ -148,8 +179,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Queries of Jitter2's tree made by trigger passes so far: triggers the layer matrix keeps apart from every solid make none.</summary>
-    internal long TriggerTreeQueries { get; private set; }
+    /// <summary>
+    /// Searches for solids made by trigger passes so far, through Jitter2's tree or among a few solids: triggers the
+    /// layer matrix keeps apart from every solid make none.
+    /// </summary>
+    internal long TriggerSolidSearches { get; private set; }
+
+    /// <summary>
+    /// Up to this many solids on the layers a trigger touches are tested one by one rather than found through the
+    /// tree: a crowd's volumes touch only the few loose things that can hit people, among hundreds of limbs and
+    /// pieces of scenery the walk of the tree would pass through.
+    /// </summary>
+    private const int FewSolids = 48;
+
+    private readonly List<Collider>[] _solidsOnLayer = NewLayerLists();
+    private readonly JBoundingBox[][] _solidBoundsOnLayer = new JBoundingBox[32][];
+    private uint _solidBoundsReady;
+
+    private static List<Collider>[] NewLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<Collider>(8);
+        return lists;
+    }
 
     private void FindTriggerSolidPairs(long pass)
     {
@@ -158,37 +210,98 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
+            var touched = Layers.CollidesWith(trigger.SceneObject.Layer) & solidLayers;
             // A volume whose layer touches no layer that holds solids is not worth a walk of the tree.
-            if ((Layers.CollidesWith(trigger.SceneObject.Layer) & solidLayers) == 0) continue;
-            TriggerTreeQueries++;
+            if (touched == 0) continue;
+            TriggerSolidSearches++;
+            if (SolidsOn(touched) <= FewSolids)
+            {
+                PairWithFewSolids(trigger, touched, pass);
+                continue;
+            }
             _treeHits.Clear();
             var sink = new ListSink(_treeHits);
             tree.Query(ref sink, trigger.TriggerBounds);
             for (var h = 0; h < _treeHits.Count; h++)
             {
                 if (_treeHits[h] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
-                var other = shape.Owner;
-                if (!MayTouch(trigger, other)) continue;
-                var key = PairKey(trigger, other);
-                // Only scenery is known to stand still; the physics moves bodies' colliders every step.
-                if (other.StaticBody is not null && Settled(trigger, other, pass))
-                {
-                    if (_previousPairs.Contains(key)) _currentPairs.Add(key);
-                    continue;
-                }
-                TriggerOverlapTests++;
-                var orientation = body.Orientation;
-                var position = body.Position;
-                if (NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, orientation, trigger.TriggerPosition, position))
-                    _currentPairs.Add(key);
+                TestTriggerSolid(trigger, shape, body, pass);
             }
         }
         _treeHits.Clear();
     }
 
-    /// <summary>One bit for each layer that holds a registered solid collider, read afresh (objects may change layer).</summary>
+    private void TestTriggerSolid(Collider trigger, ColliderShape shape, Jitter2.Dynamics.RigidBody body, long pass)
+    {
+        var other = shape.Owner;
+        if (!MayTouch(trigger, other)) return;
+        var key = PairKey(trigger, other);
+        // Only scenery is known to stand still; the physics moves bodies' colliders every step.
+        if (other.StaticBody is not null && Settled(trigger, other, pass))
+        {
+            if (_previousPairs.Contains(key)) _currentPairs.Add(key);
+            return;
+        }
+        TriggerOverlapTests++;
+        if (NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
+            _currentPairs.Add(key);
+    }
+
+    private int SolidsOn(uint layers)
+    {
+        var count = 0;
+        for (var bits = layers; bits != 0; bits &= bits - 1) count += _solidsOnLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)].Count;
+        return count;
+    }
+
+    /// <summary>
+    /// The solids on <paramref name="layers"/> whose bounds, at the pose the exact test uses, meet the trigger's: the
+    /// same pairs the tree would hand over, since shapes that overlap have overlapping bounds.
+    /// </summary>
+    private void PairWithFewSolids(Collider trigger, uint layers, long pass)
+    {
+        // A hair wider, for shapes the exact test calls touching a hair apart.
+        var near = trigger.TriggerBounds;
+        near.Min -= new JVector(1e-3f);
+        near.Max += new JVector(1e-3f);
+        for (var bits = layers; bits != 0; bits &= bits - 1)
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            var solids = _solidsOnLayer[layer];
+            var bounds = SolidBounds(layer);
+            for (var s = 0; s < solids.Count; s++)
+            {
+                if (JBoundingBox.Disjoint(near, bounds[s])) continue;
+                if (solids[s].Shape is not { } shape || shape.RigidBody is not { } body) continue;
+                TestTriggerSolid(trigger, shape, body, pass);
+            }
+        }
+    }
+
+    /// <summary>The bounds of the solids on <paramref name="layer"/> at their bodies' poses now, worked out once a pass.</summary>
+    private JBoundingBox[] SolidBounds(int layer)
+    {
+        var solids = _solidsOnLayer[layer];
+        var bounds = _solidBoundsOnLayer[layer];
+        if (bounds is null || bounds.Length < solids.Count) _solidBoundsOnLayer[layer] = bounds = new JBoundingBox[Math.Max(16, solids.Count * 2)];
+        if ((_solidBoundsReady & (1u << layer)) != 0) return bounds;
+        _solidBoundsReady |= 1u << layer;
+        for (var s = 0; s < solids.Count; s++)
+        {
+            if (solids[s].Shape is { RigidBody: { } body } shape) shape.CalculateBoundingBox(body.Orientation, body.Position, out bounds[s]);
+            else bounds[s] = default;
+        }
+        return bounds;
+    }
+
+    /// <summary>
+    /// One bit for each layer that holds a registered solid collider, read afresh (objects may change layer); the
+    /// solids are listed by layer for <see cref="PairWithFewSolids"/>.
+    /// </summary>
     private uint SolidLayers()
     {
+        for (var i = 0; i < _solidsOnLayer.Length; i++) _solidsOnLayer[i].Clear();
+        _solidBoundsReady = 0;
         var layers = 0u;
         for (var i = 0; i < _staticColliders.Count; i++) layers |= SolidLayer(_staticColliders[i]);
         for (var i = 0; i < _bodies.Count; i++)
@@ -207,6 +320,7 @@ public sealed partial class PhysicsWorld
             solid.PassLayer = layer;
             MarkUnsettled(solid);
         }
+        _solidsOnLayer[layer].Add(solid);
         return 1u << layer;
     }
 

@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _onBeginCollide = OnBeginCollide;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new LayerFilter(Layers);
+        _world.DynamicTree.Filter = LayerFilter.MayEverTouch;
         _world.SubstepCount = 2;
         // Seeded runs must end the same way every time; measured here, the repeatable solver costs next to nothing.
         _world.SolveMode = SolveMode.Deterministic;
@@ -135,6 +136,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ConnectJoints(rb);
     }
 
+    /// <summary>
+    /// A body whose collision group changed while registered: its shapes go through the broad phase again, since pairs
+    /// the old group kept out of the tree's list would otherwise only come back once the shapes moved.
+    /// </summary>
+    internal void RefreshPairs(Rigidbody rb)
+    {
+        if (rb.World != this || _world.IsDisposed) return;
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.Colliders);
+        for (var i = 0; i < _scratchColliders.Count; i++) Reregister(_scratchColliders[i]);
+        _scratchColliders.Clear();
+    }
+
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.World != this || rb.Body is null || _world.IsDisposed) return;
@@ -221,6 +235,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var offset = Vector3.Transform(t.TransformPoint(collider.Center) - rb.Transform.Position, inverse);
             var rotation = inverse * t.Rotation * collider.ShapeRotation;
             collider.Shape = ShapeOf(collider, scale, offset.ToJitter(), rotation);
+            collider.Shape.Group = rb.CollisionGroup;
             body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(collider);
             UpdateMass(rb);
@@ -231,6 +246,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         scenery.Position = t.Position.ToJitter();
         scenery.Orientation = t.Rotation.ToJitter();
         collider.Shape = ShapeOf(collider, scale, (collider.Center * scale).ToJitter(), collider.ShapeRotation);
+        collider.Shape.Group = 0;
         scenery.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         collider.StaticBody = scenery;
         collider.Slot = _staticColliders.Count;

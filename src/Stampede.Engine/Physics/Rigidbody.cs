@@ -37,8 +37,19 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool WakePending;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
 
+    private int _collisionGroup;
+
     /// <summary>Bodies with the same non-zero group never collide with each other (the limbs of one ragdoll).</summary>
-    public int CollisionGroup { get; set; }
+    public int CollisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            if (_collisionGroup == value) return;
+            _collisionGroup = value;
+            World?.RefreshPairs(this);
+        }
+    }
 
     /// <summary>Mass in kilograms; impulses change velocity by impulse / mass.</summary>
     public float Mass

@@ -17,7 +17,17 @@ public sealed class SightLine
     /// <summary>How far the focus may move before the gathered triangles no longer serve it.</summary>
     private const float MovedFar = 0.2f;
 
+    /// <summary>
+    /// Gathered this much beyond the reach asked for, so a camera whose distance breathes by a few centimetres a frame
+    /// is not gathered for again each frame. Lines are only ever measured within the reach asked for, and a surface
+    /// such a line meets lies within that reach, so what the extra holds never changes an answer.
+    /// </summary>
+    private const float ReachSlack = 1f;
+
     private readonly List<Triangle> _near;
+
+    /// <summary>The gathered triangles that the lines of one <see cref="ClearDistance"/> can reach: all they are tested against.</summary>
+    private readonly List<int> _along;
     private Vector3 _focus;
     private float _lineRadius;
     private float _reach = -1f;
@@ -29,7 +39,11 @@ public sealed class SightLine
     /// Triangles it holds without growing: the first finish circle should not allocate, nor a crowded street, whose
     /// people and fallen figures near the animal add up to some 34,000 (measured on the bench's crowd).
     /// </param>
-    public SightLine(int capacity = 49152) => _near = new List<Triangle>(capacity);
+    public SightLine(int capacity = 49152)
+    {
+        _near = new List<Triangle>(capacity);
+        _along = new List<int>(capacity);
+    }
 
     /// <summary>Triangles gathered by the last <see cref="Gather"/>.</summary>
     public int NearTriangleCount => _near.Count;
@@ -42,22 +56,85 @@ public sealed class SightLine
     public void Gather(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius = 0f, float minimumSize = 0f,
         float moveAllowance = MovedFar)
     {
+        Begin(focus, lineRadius, moveAllowance);
+        for (var i = 0; i < renderers.Count; i++) Consider(renderers[i], focus, reach, ignore, minimumSize);
+    }
+
+    private void Begin(Vector3 focus, float lineRadius, float moveAllowance)
+    {
         _near.Clear();
         _focus = focus;
         _lineRadius = lineRadius;
         _moveAllowance = moveAllowance;
+    }
+
+    private void Consider(MeshRenderer renderer, Vector3 focus, float reach, Transform? ignore, float minimumSize)
+    {
+        if (!IsSolid(renderer)) return;
+        if (minimumSize > 0f && SizeBound(renderer) < minimumSize) return;
+        var bounds = renderer.WorldBounds;
+        if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) return;
         var min = focus - new Vector3(reach);
         var max = focus + new Vector3(reach);
-        for (var i = 0; i < renderers.Count; i++)
+        if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
+            || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) return;
+        if (ignore != null && renderer.Transform.IsChildOf(ignore)) return;
+        AddTriangles(renderer, min, max);
+    }
+
+    /// <summary>Renderers that were big enough to count when last looked at, for gathering with a kept size.</summary>
+    private readonly List<MeshRenderer> _large = new(512);
+
+    private readonly HashSet<MeshRenderer> _largeSet = new(512);
+    private float _largeSize = -1f;
+    private int _scanCursor;
+
+    /// <summary>Each gathering with a kept size looks through this share of all renderers for newly big ones.</summary>
+    private const int ScanShares = 8;
+
+    /// <summary>
+    /// <see cref="Gather"/> with a kept size, for a camera that gathers every few frames: touching each of a crowded
+    /// street's two thousand renderers costs most of a millisecond, nearly all of them people's parts that never count.
+    /// So the big ones are kept from gathering to gathering, and each gathering looks through an eighth of all
+    /// renderers for new ones (a street piece switched on ahead, a few hundred metres off); the first with a size looks
+    /// through them all.
+    /// </summary>
+    private void GatherLarge(IReadOnlyList<MeshRenderer> renderers, Vector3 focus, float reach, Transform? ignore, float lineRadius,
+        float minimumSize, float moveAllowance)
+    {
+        var count = renderers.Count;
+        var share = count;
+        if (minimumSize != _largeSize)
         {
-            var renderer = renderers[i];
-            if (!IsSolid(renderer)) continue;
-            if (ignore != null && renderer.Transform.IsChildOf(ignore)) continue;
-            var bounds = renderer.WorldBounds;
-            if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) continue;
-            if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y
-                || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z) continue;
-            AddTriangles(renderer, min, max);
+            _large.Clear();
+            _largeSet.Clear();
+            _largeSize = minimumSize;
+            _scanCursor = 0;
+        }
+        else
+        {
+            share = (count + ScanShares - 1) / ScanShares;
+        }
+        for (var n = 0; n < share && count > 0; n++)
+        {
+            if (_scanCursor >= count) _scanCursor = 0;
+            var renderer = renderers[_scanCursor++];
+            if (IsSolid(renderer) && SizeBound(renderer) >= minimumSize && _largeSet.Add(renderer)) _large.Add(renderer);
+        }
+
+        Begin(focus, lineRadius, moveAllowance);
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var renderer = _large[i];
+            if (renderer == null || !renderer.IsActiveAndEnabled || !IsSolid(renderer) || SizeBound(renderer) < minimumSize)
+            {
+                _largeSet.Remove(renderer!);
+                _large[i] = _large[^1];
+                _large.RemoveAt(_large.Count - 1);
+                i--;
+                continue;
+            }
+            Consider(renderer, focus, reach, ignore, minimumSize);
         }
     }
 
@@ -72,9 +149,33 @@ public sealed class SightLine
         if (_framesSinceGather++ < RegatherFrames && reach <= _reach && lineRadius == _lineRadius && minimumSize == _minimumSize
             && Vector3.DistanceSquared(focus, _focus) < movedFar * movedFar) return;
         _framesSinceGather = 0;
-        _reach = reach;
+        _reach = reach + ReachSlack;
         _minimumSize = minimumSize;
-        Gather(renderers, focus, reach, ignore, lineRadius, minimumSize, movedFar);
+        if (minimumSize > 0f)
+        {
+            GatherLarge(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+            return;
+        }
+        // What was kept for a size may be out of date by the time a size is asked again: that gathering looks at all.
+        _largeSize = -1f;
+        Gather(renderers, focus, _reach, ignore, lineRadius, minimumSize, movedFar);
+    }
+
+    /// <summary>
+    /// More than the renderer's world bounds can measure any way, from its mesh and the scales above it alone: a person's
+    /// part is passed over without working out where its animated bones put it. No turn of a box makes any side of
+    /// its bounds longer than its three sides together, times the largest scale at each level.
+    /// </summary>
+    private static float SizeBound(MeshRenderer renderer)
+    {
+        var size = renderer.Mesh!.Bounds.Size;
+        var scale = 1f;
+        for (var t = renderer.Transform; t is not null; t = t.Parent)
+        {
+            var local = Vector3.Abs(t.LocalScale);
+            scale *= MathF.Max(local.X, MathF.Max(local.Y, local.Z));
+        }
+        return (MathF.Abs(size.X) + MathF.Abs(size.Y) + MathF.Abs(size.Z)) * scale * 1.001f + 1e-4f;
     }
 
     public static bool IsSolid(MeshRenderer renderer) =>
@@ -119,6 +220,7 @@ public sealed class SightLine
         var side = Vector3.Cross(Vector3.UnitY, direction);
         side = side.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(side);
         var up = Vector3.Cross(direction, side);
+        CollectAlong(focus, direction, length, radius);
         var clear = FirstHit(focus, direction, length);
         if (radius > 0f)
         {
@@ -130,13 +232,37 @@ public sealed class SightLine
         return clear;
     }
 
+    /// <summary>
+    /// Keeps the gathered triangles whose bounds meet the box round the five lines (from the focus, within the radius,
+    /// up to the length), facing them: a triangle a line enters lies in that box, so the lines need test no other.
+    /// </summary>
+    private void CollectAlong(Vector3 focus, Vector3 direction, float length, float radius)
+    {
+        _along.Clear();
+        var end = focus + direction * length;
+        var margin = new Vector3(MathF.Max(0f, radius) + 1e-3f);
+        var min = Vector3.Min(focus, end) - margin;
+        var max = Vector3.Max(focus, end) + margin;
+        for (var i = 0; i < _near.Count; i++)
+        {
+            var triangle = _near[i];
+            if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
+            var b = triangle.A + triangle.Edge1;
+            var c = triangle.A + triangle.Edge2;
+            var low = Vector3.Min(triangle.A, Vector3.Min(b, c));
+            var high = Vector3.Max(triangle.A, Vector3.Max(b, c));
+            if (high.X < min.X || low.X > max.X || high.Y < min.Y || low.Y > max.Y || high.Z < min.Z || low.Z > max.Z) continue;
+            _along.Add(i);
+        }
+    }
+
     /// <summary>The nearest entering hit along the ray within <paramref name="length"/>, else <paramref name="length"/>.</summary>
     private float FirstHit(Vector3 origin, Vector3 direction, float length)
     {
         var nearest = length;
-        for (var i = 0; i < _near.Count; i++)
+        for (var i = 0; i < _along.Count; i++)
         {
-            var triangle = _near[i];
+            var triangle = _near[_along[i]];
             // Only surfaces met from their outside: a line that starts inside something is not blocked by its far side.
             if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
             var p = Vector3.Cross(direction, triangle.Edge2);

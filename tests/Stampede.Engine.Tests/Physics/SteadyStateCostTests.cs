@@ -64,7 +64,7 @@ public class SteadyStateCostTests
     }
 
     [Fact]
-    public void Triggers_the_layer_matrix_keeps_apart_from_every_solid_never_query_the_tree()
+    public void Triggers_the_layer_matrix_keeps_apart_from_every_solid_never_search_for_solids()
     {
         SceneObject volume = null!;
         BoxCollider ground = null!;
@@ -81,16 +81,16 @@ public class SteadyStateCostTests
         var world = host.World();
         PhysicsApi.IgnoreLayerCollision(5, 0);
         host.RunFrames(5);
-        var queries = world.TriggerTreeQueries;
+        var queries = world.TriggerSolidSearches;
         host.RunFrames(30);
 
-        Assert.Equal(queries, world.TriggerTreeQueries);
+        Assert.Equal(queries, world.TriggerSolidSearches);
         Assert.Empty(log.Events);
 
         // A solid moved to a layer the volume touches is found, and so is the volume moved to one touching the ground.
         ground.SceneObject.Layer = 3;
         host.RunFrames(2);
-        Assert.True(world.TriggerTreeQueries > queries);
+        Assert.True(world.TriggerSolidSearches > queries);
         Assert.Equal(new[] { "enter Ground" }, log.Events);
 
         ground.SceneObject.Layer = 0;

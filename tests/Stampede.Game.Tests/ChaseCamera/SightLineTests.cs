@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stampede.Engine.Core;
+using Stampede.Engine.Rendering;
+using Stampede.Game.ChaseCamera;
+
+namespace Stampede.Game.Tests.ChaseCamera;
+
+public sealed class SightLineTests
+{
+    private static readonly Material Solid = new("Solid");
+
+    /// <summary>A unit cube under a parent scaled by <paramref name="parentScale"/>, placed at <paramref name="position"/>.</summary>
+    private static MeshRenderer Cube(Vector3 position, Vector3 size, float parentScale = 1f)
+    {
+        var parent = new SceneObject("Parent");
+        parent.Transform.LocalScale = new Vector3(parentScale);
+        var cube = new SceneObject("Cube");
+        cube.Transform.SetParent(parent.Transform, false);
+        cube.Transform.LocalScale = size;
+        parent.Transform.Position = position;
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Cube();
+        renderer.Material = Solid;
+        return renderer;
+    }
+
+    /// <summary>
+    /// A wall 5 m ahead of the focus on the line of sight, and the lines measured against it: straight through, just
+    /// beside it within the radius, beside it beyond the radius, and turned away. The kept size leaves small things
+    /// out, but a small mesh under a big scale is big.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f, 1f, 4.5f, 0f)]
+    [InlineData(false, 2.3f, 1f, 4.5f, 0f)]
+    [InlineData(false, 3.5f, 1f, 20f, 0f)]
+    [InlineData(false, 0f, -1f, 20f, 0f)]
+    [InlineData(false, 0f, 1f, 20f, 10f)]
+    [InlineData(true, 0f, 1f, 4.5f, 10f)]
+    public void A_line_is_clear_up_to_the_first_wall_its_lines_meet(bool scaledByParent, float sideways, float forward, float expected, float minimumSize)
+    {
+        using var host = TestEngine.WithScene();
+        // The same wall, 4 by 4 by 1 m, or 12 by 12 by 1 m as a small mesh under a parent twenty times its size.
+        var wall = scaledByParent
+            ? Cube(new Vector3(0f, 0f, 5f), new Vector3(0.6f, 0.6f, 0.05f), parentScale: 20f)
+            : Cube(new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f));
+        var renderers = new List<MeshRenderer> { wall };
+        var sight = new SightLine(capacity: 64);
+        var focus = new Vector3(sideways, 0f, 0f);
+        sight.Gather(renderers, focus, reach: 30f, ignore: null, lineRadius: 0.5f, minimumSize: minimumSize);
+
+        var clear = sight.ClearDistance(focus, new Vector3(0f, 0f, forward), length: 20f, radius: 0.5f);
+
+        Assert.Equal(expected, clear, 3);
+    }
+
+    [Fact]
+    public void Gathering_beyond_the_reach_changes_no_answer()
+    {
+        using var host = TestEngine.WithScene();
+        var renderers = new List<MeshRenderer>();
+        for (var i = 0; i < 12; i++)
+            renderers.Add(Cube(new Vector3(i * 1.7f - 10f, (i % 3) - 1f, 3f + i * 1.3f), new Vector3(1f + i % 4, 1.5f, 0.5f)));
+        var focus = Vector3.Zero;
+        var near = new SightLine(capacity: 1024);
+        var far = new SightLine(capacity: 1024);
+        near.Gather(renderers, focus, reach: 12f, ignore: null, lineRadius: 0.5f);
+        far.Gather(renderers, focus, reach: 40f, ignore: null, lineRadius: 0.5f);
+        Assert.True(far.NearTriangleCount > near.NearTriangleCount);
+
+        for (var turn = 0; turn < 36; turn++)
+        {
+            var angle = turn * MathF.PI / 18f;
+            var direction = Vector3.Normalize(new Vector3(MathF.Sin(angle), 0.2f, MathF.Cos(angle)));
+            Assert.Equal(near.ClearDistance(focus, direction, 11f, 0.5f), far.ClearDistance(focus, direction, 11f, 0.5f));
+        }
+    }
+
+    /// <summary>
+    /// Running, the big renderers are kept from gathering to gathering: one switched off stops counting at the next,
+    /// and one switched on is found within the eight gatherings that look through all renderers.
+    /// </summary>
+    [Fact]
+    public void A_kept_gathering_drops_a_wall_switched_off_at_once_and_finds_a_new_one_soon()
+    {
+        using var host = TestEngine.WithScene();
+        var renderers = new List<MeshRenderer>();
+        for (var i = 0; i < 40; i++) renderers.Add(Cube(new Vector3(-30f + i, 0f, -20f), new Vector3(0.3f)));
+        var first = Cube(new Vector3(0f, 0f, 5f), new Vector3(12f, 12f, 1f));
+        renderers.Add(first);
+        var sight = new SightLine(capacity: 1024);
+        var step = 0;
+        float ClearAhead()
+        {
+            // Each call moves the focus a little more than the allowance, so each one gathers again.
+            var focus = new Vector3(0f, 0f, -0.25f * ++step);
+            sight.GatherIfStale(renderers, focus, reach: 20f, ignore: null, lineRadius: 0.5f, minimumSize: 10f, movedFar: 0.2f);
+            return sight.ClearDistance(focus, Vector3.UnitZ, length: 15f, radius: 0.5f);
+        }
+
+        Assert.True(ClearAhead() < 15f);
+        first.SceneObject.SetActive(false);
+        Assert.Equal(15f, ClearAhead());
+
+        renderers.Add(Cube(new Vector3(0f, 0f, 8f), new Vector3(12f, 12f, 1f)));
+        var found = -1;
+        for (var i = 0; i < 8 && found < 0; i++)
+            if (ClearAhead() < 15f) found = i;
+        Assert.InRange(found, 0, 7);
+    }
+}
