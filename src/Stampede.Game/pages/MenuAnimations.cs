@@ -4,9 +4,10 @@ using Stampede.Engine.Animation;
 namespace Stampede.Game.Pages;
 
 /// <summary>
-/// The menu page's moves: it comes in at once, under the scene's fading transition panel, so Play can be pressed as
-/// soon as the menu shows (the top slides down, the title pops, the buttons rise), and on "exit" the parts fly apart and the end of the clip tells the page it is
-/// gone. The layers that move fill the page, so their rest position is the same in every window.
+/// The menu page's moves: it comes in at once, under the scene's fading transition panel (the top slides down, the
+/// title pops, the buttons rise fast and settle, so Play is on screen within a tenth of a second), and on "exit" the
+/// parts fly apart and the end of the clip tells the page it is gone. The layers that move fill the page, so their
+/// rest position is the same in every window.
 /// </summary>
 internal static class MenuAnimations
 {
@@ -40,12 +41,19 @@ internal static class MenuAnimations
     {
         const float b = EnterSeconds;
         return new PoseClip(EnterState, b)
-            .Move(MenuPageBuilder.TopLayer, PoseCurves.SmoothKeys((0f, TopAway), (b, Vector3.Zero)))
-            .Move(MenuPageBuilder.BottomLayer, PoseCurves.SmoothKeys((0f, BottomAway), (b, Vector3.Zero)))
+            .Move(MenuPageBuilder.TopLayer, SettleFrom(TopAway, b))
+            .Move(MenuPageBuilder.BottomLayer, SettleFrom(BottomAway, b))
             .Scale(MenuPageBuilder.TitleGroup, PoseCurves.SmoothKeys(
                 (0f, new Vector3(0.3f, 0.3f, 1f)), (0.1f, new Vector3(0.3f, 0.3f, 1f)),
                 (b - 0.08f, new Vector3(1.1f, 1.1f, 1f)), (b, Vector3.One)));
     }
+
+    /// <summary>From <paramref name="away"/> to rest over <paramref name="seconds"/>, quick at first and slowing to a stop.</summary>
+    private static Func<float, Vector3> SettleFrom(Vector3 away, float seconds) => t =>
+    {
+        var left = 1f - Math.Clamp(t / seconds, 0f, 1f);
+        return away * (left * left * left);
+    };
 
     private static PoseClip Exit() =>
         new PoseClip(UIMenu.ExitTrigger, ExitSeconds)
