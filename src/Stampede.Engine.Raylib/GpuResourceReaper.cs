@@ -16,6 +16,9 @@ internal static class GpuResourceReaper
 
     public static void QueueTexture(uint id) => Textures.Enqueue(id);
 
+    /// <summary>GPU copies freed since the process started (render thread only).</summary>
+    public static long FreedTotal { get; private set; }
+
     /// <summary>On the render thread: frees what was queued, and says how many. Safe only while the GL context lives.</summary>
     public static int FreeQueued()
     {
@@ -30,6 +33,7 @@ internal static class GpuResourceReaper
             Rlgl.UnloadTexture(id);
             freed++;
         }
+        FreedTotal += freed;
         return freed;
     }
 

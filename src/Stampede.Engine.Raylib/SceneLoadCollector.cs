@@ -20,6 +20,7 @@ internal sealed class SceneLoadCollector : IDisposable
     private readonly SceneManager _scenes;
     private int _loads;
     private bool _due;
+    private long _freedBeforeLoad;
 
     public SceneLoadCollector(SceneManager scenes)
     {
@@ -32,7 +33,11 @@ internal sealed class SceneLoadCollector : IDisposable
 
     private void OnLoaded(Scene scene)
     {
-        if (++_loads > 2) _due = true;
+        if (++_loads <= 2) return;
+        _due = true;
+        // A collection the runtime started itself during the load may have finalized the old scene's copies already,
+        // and the host frees what is queued each frame: what this load let go of is counted from here.
+        _freedBeforeLoad = GpuResourceReaper.FreedTotal;
     }
 
     /// <summary>At the end of a frame, on the render thread: collects when a load happened in it.</summary>
@@ -47,7 +52,8 @@ internal sealed class SceneLoadCollector : IDisposable
         // The GPU copies' finalizers queue their handles; a second pass takes the finalized objects themselves.
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        var freed = GpuResourceReaper.FreeQueued();
+        GpuResourceReaper.FreeQueued();
+        var freed = GpuResourceReaper.FreedTotal - _freedBeforeLoad;
         Collections++;
         Log.Info($"After the scene load: managed heap {before / MiB} -> {GC.GetTotalMemory(false) / MiB} MiB, {freed} GPU copies freed, in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
     }
