@@ -112,6 +112,24 @@ public abstract class Component : EngineObject
         return task;
     }
 
+    /// <summary>
+    /// Like <see cref="StartTask"/> for a routine no one waits on or stops by hand: no handle is given out, so the
+    /// engine reuses the task's record once the routine is over. Disabling the component still stops it.
+    /// </summary>
+    public void RunTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!Running)
+        {
+            Diagnostics.Log.Warning($"Frame task not started: {GetType().Name} on '{Name}' is inactive.");
+            return;
+        }
+        var scheduler = EngineRuntime.Require().Tasks;
+        var task = scheduler.Rent(this, routine);
+        (Tasks ??= new List<FrameTask>(2)).Add(task);
+        scheduler.Start(task);
+    }
+
     public void StopTask(FrameTask? task)
     {
         if (task is null || task.Owner != this) return;
