@@ -46,12 +46,15 @@ public sealed class EffectPool : Component
     }
 
     /// <summary>A waiting copy of <paramref name="template"/> placed at <paramref name="position"/> and switched on.</summary>
-    public SceneObject? Play(SceneObject? template, Vector3 position)
+    public SceneObject? Play(SceneObject? template, Vector3 position) => Play(template, position, Quaternion.Identity);
+
+    /// <summary>As <see cref="Play(SceneObject?, Vector3)"/>, turned to <paramref name="rotation"/>.</summary>
+    public SceneObject? Play(SceneObject? template, Vector3 position, Quaternion rotation)
     {
         if (template == null) return null;
         var copy = Free(template) ?? Make(template, wake: false);
         var t = copy.Transform;
-        t.SetPositionAndRotation(position, Quaternion.Identity);
+        t.SetPositionAndRotation(position, rotation);
         t.LocalScale = Vector3.One;
         copy.SetActive(true);
         return copy;
