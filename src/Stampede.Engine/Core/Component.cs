@@ -139,7 +139,9 @@ public abstract class Component : EngineObject
     public void StopAllTasks()
     {
         if (Tasks is null) return;
-        for (var i = 0; i < Tasks.Count; i++) Tasks[i].Stop();
+        // Each stop takes its task out of the list, so walk it from the end.
+        for (var i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count) Tasks[i].Stop();
         Tasks.Clear();
     }
 

@@ -104,6 +104,12 @@ public sealed class FrameTaskTests
         var obj = new SceneObject("Runner");
         var runner = obj.AddComponent<Runner>();
         var task = runner.StartTask(runner.Log("late", HalfSecond));
+        if (how != "stop")
+        {
+            // More than one running, one of them handle-less: stopping them all must skip none.
+            runner.StartTask(runner.Log("later", HalfSecond));
+            runner.RunTask(runner.Log("latest", HalfSecond));
+        }
         host.RunFrame();
         switch (how)
         {
