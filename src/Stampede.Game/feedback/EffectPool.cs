@@ -11,8 +11,8 @@ namespace Stampede.Game.Feedback;
 /// </summary>
 public sealed class EffectPool : Component
 {
-    private readonly List<(SceneObject Template, SceneObject Copy)> _copies = new(16);
-    private readonly List<(SceneObject Template, int Count)> _wanted = new(4);
+    [NotCopied] private readonly List<(SceneObject Template, SceneObject Copy)> _copies = new(16);
+    [NotCopied] private readonly List<(SceneObject Template, int Count)> _wanted = new(4);
 
     /// <summary>The pool on <paramref name="owner"/>'s object, added when it has none.</summary>
     public static EffectPool Of(Component owner) =>

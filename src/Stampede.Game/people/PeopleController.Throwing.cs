@@ -14,7 +14,7 @@ public sealed partial class PeopleController
     public const float ThrowHeight = 3f;
 
     // Finished throws' records, handed out again; a throw stopped half-way (its controller switched off) is not kept.
-    private readonly Stack<ThrowFlight> _spareFlights = new(16);
+    [NotCopied] private readonly Stack<ThrowFlight> _spareFlights = new(16);
 
     /// <summary>A pedestrian further than this from the bull throws short, towards the bull coming at it.</summary>
     public const float FarThrowDistance = 35f;
