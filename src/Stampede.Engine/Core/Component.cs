@@ -112,6 +112,24 @@ public abstract class Component : EngineObject
         return task;
     }
 
+    /// <summary>
+    /// Like <see cref="StartTask"/> for a routine no one waits on or stops by hand: no handle is given out, so the
+    /// engine reuses the task's record once the routine is over. Disabling the component still stops it.
+    /// </summary>
+    public void RunTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!Running)
+        {
+            Diagnostics.Log.Warning($"Frame task not started: {GetType().Name} on '{Name}' is inactive.");
+            return;
+        }
+        var scheduler = EngineRuntime.Require().Tasks;
+        var task = scheduler.Rent(this, routine);
+        (Tasks ??= new List<FrameTask>(2)).Add(task);
+        scheduler.Start(task);
+    }
+
     public void StopTask(FrameTask? task)
     {
         if (task is null || task.Owner != this) return;
@@ -121,7 +139,9 @@ public abstract class Component : EngineObject
     public void StopAllTasks()
     {
         if (Tasks is null) return;
-        for (var i = 0; i < Tasks.Count; i++) Tasks[i].Stop();
+        // Each stop takes its task out of the list, so walk it from the end.
+        for (var i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count) Tasks[i].Stop();
         Tasks.Clear();
     }
 

@@ -9,8 +9,9 @@ namespace Stampede.Engine.Core;
 internal sealed class ComponentRegistry
 {
     private static readonly Dictionary<Type, CallbackMask> Masks = new();
-    private readonly List<Component> _pendingStart = new(64);
-    private readonly List<Component> _startBatch = new(64);
+    // A page or a street piece copied in one frame brings a few hundred components to start at once.
+    private readonly List<Component> _pendingStart = new(512);
+    private readonly List<Component> _startBatch = new(512);
 
     public UpdateList Updates { get; } = new(static c => c.UpdateSlot, static (c, s) => c.UpdateSlot = s);
     public UpdateList LateUpdates { get; } = new(static c => c.LateUpdateSlot, static (c, s) => c.LateUpdateSlot = s);

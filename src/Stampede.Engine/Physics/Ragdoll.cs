@@ -29,6 +29,8 @@ public sealed class Ragdoll : Component
         var group = Interlocked.Increment(ref _nextGroup);
         for (var i = 0; i < Bodies.Length; i++)
             if (Bodies[i] != null) Bodies[i].CollisionGroup = group;
+        // A copy knows its parts now: list their colliders here, at load, rather than on its first fall in play.
+        if (Bodies.Length > 0) _colliders = OwnColliders();
     }
 
     /// <summary>Switches every part between following the animation (true) and physics (false).</summary>

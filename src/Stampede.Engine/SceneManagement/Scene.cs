@@ -5,7 +5,8 @@ namespace Stampede.Engine.SceneManagement;
 /// <summary>A set of root scene objects loaded together. Build index −1 is the scene of objects that survive loads.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    // Room for a busy street's loose objects (thrown items, wrecks, effects sit at the root), so it does not grow in play.
+    private readonly List<SceneObject> _roots = new(512);
 
     internal Scene(string name, int buildIndex)
     {

@@ -11,13 +11,29 @@ public sealed class FrameTask
 {
     private readonly Stack<IEnumerator> _stack = new(1);
 
-    internal FrameTask(Component owner, IEnumerator routine)
+    internal FrameTask(Component owner, IEnumerator routine, bool recycled = false)
     {
         Owner = owner;
+        Recycled = recycled;
         _stack.Push(routine);
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>Started with no handle given out: the scheduler takes it back for reuse once it has left its list.</summary>
+    internal bool Recycled { get; private set; }
+
+    /// <summary>Makes a finished, handle-less task ready to run <paramref name="routine"/> on <paramref name="owner"/>.</summary>
+    internal void Reuse(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Recycled = true;
+        IsRunning = true;
+        Kind = WaitKind.NextFrame;
+        ResumeAt = 0;
+        ReadyFrame = 0;
+        _stack.Push(routine);
+    }
 
     /// <summary>True until the routine ends or the task is stopped.</summary>
     public bool IsRunning { get; private set; } = true;

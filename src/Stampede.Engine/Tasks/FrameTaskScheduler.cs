@@ -1,4 +1,5 @@
 using System.Collections;
+using Stampede.Engine.Core;
 using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Timing;
 
@@ -13,11 +14,25 @@ internal sealed class FrameTaskScheduler
     private readonly TimeState _time;
     private readonly EngineRuntime _runtime;
     private readonly List<FrameTask> _tasks = new(64);
+    private readonly Stack<FrameTask> _spare = new(64);
+    private readonly Predicate<FrameTask> _removeFinished;
 
     public FrameTaskScheduler(EngineRuntime runtime, TimeState time)
     {
         _runtime = runtime;
         _time = time;
+        _removeFinished = RemoveFinished;
+    }
+
+    /// <summary>A task whose handle no caller holds: reused from finished ones, so frequent short routines cost nothing.</summary>
+    public FrameTask Rent(Component owner, IEnumerator routine)
+    {
+        if (_spare.TryPop(out var task))
+        {
+            task.Reuse(owner, routine);
+            return task;
+        }
+        return new FrameTask(owner, routine, recycled: true);
     }
 
     public int Count => _tasks.Count;
@@ -42,7 +57,14 @@ internal sealed class FrameTaskScheduler
             var task = _tasks[i];
             if (task.IsRunning && IsReady(task, endOfFrame)) Step(task);
         }
-        _tasks.RemoveAll(static t => !t.IsRunning);
+        _tasks.RemoveAll(_removeFinished);
+    }
+
+    private bool RemoveFinished(FrameTask task)
+    {
+        if (task.IsRunning) return false;
+        if (task.Recycled) _spare.Push(task);
+        return true;
     }
 
     private bool IsReady(FrameTask task, bool endOfFrame)

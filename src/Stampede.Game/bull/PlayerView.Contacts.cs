@@ -36,7 +36,7 @@ public sealed partial class PlayerView
                 var ramp = other.GetComponentInParent<IJumpRamp>();
                 if (IsJumping || ramp == null || !IsBeforeLanding(ramp)) break;
                 IsJumping = true;
-                StartTask(Jump(ramp));
+                RunTask(Jump(ramp));
                 break;
             case LAYERS.FireRing:
                 if (!IsJumping) break;
@@ -70,8 +70,8 @@ public sealed partial class PlayerView
     {
         SoundManager.Play(static m => m.jump);
         SetPhysical(false);
-        StartTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
-        StartTask(PlayEffect());
+        RunTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
+        RunTask(PlayEffect());
         var end = jumpView.JumpEnd != null ? jumpView.JumpEnd.Position : Transform.Position + Transform.Forward * 12f;
         yield return Actions.Jump(Transform, Transform.Position, end, JumpDuration, JumpHeight);
         SetPhysical(true);

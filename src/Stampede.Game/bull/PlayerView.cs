@@ -5,6 +5,7 @@ using Stampede.Engine.Diagnostics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Storage;
 using Stampede.Game.ChaseCamera;
+using Stampede.Game.Feedback;
 using Stampede.Game.Run;
 
 namespace Stampede.Game.Bull;
@@ -209,13 +210,10 @@ public sealed partial class PlayerView : Component
 
     public void GotHitByRpg()
     {
-        var template = Controller.self.playerController.rpgHitParticleTemplate;
+        var hub = Controller.self.playerController;
+        var template = hub.rpgHitParticleTemplate;
         if (template != null)
-        {
-            var burst = Instantiate(template, Transform.Position + new Vector3(0f, 2f, 0f), template.Transform.LocalRotation);
-            burst.Transform.LocalScale = Vector3.One;
-            burst.SetActive(true);
-        }
+            EffectPool.Of(hub).Play(template, Transform.Position + new Vector3(0f, 2f, 0f), template.Transform.LocalRotation);
         DecreaseLife(25);
     }
 

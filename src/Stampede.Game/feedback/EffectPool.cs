@@ -11,8 +11,8 @@ namespace Stampede.Game.Feedback;
 /// </summary>
 public sealed class EffectPool : Component
 {
-    private readonly List<(SceneObject Template, SceneObject Copy)> _copies = new(16);
-    private readonly List<(SceneObject Template, int Count)> _wanted = new(4);
+    [NotCopied] private readonly List<(SceneObject Template, SceneObject Copy)> _copies = new(16);
+    [NotCopied] private readonly List<(SceneObject Template, int Count)> _wanted = new(4);
 
     /// <summary>The pool on <paramref name="owner"/>'s object, added when it has none.</summary>
     public static EffectPool Of(Component owner) =>
@@ -46,12 +46,15 @@ public sealed class EffectPool : Component
     }
 
     /// <summary>A waiting copy of <paramref name="template"/> placed at <paramref name="position"/> and switched on.</summary>
-    public SceneObject? Play(SceneObject? template, Vector3 position)
+    public SceneObject? Play(SceneObject? template, Vector3 position) => Play(template, position, Quaternion.Identity);
+
+    /// <summary>As <see cref="Play(SceneObject?, Vector3)"/>, turned to <paramref name="rotation"/>.</summary>
+    public SceneObject? Play(SceneObject? template, Vector3 position, Quaternion rotation)
     {
         if (template == null) return null;
         var copy = Free(template) ?? Make(template, wake: false);
         var t = copy.Transform;
-        t.SetPositionAndRotation(position, Quaternion.Identity);
+        t.SetPositionAndRotation(position, rotation);
         t.LocalScale = Vector3.One;
         copy.SetActive(true);
         return copy;

@@ -18,7 +18,7 @@ public static partial class Actions
     /// <summary>Progress within this of the end counts as the end, so float steps that sum to one land on the target.</summary>
     public const float EndTolerance = 1e-5f;
 
-    private static void Advance(ref float k, float step)
+    internal static void Advance(ref float k, float step)
     {
         k += step;
         if (k >= 1f - EndTolerance && k < 1f) k = 1f;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Game.Bull;
-using Stampede.Game.Kit;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
 
@@ -13,6 +12,9 @@ namespace Stampede.Game.People;
 public sealed partial class PeopleController
 {
     public const float ThrowHeight = 3f;
+
+    // Finished throws' records, handed out again; a throw stopped half-way (its controller switched off) is not kept.
+    [NotCopied] private readonly Stack<ThrowFlight> _spareFlights = new(16);
 
     /// <summary>A pedestrian further than this from the bull throws short, towards the bull coming at it.</summary>
     public const float FarThrowDistance = 35f;
@@ -40,35 +42,44 @@ public sealed partial class PeopleController
 
     public void Throw(SceneObject item, PeopleView peopleView)
     {
-        if (item != null) StartTask(IE_Throw(item, peopleView));
+        if (item != null) RunTask(IE_Throw(item, peopleView));
     }
 
     public void Throw(SceneObject item, PeopleActionableView peopleView)
     {
-        if (item != null) StartTask(IE_Throw(item, peopleView));
+        if (item != null) RunTask(IE_Throw(item, peopleView));
     }
 
+    /// <summary>The item leaves the hand towards a point near the bull (set on its first step), lands, and goes back.</summary>
     public IEnumerator IE_Throw(SceneObject item, PeopleView peopleView)
     {
-        var start = item.Transform.Position;
-        var target = PedestrianTarget(start, BullPosition());
-        Launch(item);
-        if (IsToThrowMultipleItems()) StartTask(ThrowMultiItems(item, start, target));
-        yield return Actions.Jump(item.Transform, start, target, throwDuration, ThrowHeight);
-        if (peopleView != null) peopleView.attacking = false;
-        yield return Land(item, Wait.pointOne);
+        var flight = RentFlight();
+        flight.ForPedestrian(item, peopleView, Wait.pointOne);
+        return flight;
     }
 
     public IEnumerator IE_Throw(SceneObject item, PeopleActionableView peopleView)
     {
-        var start = item.Transform.Position;
+        var flight = RentFlight();
+        flight.ForThrower(item, peopleView, Wait.pointOne);
+        return flight;
+    }
+
+    /// <summary>A throw's first step: where it goes, the item let go, and for a pedestrian perhaps two more items.</summary>
+    internal void SetUpThrow(SceneObject item, bool pedestrian, out Vector3 start, out Vector3 target)
+    {
+        start = item.Transform.Position;
+        if (pedestrian)
+        {
+            target = PedestrianTarget(start, BullPosition());
+            Launch(item);
+            if (IsToThrowMultipleItems()) RunTask(ThrowMultiItems(item, start, target));
+            return;
+        }
         var player = BullSight.Player;
         var fingerDown = player != null && player.playerMovement != null && player.playerMovement.isDown;
-        var target = ThrowerTarget(start, BullPosition(), fingerDown);
+        target = ThrowerTarget(start, BullPosition(), fingerDown);
         Launch(item);
-        yield return Actions.Jump(item.Transform, start, target, throwDuration, ThrowHeight);
-        if (peopleView != null) peopleView.attacking = false;
-        yield return Land(item, Wait.pointOne);
     }
 
     /// <summary>Short of a far bull (it is coming this way), otherwise 6 to 8 ahead of it.</summary>
@@ -100,13 +111,17 @@ public sealed partial class PeopleController
         ConfigStoneBeforeThrow(item);
     }
 
-    /// <summary>The landing: the stone is disarmed, a bottle leaves fire; after <paramref name="pause"/> a bomb goes off and the item goes back.</summary>
-    private IEnumerator Land(SceneObject item, object pause)
+    /// <summary>The landing: the stone is disarmed, a bottle leaves fire.</summary>
+    internal void LandItem(SceneObject item)
     {
         RunStats.throwsLanded++;
         ConfigStoneAfterThrow(item);
         ConfigMoltovAfterThrow(item);
-        yield return pause;
+    }
+
+    /// <summary>After the landing's pause: a bomb goes off and the item goes back.</summary>
+    internal void FinishItem(SceneObject item)
+    {
         ConfigBombAfterThrow(item);
         DeactivateItem(item);
     }
@@ -123,16 +138,21 @@ public sealed partial class PeopleController
             extra.Transform.Position = g.Transform.Position;
             extra.SetActive(true);
             endPosition.X += i == 0 ? Rng.Range(-3, -5) : Rng.Range(3, 5);
-            StartTask(BulkItemThrow(extra, startPosition, endPosition));
+            RunTask(BulkItemThrow(extra, startPosition, endPosition));
         }
         yield return null;
     }
 
     public IEnumerator BulkItemThrow(SceneObject item, Vector3 startPosition, Vector3 endPosition)
     {
-        yield return Actions.Jump(item.Transform, startPosition, endPosition, throwDuration, ThrowHeight);
-        yield return Land(item, Wait.point5);
+        var flight = RentFlight();
+        flight.ForExtra(item, startPosition, endPosition, Wait.point5);
+        return flight;
     }
+
+    private ThrowFlight RentFlight() => _spareFlights.TryPop(out var flight) ? flight : new ThrowFlight(this);
+
+    internal void ReturnFlight(ThrowFlight flight) => _spareFlights.Push(flight);
 
     private static Vector3 BullPosition()
     {

@@ -126,9 +126,13 @@ internal static class PeopleSceneBuilder
 /// <summary>The people controller for the hub, and the burst a rocket leaves on the bull.</summary>
 internal sealed record PeoplePart(PeopleController People, SceneObject RocketHitBurst) : IScenePart
 {
+    private const int RocketBurstsAtOnce = 2;
+
     public void Connect(RunCore core)
     {
         core.Hub.peopleController = People;
         core.Hub.playerController.rpgHitParticleTemplate = RocketHitBurst;
+        // Two rockets can hit within one burst's life; the bull's hits play these copies.
+        EffectPool.Of(core.Hub.playerController).Reserve(RocketHitBurst, RocketBurstsAtOnce);
     }
 }

@@ -63,12 +63,20 @@ public sealed class LocalGamesServices : IGamesServices
     public void ReportProgress(string achievementId, double percent)
     {
         if (!IsSignedIn) return;
-        if (!Achievements.Any(a => a.Id == achievementId))
+        if (!HasAchievement(achievementId))
         {
             Log.Warning("[GamesServices] Progress was reported for an achievement this game does not have; ignored.");
             return;
         }
         AchievementProgress.Report(achievementId, percent, Time.LocalNow);
+    }
+
+    // A loop, not a lambda: this runs each time a run's score passes an achievement's score.
+    private bool HasAchievement(string id)
+    {
+        for (var i = 0; i < Achievements.Count; i++)
+            if (Achievements[i].Id == id) return true;
+        return false;
     }
 
     public void ShowLeaderboardUI()

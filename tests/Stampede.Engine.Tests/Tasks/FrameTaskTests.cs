@@ -104,6 +104,12 @@ public sealed class FrameTaskTests
         var obj = new SceneObject("Runner");
         var runner = obj.AddComponent<Runner>();
         var task = runner.StartTask(runner.Log("late", HalfSecond));
+        if (how != "stop")
+        {
+            // More than one running, one of them handle-less: stopping them all must skip none.
+            runner.StartTask(runner.Log("later", HalfSecond));
+            runner.RunTask(runner.Log("latest", HalfSecond));
+        }
         host.RunFrame();
         switch (how)
         {
@@ -134,6 +140,89 @@ public sealed class FrameTaskTests
         host.RunFrames(3);
         Assert.False(task.IsRunning);
         Assert.Empty(runner.log);
+    }
+
+    [Fact]
+    public void A_handle_less_task_runs_like_a_started_one_and_its_record_is_reused_without_allocating()
+    {
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var started = new HalfSecondRoutine();
+        var run = new HalfSecondRoutine();
+        runner.StartTask(started.Restart());
+        runner.RunTask(run.Restart());
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(started.Ends, run.Ends);
+        }
+        Assert.Equal(1, run.Ends);
+
+        var measured = ThreadAllocation.During(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                runner.RunTask(run.Restart());
+                host.RunFrames(6);
+            }
+        });
+        Assert.Equal(21, run.Ends);
+        Assert.True(measured.Bytes == 0, measured.ToString());
+    }
+
+    [Fact]
+    public void A_handle_less_task_stops_with_its_component_and_its_reused_record_starts_clean()
+    {
+        using var host = TestEngine.WithScene(frameTime: 0.1f);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var stopped = new HalfSecondRoutine();
+        runner.RunTask(stopped.Restart());
+        host.RunFrame();
+        runner.Enabled = false;
+        host.RunFrames(10);
+        runner.Enabled = true;
+
+        // The stopped record comes back for this routine, which must wait its own half second, not end at once.
+        var next = new HalfSecondRoutine();
+        runner.RunTask(next.Restart());
+        host.RunFrames(4);
+        Assert.Equal(0, next.Ends);
+        host.RunFrames(2);
+        Assert.Equal(1, next.Ends);
+        Assert.Equal(0, stopped.Ends);
+    }
+
+    /// <summary>Waits half a second and counts its end; restartable, so running it again allocates nothing.</summary>
+    private sealed class HalfSecondRoutine : IEnumerator
+    {
+        private int _step;
+
+        public int Ends { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public HalfSecondRoutine Restart()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = HalfSecond;
+                    return true;
+                case 1:
+                    Ends++;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
     public sealed class Runner : Component

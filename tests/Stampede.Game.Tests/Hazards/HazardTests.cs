@@ -99,7 +99,9 @@ public sealed class HazardTests
         Assert.True(f.Host.RunUntil(() => !rocket.ActiveSelf, 120), "the rocket never arrived");
 
         Assert.Equal(75, GameHost.Bull.life);
-        Assert.NotNull(SceneObject.Find("RocketHitBurst(Clone)"));
+        var burst = SceneObject.Find("RocketHitBurst");
+        Assert.NotNull(burst);
+        Assert.NotSame(f.Hazards.RocketHitBurst, burst);
     }
 
     [Fact]

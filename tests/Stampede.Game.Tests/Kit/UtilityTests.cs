@@ -17,6 +17,25 @@ public sealed class UtilityTests
     public void Numbers_are_shortened_with_K(double value, string text) => Assert.Equal(text, CMath.FormatNumberWithK(value));
 
     [Theory]
+    [InlineData(0.0, "0")]
+    [InlineData(41180.9, "41180")]
+    [InlineData(-0.5, "-0")]
+    [InlineData(-12.7, "-12")]
+    [InlineData(999_999.9, "999999")]
+    [InlineData(1_000_000.0, "1000000")]
+    [InlineData(1e12, "1000000000000")]
+    public void Whole_numbers_read_the_same_every_time_and_are_made_once(double value, string text)
+    {
+        var first = Numbers.Whole(value);
+        // Past the recent-values ring, so the second text comes from the kept ones (or is made again, for the rest).
+        for (var i = 1; i <= 10; i++) Numbers.Whole(value + 1_000 * i);
+        var again = Numbers.Whole(value);
+        Assert.Equal(text, first);
+        Assert.Equal(text, again);
+        if (value is >= 0 and < Numbers.KeptBelow) Assert.Same(first, again);
+    }
+
+    [Theory]
     [InlineData(1, "1st")]
     [InlineData(2, "2nd")]
     [InlineData(3, "3rd")]
