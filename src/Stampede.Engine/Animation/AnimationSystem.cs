@@ -1,12 +1,29 @@
+using System.Numerics;
+using Stampede.Engine.Rendering;
+
 namespace Stampede.Engine.Animation;
 
-/// <summary>Steps every enabled animator and legacy animation once a frame, with scaled or real frame time.</summary>
+/// <summary>
+/// Steps every enabled animator and legacy animation once a frame, with scaled or real frame time. Animators far
+/// from the main camera, or behind it, are stepped every frame but pose their parts only every second or fourth
+/// frame (staggered, so each frame poses an even share); one that comes near or into view is posed at once.
+/// </summary>
 public sealed class AnimationSystem : IEngineSystem
 {
+    /// <summary>Beyond this distance (metres) from the main camera a figure is posed every second frame.</summary>
+    public const float HalfRateDistance = 30f;
+
+    /// <summary>Beyond this distance, or this far behind the camera, a figure is posed every fourth frame.</summary>
+    public const float QuarterRateDistance = 80f;
+
+    /// <summary>How far behind the camera's plane a figure must be before it counts as out of view.</summary>
+    public const float BehindMargin = 3f;
+
     private readonly List<Animator?> _animators = new();
     private readonly List<LegacyAnimation?> _animations = new();
     private int _animatorHoles;
     private int _animationHoles;
+    private int _frame;
 
     private AnimationSystem()
     {
@@ -63,13 +80,17 @@ public sealed class AnimationSystem : IEngineSystem
         // A held game's animations stand as they are: not even a step of no time, which would still take transitions.
         var held = EngineRuntime.Current?.Time.FrameHeld == true;
         // Events may enable or disable animators while we walk: walk the length we started with, skip holes.
+        var view = ViewPoint.Of(EngineRuntime.Current is null ? null : Camera.Main);
+        _frame++;
         var count = _animators.Count;
         for (var i = 0; i < count; i++)
         {
             var animator = _animators[i];
             if (animator is null || !animator.IsActiveAndEnabled) continue;
             if (held && animator.UpdateMode != AnimatorUpdateMode.UnscaledTime) continue;
-            animator.Step(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
+            var interval = view.PoseInterval(animator.Transform.Position);
+            animator.Step(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime,
+                interval == 1 || (_frame + i) % interval == 0);
         }
         count = _animations.Count;
         for (var i = 0; i < count; i++)
@@ -109,6 +130,35 @@ public sealed class AnimationSystem : IEngineSystem
             }
             _animations.RemoveRange(write, _animations.Count - write);
             _animationHoles = 0;
+        }
+    }
+
+    /// <summary>Where the main camera stands and looks this frame; with no camera every figure is posed every frame.</summary>
+    private readonly struct ViewPoint
+    {
+        private readonly bool _known;
+        private readonly Vector3 _position;
+        private readonly Vector3 _forward;
+
+        private ViewPoint(Vector3 position, Vector3 forward)
+        {
+            _known = true;
+            _position = position;
+            _forward = forward;
+        }
+
+        public static ViewPoint Of(Camera? camera) =>
+            camera is null || !camera.IsActiveAndEnabled ? default : new ViewPoint(camera.Transform.Position, camera.Transform.Forward);
+
+        /// <summary>1, 2 or 4: pose every frame, every second or every fourth.</summary>
+        public int PoseInterval(Vector3 point)
+        {
+            if (!_known) return 1;
+            var offset = point - _position;
+            var distanceSquared = offset.LengthSquared();
+            if (!float.IsFinite(distanceSquared)) return 1;
+            if (distanceSquared > QuarterRateDistance * QuarterRateDistance || Vector3.Dot(offset, _forward) < -BehindMargin) return 4;
+            return distanceSquared > HalfRateDistance * HalfRateDistance ? 2 : 1;
         }
     }
 }

@@ -35,6 +35,10 @@ public sealed class Animator : Component
     [NotCopied]
     internal int SystemSlot = -1;
 
+    /// <summary>Steps were taken since the parts were last posed (a far figure posed at a lower rate).</summary>
+    [NotCopied]
+    private bool _poseStale;
+
     public Animator() => _stillPlaying = () => !IsDestroyed && IsActiveAndEnabled;
 
     /// <summary>The state graph; assigning one (also while playing) resets the parameters and enters its default state.</summary>
@@ -44,6 +48,7 @@ public sealed class Animator : Component
         set
         {
             if (ReferenceEquals(_controller, value)) return;
+            CatchUpPose();
             _controller = value;
             _binding = null;
             _eventGeneration++;
@@ -125,6 +130,7 @@ public sealed class Animator : Component
             WarnOnce(StringToHash(stateName), $"Animator on '{Name}': no state '{stateName}' in controller '{_controller?.Name ?? "(none)"}'.");
             return;
         }
+        CatchUpPose();
         Enter(state, normalizedTime);
     }
 
@@ -137,6 +143,7 @@ public sealed class Animator : Component
             WarnOnce(StringToHash(stateName), $"Animator on '{Name}': no state '{stateName}' in controller '{_controller?.Name ?? "(none)"}'.");
             return;
         }
+        CatchUpPose();
         Begin(new AnimatorTransition(_state, state, duration));
     }
 
@@ -200,14 +207,32 @@ public sealed class Animator : Component
         AnimationSystem.For(EngineRuntime.Require()).Add(this);
     }
 
-    protected override void OnDisable() => EngineRuntime.Current?.GetSystem<AnimationSystem>()?.Remove(this);
+    protected override void OnDisable()
+    {
+        // A figure stopped mid-way (a fall takes over its bones) is left in the pose of its current time, as if
+        // it had been posed every frame.
+        CatchUpPose();
+        EngineRuntime.Current?.GetSystem<AnimationSystem>()?.Remove(this);
+    }
 
-    internal void Step(float deltaTime)
+    /// <summary>Poses the parts at the current time now if steps since the last pose left them behind.</summary>
+    public void CatchUpPose()
+    {
+        if (!_poseStale) return;
+        _poseStale = false;
+        Pose();
+    }
+
+    /// <summary>Steps the graph; <paramref name="writePose"/> false leaves the parts as they are (posed later, or at once when needed).</summary>
+    internal void Step(float deltaTime, bool writePose = true)
     {
         if (_controller is null || _state is null) return;
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         deltaTime *= float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f;
         var generation = _eventGeneration;
+
+        // Event receivers read the parts (a thrower's hand): they find them posed at the last step's time, as always.
+        if (_poseStale && EventsAhead(deltaTime)) CatchUpPose();
 
         var before = _stateTime;
         _stateTime += deltaTime * _state.Speed;
@@ -224,7 +249,20 @@ public sealed class Animator : Component
         }
 
         if (_transition is null) TryTransitions();
-        Pose();
+        if (writePose)
+        {
+            _poseStale = false;
+            Pose();
+        }
+        else _poseStale = true;
+    }
+
+    private bool EventsAhead(float deltaTime)
+    {
+        var state = _state!;
+        if (ClipEvents.WouldFire(state.Clip, _stateTime, _stateTime + deltaTime * state.Speed)) return true;
+        return _transition is { } transition &&
+            ClipEvents.WouldFire(transition.Destination.Clip, _nextTime, _nextTime + deltaTime * transition.Destination.Speed);
     }
 
     private Func<bool> StillPlaying() => _stillPlaying;

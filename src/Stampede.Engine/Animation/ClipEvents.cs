@@ -9,7 +9,15 @@ internal static class ClipEvents
     private const int MaxPassesPerStep = 4;
 
     /// <summary>Times are seconds since the state began (not wrapped). Returns false if an event destroyed the receiver.</summary>
-    public static bool Fire(PoseClip? clip, float previous, float current, SceneObject receiver, Func<bool> stillValid)
+    public static bool Fire(PoseClip? clip, float previous, float current, SceneObject receiver, Func<bool> stillValid) =>
+        Walk(clip, previous, current, receiver, stillValid);
+
+    /// <summary>Whether <see cref="Fire"/> over the same times would send any event; sends none.</summary>
+    public static bool WouldFire(PoseClip? clip, float previous, float current) =>
+        clip is not null && clip.Events.Count > 0 && !Walk(clip, previous, current, null, null);
+
+    /// <summary>Sends the events in range to <paramref name="receiver"/>; with none, stops (returning false) at the first one found.</summary>
+    private static bool Walk(PoseClip? clip, float previous, float current, SceneObject? receiver, Func<bool>? stillValid)
     {
         if (clip is null || clip.Events.Count == 0 || current <= previous) return true;
         var length = clip.Length;
@@ -33,7 +41,7 @@ internal static class ClipEvents
         return true;
     }
 
-    private static bool FireRange(PoseClip clip, float from, float to, bool includeEnd, SceneObject receiver, Func<bool> stillValid)
+    private static bool FireRange(PoseClip clip, float from, float to, bool includeEnd, SceneObject? receiver, Func<bool>? stillValid)
     {
         var events = clip.Events;
         for (var i = 0; i < events.Count; i++)
@@ -41,6 +49,7 @@ internal static class ClipEvents
             var e = events[i];
             var inside = e.Time >= from && (e.Time < to || (includeEnd && e.Time <= to));
             if (!inside) continue;
+            if (receiver is null || stillValid is null) return false;
             EventDispatch.Send(receiver, e);
             if (!stillValid()) return false;
         }
