@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Feedback;
 
@@ -72,18 +73,7 @@ public sealed class EffectPool : Component
 
     private SceneObject Make(SceneObject template, bool wake)
     {
-        var wasActive = template.ActiveSelf;
-        if (wasActive) template.SetActive(false);
-        SceneObject copy;
-        try
-        {
-            copy = Instantiate(template);
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
-        copy.Name = template.Name;
+        var copy = DormantCopy.Of(template);
         var remover = copy.GetComponent<RemoveWhenFinished>();
         if (remover != null) remover.ReturnsToPool = true;
         // Woken once now, so its particle systems reserve their room at load; it plays only when next switched on.

@@ -7,7 +7,7 @@ using Stampede.Game.Run;
 
 namespace Stampede.Game.People;
 
-/// <summary>How the spawners place what they make: the hub's people controller, copies of vehicles, pooled people.</summary>
+/// <summary>How the spawners place what they make: the hub's people controller, pooled people.</summary>
 internal static class SpawnPlacement
 {
     /// <summary>The people controller of the running scene, or null (with a log line naming the spawner) outside one.</summary>
@@ -25,29 +25,6 @@ internal static class SpawnPlacement
         if (hub != null && hub.gameController != null) return hub.gameController;
         Log.Warning($"[{spawner.GetType().Name}] '{spawner.Name}' has no game controller; nothing placed.");
         return null;
-    }
-
-    /// <summary>
-    /// A copy of <paramref name="template"/>, unparented, moved to <paramref name="position"/> before it wakes and only
-    /// then switched on, so its enable logic sees it where it stands.
-    /// </summary>
-    public static SceneObject Copy(SceneObject template, Vector3 position)
-    {
-        var wasActive = template.ActiveSelf;
-        if (wasActive) template.SetActive(false);
-        SceneObject copy;
-        try
-        {
-            copy = EngineObject.Instantiate(template);
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
-        copy.Name = template.Name;
-        copy.Transform.Position = position;
-        copy.SetActive(true);
-        return copy;
     }
 
     /// <summary>A pooled person at <paramref name="at"/>, facing a random way, full size, still switched off.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Physics;
+using Stampede.Game.Kit;
 using Stampede.Game.People;
 
 namespace Stampede.Game.Vehicles;
@@ -123,18 +124,7 @@ public sealed class VehiclePool : Component
 
     private Copy Make(SceneObject template)
     {
-        var wasActive = template.ActiveSelf;
-        if (wasActive) template.SetActive(false);
-        SceneObject root;
-        try
-        {
-            root = Instantiate(template);
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
-        root.Name = template.Name;
+        var root = DormantCopy.Of(template);
         Engine.Physics.Physics.Prepare(root);
         Engine.Particles.ParticleSystem.PrepareAll(root);
         var copy = new Copy(template, root);

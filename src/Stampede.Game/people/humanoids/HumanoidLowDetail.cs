@@ -74,7 +74,7 @@ internal static class HumanoidLowDetail
         Patch(b, new Vector3(-0.05f * s, eyes, face), new Vector2(0.044f, 0.066f) * s, Palette.Eye);
         Patch(b, new Vector3(0.05f * s, eyes, face), new Vector2(0.044f, 0.066f) * s, Palette.Eye);
         Patch(b, new Vector3(0f, centre.Y - size.Y * 0.3f, face - 0.002f), new Vector2(0.075f, 0.032f) * s, Palette.Mouth);
-        AddHair(b, look.Hair, size, centre, s);
+        HumanoidParts.AddHair(b, look.Hair, size, centre, s, plain: true);
     }
 
     /// <summary>A rectangle facing +z, centred on <paramref name="at"/>.</summary>
@@ -82,40 +82,6 @@ internal static class HumanoidLowDetail
     {
         var h = size * 0.5f;
         b.AddQuad(at + new Vector3(-h.X, -h.Y, 0f), at + new Vector3(h.X, -h.Y, 0f), at + new Vector3(h.X, h.Y, 0f), at + new Vector3(-h.X, h.Y, 0f), Vector3.UnitZ, colour);
-    }
-
-    private static void AddHair(MeshBuilder b, Hair hair, Vector3 head, Vector3 centre, float s)
-    {
-        var c = hair.Colour;
-        var crown = centre.Y + head.Y * 0.5f;
-        var back = centre.Z - head.Z * 0.5f;
-        var cap = new Vector3(head.X + 0.02f * s, 0.075f * s, head.Z + 0.02f * s);
-        switch (hair.Style)
-        {
-            case HairStyle.Bald:
-                b.Box(new Vector3(head.X + 0.016f, 0.06f * s, 0.05f * s), Place.At(0f, centre.Y + 0.01f * s, back + 0.012f * s), c);
-                return;
-            case HairStyle.Curly:
-                b.Box(new Vector3(head.X + 0.07f * s, 0.13f * s, head.Z + 0.07f * s), Place.At(0f, crown + 0.01f * s, centre.Z - 0.015f * s), c);
-                b.Box(new Vector3(head.X + 0.04f * s, 0.12f * s, 0.07f * s), Place.At(0f, crown - 0.1f * s, back + 0.01f * s), c);
-                return;
-        }
-        b.Box(cap, Place.At(0f, crown - cap.Y * 0.3f, centre.Z - 0.012f * s), c);
-        var backHeight = hair.Style == HairStyle.Long ? head.Y * 0.95f : head.Y * 0.6f;
-        b.Box(new Vector3(head.X + 0.02f * s, backHeight, 0.05f * s), Place.At(0f, crown - backHeight * 0.5f, back + 0.012f * s), c);
-        switch (hair.Style)
-        {
-            case HairStyle.Long:
-                for (var side = -1; side <= 1; side += 2)
-                    b.Box(new Vector3(0.028f * s, head.Y * 0.62f, head.Z * 0.45f), Place.At(side * (head.X * 0.5f + 0.006f * s), crown - head.Y * 0.33f, centre.Z - head.Z * 0.2f), c);
-                break;
-            case HairStyle.Ponytail:
-                b.Box(new Vector3(0.07f, 0.2f, 0.07f) * s, Place.At(0f, crown - 0.14f * s, back - 0.05f * s).Turned(pitch: -25f), c);
-                break;
-            case HairStyle.Bun:
-                b.Box(new Vector3(0.12f, 0.12f, 0.12f) * s, Place.At(0f, crown + 0.02f * s, back + 0.02f * s), c);
-                break;
-        }
     }
 
     /// <summary>The arm: the sleeve, the bare forearm of a T-shirt, the hand.</summary>

@@ -109,12 +109,21 @@ internal static class HumanoidParts
         AddHair(b, look.Hair, size, centre, s);
     }
 
-    private static void AddHair(MeshBuilder b, Hair hair, Vector3 head, Vector3 centre, float s)
+    /// <summary>
+    /// The hair on a head of <paramref name="head"/>'s size; <paramref name="plain"/> gives a far figure's: the same
+    /// blocks without their bevels, and a block for the bun.
+    /// </summary>
+    internal static void AddHair(MeshBuilder b, Hair hair, Vector3 head, Vector3 centre, float s, bool plain = false)
     {
         var c = hair.Colour;
         var crown = centre.Y + head.Y * 0.5f;
         var back = centre.Z - head.Z * 0.5f;
         var cap = new Vector3(head.X + 0.02f * s, 0.075f * s, head.Z + 0.02f * s);
+        void Rounded(Vector3 size, float bevel, Place place)
+        {
+            if (plain) b.Box(size, place, c);
+            else b.BevelledBox(size, bevel, place, c);
+        }
         switch (hair.Style)
         {
             case HairStyle.Bald:
@@ -122,13 +131,13 @@ internal static class HumanoidParts
                 b.Box(new Vector3(head.X + 0.016f, 0.06f * s, 0.05f * s), Place.At(0f, centre.Y + 0.01f * s, back + 0.012f * s), c);
                 return;
             case HairStyle.Curly:
-                b.BevelledBox(new Vector3(head.X + 0.07f * s, 0.13f * s, head.Z + 0.07f * s), 0.05f * s, Place.At(0f, crown + 0.01f * s, centre.Z - 0.015f * s), c);
+                Rounded(new Vector3(head.X + 0.07f * s, 0.13f * s, head.Z + 0.07f * s), 0.05f * s, Place.At(0f, crown + 0.01f * s, centre.Z - 0.015f * s));
                 b.Box(new Vector3(head.X + 0.04f * s, 0.12f * s, 0.07f * s), Place.At(0f, crown - 0.1f * s, back + 0.01f * s), c);
                 return;
         }
-        b.BevelledBox(cap, 0.025f * s, Place.At(0f, crown - cap.Y * 0.3f, centre.Z - 0.012f * s), c);
+        Rounded(cap, 0.025f * s, Place.At(0f, crown - cap.Y * 0.3f, centre.Z - 0.012f * s));
         var backHeight = hair.Style == HairStyle.Long ? head.Y * 0.95f : head.Y * 0.6f;
-        b.BevelledBox(new Vector3(head.X + 0.02f * s, backHeight, 0.05f * s), 0.022f * s, Place.At(0f, crown - backHeight * 0.5f, back + 0.012f * s), c);
+        Rounded(new Vector3(head.X + 0.02f * s, backHeight, 0.05f * s), 0.022f * s, Place.At(0f, crown - backHeight * 0.5f, back + 0.012f * s));
         switch (hair.Style)
         {
             case HairStyle.Long:
@@ -137,6 +146,9 @@ internal static class HumanoidParts
                 break;
             case HairStyle.Ponytail:
                 b.Box(new Vector3(0.07f, 0.2f, 0.07f) * s, Place.At(0f, crown - 0.14f * s, back - 0.05f * s).Turned(pitch: -25f), c);
+                break;
+            case HairStyle.Bun when plain:
+                b.Box(new Vector3(0.12f, 0.12f, 0.12f) * s, Place.At(0f, crown + 0.02f * s, back + 0.02f * s), c);
                 break;
             case HairStyle.Bun:
                 b.Sphere(0.07f * s, Place.At(0f, crown + 0.02f * s, back + 0.02f * s), c, segments: 6, rings: 4);
