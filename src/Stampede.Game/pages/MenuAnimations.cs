@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Animation;
+using Stampede.Engine.Tweens;
 
 namespace Stampede.Game.Pages;
 
@@ -49,11 +50,8 @@ internal static class MenuAnimations
     }
 
     /// <summary>From <paramref name="away"/> to rest over <paramref name="seconds"/>, quick at first and slowing to a stop.</summary>
-    private static Func<float, Vector3> SettleFrom(Vector3 away, float seconds) => t =>
-    {
-        var left = 1f - Math.Clamp(t / seconds, 0f, 1f);
-        return away * (left * left * left);
-    };
+    private static Func<float, Vector3> SettleFrom(Vector3 away, float seconds) =>
+        t => away * (1f - Easing.Evaluate(Ease.OutCubic, t / seconds));
 
     private static PoseClip Exit() =>
         new PoseClip(UIMenu.ExitTrigger, ExitSeconds)
