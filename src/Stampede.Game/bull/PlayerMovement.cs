@@ -16,8 +16,12 @@ public sealed class PlayerMovement : Component
     public PlayerView pv = null!;
     public bool isDown;
 
+    /// <summary>True in a frame in which the finger is down and the stick points back, so the bull stands.</summary>
+    public bool HeldBack { get; private set; }
+
     protected override void Update()
     {
+        HeldBack = false;
         if (!GlobalData.isToMove) return;
         if (PlayerInput.WentDown)
         {
@@ -36,6 +40,7 @@ public sealed class PlayerMovement : Component
         var d = PlayerInput.Direction;
         if (d.Z < 0f)
         {
+            HeldBack = true;
             pv.StopCatchingAnimation();
             return;
         }

@@ -44,8 +44,10 @@ public sealed class StickPressTests : IDisposable
 
             // Running, then pulled down below the stick's centre line without letting go: the bull stops.
             HoldUntilTheBullRuns(game, x, width / 2, (int)(height * 0.6f), "the press before the pull", release: false);
+            var pulled = game.LogPosition;
             x.MoveTo(width / 2, (int)(height * 0.97f));
-            Thread.Sleep(300); // the pull reaches the game within a frame or two; the bull's last half-metre step may still be logged
+            // The game says in which frame it read the pull; from then on the bull must stand, however slow the frames.
+            game.WaitForLine(pulled, "[run] stick held back");
             var still = game.LogPosition;
             Thread.Sleep(1000);
             var moved = Places(game.Errors, still).ToList();
