@@ -32,6 +32,12 @@ internal sealed record BenchOptions
     /// <summary>Overrides the physics world's choice of worker threads.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
+    /// <summary>Overrides the physics world's solver substeps (to measure what they cost).</summary>
+    public int? Substeps { get; init; }
+
+    /// <summary>Overrides the physics world's solver and relaxation iterations per substep.</summary>
+    public (int Solver, int Relaxation)? SolverIterations { get; init; }
+
     /// <summary>Samples what gameplay frames allocate, by type (slows the frames it samples a little).</summary>
     public bool AllocationTypes { get; init; }
 
@@ -46,6 +52,8 @@ internal sealed record BenchOptions
           --level N             play level N over and over
           --crowd               keep the street crowded with people, ragdolls and stands
           --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
+          --substeps N          solver substeps of each physics step (default: the game's)
+          --solver-iterations S,R  solver and relaxation iterations per substep (default: the game's)
           --seed S              seed of the random generator (default 1)
           --alloc-types         sample what gameplay frames allocate, by type and by caller
         """;
@@ -63,6 +71,8 @@ internal sealed record BenchOptions
                 case "--level": options = options with { Level = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
                 case "--crowd": options = options with { Crowd = true }; break;
                 case "--physics-threads": options = options with { PhysicsMultiThreaded = CommandLineValues.MultiThreaded(arg, CommandLineValues.Next(args, ref i)) }; break;
+                case "--substeps": options = options with { Substeps = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
+                case "--solver-iterations": options = options with { SolverIterations = Iterations(arg, CommandLineValues.Next(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: int.MinValue) }; break;
                 case "--alloc-types": options = options with { AllocationTypes = true }; break;
                 case "-h":
@@ -71,6 +81,13 @@ internal sealed record BenchOptions
             }
         }
         return options;
+    }
+
+    private static (int, int) Iterations(string arg, string value)
+    {
+        var parts = value.Split(',');
+        if (parts.Length != 2) throw new CommandLineException($"{arg} takes two counts, as in 6,4 (got '{value}')");
+        return (CommandLineValues.Int(arg, parts[0], min: 1), CommandLineValues.Int(arg, parts[1], min: 0));
     }
 }
 

@@ -63,6 +63,8 @@ internal static class BenchRun
             var runtime = host.Runtime;
             var physics = PhysicsWorld.Of(runtime);
             if (options.PhysicsMultiThreaded is { } multi) physics.MultiThreaded = multi;
+            if (options.Substeps is { } substeps) physics.SubstepCount = substeps;
+            if (options.SolverIterations is { } iterations) physics.SolverIterations = iterations;
             physics.UseTimestamps(Stopwatch.GetTimestamp, Stopwatch.Frequency);
 
             var session = new BenchSession(host, options.Level);

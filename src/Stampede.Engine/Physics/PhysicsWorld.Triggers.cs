@@ -236,8 +236,8 @@ public sealed partial class PhysicsWorld
         var other = shape.Owner;
         if (!MayTouch(trigger, other)) return;
         var key = PairKey(trigger, other);
-        // Only scenery is known to stand still; the physics moves bodies' colliders every step.
-        if (other.StaticBody is not null && Settled(trigger, other, pass))
+        // A body's collider counts as moved whenever its body moved since the last pass (see SolidLayers).
+        if (Settled(trigger, other, pass))
         {
             if (_previousPairs.Contains(key)) _currentPairs.Add(key);
             return;
@@ -306,10 +306,36 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _staticColliders.Count; i++) layers |= SolidLayer(_staticColliders[i]);
         for (var i = 0; i < _bodies.Count; i++)
         {
-            var colliders = _bodies[i].Colliders;
-            for (var c = 0; c < colliders.Count; c++) layers |= SolidLayer(colliders[c]);
+            var rb = _bodies[i];
+            var colliders = rb.Colliders;
+            var moved = MovedSinceLastPass(rb);
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                if (moved) MarkUnsettled(colliders[c]);
+                layers |= SolidLayer(colliders[c]);
+            }
         }
         return layers;
+    }
+
+    /// <summary>
+    /// Whether the body stands anywhere else than at the last pass (bit for bit: a body asleep, parked or lying still
+    /// does not move at all), remembering where it stands now.
+    /// </summary>
+    private static bool MovedSinceLastPass(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        var last = rb.PassPosition;
+        var lastOrientation = rb.PassOrientation;
+        var same = position.X == last.X && position.Y == last.Y && position.Z == last.Z
+            && orientation.X == lastOrientation.X && orientation.Y == lastOrientation.Y
+            && orientation.Z == lastOrientation.Z && orientation.W == lastOrientation.W;
+        if (same) return false;
+        rb.PassPosition = position;
+        rb.PassOrientation = orientation;
+        return true;
     }
 
     private uint SolidLayer(Collider solid)

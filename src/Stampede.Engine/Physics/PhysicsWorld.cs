@@ -89,6 +89,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.SubstepCount = Math.Clamp(value, 1, 16);
     }
 
+    /// <summary>Solver and relaxation iterations per substep; fewer are softer and cost less.</summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _world.SolverIterations;
+        set => _world.SolverIterations = (Math.Clamp(value.Solver, 1, 64), Math.Clamp(value.Relaxation, 0, 64));
+    }
+
     public int BodyCount => _bodies.Count;
 
     public int StaticColliderCount => _staticColliders.Count;

@@ -37,6 +37,10 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool WakePending;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
 
+    /// <summary>Where the trigger pass last saw the body: a body that has not moved since keeps its colliders' pairs.</summary>
+    [NotCopied] internal JVector PassPosition;
+    [NotCopied] internal JQuaternion PassOrientation;
+
     private int _collisionGroup;
 
     /// <summary>Bodies with the same non-zero group never collide with each other (the limbs of one ragdoll).</summary>

@@ -148,6 +148,57 @@ public class SteadyStateCostTests
         }
     }
 
+    [Fact]
+    public void A_body_at_rest_in_a_still_volume_is_not_tested_again_but_its_every_move_is_seen()
+    {
+        ContactRecorder volumeLog = null!;
+        Rigidbody crate = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground(layer: 4);
+            var volume = new SceneObject("Volume") { Layer = 9 };
+            volume.Transform.Position = new Vector3(0f, 1f, 0f);
+            var box = volume.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(4f, 2f, 4f);
+            volumeLog = volume.AddComponent<ContactRecorder>();
+            crate = PhysicsScene.Box("Crate", new Vector3(0f, 1.5f, 0f));
+            crate.SleepWhenStill = (0.05f, 0.2f);
+        });
+        PhysicsApi.IgnoreLayerCollision(9, 4);
+        var world = host.World();
+        host.RunSeconds(2f);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(new[] { "enter Crate" }, volumeLog.Events);
+        var tests = world.TriggerOverlapTests;
+        host.RunFrames(30);
+        Assert.Equal(tests, world.TriggerOverlapTests);
+
+        // Moved by code while asleep, pushed awake, or turned in place: the pair is decided afresh each time.
+        var steps = new (Action Change, string Event)[]
+        {
+            (() => crate.Transform.Position = new Vector3(0f, 0.5f, 9f), "exit Crate"),
+            (() => crate.Transform.Position = new Vector3(0f, 0.5f, 1.8f), "enter Crate"),
+            (() => crate.Velocity = new Vector3(0f, 0f, 30f), "exit Crate"),
+        };
+        foreach (var (change, expected) in steps)
+        {
+            change();
+            host.RunFrames(3);
+            Assert.Equal(expected, volumeLog.Events[^1]);
+        }
+
+        // A body that only turns at the volume's edge still counts as moved: a long bar swung round leaves it.
+        var bar = PhysicsScene.Box("Bar", new Vector3(2.9f, 1f, 0f));
+        bar.IsKinematic = true;
+        bar.GetComponent<BoxCollider>()!.Size = new Vector3(2f, 0.2f, 0.2f);
+        host.RunFrames(3);
+        Assert.Equal("enter Bar", volumeLog.Events[^1]);
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        host.RunFrames(3);
+        Assert.Equal("exit Bar", volumeLog.Events[^1]);
+    }
+
     /// <summary>A pooled street piece: ground, two walls, a volume over it and a pick-up on it.</summary>
     private static SceneObject StreetPiece()
     {
