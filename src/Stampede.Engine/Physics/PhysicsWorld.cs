@@ -45,6 +45,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = new LayerFilter(Layers);
         _world.DynamicTree.Filter = LayerFilter.MayEverTouch;
         _world.SubstepCount = 2;
+        // Four solver passes and two relaxation passes a substep instead of Jitter2's six and four: measured on falling
+        // ragdolls, joints stretch at most 1.0 cm instead of 0.9 cm and settle alike, while the crowded street's step
+        // costs about a sixth less. One substep would save more but lets joints stretch twice as far.
+        _world.SolverIterations = (4, 2);
         // Seeded runs must end the same way every time; measured here, the repeatable solver costs next to nothing.
         _world.SolveMode = SolveMode.Deterministic;
     }

@@ -24,7 +24,7 @@ public sealed class ReproducibilityTests
     private const string ExpectedSummary = "score=445 coins=49 bull=(-15.029482, -1.1329308E-29, 545.52704) platforms=10";
 
     /// <summary>A hash of the bull's pose after every frame of the same run, however the physics steps.</summary>
-    private const ulong ExpectedPoseHash = 5979489077416398455UL;
+    private const ulong ExpectedPoseHash = 11204101691470107872UL;
 
     /// <summary>What the street saw in the same run: the headless summary's fields, in this order.</summary>
     private const string ExpectedStreet = "peopleAlive=26 peopleKnockedOver=19 ragdollsActive=3 throwsLanded=27 damageTaken=5 carsBroken=4 propsHit=5 combos=4";
