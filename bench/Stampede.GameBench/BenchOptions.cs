@@ -32,6 +32,9 @@ internal sealed record BenchOptions
     /// <summary>Overrides the physics world's choice of worker threads.</summary>
     public bool? PhysicsMultiThreaded { get; init; }
 
+    /// <summary>Threads Jitter2's pool steps with when multi-threaded (0: the pool's own choice).</summary>
+    public int PhysicsWorkers { get; init; }
+
     /// <summary>Overrides the physics world's solver substeps (to measure what they cost).</summary>
     public int? Substeps { get; init; }
 
@@ -52,6 +55,7 @@ internal sealed record BenchOptions
           --level N             play level N over and over
           --crowd               keep the street crowded with people, ragdolls and stands
           --physics-threads M   step the physics on one thread (single, the default) or with workers (multi)
+          --physics-workers N   threads the physics steps with when multi-threaded (default: the pool's choice)
           --substeps N          solver substeps of each physics step (default: the game's)
           --solver-iterations S,R  solver and relaxation iterations per substep (default: the game's)
           --seed S              seed of the random generator (default 1)
@@ -71,6 +75,7 @@ internal sealed record BenchOptions
                 case "--level": options = options with { Level = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
                 case "--crowd": options = options with { Crowd = true }; break;
                 case "--physics-threads": options = options with { PhysicsMultiThreaded = CommandLineValues.MultiThreaded(arg, CommandLineValues.Next(args, ref i)) }; break;
+                case "--physics-workers": options = options with { PhysicsWorkers = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 0) }; break;
                 case "--substeps": options = options with { Substeps = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: 1) }; break;
                 case "--solver-iterations": options = options with { SolverIterations = Iterations(arg, CommandLineValues.Next(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = CommandLineValues.Int(arg, CommandLineValues.Next(args, ref i), min: int.MinValue) }; break;

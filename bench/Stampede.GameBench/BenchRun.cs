@@ -63,6 +63,7 @@ internal static class BenchRun
             var runtime = host.Runtime;
             var physics = PhysicsWorld.Of(runtime);
             if (options.PhysicsMultiThreaded is { } multi) physics.MultiThreaded = multi;
+            PhysicsWorld.UseWorkerThreads(options.PhysicsWorkers);
             if (options.Substeps is { } substeps) physics.SubstepCount = substeps;
             if (options.SolverIterations is { } iterations) physics.SolverIterations = iterations;
             physics.UseTimestamps(Stopwatch.GetTimestamp, Stopwatch.Frequency);
@@ -93,6 +94,7 @@ internal static class BenchRun
             var triggers = new FrameSamples(frames);
             double frameTotal = 0, solverTotal = 0, triggerTotal = 0;
             var counts = new CountSamples();
+            var slow = new SlowFrames(frames);
             var census = new BenchCrowd.Census();
             var otherLimit = frames * 4 + 2_000;
             while (gameplay.Count < frames)
@@ -109,6 +111,8 @@ internal static class BenchRun
                 var jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
                 var jitHereBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 var bodiesBefore = physics.BodiesMade;
+                var bodiesAddedBefore = physics.BodiesAdded;
+                var collectionsBefore = GC.CollectionCount(0);
                 var jointsBefore = physics.JointsMade;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
@@ -128,6 +132,8 @@ internal static class BenchRun
                     continue;
                 }
                 var cost = physics.LastFrame;
+                slow.Add(elapsed, cost.Steps, cost.StepMilliseconds, cost.TriggerMilliseconds, GC.CollectionCount(0) - collectionsBefore,
+                    (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitHereBefore), (int)(physics.BodiesAdded - bodiesAddedBefore));
                 gameplay.Add(elapsed, allocated);
                 outsidePhysics.Add(elapsed, allocated - cost.SolverAllocatedBytes);
                 frameTotal += elapsed;
@@ -166,9 +172,11 @@ internal static class BenchRun
                     ? census.ToJson(BenchCrowd.Current)
                     : null,
                 ["physicsThreads"] = physics.MultiThreaded ? "multi" : "single",
+                ["physicsWorkerThreads"] = PhysicsWorld.WorkerThreads,
                 ["frameMsMedian"] = Round(gameplay.Percentile(0.5)),
                 ["frameMsP99"] = Round(gameplay.Percentile(0.99)),
                 ["frameMsMax"] = Round(gameplay.Percentile(1.0)),
+                ["slowestFrames"] = slow.ToJson(gameplay.Percentile(0.99)),
                 ["allocBytesPerFrame"] = Math.Round(gameplay.AllocatedPerFrame, 1),
                 ["framesAllocating"] = gameplay.FramesAllocating,
                 ["allocBytesPerFrameOutsidePhysicsLibrary"] = Math.Round(outsidePhysics.AllocatedPerFrame, 1),

@@ -11,7 +11,20 @@ namespace Stampede.Engine.Physics;
 /// </summary>
 public sealed class CharacterJoint : Component
 {
-    public Rigidbody? ConnectedBody;
+    private Rigidbody? _connectedBody;
+
+    public Rigidbody? ConnectedBody
+    {
+        get => _connectedBody;
+        set
+        {
+            if (ReferenceEquals(_connectedBody, value)) return;
+            var world = World;
+            world?.RemoveJoint(this);
+            _connectedBody = value;
+            world?.AddJoint(this);
+        }
+    }
 
     /// <summary>Where the bodies join, in this object's local space.</summary>
     public Vector3 Anchor;
@@ -30,6 +43,10 @@ public sealed class CharacterJoint : Component
     [NotCopied] internal BallSocket? Socket;
     [NotCopied] internal ConeLimit? Cone;
     [NotCopied] internal TwistAngle? Twist;
+
+    /// <summary>The bodies whose joint lists hold this joint while it is registered (see <see cref="Rigidbody.Joints"/>).</summary>
+    [NotCopied] internal Rigidbody? ListedOnConnected;
+    [NotCopied] internal Rigidbody? ListedOnOwn;
 
     /// <summary>Whether the joint holds its bodies now; while not, its constraints wait disabled for the next connection.</summary>
     public bool IsConnected { get; internal set; }

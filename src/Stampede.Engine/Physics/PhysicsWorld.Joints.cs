@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
         if (joint.World is not null) return;
         joint.World = this;
         _joints.Add(joint);
+        List(joint);
         TryConnect(joint);
     }
 
@@ -19,23 +20,64 @@ public sealed partial class PhysicsWorld
         if (joint.World != this) return;
         Disconnect(joint);
         _joints.Remove(joint);
+        Unlist(joint);
         joint.World = null;
+    }
+
+    /// <summary>
+    /// Lists the joint with its two bodies, so a body joining or leaving the world finds its own joints without a walk
+    /// over every joint in the world (a fall and a settling each join or remove a dozen bodies).
+    /// </summary>
+    private static void List(CharacterJoint joint)
+    {
+        var own = joint.OwnBody;
+        var connected = joint.ConnectedBody;
+        joint.ListedOnOwn = own;
+        joint.ListedOnConnected = connected;
+        own?.Joints.Add(joint);
+        if (connected is not null && !ReferenceEquals(connected, own)) connected.Joints.Add(joint);
+    }
+
+    private static void Unlist(CharacterJoint joint)
+    {
+        joint.ListedOnOwn?.Joints.Remove(joint);
+        joint.ListedOnConnected?.Joints.Remove(joint);
+        joint.ListedOnOwn = null;
+        joint.ListedOnConnected = null;
+    }
+
+    /// <summary>A body switched on lists the registered joints on its object that were listed before it existed.</summary>
+    private void ListJointsMadeBefore(Rigidbody rb)
+    {
+        _scratchJoints.Clear();
+        rb.SceneObject.GetComponents(_scratchJoints);
+        for (var i = 0; i < _scratchJoints.Count; i++)
+        {
+            var joint = _scratchJoints[i];
+            if (joint.World != this || ReferenceEquals(joint.ListedOnOwn, rb)) continue;
+            Unlist(joint);
+            List(joint);
+        }
+        _scratchJoints.Clear();
     }
 
     private void ConnectJoints(Rigidbody rb)
     {
-        for (var i = 0; i < _joints.Count; i++)
+        ListJointsMadeBefore(rb);
+        var joints = rb.Joints;
+        for (var i = 0; i < joints.Count; i++)
         {
-            var joint = _joints[i];
+            var joint = joints[i];
             if (!joint.IsConnected && (joint.ConnectedBody == rb || joint.OwnBody == rb)) TryConnect(joint);
         }
     }
 
     private void DisconnectJoints(Rigidbody rb)
     {
-        for (var i = 0; i < _joints.Count; i++)
+        var joints = rb.Joints;
+        for (var i = 0; i < joints.Count; i++)
         {
-            var joint = _joints[i];
+            var joint = joints[i];
             if (joint.IsConnected && (joint.ConnectedBody == rb || joint.OwnBody == rb)) Disconnect(joint);
         }
     }

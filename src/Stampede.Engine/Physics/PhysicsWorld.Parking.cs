@@ -98,6 +98,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Jitter2 bodies made so far, for bodies and scenery: after load, a pooled street should make none.</summary>
     public long BodiesMade { get; private set; }
 
+    /// <summary>Bodies that joined the world so far, made or taken back from the parked ones (a ragdoll's fall adds its parts).</summary>
+    public long BodiesAdded { get; private set; }
+
     /// <summary>Joint constraints made so far: a ragdoll's are made on its first connection only.</summary>
     public long JointsMade { get; private set; }
 

@@ -86,6 +86,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// </summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Threads (the calling one included) that Jitter2's shared pool steps with when <see cref="MultiThreaded"/> is on;
+    /// 0 leaves the pool at its own choice (one per processor).
+    /// </summary>
+    public static void UseWorkerThreads(int threads)
+    {
+        if (threads <= 0) return;
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
+    }
+
+    public static int WorkerThreads => Jitter2.Parallelization.ThreadPool.InstanceInitialized ? Jitter2.Parallelization.ThreadPool.Instance.ThreadCount : 0;
+
     /// <summary>Solver substeps per fixed step; more are stiffer (stacks, ragdolls) and cost more.</summary>
     public int SubstepCount
     {
@@ -111,6 +124,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddBody(Rigidbody rb)
     {
         if (rb.World is not null || _world.IsDisposed) return;
+        BodiesAdded++;
         var body = TakeParkedBody(rb);
         rb.WakePending = body is not null;
         if (body is null)

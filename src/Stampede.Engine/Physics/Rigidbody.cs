@@ -37,6 +37,9 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool WakePending;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
 
+    /// <summary>Registered joints on this body or connected to it, in the order they registered.</summary>
+    [NotCopied] internal readonly List<CharacterJoint> Joints = new(2);
+
     /// <summary>Where the trigger pass last saw the body: a body that has not moved since keeps its colliders' pairs.</summary>
     [NotCopied] internal JVector PassPosition;
     [NotCopied] internal JQuaternion PassOrientation;
