@@ -173,6 +173,12 @@ internal static class BenchRun
                     : null,
                 ["physicsThreads"] = physics.MultiThreaded ? "multi" : "single",
                 ["physicsWorkerThreads"] = PhysicsWorld.WorkerThreads,
+                ["physicsSolver"] = new JsonObject
+                {
+                    ["substeps"] = physics.SubstepCount,
+                    ["solverIterations"] = physics.SolverIterations.Solver,
+                    ["relaxationIterations"] = physics.SolverIterations.Relaxation,
+                },
                 ["frameMsMedian"] = Round(gameplay.Percentile(0.5)),
                 ["frameMsP99"] = Round(gameplay.Percentile(0.99)),
                 ["frameMsMax"] = Round(gameplay.Percentile(1.0)),

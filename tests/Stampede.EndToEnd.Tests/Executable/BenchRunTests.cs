@@ -76,6 +76,30 @@ public sealed class BenchRunTests : IDisposable
     }
 
     [Fact]
+    public void The_physics_solver_and_its_threads_can_be_set_and_the_slowest_frames_say_what_they_held()
+    {
+        var result = Bench("--frames", "300", "--warmup", "0", "--level", "1", "--physics-threads", "multi",
+            "--physics-workers", "2", "--substeps", "1", "--solver-iterations", "3,1");
+
+        Assert.Equal(2, (int)result["physicsWorkerThreads"]!);
+        var solver = result["physicsSolver"]!.AsObject();
+        Assert.Equal((1, 3, 1), ((int)solver["substeps"]!, (int)solver["solverIterations"]!, (int)solver["relaxationIterations"]!));
+        // At 60 frames a second and 50 steps, five frames in six hold a step; the slowest frames are the top hundredth.
+        var slowest = result["slowestFrames"]!.AsObject();
+        Assert.InRange((int)slowest["frames"]!, 3, 30);
+        Assert.InRange((int)slowest["withStep"]!, 0, (int)slowest["frames"]!);
+        Assert.True((double)slowest["frameMsMean"]! >= (double)result["frameMsP99"]!);
+
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        start.ArgumentList.Add(BenchProgram());
+        start.ArgumentList.Add("--solver-iterations");
+        start.ArgumentList.Add("6");
+        var refused = GameProcess.RunToEnd(start);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("takes two counts", refused.Errors);
+    }
+
+    [Fact]
     public void Level_after_level_starts_from_the_first_and_goes_on_after_the_finish_without_timing_the_results()
     {
         // A short warm-up, so the timed frames begin inside the first level.
