@@ -153,8 +153,13 @@ public sealed class VisualSceneTests
             Assert.True(person.ragdollBodies[2].Transform.Position.Y < 0.6f, $"{person.Name} still stands");
             foreach (var body in person.ragdollBodies)
                 Assert.True(body.Transform.Position.Y > -0.03f, $"{person.Name}: {body.Name} at {body.Transform.Position} is under the ground");
+            // The drawn points, not the renderers' world boxes: a lying limb's box reaches well below its mesh.
             foreach (var renderer in person.SceneObject.GetComponentsInChildren<MeshRenderer>())
-                Assert.True(renderer.WorldBounds.Min.Y > -0.12f, $"{person.Name}: {renderer.Name} reaches {renderer.WorldBounds.Min.Y:F2} under the ground");
+            {
+                var toWorld = renderer.Transform.LocalToWorldMatrix;
+                var lowest = renderer.Mesh!.Positions.ToArray().Min(p => System.Numerics.Vector3.Transform(p, toWorld).Y);
+                Assert.True(lowest > -0.06f, $"{person.Name}: {renderer.Name} reaches {lowest:F2} under the ground");
+            }
         }
         // Those still standing go on playing their states.
         Assert.All(people.Except(fallen), p => Assert.True(p.SceneObject.GetComponent<Animator>()!.Enabled));
