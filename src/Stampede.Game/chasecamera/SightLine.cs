@@ -68,10 +68,10 @@ public sealed class SightLine
         _moveAllowance = moveAllowance;
     }
 
-    private void Consider(MeshRenderer renderer, Vector3 focus, float reach, Transform? ignore, float minimumSize)
+    private void Consider(MeshRenderer renderer, Vector3 focus, float reach, Transform? ignore, float minimumSize, bool sizeBoundMet = false)
     {
         if (!IsSolid(renderer)) return;
-        if (minimumSize > 0f && SizeBound(renderer) < minimumSize) return;
+        if (minimumSize > 0f && !sizeBoundMet && SizeBound(renderer) < minimumSize) return;
         var bounds = renderer.WorldBounds;
         if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) return;
         var min = focus - new Vector3(reach);
@@ -134,7 +134,7 @@ public sealed class SightLine
                 i--;
                 continue;
             }
-            Consider(renderer, focus, reach, ignore, minimumSize);
+            Consider(renderer, focus, reach, ignore, minimumSize, sizeBoundMet: true);
         }
     }
 
@@ -206,7 +206,7 @@ public sealed class SightLine
                 && Vector3.Dot(normal, Vector3.TransformNormal(normals[indices[t]], normalMatrix)) < 0f) normal = -normal;
             // A surface with the focus well behind it is only ever left, never entered, by lines from the focus.
             if (Vector3.Dot(_focus - a, normal) < -(_lineRadius + _moveAllowance) * normal.Length()) continue;
-            _near.Add(new Triangle(a, b - a, c - a, normal));
+            _near.Add(new Triangle(a, b - a, c - a, normal, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))));
         }
     }
 
@@ -247,10 +247,8 @@ public sealed class SightLine
         {
             var triangle = _near[i];
             if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
-            var b = triangle.A + triangle.Edge1;
-            var c = triangle.A + triangle.Edge2;
-            var low = Vector3.Min(triangle.A, Vector3.Min(b, c));
-            var high = Vector3.Max(triangle.A, Vector3.Max(b, c));
+            var low = triangle.Low;
+            var high = triangle.High;
             if (high.X < min.X || low.X > max.X || high.Y < min.Y || low.Y > max.Y || high.Z < min.Z || low.Z > max.Z) continue;
             _along.Add(i);
         }
@@ -281,5 +279,7 @@ public sealed class SightLine
         return nearest;
     }
 
-    private readonly record struct Triangle(Vector3 A, Vector3 Edge1, Vector3 Edge2, Vector3 Normal);
+    /// <param name="Low">The corners' least x, y and z, kept so the many lines of a frame do not work them out again.</param>
+    /// <param name="High">The corners' greatest x, y and z.</param>
+    private readonly record struct Triangle(Vector3 A, Vector3 Edge1, Vector3 Edge2, Vector3 Normal, Vector3 Low, Vector3 High);
 }
