@@ -12,6 +12,9 @@ public sealed class WalkableArea
     /// <summary>How far inside the edge a blocked move stops, so the next test sees the point as walkable.</summary>
     private const float EdgeInset = 1e-3f;
 
+    /// <summary>Far more than the rounding between a point on a level surface and the ground found under it, there.</summary>
+    private static float LevelMargin(Vector3 point) => 1e-2f + 1e-5f * (MathF.Abs(point.X) + MathF.Abs(point.Z));
+
     private readonly List<NavigationSurface> _surfaces = new();
 
     public int SurfaceCount => _surfaces.Count;
@@ -51,6 +54,12 @@ public sealed class WalkableArea
     public bool TryGetClosestPoint(Vector3 point, out Vector3 closest)
     {
         if (TryGetGround(point, out closest)) return true;
+        return TryGetClosestOffArea(point, ref closest);
+    }
+
+    /// <summary><see cref="TryGetClosestPoint"/> for a point already known to be off the area.</summary>
+    private bool TryGetClosestOffArea(Vector3 point, ref Vector3 closest)
+    {
         var bestDistance = float.PositiveInfinity;
         var found = false;
         for (var s = 0; s < _surfaces.Count; s++)
@@ -74,7 +83,8 @@ public sealed class WalkableArea
     {
         var aim = from + new Vector3(delta.X, 0f, delta.Z);
         if (TryGetGround(aim, out var ground)) return ground;
-        if (!TryGetClosestPoint(aim, out var slid)) return from;
+        var slid = aim;
+        if (!TryGetClosestOffArea(aim, ref slid)) return from;
         // A slide never carries a walker further than it meant to go (through a thin obstacle to its far side).
         var reach = new Vector2(delta.X, delta.Z).Length() * 1.5f + 2f * EdgeInset;
         return HorizontalDistance(slid, from) <= reach ? slid : from;
@@ -111,7 +121,20 @@ public sealed class WalkableArea
             var edgePoint = polygon.ClosestOnOutline(flat, out var inwardNormal);
             var candidate = edgePoint + inwardNormal * (inward ? EdgeInset : -EdgeInset);
             var world = surface.ToWorld(new Vector3(candidate.X, localY, candidate.Y));
-            if (!TryGetGround(world, out var ground)) continue;
+            // On a level surface the ground found lies straight under or over the candidate (to rounding, far below
+            // the margin): a candidate that much farther than the best so far cannot win, so its ground is not sought.
+            if (found && surface.IsLevel && HorizontalDistance(world, point) >= bestDistance + LevelMargin(point)) continue;
+            if (!TryGetGround(world, out var ground))
+            {
+                // Nearest at a corner, a point moved off one edge can sit on the next edge's line and round outside:
+                // moved towards the middle instead, it is inside both.
+                if (!inward) continue;
+                var toCentre = polygon.Centre - edgePoint;
+                if (toCentre.LengthSquared() < 1e-12f) continue;
+                candidate = edgePoint + Vector2.Normalize(toCentre) * (2f * EdgeInset);
+                world = surface.ToWorld(new Vector3(candidate.X, localY, candidate.Y));
+                if (!TryGetGround(world, out ground)) continue;
+            }
             var distance = HorizontalDistance(ground, point);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
