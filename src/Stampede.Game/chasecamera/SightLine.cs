@@ -189,14 +189,26 @@ public sealed class SightLine
         var indices = mesh.Indices;
         var toWorld = renderer.Transform.LocalToWorldMatrix;
         // Normals go through the inverse transpose, so a stretched part still knows its outside from its inside.
-        var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : toWorld;
+        var invertible = Matrix4x4.Invert(toWorld, out var inverse);
+        var normalMatrix = invertible ? Matrix4x4.Transpose(inverse) : toWorld;
+        // The box in the mesh's own space (the box round the gathered box's corners taken there): a triangle that meets
+        // the gathered box lies partly in it, so the many that do not are passed over before their corners are moved.
+        var localMin = new Vector3(float.NegativeInfinity);
+        var localMax = new Vector3(float.PositiveInfinity);
+        if (invertible) LocalBox(inverse, min, max, out localMin, out localMax);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
+            var pa = positions[indices[t]];
+            var pb = positions[indices[t + 1]];
+            var pc = positions[indices[t + 2]];
+            if (MathF.Max(pa.X, MathF.Max(pb.X, pc.X)) < localMin.X || MathF.Min(pa.X, MathF.Min(pb.X, pc.X)) > localMax.X
+                || MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y)) < localMin.Y || MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y)) > localMax.Y
+                || MathF.Max(pa.Z, MathF.Max(pb.Z, pc.Z)) < localMin.Z || MathF.Min(pa.Z, MathF.Min(pb.Z, pc.Z)) > localMax.Z) continue;
             // Flat-shaded meshes share few corners between triangles, so moving each corner as it comes costs no more
             // than moving every vertex first, and needs no buffer the size of the largest mesh.
-            var a = Vector3.Transform(positions[indices[t]], toWorld);
-            var b = Vector3.Transform(positions[indices[t + 1]], toWorld);
-            var c = Vector3.Transform(positions[indices[t + 2]], toWorld);
+            var a = Vector3.Transform(pa, toWorld);
+            var b = Vector3.Transform(pb, toWorld);
+            var c = Vector3.Transform(pc, toWorld);
             if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < min.X || MathF.Min(a.X, MathF.Min(b.X, c.X)) > max.X
                 || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < min.Y || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > max.Y
                 || MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < min.Z || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > max.Z) continue;
@@ -208,6 +220,26 @@ public sealed class SightLine
             if (Vector3.Dot(_focus - a, normal) < -(_lineRadius + _moveAllowance) * normal.Length()) continue;
             _near.Add(new Triangle(a, b - a, c - a, normal, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))));
         }
+    }
+
+    /// <summary>
+    /// The box round the eight corners of the world box <paramref name="min"/>–<paramref name="max"/> taken into a mesh's
+    /// space by <paramref name="toLocal"/>, widened for rounding.
+    /// </summary>
+    private static void LocalBox(Matrix4x4 toLocal, Vector3 min, Vector3 max, out Vector3 localMin, out Vector3 localMax)
+    {
+        localMin = new Vector3(float.PositiveInfinity);
+        localMax = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var local = Vector3.Transform(world, toLocal);
+            localMin = Vector3.Min(localMin, local);
+            localMax = Vector3.Max(localMax, local);
+        }
+        var pad = new Vector3(1e-3f + 1e-5f * MathF.Max(localMax.Length(), localMin.Length()));
+        localMin -= pad;
+        localMax += pad;
     }
 
     /// <summary>
