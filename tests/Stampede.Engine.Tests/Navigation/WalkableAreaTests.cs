@@ -101,4 +101,23 @@ public class WalkableAreaTests
 
         static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
     }
+
+    [Fact]
+    public void Of_two_surfaces_as_near_the_closest_point_comes_from_the_first_even_when_the_second_looks_nearer()
+    {
+        using var host = TestEngine.WithScene(_ =>
+        {
+            new SceneObject("East").AddComponent<NavigationSurface>().AddWalkableRectangle(new Vector2(2f, 0f), new Vector2(4f, 10f));
+            var west = new SceneObject("West").AddComponent<NavigationSurface>();
+            west.AddWalkableRectangle(new Vector2(-4f, 0f), new Vector2(-2f, 10f));
+            // Far down the street but nearer across it: the west piece's footprint comes nearer than the east's.
+            west.AddWalkableRectangle(new Vector2(-1.5f, 100f), new Vector2(-1.4f, 101f));
+        });
+        var area = NavigationSystem.Of(host.Runtime).Area;
+
+        Assert.True(area.TryGetClosestPoint(new Vector3(0f, 0f, 5f), out var closest));
+
+        Assert.Equal(2.001f, closest.X, 4);
+        Assert.Equal(5f, closest.Z, 4);
+    }
 }
