@@ -26,6 +26,8 @@ public sealed class SightLine
 
     private readonly List<Triangle> _near;
 
+    private readonly TriangleChunks _chunks = new();
+
     /// <summary>The gathered triangles that the lines of one <see cref="ClearDistance"/> can reach: all they are tested against.</summary>
     private readonly List<int> _along;
     private Vector3 _focus;
@@ -196,8 +198,23 @@ public sealed class SightLine
         var localMin = new Vector3(float.NegativeInfinity);
         var localMax = new Vector3(float.PositiveInfinity);
         if (invertible) LocalBox(inverse, min, max, out localMin, out localMax);
+        var firstChunk = 0;
+        var chunked = invertible && _chunks.TryGet(mesh, out firstChunk);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
+            if (chunked && t % (TriangleChunks.ChunkSize * 3) == 0)
+            {
+                var chunk = firstChunk + t / (TriangleChunks.ChunkSize * 3);
+                var low = _chunks.Min[chunk];
+                var high = _chunks.Max[chunk];
+                if (high.X < localMin.X || low.X > localMax.X || high.Y < localMin.Y || low.Y > localMax.Y
+                    || high.Z < localMin.Z || low.Z > localMax.Z)
+                {
+                    // The whole run lies outside the box: on to the next run's first triangle.
+                    t += TriangleChunks.ChunkSize * 3 - 3;
+                    continue;
+                }
+            }
             var pa = positions[indices[t]];
             var pb = positions[indices[t + 1]];
             var pc = positions[indices[t + 2]];

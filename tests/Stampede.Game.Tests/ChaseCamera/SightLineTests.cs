@@ -121,4 +121,33 @@ public sealed class SightLineTests
             if (ClearAhead() < 15f) found = i;
         Assert.InRange(found, 0, 7);
     }
+
+    [Fact]
+    public void A_big_mesh_whose_data_is_replaced_is_met_where_its_new_triangles_stand()
+    {
+        using var host = TestEngine.WithScene();
+        // A finely cut wall turned upright across the line, 6 m ahead; its own -y points down the line.
+        var wall = Cube(new Vector3(0f, 0f, 6f), Vector3.One);
+        wall.Mesh = Primitives.Plane(10f, 10f, subdivisions: 20);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var mesh = wall.Mesh;
+        var near = mesh.Positions.ToArray();
+        var indices = mesh.Indices.ToArray();
+        var normals = mesh.Normals.ToArray();
+        // All but one corner 54 m further: the mesh's bounds still reach the gathering, most of its runs do not.
+        var far = near.Select((p, i) => i == 0 ? p : p - new Vector3(0f, 54f, 0f)).ToArray();
+        var renderers = new List<MeshRenderer> { wall };
+        var sight = new SightLine(capacity: 4096);
+        float ClearAhead()
+        {
+            sight.Gather(renderers, Vector3.Zero, reach: 20f, ignore: null, lineRadius: 0.5f);
+            return sight.ClearDistance(Vector3.Zero, Vector3.UnitZ, length: 15f, radius: 0.5f);
+        }
+
+        // Nearly all out of reach at 60 m, then the same mesh's data brought back to 6 m.
+        mesh.SetData(far, indices, normals);
+        Assert.Equal(15f, ClearAhead());
+        mesh.SetData(near, indices, normals);
+        Assert.Equal(6f, ClearAhead(), 3);
+    }
 }
