@@ -90,6 +90,7 @@ internal static class BenchRun
             var gameplay = new FrameSamples(frames);
             var outsidePhysics = new FrameSamples(frames);
             var other = new FrameSamples(frames);
+            var nonPhysics = new FrameSamples(frames);
             var solver = new FrameSamples(frames);
             var triggers = new FrameSamples(frames);
             double frameTotal = 0, solverTotal = 0, triggerTotal = 0;
@@ -136,6 +137,7 @@ internal static class BenchRun
                     (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitHereBefore), (int)(physics.BodiesAdded - bodiesAddedBefore));
                 gameplay.Add(elapsed, allocated);
                 outsidePhysics.Add(elapsed, allocated - cost.SolverAllocatedBytes);
+                nonPhysics.Add(Math.Max(0, elapsed - cost.StepMilliseconds - cost.TriggerMilliseconds), 0);
                 frameTotal += elapsed;
                 solverTotal += cost.StepMilliseconds;
                 triggerTotal += cost.TriggerMilliseconds;
@@ -193,6 +195,10 @@ internal static class BenchRun
                 ["triggerMsP99"] = Round(triggers.Percentile(0.99)),
                 ["physicsShareOfFrame"] = Math.Round(frameTotal > 0 ? solverTotal / frameTotal : 0, 3),
                 ["triggerShareOfFrame"] = Math.Round(frameTotal > 0 ? triggerTotal / frameTotal : 0, 3),
+                // A gameplay frame less its physics step and trigger passes: scripts, animation, navigation, camera.
+                ["nonPhysicsMsMedian"] = Round(nonPhysics.Percentile(0.5)),
+                ["nonPhysicsMsP99"] = Round(nonPhysics.Percentile(0.99)),
+                ["nonPhysicsShareOfFrame"] = Math.Round(frameTotal > 0 ? 1 - (solverTotal + triggerTotal) / frameTotal : 0, 3),
                 ["otherFrameMsMedian"] = Round(other.Percentile(0.5)),
                 ["otherFrameMsMax"] = Round(other.Percentile(1.0)),
                 ["otherAllocBytesPerFrame"] = Math.Round(other.AllocatedPerFrame, 1),

@@ -24,7 +24,13 @@ public sealed class ConvexPolygon
             Min = Vector2.Min(Min, corners[i]);
             Max = Vector2.Max(Max, corners[i]);
         }
+        var sum = Vector2.Zero;
+        for (var i = 0; i < corners.Length; i++) sum += corners[i];
+        Centre = sum / corners.Length;
     }
+
+    /// <summary>The mean of the corners: inside, as the polygon is convex.</summary>
+    public Vector2 Centre { get; }
 
     public float Height { get; }
 

@@ -58,6 +58,16 @@ public sealed class NavigationSurface : Component
         return world.X >= _footprintMin.X && world.X <= _footprintMax.X && world.Z >= _footprintMin.Y && world.Z <= _footprintMax.Y;
     }
 
+    /// <summary>Whether the surface lies level (its up the world's up): then a point's ground has the point's own x and z.</summary>
+    internal bool IsLevel
+    {
+        get
+        {
+            Refresh();
+            return _hasFootprint;
+        }
+    }
+
     /// <summary>
     /// No walkable point this surface holds lies nearer <paramref name="world"/> on the ground than this (0 for a tilted
     /// surface, which is always looked at).

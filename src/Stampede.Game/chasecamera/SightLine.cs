@@ -26,6 +26,8 @@ public sealed class SightLine
 
     private readonly List<Triangle> _near;
 
+    private readonly TriangleChunks _chunks = new();
+
     /// <summary>The gathered triangles that the lines of one <see cref="ClearDistance"/> can reach: all they are tested against.</summary>
     private readonly List<int> _along;
     private Vector3 _focus;
@@ -68,10 +70,10 @@ public sealed class SightLine
         _moveAllowance = moveAllowance;
     }
 
-    private void Consider(MeshRenderer renderer, Vector3 focus, float reach, Transform? ignore, float minimumSize)
+    private void Consider(MeshRenderer renderer, Vector3 focus, float reach, Transform? ignore, float minimumSize, bool sizeBoundMet = false)
     {
         if (!IsSolid(renderer)) return;
-        if (minimumSize > 0f && SizeBound(renderer) < minimumSize) return;
+        if (minimumSize > 0f && !sizeBoundMet && SizeBound(renderer) < minimumSize) return;
         var bounds = renderer.WorldBounds;
         if (minimumSize > 0f && MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) < minimumSize) return;
         var min = focus - new Vector3(reach);
@@ -134,7 +136,7 @@ public sealed class SightLine
                 i--;
                 continue;
             }
-            Consider(renderer, focus, reach, ignore, minimumSize);
+            Consider(renderer, focus, reach, ignore, minimumSize, sizeBoundMet: true);
         }
     }
 
@@ -189,14 +191,41 @@ public sealed class SightLine
         var indices = mesh.Indices;
         var toWorld = renderer.Transform.LocalToWorldMatrix;
         // Normals go through the inverse transpose, so a stretched part still knows its outside from its inside.
-        var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : toWorld;
+        var invertible = Matrix4x4.Invert(toWorld, out var inverse);
+        var normalMatrix = invertible ? Matrix4x4.Transpose(inverse) : toWorld;
+        // The box in the mesh's own space (the box round the gathered box's corners taken there): a triangle that meets
+        // the gathered box lies partly in it, so the many that do not are passed over before their corners are moved.
+        var localMin = new Vector3(float.NegativeInfinity);
+        var localMax = new Vector3(float.PositiveInfinity);
+        if (invertible) LocalBox(inverse, min, max, out localMin, out localMax);
+        var firstChunk = 0;
+        var chunked = invertible && _chunks.TryGet(mesh, out firstChunk);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
+            if (chunked && t % (TriangleChunks.ChunkSize * 3) == 0)
+            {
+                var chunk = firstChunk + t / (TriangleChunks.ChunkSize * 3);
+                var low = _chunks.Min[chunk];
+                var high = _chunks.Max[chunk];
+                if (high.X < localMin.X || low.X > localMax.X || high.Y < localMin.Y || low.Y > localMax.Y
+                    || high.Z < localMin.Z || low.Z > localMax.Z)
+                {
+                    // The whole run lies outside the box: on to the next run's first triangle.
+                    t += TriangleChunks.ChunkSize * 3 - 3;
+                    continue;
+                }
+            }
+            var pa = positions[indices[t]];
+            var pb = positions[indices[t + 1]];
+            var pc = positions[indices[t + 2]];
+            if (MathF.Max(pa.X, MathF.Max(pb.X, pc.X)) < localMin.X || MathF.Min(pa.X, MathF.Min(pb.X, pc.X)) > localMax.X
+                || MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y)) < localMin.Y || MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y)) > localMax.Y
+                || MathF.Max(pa.Z, MathF.Max(pb.Z, pc.Z)) < localMin.Z || MathF.Min(pa.Z, MathF.Min(pb.Z, pc.Z)) > localMax.Z) continue;
             // Flat-shaded meshes share few corners between triangles, so moving each corner as it comes costs no more
             // than moving every vertex first, and needs no buffer the size of the largest mesh.
-            var a = Vector3.Transform(positions[indices[t]], toWorld);
-            var b = Vector3.Transform(positions[indices[t + 1]], toWorld);
-            var c = Vector3.Transform(positions[indices[t + 2]], toWorld);
+            var a = Vector3.Transform(pa, toWorld);
+            var b = Vector3.Transform(pb, toWorld);
+            var c = Vector3.Transform(pc, toWorld);
             if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < min.X || MathF.Min(a.X, MathF.Min(b.X, c.X)) > max.X
                 || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < min.Y || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > max.Y
                 || MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < min.Z || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > max.Z) continue;
@@ -206,8 +235,28 @@ public sealed class SightLine
                 && Vector3.Dot(normal, Vector3.TransformNormal(normals[indices[t]], normalMatrix)) < 0f) normal = -normal;
             // A surface with the focus well behind it is only ever left, never entered, by lines from the focus.
             if (Vector3.Dot(_focus - a, normal) < -(_lineRadius + _moveAllowance) * normal.Length()) continue;
-            _near.Add(new Triangle(a, b - a, c - a, normal));
+            _near.Add(new Triangle(a, b - a, c - a, normal, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))));
         }
+    }
+
+    /// <summary>
+    /// The box round the eight corners of the world box <paramref name="min"/>–<paramref name="max"/> taken into a mesh's
+    /// space by <paramref name="toLocal"/>, widened for rounding.
+    /// </summary>
+    private static void LocalBox(Matrix4x4 toLocal, Vector3 min, Vector3 max, out Vector3 localMin, out Vector3 localMax)
+    {
+        localMin = new Vector3(float.PositiveInfinity);
+        localMax = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var local = Vector3.Transform(world, toLocal);
+            localMin = Vector3.Min(localMin, local);
+            localMax = Vector3.Max(localMax, local);
+        }
+        var pad = new Vector3(1e-3f + 1e-5f * MathF.Max(localMax.Length(), localMin.Length()));
+        localMin -= pad;
+        localMax += pad;
     }
 
     /// <summary>
@@ -247,10 +296,8 @@ public sealed class SightLine
         {
             var triangle = _near[i];
             if (Vector3.Dot(triangle.Normal, direction) >= 0f) continue;
-            var b = triangle.A + triangle.Edge1;
-            var c = triangle.A + triangle.Edge2;
-            var low = Vector3.Min(triangle.A, Vector3.Min(b, c));
-            var high = Vector3.Max(triangle.A, Vector3.Max(b, c));
+            var low = triangle.Low;
+            var high = triangle.High;
             if (high.X < min.X || low.X > max.X || high.Y < min.Y || low.Y > max.Y || high.Z < min.Z || low.Z > max.Z) continue;
             _along.Add(i);
         }
@@ -281,5 +328,7 @@ public sealed class SightLine
         return nearest;
     }
 
-    private readonly record struct Triangle(Vector3 A, Vector3 Edge1, Vector3 Edge2, Vector3 Normal);
+    /// <param name="Low">The corners' least x, y and z, kept so the many lines of a frame do not work them out again.</param>
+    /// <param name="High">The corners' greatest x, y and z.</param>
+    private readonly record struct Triangle(Vector3 A, Vector3 Edge1, Vector3 Edge2, Vector3 Normal, Vector3 Low, Vector3 High);
 }

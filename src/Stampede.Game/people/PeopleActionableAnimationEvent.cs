@@ -33,6 +33,7 @@ public sealed class PeopleActionableAnimationEvent : Component
         PeopleView.attacking = true;
         var controller = PeopleController.Live;
         pickedItem = controller != null ? controller.PickItem(PeopleView) : null!;
+        if (pickedItem != null) HandHold.Picked(PeopleView.throwableItem, PeopleView.characterMeshView);
     }
 
     public void Throw()

@@ -29,7 +29,7 @@ public sealed partial class PeopleActionableView : ITriggerHandler
             // Alive, it always faces the bull.
             Transform.Rotation = Rotation.Slerp(Transform.Rotation, GameBehaviour.LookAt(Transform.Position, bull), Time.DeltaTime / PeopleView.TurnTime);
         }
-        KnockOver.FollowHand(throwableItem, characterMeshView);
+        HandHold.Follow(throwableItem, characterMeshView);
     }
 
     public void OnTriggerEnter(Collider other) => HandleContact(other.Layer);

@@ -29,6 +29,7 @@ public sealed class PeopleAnimationEvent : Component
         if (pickedItem != null && pickedItem.Transform.Parent != null) pickedItem.SetActive(false);
         var controller = PeopleController.Live;
         pickedItem = controller != null ? controller.PickItem(PeopleView) : null!;
+        if (pickedItem != null) HandHold.Picked(PeopleView.throwableItem, PeopleView.characterMeshView);
     }
 
     public void Throw()

@@ -26,7 +26,7 @@ public sealed partial class PeopleView
         if (!BullSight.TryPosition(out var bull)) return;
         var position = Transform.Position;
         distance = Vector3.Distance(position, bull);
-        KnockOver.FollowHand(throwableItem, characterMeshView);
+        HandHold.Follow(throwableItem, characterMeshView);
 
         if (!dead && !attacking)
         {

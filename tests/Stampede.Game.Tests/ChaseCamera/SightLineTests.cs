@@ -60,6 +60,16 @@ public sealed class SightLineTests
         var renderers = new List<MeshRenderer>();
         for (var i = 0; i < 12; i++)
             renderers.Add(Cube(new Vector3(i * 1.7f - 10f, (i % 3) - 1f, 3f + i * 1.3f), new Vector3(1f + i % 4, 1.5f, 0.5f)));
+        // Finely cut meshes, turned and stretched, reaching across the near gathering's edge: what it leaves out of
+        // them is passed over in their own space.
+        var ball = Cube(new Vector3(5f, 0.5f, 9f), new Vector3(9f, 5f, 7f));
+        ball.Mesh = Primitives.Sphere(0.5f, segments: 48, rings: 32);
+        ball.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, -0.2f);
+        var wall = Cube(new Vector3(-4f, 0f, 7f), Vector3.One);
+        wall.Mesh = Primitives.Plane(18f, 6f, subdivisions: 24);
+        wall.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, -1.3f, 0f);
+        renderers.Add(ball);
+        renderers.Add(wall);
         var focus = Vector3.Zero;
         var near = new SightLine(capacity: 1024);
         var far = new SightLine(capacity: 1024);
@@ -67,12 +77,16 @@ public sealed class SightLineTests
         far.Gather(renderers, focus, reach: 40f, ignore: null, lineRadius: 0.5f);
         Assert.True(far.NearTriangleCount > near.NearTriangleCount);
 
-        for (var turn = 0; turn < 36; turn++)
+        var blocked = 0;
+        for (var turn = 0; turn < 72; turn++)
         {
-            var angle = turn * MathF.PI / 18f;
-            var direction = Vector3.Normalize(new Vector3(MathF.Sin(angle), 0.2f, MathF.Cos(angle)));
-            Assert.Equal(near.ClearDistance(focus, direction, 11f, 0.5f), far.ClearDistance(focus, direction, 11f, 0.5f));
+            var angle = turn * MathF.PI / 36f;
+            var direction = Vector3.Normalize(new Vector3(MathF.Sin(angle), 0.2f * (turn % 5 - 2), MathF.Cos(angle)));
+            var clear = far.ClearDistance(focus, direction, 11f, 0.5f);
+            Assert.Equal(near.ClearDistance(focus, direction, 11f, 0.5f), clear);
+            if (clear < 11f) blocked++;
         }
+        Assert.InRange(blocked, 10, 70);
     }
 
     /// <summary>
@@ -106,5 +120,34 @@ public sealed class SightLineTests
         for (var i = 0; i < 8 && found < 0; i++)
             if (ClearAhead() < 15f) found = i;
         Assert.InRange(found, 0, 7);
+    }
+
+    [Fact]
+    public void A_big_mesh_whose_data_is_replaced_is_met_where_its_new_triangles_stand()
+    {
+        using var host = TestEngine.WithScene();
+        // A finely cut wall turned upright across the line, 6 m ahead; its own -y points down the line.
+        var wall = Cube(new Vector3(0f, 0f, 6f), Vector3.One);
+        wall.Mesh = Primitives.Plane(10f, 10f, subdivisions: 20);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var mesh = wall.Mesh;
+        var near = mesh.Positions.ToArray();
+        var indices = mesh.Indices.ToArray();
+        var normals = mesh.Normals.ToArray();
+        // All but one corner 54 m further: the mesh's bounds still reach the gathering, most of its runs do not.
+        var far = near.Select((p, i) => i == 0 ? p : p - new Vector3(0f, 54f, 0f)).ToArray();
+        var renderers = new List<MeshRenderer> { wall };
+        var sight = new SightLine(capacity: 4096);
+        float ClearAhead()
+        {
+            sight.Gather(renderers, Vector3.Zero, reach: 20f, ignore: null, lineRadius: 0.5f);
+            return sight.ClearDistance(Vector3.Zero, Vector3.UnitZ, length: 15f, radius: 0.5f);
+        }
+
+        // Nearly all out of reach at 60 m, then the same mesh's data brought back to 6 m.
+        mesh.SetData(far, indices, normals);
+        Assert.Equal(15f, ClearAhead());
+        mesh.SetData(near, indices, normals);
+        Assert.Equal(6f, ClearAhead(), 3);
     }
 }

@@ -77,6 +77,8 @@ public sealed class ThrowingTests
 
         relay.PickUpItem();
         var item = relay.pickedItem;
+        // In the hand from the pick itself, before any frame has run.
+        Assert.InRange(Vector3.Distance(person.characterMeshView.throwableHand.Position, item.Transform.Position), 0f, 1e-3f);
         f.Host.RunFrames(2);
         Assert.Same(person.throwableItem, item.Transform.Parent);
         Assert.InRange(Vector3.Distance(person.characterMeshView.throwableHand.Position, item.Transform.Position), 0f, 1e-3f);
@@ -90,6 +92,26 @@ public sealed class ThrowingTests
 
         f.Host.RunSeconds(0.15f);
         Assert.False(item.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_throwers_item_stays_in_its_hand_from_the_pick_while_the_thrower_is_moved_and_turns()
+    {
+        using var f = Start();
+        var thrower = f.SpawnThrower(BullPosition + new Vector3(3f, 0f, 25f));
+        f.Host.RunFrames(3);
+        var relay = thrower.GetComponentInChildren<PeopleActionableAnimationEvent>()!;
+        var hand = thrower.characterMeshView.throwableHand;
+        relay.PickUpItem();
+        var item = relay.pickedItem;
+        Assert.InRange(Vector3.Distance(hand.Position, item.Transform.Position), 0f, 1e-3f);
+        for (var i = 0; i < 4; i++)
+        {
+            thrower.Transform.Position += new Vector3(1.5f, 0f, 0.5f);
+            f.Host.RunFrame();
+            // Followed each frame: where the hand stood when the person's update ran, a frame's animation at most away.
+            Assert.InRange(Vector3.Distance(hand.Position, item.Transform.Position), 0f, 0.05f);
+        }
     }
 
     [Fact]
