@@ -101,8 +101,8 @@ internal static class PeopleSceneBuilder
 
     /// <summary>
     /// A person copy made ready at load without waking it: its meshes' built pose recorded, each animator that has
-    /// its controller already (a thrower's) bound to it, and a police thrower's hat put on, so its first frame on the
-    /// street allocates nothing there.
+    /// its controller already (a thrower's) bound to it, a police thrower's hat put on and room made in its hand for
+    /// what it throws, so its first frame and first throw on the street allocate nothing there.
     /// </summary>
     private static void PrepareCopy(SceneObject copy)
     {
@@ -110,6 +110,11 @@ internal static class PeopleSceneBuilder
         foreach (var animator in copy.GetComponentsInChildren<Animator>(includeInactive: true))
             if (animator.Controller is { } controller) animator.Prepare([controller]);
         foreach (var hat in copy.GetComponentsInChildren<AddPoliceHat>(includeInactive: true)) hat.Wear();
+        // The hand an item is put in when picked up.
+        foreach (var view in copy.GetComponentsInChildren<PeopleView>(includeInactive: true))
+            if (view.throwableItem != null) view.throwableItem.ReserveChildren(1);
+        foreach (var view in copy.GetComponentsInChildren<PeopleActionableView>(includeInactive: true))
+            if (view.throwableItem != null) view.throwableItem.ReserveChildren(1);
     }
 
     private static ObjectPool Pool(string name, int preload, SceneObject[] templates, Action<SceneObject>? onCreate)
