@@ -106,6 +106,9 @@ public sealed class UI : Component
         _copiesAhead[template] = Instantiate(template, _aheadHolder.Transform);
     }
 
+    /// <summary>Drops the copies made ahead: every page is then copied at its showing (to compare the two ways).</summary>
+    internal void ForgetCopiesAhead() => _copiesAhead.Clear();
+
     /// <summary>Whether a copy of <paramref name="template"/> made ahead waits for its next showing.</summary>
     public bool HasCopyAhead(SceneObject template) => _copiesAhead.ContainsKey(template);
 
