@@ -120,6 +120,10 @@ internal static class BenchRun
                 host.RunFrame();
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                // Only the frame itself is sampled and charged: not the bench's own bookkeeping, nor a level loaded
+                // before the next frame.
+                if (sampler is not null) sampler.Timing = false;
+                if (ledger is not null) ledger.Enabled = false;
                 if (playing)
                 {
                     jitMethodsInPlay += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitBefore;

@@ -70,6 +70,39 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>The longest text drawn from characters without a string: a number's digits, with room to spare.</summary>
+    private const int MostSpanCharacters = 64;
+
+    /// <summary>Draws characters given without a string (a number's digits) from a buffer on the stack.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        if (text.Length > MostSpanCharacters)
+        {
+            Draw(text.ToString(), topLeft, size, color);
+            return;
+        }
+        Span<byte> bytes = stackalloc byte[MostSpanCharacters * 3 + 1];
+        var length = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        bytes[length] = 0;
+        fixed (byte* pointer = bytes)
+        {
+            Raylib_cs.Raylib.DrawTextEx(Font, (sbyte*)pointer, topLeft, size, size * SpacingRatio, color);
+        }
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty || fontSize <= 0f) return Vector2.Zero;
+        if (text.Length > MostSpanCharacters) return Measure(text.ToString(), fontSize);
+        Span<byte> bytes = stackalloc byte[MostSpanCharacters * 3 + 1];
+        var length = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        bytes[length] = 0;
+        fixed (byte* pointer = bytes)
+        {
+            return Raylib_cs.Raylib.MeasureTextEx(Font, (sbyte*)pointer, fontSize, fontSize * SpacingRatio);
+        }
+    }
+
     public Vector2 Measure(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return Vector2.Zero;

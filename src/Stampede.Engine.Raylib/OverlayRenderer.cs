@@ -211,8 +211,7 @@ internal sealed unsafe class OverlayRenderer
 
     private void DrawText(in DrawCommand2D c)
     {
-        var text = c.Text!;
-        var size = _fonts.Measure(text, c.FontSize);
+        var size = c.Text is { } text ? _fonts.Measure(text, c.FontSize) : _fonts.Measure(c.Characters.Span, c.FontSize);
         var r = ToRaylib(c.Rect);
         var x = ((int)c.Alignment % 3) switch
         {
@@ -227,7 +226,9 @@ internal sealed unsafe class OverlayRenderer
             _ => r.Y + r.Height - size.Y,
         };
         // Whole pixels keep small text sharp.
-        _fonts.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize, Conversion.ToRaylib(c.Color));
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (c.Text is not null) _fonts.Draw(c.Text, at, c.FontSize, Conversion.ToRaylib(c.Color));
+        else _fonts.Draw(c.Characters.Span, at, c.FontSize, Conversion.ToRaylib(c.Color));
     }
 
     private void PushClip(ScreenRect rect, int width, int height)

@@ -170,6 +170,26 @@ public sealed class Animator : Component
         _bindings ??= new List<(AnimatorController, PoseBinding)>(controllers.Count);
         for (var c = 0; c < controllers.Count; c++)
             if (controllers[c] is { } controller) _bindings.Add((controller, shared));
+        for (var i = 0; i < clips.Count; i++) EventDispatch.Prepare(SceneObject, clips[i]);
+    }
+
+    /// <summary>
+    /// Binds every animator under <paramref name="root"/> (switched-off ones included) to the controller it has now,
+    /// unless it was bound to it before: a pool calls it for the copies it makes at load.
+    /// </summary>
+    public static void PrepareAll(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
+            if (animator._controller is { } controller && !animator.HasBindingFor(controller)) animator.Prepare([controller]);
+    }
+
+    private bool HasBindingFor(AnimatorController controller)
+    {
+        if (_bindings is null) return false;
+        for (var i = 0; i < _bindings.Count; i++)
+            if (ReferenceEquals(_bindings[i].Controller, controller)) return true;
+        return false;
     }
 
     /// <summary>The binding for <paramref name="controller"/>: one made before for it or covering all its clips, or a new one.</summary>

@@ -39,6 +39,16 @@ internal static class EventDispatch
         }
     }
 
+    /// <summary>Looks up now which methods of <paramref name="target"/>'s components answer <paramref name="clip"/>'s events.</summary>
+    public static void Prepare(SceneObject target, PoseClip? clip)
+    {
+        if (clip is null) return;
+        var components = target.Components;
+        for (var e = 0; e < clip.Events.Count; e++)
+            for (var i = 0; i < components.Count; i++)
+                if (!components[i].IsDestroyed) Find(components[i].GetType(), clip.Events[e].FunctionName);
+    }
+
     private static Invoker[] Find(Type type, string name)
     {
         if (!Cache.TryGetValue(type, out var byName)) Cache[type] = byName = new Dictionary<string, Invoker[]>();

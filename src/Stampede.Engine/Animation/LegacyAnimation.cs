@@ -65,6 +65,20 @@ public sealed class LegacyAnimation : Component
 
     public void Stop() => _playing = null;
 
+    /// <summary>
+    /// Binds the clips of every legacy animation under <paramref name="root"/> (switched-off ones included) now, and
+    /// looks up the receivers of their events, as the first play would: a pool calls it for the copies it makes at load.
+    /// </summary>
+    public static void PrepareAll(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var animation in root.GetComponentsInChildren<LegacyAnimation>(includeInactive: true))
+        {
+            animation._binding ??= new PoseBinding(animation.Transform, animation._clips);
+            for (var i = 0; i < animation._clips.Count; i++) EventDispatch.Prepare(animation.SceneObject, animation._clips[i]);
+        }
+    }
+
     protected override void OnEnable()
     {
         AnimationSystem.For(EngineRuntime.Require()).Add(this);

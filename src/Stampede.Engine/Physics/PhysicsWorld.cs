@@ -333,6 +333,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         _scratchColliders.Clear();
         PrepareBodiesAndJoints(root);
+        foreach (var ragdoll in root.GetComponentsInChildren<Ragdoll>(includeInactive: true)) ragdoll.ListColliders();
     }
 
     /// <summary>Whether the collider will join a body (one on its object or a parent) rather than be scenery.</summary>

@@ -87,7 +87,18 @@ public struct DrawCommand2D
     /// <summary>Fill from the other end: right-to-left, top-to-bottom, or counter-clockwise.</summary>
     public bool FillReversed;
 
+    /// <summary>The text, when given as a string; null for characters given without one (see <see cref="Characters"/>).</summary>
     public string? Text;
+
+    /// <summary>
+    /// The characters of a text given without a string of its own (a number a text keeps in its own buffer); empty
+    /// when <see cref="Text"/> is set.
+    /// </summary>
+    public ReadOnlyMemory<char> Characters;
+
+    /// <summary>The text's characters, whichever way they were given.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Text is not null ? Text.AsSpan() : Characters.Span;
+
     public float FontSize;
     public TextAlignment Alignment;
 }

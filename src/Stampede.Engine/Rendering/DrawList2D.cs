@@ -87,6 +87,24 @@ public sealed class DrawList2D
         });
     }
 
+    /// <summary>
+    /// A text drawn from <paramref name="characters"/> without a string: the caller keeps the characters unchanged
+    /// until the frame is drawn.
+    /// </summary>
+    public void Text(ScreenRect rect, ReadOnlyMemory<char> characters, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        if (characters.IsEmpty) return;
+        Add(new DrawCommand2D
+        {
+            Kind = DrawKind2D.Text,
+            Rect = rect,
+            Characters = characters,
+            FontSize = MathF.Max(1f, fontSize),
+            Color = color,
+            Alignment = alignment,
+        });
+    }
+
     /// <summary>Limits the following commands to <paramref name="rect"/> (within any enclosing clip) until <see cref="PopClip"/>.</summary>
     public void PushClip(ScreenRect rect)
     {

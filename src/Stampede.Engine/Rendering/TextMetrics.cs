@@ -7,6 +7,9 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
     Vector2 Measure(string text, float fontSize);
+
+    /// <summary>The same for characters without a string; a measurer that can should do it without making one.</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => Measure(text.ToString(), fontSize);
 }
 
 /// <summary>
@@ -23,6 +26,18 @@ public static class TextMetrics
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return Vector2.Zero;
         if (Measurer is { } measurer) return measurer.Measure(text, fontSize);
+        return Typical(text, fontSize);
+    }
+
+    public static Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty || fontSize <= 0f) return Vector2.Zero;
+        if (Measurer is { } measurer) return measurer.Measure(text, fontSize);
+        return Typical(text, fontSize);
+    }
+
+    private static Vector2 Typical(ReadOnlySpan<char> text, float fontSize)
+    {
         var lines = 1;
         var longest = 0;
         var current = 0;

@@ -18,16 +18,59 @@ public sealed class Text : Graphic
     [Core.NotCopied] private string[]? _lines;
     [Core.NotCopied] private string? _linesFrom;
 
+    /// <summary>Room for any whole number's digits: a long's are at most 19 and a sign.</summary>
+    private const int MostDigits = 20;
+
+    // A number shown without a string: its value is copied with the text; the digits and the string read from them
+    // are each copy's own, made again when first needed.
+    private bool _isNumber;
+    private long _number;
+    [Core.NotCopied] private char[]? _digits;
+    [Core.NotCopied] private int _digitCount = -1;
+    [Core.NotCopied] private string? _numberText;
+
     public Text() => RaycastTarget = false;
 
+    /// <summary>
+    /// The text. After <see cref="SetNumber"/> it reads as the number's digits; that string is made only when read.
+    /// </summary>
     public string Value
     {
-        get => _text;
+        get => _isNumber ? _numberText ??= new string(Digits().Span) : _text;
         set
         {
+            _isNumber = false;
             _text = value ?? string.Empty;
             RenderedCharacterCount = CountVisible(_text);
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in plain decimal digits, a minus sign before a negative one, as
+    /// <see cref="Value"/> would with its invariant text, but without making a string: a score that changes every few
+    /// frames costs no allocation. The digits are drawn from the text's own buffer.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        if (_isNumber && _number == value) return;
+        _isNumber = true;
+        _number = value;
+        _digitCount = -1;
+        _numberText = null;
+        _text = string.Empty;
+        RenderedCharacterCount = Digits().Length;
+    }
+
+    /// <summary>The number's digits, written into the buffer when the number changed since they were last written.</summary>
+    private ReadOnlyMemory<char> Digits()
+    {
+        _digits ??= new char[MostDigits];
+        if (_digitCount < 0)
+        {
+            _number.TryFormat(_digits, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+            _digitCount = written;
+        }
+        return _digits.AsMemory(0, _digitCount);
     }
 
     /// <summary>In canvas units.</summary>
@@ -61,23 +104,29 @@ public sealed class Text : Graphic
     public int RenderedCharacterCount { get; private set; }
 
     /// <summary>Width and height of the text at its font size, in canvas units.</summary>
-    public Vector2 PreferredSize => TextMetrics.Measure(_text, _fontSize);
+    public Vector2 PreferredSize => _isNumber ? TextMetrics.Measure(Digits().Span, _fontSize) : TextMetrics.Measure(_text, _fontSize);
 
     protected internal override void Draw(in UiDrawContext context)
     {
-        if (_text.Length == 0) return;
+        if (_text.Length == 0 && !_isNumber) return;
         var color = DrawColor(context);
         if (color.A <= 0.001f) return;
         var (rect, _, scale) = UiGeometry.Placed(RectTransform.Rect, context.ToScreen);
         var size = _fontSize * scale;
-        var text = WordWrap ? Wrapped(_text, size, rect.Width) : _text;
         var shadow = ShadowColor.A > 0f ? ShadowColor.WithAlpha(ShadowColor.A * color.A) : Color.Clear;
         var offset = ShadowOffset * scale;
         var outline = new Outline(OutlineColor.A > 0f ? OutlineColor.WithAlpha(OutlineColor.A * color.A) : Color.Clear, OutlineWidth * scale);
+        if (_isNumber)
+        {
+            // One line: digits hold no space to wrap at and no line break.
+            DrawLine(context.List, rect, new Line(null, Digits()), size, color, shadow, offset, outline, Alignment);
+            return;
+        }
+        var text = WordWrap ? Wrapped(_text, size, rect.Width) : _text;
         var lines = Lines(text);
         if (lines.Length == 1)
         {
-            DrawLine(context.List, rect, text, size, color, shadow, offset, outline, Alignment);
+            DrawLine(context.List, rect, new Line(text, default), size, color, shadow, offset, outline, Alignment);
             return;
         }
 
@@ -90,22 +139,34 @@ public sealed class Text : Graphic
         for (var i = 0; i < lines.Length; i++)
         {
             var line = new ScreenRect(rect.X, top - (i + 1) * lineHeight, rect.Width, lineHeight);
-            DrawLine(context.List, line, lines[i], size, color, shadow, offset, outline, lineAlignment);
+            DrawLine(context.List, line, new Line(lines[i], default), size, color, shadow, offset, outline, lineAlignment);
         }
     }
 
-    private static void DrawLine(DrawList2D list, ScreenRect rect, string text, float size, Color color, Color shadow, Vector2 offset,
+    private static void DrawLine(DrawList2D list, ScreenRect rect, in Line text, float size, Color color, Color shadow, Vector2 offset,
         in Outline outline, TextAlignment alignment)
     {
-        if (text.Length == 0) return;
-        if (shadow.A > 0f) list.Text(new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), text, size, shadow, alignment);
+        if (text.IsEmpty) return;
+        if (shadow.A > 0f) text.Add(list, new ScreenRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), size, shadow, alignment);
         if (outline.Color.A > 0f && outline.Width > 0f)
             for (var i = 0; i < OutlineDirections.Length; i++)
             {
                 var step = OutlineDirections[i] * outline.Width;
-                list.Text(new ScreenRect(rect.X + step.X, rect.Y + step.Y, rect.Width, rect.Height), text, size, outline.Color, alignment);
+                text.Add(list, new ScreenRect(rect.X + step.X, rect.Y + step.Y, rect.Width, rect.Height), size, outline.Color, alignment);
             }
-        list.Text(rect, text, size, color, alignment);
+        text.Add(list, rect, size, color, alignment);
+    }
+
+    /// <summary>One line to draw: a string, or characters without one (a number's digits).</summary>
+    private readonly record struct Line(string? Text, ReadOnlyMemory<char> Characters)
+    {
+        public bool IsEmpty => Text is null ? Characters.IsEmpty : Text.Length == 0;
+
+        public void Add(DrawList2D list, ScreenRect rect, float size, Color color, TextAlignment alignment)
+        {
+            if (Text is not null) list.Text(rect, Text, size, color, alignment);
+            else list.Text(rect, Characters, size, color, alignment);
+        }
     }
 
     /// <summary>Eight directions round a glyph, the diagonals shortened so the outline is about as thick every way.</summary>

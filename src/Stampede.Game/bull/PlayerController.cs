@@ -1,10 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Engine.Maths;
 using Stampede.Engine.Particles;
 using Stampede.Engine.Physics;
-using Stampede.Engine.Tasks;
 using Stampede.Engine.UI;
 using Stampede.Game.Kit;
 using Stampede.Game.Platform.Options;
@@ -44,7 +41,6 @@ public sealed class PlayerController : Component
 
     /// <summary>The thin glow round the screen's edges that stands for the flash when the player asks for fewer flashes.</summary>
     public CanvasGroup hitEdgeGlow = null!;
-    public FrameTask? IE_ShowHitEffect;
 
     /// <summary>The flash's current alpha, 0 when it is not showing.</summary>
     public float hitEffectAlpha;
@@ -63,29 +59,46 @@ public sealed class PlayerController : Component
 
     public void ShowHitEffect()
     {
-        if (IE_ShowHitEffect is { IsRunning: true }) StopTask(IE_ShowHitEffect);
-        IE_ShowHitEffect = StartTask(HitFlash());
+        var flash = _flash ??= new HitFlash(this);
+        if (!IsActiveAndEnabled)
+        {
+            RunTask(flash); // refused with its warning, as any task of a switched-off component
+            return;
+        }
+        // A flash stopped with the controller (switched off mid-way) is no longer the scheduler's.
+        if (flash.Running && !_flashTaskLive) flash.Forget();
+        if (!flash.Restart()) return;
+        _flashTaskLive = true;
+        RunTask(flash);
     }
 
-    private IEnumerator HitFlash()
+    [NotCopied] private HitFlash? _flash;
+    [NotCopied] private bool _flashTaskLive;
+
+    protected override void OnDisable()
+    {
+        // Switching off stops the controller's tasks, the flash's with them.
+        _flashTaskLive = false;
+    }
+
+    /// <summary>The flash at full strength, on the screen or round its edges as the player chose.</summary>
+    internal void BeginFlash()
     {
         var reduced = PlayerOptions.ReducedFlashes;
         if (hitEffect != null) hitEffect.SceneObject.SetActive(!reduced);
         if (hitEdgeGlow != null) hitEdgeGlow.SceneObject.SetActive(reduced);
         SetFlash(1f);
-        var t = 0f;
-        while (t < 1f)
-        {
-            t += 2f * Engine.Timing.Time.DeltaTime;
-            SetFlash(Mathx.Lerp(1f, 0f, t));
-            yield return null;
-        }
+    }
+
+    internal void EndFlash()
+    {
+        _flashTaskLive = false;
         SetFlash(0f);
         if (hitEffect != null) hitEffect.SceneObject.SetActive(false);
         if (hitEdgeGlow != null) hitEdgeGlow.SceneObject.SetActive(false);
     }
 
-    private void SetFlash(float alpha)
+    internal void SetFlash(float alpha)
     {
         hitEffectAlpha = alpha;
         if (hitEffect != null) hitEffect.Color = hitEffect.Color.WithAlpha(alpha);

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Stampede.Engine.Core;
-using Stampede.Game.Kit;
 using Stampede.Game.Run;
 using Stampede.Game.Sound;
 
@@ -13,6 +11,8 @@ public sealed partial class PlayerView
     public const float JumpDuration = 0.4f;
     public const float JumpHeight = 3f;
     public const int JumpScore = 10;
+
+    [NotCopied] private BullJump? _jump;
 
     /// <summary>Reacts to <paramref name="other"/> by its layer, in the order the rules are listed.</summary>
     public void HandleTrigger(SceneObject other)
@@ -36,7 +36,7 @@ public sealed partial class PlayerView
                 var ramp = other.GetComponentInParent<IJumpRamp>();
                 if (IsJumping || ramp == null || !IsBeforeLanding(ramp)) break;
                 IsJumping = true;
-                RunTask(Jump(ramp));
+                RunTask(NextJump().Begin(ramp));
                 break;
             case LAYERS.FireRing:
                 if (!IsJumping) break;
@@ -66,23 +66,10 @@ public sealed partial class PlayerView
         Controller.self.gameController.ShowPopUp(PopUpKind.Coin, coin.Transform.Position);
     }
 
-    public IEnumerator Jump(IJumpRamp jumpView)
+    /// <summary>The bull's jump record, or a new one while the last is still held by a jump stopped mid-way.</summary>
+    private BullJump NextJump()
     {
-        SoundManager.Play(static m => m.jump);
-        SetPhysical(false);
-        RunTask(Actions.RotateTo(SceneObject, Quaternion.Identity, 0.3f));
-        RunTask(PlayEffect());
-        var end = jumpView.JumpEnd != null ? jumpView.JumpEnd.Position : Transform.Position + Transform.Forward * 12f;
-        yield return Actions.Jump(Transform, Transform.Position, end, JumpDuration, JumpHeight);
-        SetPhysical(true);
-        IsJumping = false;
-    }
-
-    public IEnumerator PlayEffect()
-    {
-        yield return Wait.pointTwo;
-        SoundManager.Play(static m => m.point);
-        ScoreManager.IncreaseScore(JumpScore);
-        Controller.self.gameController.ShowPopUp(PopUpKind.Coin, Transform.Position + new Vector3(0f, 3f, 0f), worldUpright: true);
+        if (_jump is null || _jump.Busy) _jump = new BullJump(this);
+        return _jump;
     }
 }

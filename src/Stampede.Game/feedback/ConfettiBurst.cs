@@ -2,11 +2,12 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Maths;
 using Stampede.Engine.Timing;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Feedback;
 
 /// <summary>Confetti over the finish arch: bits burst upwards, tumble and flutter down, and the burst repeats.</summary>
-public sealed class ConfettiBurst : Component
+public sealed class ConfettiBurst : Component, IPreparedCopy
 {
     public const float BurstSeconds = 2.5f;
 
@@ -16,8 +17,12 @@ public sealed class ConfettiBurst : Component
     [NotCopied] private Vector3[] _origin = [];
     private float _age;
 
-    protected override void Awake()
+    protected override void Awake() => PrepareCopy();
+
+    /// <summary>Its bits' rest places and speeds, kept from the first wake (or from load, for a pooled copy).</summary>
+    public void PrepareCopy()
     {
+        if (_origin.Length == bits.Length && bits.Length > 0) return;
         _velocity = new Vector3[bits.Length];
         _origin = new Vector3[bits.Length];
         for (var i = 0; i < bits.Length; i++) _origin[i] = bits[i].LocalPosition;

@@ -24,7 +24,8 @@ public static class Numbers
     {
         var rounded = Math.Truncate(value);
         for (var i = 0; i < Slots; i++)
-            if (Texts[i] is { } text && Values[i].Equals(rounded)) return text;
+            // Equals holds -0 and 0 the same; they read "-0" and "0".
+            if (Texts[i] is { } text && Values[i].Equals(rounded) && double.IsNegative(Values[i]) == double.IsNegative(rounded)) return text;
         var made = KeptText(rounded);
         Values[_next] = rounded;
         Texts[_next] = made;
@@ -45,6 +46,22 @@ public static class Numbers
             if (Kept.Count < KeptAtMost) Kept[key] = made;
             return made;
         }
+    }
+
+    /// <summary>Below this size every whole number is a double exactly, and reads the same as a long.</summary>
+    private const double ExactBelow = 9_007_199_254_740_992d;
+
+    /// <summary>
+    /// Shows <paramref name="value"/> on <paramref name="text"/> as <see cref="Whole(double)"/> reads it, from the text's
+    /// own digits when it is a whole number a long holds exactly, so a score or coin count that changes in play makes
+    /// no string; anything else (negative zero, huge or not a number) as that string.
+    /// </summary>
+    public static void Show(Engine.UI.Text? text, double value)
+    {
+        if (text == null) return;
+        var rounded = Math.Truncate(value);
+        if (Math.Abs(rounded) < ExactBelow && !(rounded == 0 && double.IsNegative(rounded))) text.SetNumber((long)rounded);
+        else text.Value = Whole(value);
     }
 
     /// <summary>"LEVEL " and the number.</summary>

@@ -35,6 +35,10 @@ internal static class PagesSceneBuilder
         yield return null;
         ui.purchaseTemplate = ShopPageBuilder.BuildTemplate(static page => page.AddComponent<UIButton>().Home);
         yield return null;
+        // The pages a run shows on its way: the gameplay page as it starts, the results page at its end.
+        ui.CopyAhead(ui.gamePlayTemplate);
+        ui.CopyAhead(ui.gameOverTemplate);
+        yield return null;
         var menuTemplate = MenuPageBuilder.BuildTemplate();
         var menu = EngineObject.Instantiate(menuTemplate, canvas.Transform);
         menu.Name = menuTemplate.Name;

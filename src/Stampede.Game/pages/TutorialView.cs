@@ -16,7 +16,7 @@ public sealed class TutorialView : Component
 
     public Image[] images = [];
 
-    protected override void Start() => StartTask(ShowHints());
+    protected override void Start() => RunTask(ShowHints());
 
     private IEnumerator ShowHints()
     {

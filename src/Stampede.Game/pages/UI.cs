@@ -37,6 +37,17 @@ public sealed class UI : Component
     /// <summary>Raised with the new page once it is in place (the headless summary and the trace follow it).</summary>
     public static event Action<SceneObject>? PageShown;
 
+    /// <summary>
+    /// Copies of page templates made ahead, off the scene (under a holder that is itself off the scene, so none of
+    /// them wakes), each for its template's next showing: the results page comes at a level's end, inside a frame of
+    /// play, and placing a copy made at load costs that frame far less than copying the page then.
+    /// </summary>
+    private readonly Dictionary<SceneObject, SceneObject> _copiesAhead = new(ReferenceEqualityComparer.Instance);
+    private SceneObject? _aheadHolder;
+
+    /// <summary>The log line of each page shown so far, made once per page name.</summary>
+    private readonly Dictionary<string, string> _shownLines = new(StringComparer.Ordinal);
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
@@ -84,12 +95,40 @@ public sealed class UI : Component
         page.Hide(isHidden);
     }
 
+    /// <summary>
+    /// Copies <paramref name="template"/> now, off the scene, for its next showing. The copy is what a copy made at
+    /// that showing would be: none of its components wakes until it is placed. A showing after that one copies again.
+    /// </summary>
+    public void CopyAhead(SceneObject? template)
+    {
+        if (template == null || _copiesAhead.ContainsKey(template)) return;
+        _aheadHolder ??= SceneObject.CreateTemplate("PageCopiesAhead");
+        _copiesAhead[template] = Instantiate(template, _aheadHolder.Transform);
+    }
+
+    /// <summary>Drops the copies made ahead: every page is then copied at its showing (to compare the two ways).</summary>
+    internal void ForgetCopiesAhead() => _copiesAhead.Clear();
+
+    /// <summary>Whether a copy of <paramref name="template"/> made ahead waits for its next showing.</summary>
+    public bool HasCopyAhead(SceneObject template) => _copiesAhead.ContainsKey(template);
+
+    /// <summary>A copy of <paramref name="template"/> on the page canvas: the one made ahead, or one made now.</summary>
+    private SceneObject PlaceCopy(SceneObject template)
+    {
+        if (_copiesAhead.Remove(template, out var ahead) && ahead != null)
+        {
+            ahead.Transform.SetParent(UICanvas.Transform, false);
+            return ahead;
+        }
+        return Instantiate(template, UICanvas.Transform);
+    }
+
     private void PlaceNewPage(SceneObject pageTemplate, bool isToDestroy)
     {
         if (IsDestroyed) return;
         if (isToDestroy && currentActivePage != null) Destroy(currentActivePage);
 
-        var page = Instantiate(pageTemplate, UICanvas.Transform);
+        var page = PlaceCopy(pageTemplate);
         page.Transform.LocalScale = pageTemplate.Transform.LocalScale;
         if (page.GetComponent<RectTransform>() is { } rect)
         {
@@ -103,7 +142,8 @@ public sealed class UI : Component
 
         currentActivePage = page;
         isLoading = false;
-        Log.Info($"[UI] Showing the page '{page.Name}'.");
+        if (!_shownLines.TryGetValue(page.Name, out var line)) _shownLines[page.Name] = line = $"[UI] Showing the page '{page.Name}'.";
+        Log.Info(line);
         PageShown?.Invoke(page);
         StartTask(HideLoadingPanel());
     }

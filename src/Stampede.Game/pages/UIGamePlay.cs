@@ -36,8 +36,8 @@ public sealed class UIGamePlay : Component
         GlobalData.isInGamePlay = true;
         var hub = Controller.self;
         if (hub != null && hub.gameController.tutorial != null) hub.gameController.tutorial.SetActive(true);
-        if (score != null) score.Value = Numbers.Whole(ScoreManager.score);
-        if (currentLevel != null) currentLevel.Value = Numbers.Whole(GameController.GetCurrentLevelIndex());
+        Numbers.Show(score, ScoreManager.score);
+        Numbers.Show(currentLevel, GameController.GetCurrentLevelIndex());
     }
 
     protected override void Update()

@@ -24,7 +24,7 @@ public sealed class UIGamePlayCurrency : Component
     {
         var view = Instance;
         if (view == null || view.currencyText == null) return;
-        view.currencyText.Value = Numbers.Whole(balance);
+        Numbers.Show(view.currencyText, balance);
     }
 
     internal static void ResetStatics() => Instance = null!;

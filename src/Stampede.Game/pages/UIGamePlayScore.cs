@@ -21,14 +21,14 @@ public sealed class UIGamePlayScore : Component
     {
         var view = Instance;
         if (view == null || view.currentScoreText == null) return;
-        view.currentScoreText.Value = Numbers.Whole(score);
+        Numbers.Show(view.currentScoreText, score);
     }
 
     public static void UpdateBestScore(int score)
     {
         var view = Instance;
         if (view == null || view.bestScoreText == null) return;
-        view.bestScoreText.Value = Numbers.Whole(score);
+        Numbers.Show(view.bestScoreText, score);
     }
 
     internal static void ResetStatics() => Instance = null!;

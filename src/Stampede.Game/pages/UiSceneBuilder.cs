@@ -53,6 +53,9 @@ internal static class UiSceneBuilder
             PageKit.Placement(combo, PageKit.At(PageKit.Top, ComboBannerBuilder.PortraitPosition, ComboBannerBuilder.Size),
                 PageKit.At(PageKit.Top, new Vector2(0f, -430f), ComboBannerBuilder.Size)),
         ];
+        // Their animators bound now, not on their first showing in play.
+        Engine.Animation.Animator.PrepareAll(tutorial);
+        Engine.Animation.Animator.PrepareAll(combo.SceneObject);
         built(new UiPart(pages, tutorial, root.SceneObject, number, combo));
     }
 }

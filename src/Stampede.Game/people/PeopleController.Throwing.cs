@@ -13,8 +13,16 @@ public sealed partial class PeopleController
 {
     public const float ThrowHeight = 3f;
 
+    /// <summary>Throws' records made with the controller: about as many items as a crowded street has in the air at once.</summary>
+    private const int FlightsAhead = 16;
+
     // Finished throws' records, handed out again; a throw stopped half-way (its controller switched off) is not kept.
-    [NotCopied] private readonly Stack<ThrowFlight> _spareFlights = new(16);
+    [NotCopied] private readonly Stack<ThrowFlight> _spareFlights = new(FlightsAhead);
+
+    public PeopleController()
+    {
+        for (var i = 0; i < FlightsAhead; i++) _spareFlights.Push(new ThrowFlight(this));
+    }
 
     /// <summary>A pedestrian further than this from the bull throws short, towards the bull coming at it.</summary>
     public const float FarThrowDistance = 35f;

@@ -70,7 +70,7 @@ internal static class PeopleSceneBuilder
         holder.SetActive(false);
         var controller = holder.AddComponent<PeopleController>();
         controller.ragdollSettling = holder.AddComponent<RagdollSettling>();
-        controller.peopleSinglePool = Pool("PeopleSinglePool", 14, walker, officer, moody, throwing);
+        controller.peopleSinglePool = Pool("PeopleSinglePool", 16, walker, officer, moody, throwing);
         controller.peopleGossipPool = Pool("PeopleGossipPool", 30, walker, moody);
         controller.peopleDancePool = Pool("PeopleDancePool", 15, dancer);
         controller.peopleCheersPool = Pool("PeopleCheersPool", 60, cheering);
@@ -100,14 +100,21 @@ internal static class PeopleSceneBuilder
     private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, PrepareCopy);
 
     /// <summary>
-    /// A person copy made ready at load without waking it: its meshes' built pose recorded, and each animator that has
-    /// its controller already (a thrower's) bound to it, so its first frame on the street allocates nothing there.
+    /// A person copy made ready at load without waking it: its meshes' built pose recorded, each animator that has
+    /// its controller already (a thrower's) bound to it, a police thrower's hat put on and room made in its hand for
+    /// what it throws, so its first frame and first throw on the street allocate nothing there.
     /// </summary>
     private static void PrepareCopy(SceneObject copy)
     {
         MeshPose.PrepareAll(copy);
         foreach (var animator in copy.GetComponentsInChildren<Animator>(includeInactive: true))
             if (animator.Controller is { } controller) animator.Prepare([controller]);
+        foreach (var hat in copy.GetComponentsInChildren<AddPoliceHat>(includeInactive: true)) hat.Wear();
+        // The hand an item is put in when picked up.
+        foreach (var view in copy.GetComponentsInChildren<PeopleView>(includeInactive: true))
+            if (view.throwableItem != null) view.throwableItem.ReserveChildren(1);
+        foreach (var view in copy.GetComponentsInChildren<PeopleActionableView>(includeInactive: true))
+            if (view.throwableItem != null) view.throwableItem.ReserveChildren(1);
     }
 
     private static ObjectPool Pool(string name, int preload, SceneObject[] templates, Action<SceneObject>? onCreate)

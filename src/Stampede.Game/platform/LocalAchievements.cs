@@ -14,12 +14,16 @@ public sealed class LocalAchievements
 {
     public const string FileName = "achievements.json";
 
-    private readonly Dictionary<string, AchievementProgress> _progress = new(StringComparer.Ordinal);
+    // Room for every achievement the game has, so an unlock in play does not grow it. The writer thread reads it (under
+    // its lock) while it makes the file's text.
+    private readonly Dictionary<string, AchievementProgress> _progress = new(64, StringComparer.Ordinal);
     private readonly RecordFile _file;
+    private readonly Func<string> _serialise;
 
     internal LocalAchievements()
     {
         _file = new RecordFile(FileName, "[Achievements]");
+        _serialise = Serialise;
         Load();
     }
 
@@ -33,8 +37,9 @@ public sealed class LocalAchievements
         percent = Math.Clamp(percent, 0.0, 100.0);
         var before = Of(id);
         if (percent <= before.Percent) return;
-        _progress[id] = new AchievementProgress(percent, percent >= 100.0 ? date : null);
-        _file.Save(Serialise());
+        lock (_progress) _progress[id] = new AchievementProgress(percent, percent >= 100.0 ? date : null);
+        // An unlock in play only signals the writer: the file's text is made on its thread.
+        _file.Save(_serialise);
     }
 
     internal void Flush() => _file.Flush();
@@ -81,6 +86,11 @@ public sealed class LocalAchievements
     }
 
     private string Serialise()
+    {
+        lock (_progress) return SerialiseLocked();
+    }
+
+    private string SerialiseLocked()
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))

@@ -157,6 +157,12 @@ internal sealed class RecordFile
         if (_maySave && !Prefs.DataFolderTakenElsewhere) _writer?.Write(contents);
     }
 
+    /// <summary>The same, with the contents made by <paramref name="source"/> on the writer thread (see <see cref="RecordFileWriter.Write(Func{string})"/>).</summary>
+    public void Save(Func<string> source)
+    {
+        if (_maySave && !Prefs.DataFolderTakenElsewhere) _writer?.Write(source);
+    }
+
     public void Flush() => _writer?.Flush();
 
     private void Refuse(string reason)

@@ -161,8 +161,17 @@ public sealed partial class GameController : Component
         lastPeopleHitTime = now;
     }
 
-    public static string ComboText(bool firstOfChain, int n) =>
-        (firstOfChain ? "DOUBLE KILL!! x" : "COMBO x") + n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Combo texts made so far, by kind and count: a chain of hits shows the same few again and again.</summary>
+    private static readonly string?[,] ComboTexts = new string?[2, 64];
+
+    public static string ComboText(bool firstOfChain, int n)
+    {
+        var kind = firstOfChain ? 0 : 1;
+        if (n >= 0 && n < ComboTexts.GetLength(1) && ComboTexts[kind, n] is { } kept) return kept;
+        var text = (firstOfChain ? "DOUBLE KILL!! x" : "COMBO x") + n.ToString(CultureInfo.InvariantCulture);
+        if (n >= 0 && n < ComboTexts.GetLength(1)) ComboTexts[kind, n] = text;
+        return text;
+    }
 
     public void MakeCurve() => currentVector = curvedVector;
 

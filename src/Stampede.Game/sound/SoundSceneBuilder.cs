@@ -17,7 +17,7 @@ internal static class SoundSceneBuilder
     public const float MusicVolume = 0.35f;
 
     /// <summary>Copies of each pooled sound made at load: enough for a burst of coins, hits or screams (measured on a crowded street).</summary>
-    public const int PooledCopies = 7;
+    public const int PooledCopies = 8;
 
     public static SoundManager Build()
     {

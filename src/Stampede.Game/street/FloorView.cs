@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Engine.Core;
+using Stampede.Game.Kit;
 using Stampede.Game.People;
 using Stampede.Game.Run;
 using Stampede.Game.Street.PickUps;
@@ -11,7 +12,7 @@ namespace Stampede.Game.Street;
 /// before the first touch, everywhere after it; only while the level's people budget lasts) and with coins; switched
 /// off, it takes back its coins and the people still idle.
 /// </summary>
-public sealed partial class FloorView : Component
+public sealed partial class FloorView : Component, IPreparedCopy
 {
     /// <summary>Before the first touch only points this close to the bull are filled, so the opening view is not crowded out of sight.</summary>
     public const float StartAreaHalfWidth = 14f;
@@ -30,8 +31,10 @@ public sealed partial class FloorView : Component
     /// <summary>The most people one point takes: the largest cluster layout, a dancer and four around.</summary>
     private const int MostPeoplePerPoint = 5;
 
+    protected override void Awake() => PrepareCopy();
+
     /// <summary>Room for the fullest the piece can be, so laying it again and again never grows its lists.</summary>
-    protected override void Awake()
+    public void PrepareCopy()
     {
         _candidates.Capacity = Math.Max(_candidates.Count, peoplePoints.Length);
         usedPeoplePoints.Capacity = Math.Max(usedPeoplePoints.Count, peoplePoints.Length);

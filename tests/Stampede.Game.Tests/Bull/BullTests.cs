@@ -194,6 +194,27 @@ public sealed class BullTests
         Assert.False(GameHost.Bull.rb.IsKinematic);
         Assert.InRange(Vector3.Distance(ramp.jumpEnd.Position, GameHost.Bull.Transform.Position), 0f, 0.05f);
         Assert.Equal(before + PlayerView.JumpScore, ScoreManager.score);
+
+        // Later jumps off the same ramp, the bull turned aside, take the same frames and land the same, made from the
+        // records the first one left: the bull straightens up on the way, and (once every path has run) starting one
+        // allocates nothing.
+        // The test's sound device keeps a record of every sound; the game's keeps none.
+        host.Runtime.GetSystem<Engine.Audio.AudioSystem>()!.Recorder!.Capacity = 0;
+        for (var jump = 2; jump <= 3; jump++)
+        {
+            host.RunFrames(30);
+            GameHost.Bull.Transform.Position = ramp.Transform.Position - ramp.Transform.Forward * 2f;
+            GameHost.Bull.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+            before = ScoreManager.score;
+            var started = ThreadAllocation.During(() => GameHost.Bull.HandleTrigger(ramp.SceneObject));
+            var again = 0;
+            while (GameHost.Bull.IsJumping && again++ < 60) host.RunFrame();
+            if (jump == 3) Assert.True(started.Bytes == 0, started.ToString());
+            Assert.Equal(frames, again);
+            Assert.InRange(Vector3.Distance(ramp.jumpEnd.Position, GameHost.Bull.Transform.Position), 0f, 0.05f);
+            Assert.Equal(before + PlayerView.JumpScore, ScoreManager.score);
+            Assert.InRange(Quaternion.Dot(Quaternion.Identity, GameHost.Bull.Transform.Rotation), 0.9999f, 1.0001f);
+        }
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public sealed class StaticStateTests
         ["Stampede.Game.Bull.PlayerView.DeadListeners"] = "emptied by StaticState.Reset (PlayerView.ClearDeadListeners)",
         ["Stampede.Game.Bull.PlayerView.DeadCalls"] = "scratch of one death's calls, emptied after them and by StaticState.Reset",
         ["Stampede.Game.Kit.Numbers.*"] = "a cache of number texts, each the text of its value",
+        ["Stampede.Game.Run.GameController.ComboTexts"] = "a cache of combo texts, each the text of its kind and count",
         ["Stampede.Game.People.PeopleAnimations._dancer"] = "a cache of the dancers' animation graph, built once and never changed",
         ["Stampede.Game.People.PeopleAnimations._cheering"] = "a cache of the cheering people's animation graph, built once and never changed",
         ["Stampede.Game.Kit.Noise.*"] = "the noise's fixed permutation and gradients",

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Maths;
+using Stampede.Engine.Rendering;
+using Stampede.Engine.UI;
 using Stampede.Game.Kit;
 
 namespace Stampede.Game.Tests.Kit;
@@ -33,6 +35,27 @@ public sealed class UtilityTests
         Assert.Equal(text, first);
         Assert.Equal(text, again);
         if (value is >= 0 and < Numbers.KeptBelow) Assert.Same(first, again);
+    }
+
+    [Theory]
+    [InlineData(0.0, "0")]
+    [InlineData(41180.9, "41180")]
+    [InlineData(-0.5, "-0")]
+    [InlineData(-12.7, "-12")]
+    [InlineData(1e12, "1000000000000")]
+    [InlineData(1e20, "100000000000000000000")]
+    [InlineData(double.NaN, "NaN")]
+    public void A_number_shown_on_a_text_reads_as_its_whole_number_string(double value, string text)
+    {
+        using var host = TestEngine.WithScene();
+        var shown = UiBuilder.Text("Score", UiBuilder.Canvas("Hud"), "", 40f, Color.White);
+        // The same number of the other sign seen just before (0 and -0 must not share a text).
+        Numbers.Whole(-value);
+        Numbers.Show(shown, 77);
+        Numbers.Show(shown, value);
+        Assert.Equal(text, shown.Value);
+        Assert.Equal(Numbers.Whole(value), shown.Value);
+        Numbers.Show(null, value);
     }
 
     [Theory]

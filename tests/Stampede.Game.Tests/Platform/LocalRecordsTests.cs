@@ -169,6 +169,29 @@ public sealed class LocalRecordsTests : IDisposable
     }
 
     [Fact]
+    public void Unlocks_in_play_only_signal_the_writer_thread_and_the_file_ends_with_every_one_of_them()
+    {
+        string[] ids;
+        using (Open())
+        {
+            var services = GamesServices.Local;
+            ids = [.. services.Achievements.Take(4).Select(a => a.Id)];
+            services.Authenticate(_ => { });
+            // The first change of a run starts the writer thread; the ones after it hand over and return.
+            services.ReportProgress(ids[0], 50);
+            var allocated = ThreadAllocation.During(() =>
+            {
+                for (var i = 0; i < ids.Length; i++) services.ReportProgress(ids[i], 100);
+            });
+            Assert.True(allocated.Bytes == 0, allocated.ToString());
+        }
+        StaticState.Reset();
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
+        using (Open())
+            Assert.All(ids, id => Assert.Equal(new AchievementProgress(100, new DateTime(2026, 3, 4, 5, 6, 7)), GamesServices.Local.AchievementProgress.Of(id)));
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_records_live_in_memory()
     {
         StaticState.Reset();

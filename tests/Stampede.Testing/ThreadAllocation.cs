@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Stampede.Engine.Tests;
+namespace Stampede.Testing;
 
 /// <summary>
 /// What this thread allocates while a piece of code runs, for the tests that hold steady frames to zero. The code runs
@@ -9,7 +9,7 @@ namespace Stampede.Engine.Tests;
 /// and how many methods the runtime compiled on this thread meanwhile: a count that is ever not zero then says at once
 /// whether the frames or the runtime allocated.
 /// </summary>
-internal static class ThreadAllocation
+public static class ThreadAllocation
 {
     /// <summary>Room the collector is asked to leave for the whole process while the code runs.</summary>
     private const long Budget = 16L * 1024 * 1024;
