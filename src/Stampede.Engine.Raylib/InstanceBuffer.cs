@@ -19,11 +19,19 @@ internal struct InstanceData
     /// of the linear part, worked out as that part's cofactors over its <paramref name="determinant"/> (negative for a
     /// mirrored renderer); a flattened renderer, with none, keeps the model-view matrix itself.
     /// </summary>
-    public static InstanceData From(in Matrix4x4 modelView, out float determinant)
+    public static InstanceData From(in Matrix4x4 modelView, out float determinant) => From(modelView, out determinant, out _);
+
+    /// <summary>
+    /// As <see cref="From(in Matrix4x4, out float)"/>; <paramref name="keepsAngles"/> says whether the linear part only
+    /// turns, scales evenly and perhaps mirrors, so that it turns normals as its normal matrix would, to within a
+    /// thousandth (far below a step of colour).
+    /// </summary>
+    public static InstanceData From(in Matrix4x4 modelView, out float determinant, out bool keepsAngles)
     {
         var r0 = new Vector3(modelView.M11, modelView.M12, modelView.M13);
         var r1 = new Vector3(modelView.M21, modelView.M22, modelView.M23);
         var r2 = new Vector3(modelView.M31, modelView.M32, modelView.M33);
+        keepsAngles = KeepsAngles(r0, r1, r2);
         var c0 = Vector3.Cross(r1, r2);
         determinant = Vector3.Dot(r0, c0);
         if (determinant == 0f || !float.IsFinite(determinant)) return new InstanceData { ModelView = modelView, Normal0 = r0, Normal1 = r1, Normal2 = r2 };
@@ -35,6 +43,16 @@ internal struct InstanceData
             Normal1 = Vector3.Cross(r2, r0) * inverse,
             Normal2 = Vector3.Cross(r0, r1) * inverse,
         };
+    }
+
+    /// <summary>Rows of one length at right angles, to within a thousandth of their square length.</summary>
+    private static bool KeepsAngles(Vector3 r0, Vector3 r1, Vector3 r2)
+    {
+        var s0 = r0.LengthSquared();
+        var tolerance = 1e-3f * s0;
+        if (!(s0 > 0f) || !float.IsFinite(s0)) return false;
+        return MathF.Abs(r1.LengthSquared() - s0) <= tolerance && MathF.Abs(r2.LengthSquared() - s0) <= tolerance
+            && MathF.Abs(Vector3.Dot(r0, r1)) <= tolerance && MathF.Abs(Vector3.Dot(r1, r2)) <= tolerance && MathF.Abs(Vector3.Dot(r0, r2)) <= tolerance;
     }
 }
 

@@ -14,7 +14,9 @@ namespace Stampede.Engine.Raylib;
 /// order. Draws go straight to the vertex arrays with the world shader bound once, and every instance's matrices
 /// reach the GPU in one upload per camera, so a frame costs little beyond the GPU's own work. Under a software
 /// rasteriser that work is mostly per triangle on this thread, so renderers with a low-detail mesh draw it where
-/// they are small on screen, and the camera that clears skips what lies wholly inside fog of the background's colour.
+/// they are small on screen, the camera that clears skips what lies wholly inside fog of the background's colour, and
+/// a draw whose instances are only turned, moved and evenly scaled turns its normals by the model-view matrix, with no
+/// normal matrix to fetch per vertex.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,8 +24,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
-    private readonly WorldShader _plain = new(textured: false);
-    private readonly WorldShader _textured = new(textured: true);
+    // One build per kind of fog (none first), texturing and way of turning normals, made when first drawn with.
+    private readonly WorldShader?[] _shaders = new WorldShader?[16];
+    private FogMode? _fog;
+    private FrameLight _light;
+    private Matrix4x4 _projection;
+    private int _pass;
     private readonly InstanceBuffer _instances = new();
     private readonly Dictionary<BatchKey, int> _batchOf = new(512);
     private readonly List<Camera> _cameras = new();
@@ -89,15 +95,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Front faces wind clockwise in this left-handed world, which OpenGL calls back faces.
         Rlgl.SetCullFace(CullFront);
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        // Each build of the shader keeps its own uniforms: both get the frame's.
-        Rlgl.EnableShader(_textured.Shader.Id);
-        SetFrameUniforms(_textured, world, settings, view, projection);
-        Rlgl.EnableShader(_plain.Shader.Id);
-        SetFrameUniforms(_plain, world, settings, view, projection);
+        // Each build of the shader keeps its own uniforms: each gets the pass's when first bound in it.
+        _fog = settings.FogEnabled ? settings.FogMode : null;
+        _light = FrameLight.Of(world, settings, view);
+        _projection = projection;
+        _pass++;
 
         BuildBatches();
         Material? current = null;
-        var shader = _plain;
+        WorldShader? shader = null;
         var currentCull = CullFront;
         var transparentFrom = -1;
         // Opaque colours replace what is behind them: blending them would only cost the rasteriser a read per pixel.
@@ -117,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (blend) Rlgl.EnableColorBlend();
                 else Rlgl.DisableColorBlend();
             }
-            DrawBatch(in batch, settings, ref shader, ref current, ref currentCull);
+            DrawBatch(in batch, blend, settings, ref shader, ref current, ref currentCull);
         }
         if (transparentFrom >= 0) Rlgl.EnableDepthMask();
         if (!blending) Rlgl.EnableColorBlend();
@@ -131,26 +137,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batchOf.Clear();
     }
 
-    private static void SetFrameUniforms(WorldShader shader, RenderWorld world, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
+    private WorldShader ShaderFor(bool textured, bool normalMatrix, FogMode? fog)
     {
-        WorldShader.Set(shader.Projection, projection);
-        // Lighting happens in view space, so each draw needs one matrix product on the CPU instead of one per vertex.
-        var light = world.MainLight;
-        var direction = Vector3.Normalize(Vector3.TransformNormal(light is null ? DefaultLightDirection : light.Direction, view));
-        WorldShader.Set(shader.ViewUp, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
-        var color = light is null ? new Vector3(0.85f) : Conversion.Rgb(light.Color) * light.Intensity;
-        WorldShader.Set(shader.LightDirection, direction);
-        WorldShader.Set(shader.LightColor, color);
-        WorldShader.Set(shader.Ambient, Conversion.Rgb(settings.AmbientColor));
+        var slot = (textured ? 8 : 0) + (normalMatrix ? 4 : 0) + (fog is { } mode ? 1 + Math.Min((int)mode, 2) : 0);
+        return _shaders[slot] ??= new WorldShader(textured, normalMatrix, fog);
+    }
+
+    private static void SetFrameUniforms(WorldShader shader, RenderSettings settings, in FrameLight light, in Matrix4x4 projection)
+    {
+        WorldShader.Set(shader.Projection, WorldShader.PerspectiveTerms(projection));
+        WorldShader.Set(shader.ViewUp, light.ViewUp);
+        WorldShader.Set(shader.ToLight, light.ToLight);
         WorldShader.Set(shader.FogColor, Conversion.Rgb(settings.FogColor));
-        var mode = !settings.FogEnabled ? 0f : settings.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        WorldShader.Set(shader.FogParams, new Vector4(mode, settings.FogStart, settings.FogEnd, settings.FogDensity));
+        var (line, density) = WorldShader.FogTerms(settings);
+        WorldShader.Set(shader.FogLine, line);
+        WorldShader.Set(shader.FogDensity, density);
         WorldShader.SetSampler(shader.Texture, 0);
+        SetLight(shader, light, unlit: false);
+    }
+
+    /// <summary>An unlit material takes its colours as they are: no light, and ambient white from every side.</summary>
+    private static void SetLight(WorldShader shader, in FrameLight light, bool unlit)
+    {
+        WorldShader.Set(shader.LightColor, unlit ? Vector3.Zero : light.Color);
+        WorldShader.Set(shader.AmbientBase, unlit ? Vector3.One : light.Ambient * 0.8f);
+        WorldShader.Set(shader.AmbientSky, unlit ? Vector3.Zero : light.Ambient * 0.2f);
     }
 
     /// <summary>
@@ -168,6 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_batchOf.TryGetValue(key, out var batch))
             {
                 _batches[batch].Count++;
+                _batches[batch].KeepsAngles &= item.KeepsAngles;
                 continue;
             }
             _batchOf[key] = AddBatch(in item, transparent: false);
@@ -180,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 && ReferenceEquals(last.Gpu, item.Gpu) && ReferenceEquals(last.Material, item.Material) && last.Mirrored == item.Mirrored)
             {
                 _batches[_batchCount - 1].Count++;
+                _batches[_batchCount - 1].KeepsAngles &= item.KeepsAngles;
                 continue;
             }
             AddBatch(in item, transparent: true);
@@ -212,25 +225,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int AddBatch(in DrawItem item, bool transparent)
     {
         if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
-        _batches[_batchCount] = new Batch { Gpu = item.Gpu, Material = item.Material, Mirrored = item.Mirrored, Transparent = transparent, Count = 1 };
+        _batches[_batchCount] = new Batch { Gpu = item.Gpu, Material = item.Material, Mirrored = item.Mirrored, Transparent = transparent, KeepsAngles = item.KeepsAngles, Count = 1 };
         return _batchCount++;
     }
 
-    private void DrawBatch(in Batch batch, RenderSettings settings, ref WorldShader shader, ref Material? current, ref int currentCull)
+    private void DrawBatch(in Batch batch, bool blended, RenderSettings settings, ref WorldShader? shader, ref Material? current, ref int currentCull)
     {
         var material = batch.Material;
-        var wanted = material.Texture is null ? _plain : _textured;
+        var wanted = ShaderFor(material.Texture is not null, !batch.KeepsAngles, _fog);
         if (!ReferenceEquals(wanted, shader))
         {
             shader = wanted;
             Rlgl.EnableShader(shader.Shader.Id);
+            if (shader.FramePass != _pass)
+            {
+                shader.FramePass = _pass;
+                SetFrameUniforms(shader, settings, _light, _projection);
+            }
             current = null; // the material's uniforms are the program's own
         }
         if (!ReferenceEquals(material, current))
         {
             current = material;
             WorldShader.Set(shader.Color, material.Color.ToVector4());
-            WorldShader.Set(shader.Unlit, material.Unlit ? 1f : 0f);
+            SetLight(shader, _light, material.Unlit);
             WorldShader.Set(shader.QOffset, material.BendOffset ?? settings.BendOffset);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(material.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(material.Texture).Id);
@@ -244,10 +262,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = batch.Gpu;
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
         _instances.Bind(batch.First);
-        if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.DrawCount, null, batch.Count);
-        else Rlgl.DrawVertexArrayInstanced(0, gpu.DrawCount, batch.Count);
+        // What the mesh's own solids hide shows only through a blended draw.
+        var count = blended ? gpu.DrawCount : gpu.OpaqueDrawCount;
+        if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, count, null, batch.Count);
+        else Rlgl.DrawVertexArrayInstanced(0, count, batch.Count);
         DrawCalls++;
-        Triangles += gpu.DrawCount / 3 * batch.Count;
+        Triangles += count / 3 * batch.Count;
     }
 
     private void Collect(RenderWorld world, Camera camera, in Matrix4x4 view, float aspect, float detailScale, float hiddenBeyond)
@@ -275,7 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref _items[_itemCount];
             item.Gpu = gpu;
             item.Material = material;
-            item.Instance = InstanceData.From(model * view, out var determinant);
+            item.Instance = InstanceData.From(model * view, out var determinant, out item.KeepsAngles);
             // The view turns and moves but never mirrors, so the model-view's handedness is the model's.
             item.Mirrored = determinant < 0f;
             if (material.Transparent)
@@ -308,8 +328,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _instances.Dispose();
-        _plain.Dispose();
-        _textured.Dispose();
+        foreach (var shader in _shaders) shader?.Dispose();
+    }
+
+    /// <summary>The frame's light as the shader takes it, in view space: lighting happens there, so each draw needs one matrix product on the CPU instead of one per vertex.</summary>
+    private readonly record struct FrameLight(Vector3 ToLight, Vector3 Color, Vector3 Ambient, Vector3 ViewUp)
+    {
+        public static FrameLight Of(RenderWorld world, RenderSettings settings, in Matrix4x4 view)
+        {
+            var light = world.MainLight;
+            var direction = Vector3.Normalize(Vector3.TransformNormal(light is null ? DefaultLightDirection : light.Direction, view));
+            var color = light is null ? new Vector3(0.85f) : Conversion.Rgb(light.Color) * light.Intensity;
+            return new FrameLight(-direction, color, Conversion.Rgb(settings.AmbientColor), Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
+        }
     }
 
     private struct DrawItem
@@ -318,6 +349,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Material Material;
         public InstanceData Instance;
         public bool Mirrored;
+        public bool KeepsAngles;
     }
 
     /// <summary>One draw call: <see cref="Count"/> instances from <see cref="First"/> of the frame's instance buffer.</summary>
@@ -327,6 +359,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Material Material;
         public bool Mirrored;
         public bool Transparent;
+
+        /// <summary>Every instance's model-view matrix turns normals right: the shader can do without the normal matrices.</summary>
+        public bool KeepsAngles;
         public int First;
         public int Count;
         public int Filled;

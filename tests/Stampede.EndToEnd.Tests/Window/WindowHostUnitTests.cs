@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Engine.Inputs;
 using Stampede.Engine.Raylib;
+using Stampede.Engine.Rendering;
 
 namespace Stampede.EndToEnd.Tests.Window;
 
@@ -145,22 +146,29 @@ public class WindowHostUnitTests
         Assert.Equal(["open", "close"], x.Calls);
     }
 
-    public static TheoryData<string, Matrix4x4> ModelViews() => new()
+    public static TheoryData<string, Matrix4x4, bool> ModelViews() => new()
     {
-        { "turned and moved", Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f) * Matrix4x4.CreateTranslation(3f, -2f, 9f) },
-        { "stretched unevenly", Matrix4x4.CreateScale(0.01f, 2f, 0.5f) * Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(1f, 0f, 4f) },
-        { "mirrored", Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0f, 1f, 2f) },
-        { "sheared", new Matrix4x4(1f, 0.3f, 0f, 0f, 0f, 1f, 0f, 0f, 0.5f, 0f, 1f, 0f, 2f, 3f, 4f, 1f) },
+        { "turned and moved", Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f) * Matrix4x4.CreateTranslation(3f, -2f, 9f), true },
+        { "evenly scaled", Matrix4x4.CreateScale(0.03f) * Matrix4x4.CreateFromYawPitchRoll(-2f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0f, 2f, 40f), true },
+        { "a hair uneven", Matrix4x4.CreateScale(1f, 1.0002f, 1f) * Matrix4x4.CreateRotationX(0.9f), true },
+        { "stretched unevenly", Matrix4x4.CreateScale(0.01f, 2f, 0.5f) * Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(1f, 0f, 4f), false },
+        { "stretched a little", Matrix4x4.CreateScale(1f, 1.05f, 1f) * Matrix4x4.CreateRotationZ(0.6f), false },
+        { "mirrored", Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0f, 1f, 2f), true },
+        { "sheared", new Matrix4x4(1f, 0.3f, 0f, 0f, 0f, 1f, 0f, 0f, 0.5f, 0f, 1f, 0f, 2f, 3f, 4f, 1f), false },
     };
 
-    /// <summary>The normal matrix from cofactors turns every normal as the inverse transpose does, mirrored or not.</summary>
+    /// <summary>
+    /// The normal matrix from cofactors turns every normal as the inverse transpose does, mirrored or not; and where the
+    /// instance says it keeps angles, so does its model-view matrix itself (the shader's build without normal matrices).
+    /// </summary>
     [Theory]
     [MemberData(nameof(ModelViews))]
-    public void An_instance_turns_normals_as_the_inverse_transpose_of_its_model_view(string what, Matrix4x4 modelView)
+    public void An_instance_turns_normals_as_the_inverse_transpose_of_its_model_view(string what, Matrix4x4 modelView, bool keepsAngles)
     {
         Assert.True(Matrix4x4.Invert(modelView, out var inverse));
         var expected = Matrix4x4.Transpose(inverse);
-        var instance = InstanceData.From(modelView, out var determinant);
+        var instance = InstanceData.From(modelView, out var determinant, out var keeps);
+        Assert.Equal(keepsAngles, keeps);
         Assert.Equal(modelView.GetDeterminant() < 0f, determinant < 0f);
         foreach (var normal in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Normalize(new Vector3(1f, -2f, 0.5f)) })
         {
@@ -170,6 +178,9 @@ public class WindowHostUnitTests
                 Vector3.Dot(new Vector3(instance.Normal0.Z, instance.Normal1.Z, instance.Normal2.Z), normal));
             var reference = Vector3.TransformNormal(normal, expected);
             Assert.True(Vector3.Distance(Vector3.Normalize(turned), Vector3.Normalize(reference)) < 1e-4f, $"{what}: {normal} -> {turned}, not {reference}");
+            var byModelView = Vector3.TransformNormal(normal, modelView);
+            var off = Vector3.Distance(Vector3.Normalize(byModelView), Vector3.Normalize(reference));
+            if (keeps) Assert.True(off < 1e-3f, $"{what}: the model-view turns {normal} {off} off");
         }
         Assert.Equal(modelView, instance.ModelView);
     }
@@ -182,5 +193,49 @@ public class WindowHostUnitTests
         Assert.Equal(0f, determinant);
         Assert.Equal(new Vector3(1f, 0f, 0f), instance.Normal0);
         Assert.True(float.IsFinite(instance.Normal1.Length()) && float.IsFinite(instance.Normal2.Length()));
+    }
+
+    /// <summary>The four numbers the shader keeps of the projection give the same clip position as the whole matrix.</summary>
+    [Theory]
+    [InlineData(50.5f, 16f / 9f, 0.3f, 400f)]
+    [InlineData(80f, 0.5625f, 0.1f, 1000f)]
+    public void The_shader_projects_as_the_camera_matrix_does(float fov, float aspect, float near, float far)
+    {
+        var projection = Camera.Perspective(fov, aspect, near, far);
+        var terms = WorldShader.PerspectiveTerms(projection);
+        foreach (var view in new[] { new Vector3(1f, 2f, 5f), new Vector3(-30f, 4f, 180f), new Vector3(0.2f, -0.1f, 0.31f) })
+        {
+            var clip = Vector4.Transform(new Vector4(view, 1f), projection);
+            var shader = new Vector4(view.X * terms.X, view.Y * terms.Y, view.Z * terms.Z + terms.W, view.Z);
+            Assert.True(Vector4.Distance(clip, shader) < 1e-4f * clip.Length(), $"{view}: {shader}, not {clip}");
+        }
+    }
+
+    /// <summary>The fog's numbers as the shader's builds take them give the fog the settings describe.</summary>
+    [Theory]
+    [InlineData(FogMode.Linear, 40f, 160f, 0.01f)]
+    [InlineData(FogMode.Linear, 230f, 230f, 0.01f)] // no span: as good as a wall, never a division by zero
+    [InlineData(FogMode.Exponential, 0f, 0f, 0.02f)]
+    [InlineData(FogMode.ExponentialSquared, 0f, 0f, 0.015f)]
+    public void The_shader_fogs_as_the_settings_say(FogMode mode, float start, float end, float density)
+    {
+        var settings = new RenderSettings { FogEnabled = true, FogMode = mode, FogStart = start, FogEnd = end, FogDensity = density };
+        var (line, terms) = WorldShader.FogTerms(settings);
+        foreach (var depth in new[] { 0f, 39f, 40f, 100f, 160f, 229.99f, 230.01f, 500f })
+        {
+            var expected = mode switch
+            {
+                FogMode.Linear => Math.Clamp((depth - start) / MathF.Max(end - start, 1e-4f), 0f, 1f),
+                FogMode.Exponential => 1f - MathF.Exp(-density * depth),
+                _ => 1f - MathF.Exp(-(density * depth) * (density * depth)),
+            };
+            var shader = mode switch
+            {
+                FogMode.Linear => Math.Clamp(depth * line.X + line.Y, 0f, 1f),
+                FogMode.Exponential => 1f - MathF.Pow(2f, -terms * depth),
+                _ => 1f - MathF.Pow(2f, -(terms * depth) * (terms * depth)),
+            };
+            Assert.True(MathF.Abs(expected - shader) < 1e-3f, $"{mode} at {depth}: {shader}, not {expected}");
+        }
     }
 }
