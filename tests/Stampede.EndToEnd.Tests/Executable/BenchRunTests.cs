@@ -62,6 +62,9 @@ public sealed class BenchRunTests : IDisposable
         Assert.True((bool)result["fixedLevel"]!);
         Assert.True((int)result["counts"]!["staticColliders"]! > 0);
         Assert.True((double)result["frameMsMedian"]! > 0);
+        // What is left of a frame once its physics is taken out: some, and never more than the frame.
+        Assert.InRange((double)result["nonPhysicsMsMedian"]!, 1e-4, (double)result["frameMsMedian"]!);
+        Assert.InRange((double)result["nonPhysicsShareOfFrame"]!, 0.01, 1.0);
         Assert.Equal(0, (int)result["logErrors"]!);
         AssertPlayerDataUntouched();
 
