@@ -110,9 +110,7 @@ public sealed class ObjectPool : Component
         Engine.Particles.ParticleSystem.PrepareAll(instance);
         onCreate?.Invoke(instance);
         // After the pool's own set-up, which may bind its animators to more controllers than the one they start with.
-        Engine.Animation.Animator.PrepareAll(instance);
-        Engine.Animation.LegacyAnimation.PrepareAll(instance);
-        foreach (var prepared in instance.GetComponentsInChildren<IPreparedCopy>(includeInactive: true)) prepared.PrepareCopy();
+        PreparedCopies.Prepare(instance);
         list.Add(instance);
         count = list.Count;
         return instance;

@@ -81,7 +81,8 @@ public sealed partial class PeopleController
         {
             target = PedestrianTarget(start, BullPosition());
             Launch(item);
-            if (IsToThrowMultipleItems()) RunTask(ThrowMultiItems(item, start, target));
+            // Thrown at once, as the one-frame routine did on its first step.
+            if (IsToThrowMultipleItems()) ThrowExtraItems(item, start, target);
             return;
         }
         var player = BullSight.Player;
@@ -134,8 +135,15 @@ public sealed partial class PeopleController
         DeactivateItem(item);
     }
 
-    /// <summary>Two more items like <paramref name="g"/>, one to each side of its landing point.</summary>
+    /// <summary>Two more items like <paramref name="g"/>, one to each side of its landing point, as a routine of one frame.</summary>
     public IEnumerator ThrowMultiItems(SceneObject g, Vector3 startPosition, Vector3 endPosition)
+    {
+        ThrowExtraItems(g, startPosition, endPosition);
+        yield return null;
+    }
+
+    /// <summary>Two more items like <paramref name="g"/>, one to each side of its landing point, thrown now.</summary>
+    private void ThrowExtraItems(SceneObject g, Vector3 startPosition, Vector3 endPosition)
     {
         endPosition.Z += Rng.Range(-3, 2);
         for (var i = 0; i < 2; i++)
@@ -148,7 +156,6 @@ public sealed partial class PeopleController
             endPosition.X += i == 0 ? Rng.Range(-3, -5) : Rng.Range(3, 5);
             RunTask(BulkItemThrow(extra, startPosition, endPosition));
         }
-        yield return null;
     }
 
     public IEnumerator BulkItemThrow(SceneObject item, Vector3 startPosition, Vector3 endPosition)

@@ -4,21 +4,28 @@ using Stampede.Engine.Maths;
 using Stampede.Engine.Rendering;
 using Stampede.Engine.Timing;
 using Stampede.Game.Bull;
+using Stampede.Game.Kit;
 
 namespace Stampede.Game.Street;
 
 /// <summary>A ring of fire over a jump: when the bull jumps through it, it swells and fades together.</summary>
-public sealed class FireStageCircleView : Component, IFireRing
+public sealed class FireStageCircleView : Component, IFireRing, IPreparedCopy
 {
+    [NotCopied] private bool _ownMaterial;
+
     public MeshRenderer meshRenderer = null!;
     public bool isToFade;
 
     /// <summary>The ring's alpha, 1 when lit.</summary>
     public float alpha = 1f;
 
-    protected override void Awake()
+    protected override void Awake() => PrepareCopy();
+
+    /// <summary>Materials are shared: each ring fades its own copy, made on its first wake (at load, for a pooled piece).</summary>
+    public void PrepareCopy()
     {
-        // Materials are shared: each ring fades its own copy.
+        if (_ownMaterial) return;
+        _ownMaterial = true;
         if (meshRenderer != null && meshRenderer.Material != null) meshRenderer.Material = new Material(meshRenderer.Material) { Transparent = true };
     }
 

@@ -1,4 +1,5 @@
 using Stampede.Engine.Core;
+using Stampede.Game.Kit;
 using Stampede.Game.People;
 
 namespace Stampede.Game.Vehicles;
@@ -7,10 +8,21 @@ namespace Stampede.Game.Vehicles;
 /// Puts a thrower on a car or a stand: the thrower rides along as a child of this point, and the vehicle knows it,
 /// so breaking the vehicle knocks the thrower off.
 /// </summary>
-public sealed class PeopleCarThrowableSpawner : Component
+public sealed class PeopleCarThrowableSpawner : Component, IPreparedCopy
 {
+    /// <summary>Riders a vehicle's list has room for from load: its spawners' throwers.</summary>
+    private const int RidersAhead = 4;
+
     public CarView carView = null!;
     public CarStaticView carStaticView = null!;
+
+    /// <summary>Room for the rider under this point and in its vehicle's list, so the first ride allocates nothing.</summary>
+    public void PrepareCopy()
+    {
+        Transform.ReserveChildren(1);
+        if (carView != null && carView.peopleViews.Capacity < RidersAhead) carView.peopleViews.Capacity = RidersAhead;
+        if (carStaticView != null && carStaticView.peopleViews.Capacity < RidersAhead) carStaticView.peopleViews.Capacity = RidersAhead;
+    }
 
     protected override void OnEnable()
     {

@@ -127,6 +127,7 @@ public sealed class VehiclePool : Component
         var root = DormantCopy.Of(template);
         Engine.Physics.Physics.Prepare(root);
         Engine.Particles.ParticleSystem.PrepareAll(root);
+        PreparedCopies.Prepare(root);
         var copy = new Copy(template, root);
         _copies.Add(copy);
         return copy;
