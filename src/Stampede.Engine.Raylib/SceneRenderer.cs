@@ -16,7 +16,8 @@ namespace Stampede.Engine.Raylib;
 /// rasteriser that work is mostly per triangle on this thread, so renderers with a low-detail mesh draw it where
 /// they are small on screen, the camera that clears skips what lies wholly inside fog of the background's colour, and
 /// a draw whose instances are only turned, moved and evenly scaled turns its normals by the model-view matrix, with no
-/// normal matrix to fetch per vertex.
+/// normal matrix to fetch per vertex. A software rasteriser is handed what was drawn every so many triangles
+/// (<see cref="SoftwareRasterFlush"/>), so its threads fill pixels while this one goes on.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _projection;
     private int _pass;
     private readonly InstanceBuffer _instances = new();
+    private readonly SoftwareRasterFlush _flush = SoftwareRasterFlush.ForCurrentContext();
     private readonly Dictionary<BatchKey, int> _batchOf = new(512);
     private readonly List<Camera> _cameras = new();
     private Batch[] _batches = new Batch[256];
@@ -102,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _pass++;
 
         BuildBatches();
+        _flush.BeginPass();
         Material? current = null;
         WorldShader? shader = null;
         var currentCull = CullFront;
@@ -124,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else Rlgl.DisableColorBlend();
             }
             DrawBatch(in batch, blend, settings, ref shader, ref current, ref currentCull);
+            _flush.AfterDraw(Triangles);
         }
         if (transparentFrom >= 0) Rlgl.EnableDepthMask();
         if (!blending) Rlgl.EnableColorBlend();

@@ -238,4 +238,15 @@ public class WindowHostUnitTests
             Assert.True(MathF.Abs(expected - shader) < 1e-3f, $"{mode} at {depth}: {shader}, not {expected}");
         }
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Only_a_software_rasteriser_is_flushed_mid_frame(string renderer, bool software)
+    {
+        Assert.Equal(software, SoftwareRasterFlush.IsSoftware(renderer));
+    }
 }
