@@ -60,8 +60,18 @@ public sealed partial class PhysicsWorld
             joint.Socket.IsEnabled = false;
             joint.Cone.IsEnabled = false;
             joint.Twist.IsEnabled = false;
+            ReserveJointRoom(joint.ConnectedBody!);
+            ReserveJointRoom(joint.OwnBody!);
         }
         _scratchJoints.Clear();
+        _joints.EnsureCapacity((int)Math.Min(JointsMade, 1 << 20));
+    }
+
+    /// <summary>Makes room in a body's joint list for one more of its prepared joints, so listing them in play does not grow it.</summary>
+    private static void ReserveJointRoom(Rigidbody rb)
+    {
+        rb.PreparedJoints++;
+        rb.Joints.EnsureCapacity(rb.PreparedJoints);
     }
 
     /// <summary>The body <paramref name="rb"/> left in the world when it was switched off, if it is still there.</summary>

@@ -40,6 +40,9 @@ public sealed class Rigidbody : Component
     /// <summary>Registered joints on this body or connected to it, in the order they registered.</summary>
     [NotCopied] internal readonly List<CharacterJoint> Joints = new(2);
 
+    /// <summary>How many joints made ahead for a pooled copy hold this body (the room kept in <see cref="Joints"/>).</summary>
+    [NotCopied] internal int PreparedJoints;
+
     /// <summary>Where the trigger pass last saw the body: a body that has not moved since keeps its colliders' pairs.</summary>
     [NotCopied] internal JVector PassPosition;
     [NotCopied] internal JQuaternion PassOrientation;

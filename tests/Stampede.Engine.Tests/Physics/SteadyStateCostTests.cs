@@ -317,6 +317,41 @@ public class SteadyStateCostTests
     }
 
     [Fact]
+    public void A_pooled_ragdoll_prepared_at_load_allocates_nothing_when_its_joints_first_join_the_world()
+    {
+        SceneObject warm = null!, copy = null!;
+        using var host = PhysicsScene.Create(() =>
+        {
+            PhysicsScene.Ground();
+            var (template, rig) = RagdollTests.Humanoid(new Vector3(0f, 0f, 0f));
+            RagdollBuilder.Build(template, rig);
+            template.SetActive(false);
+            warm = EngineObject.Instantiate(template);
+            copy = EngineObject.Instantiate(template);
+        });
+        PhysicsApi.Prepare(warm);
+        PhysicsApi.Prepare(copy);
+        // The engine's own first-use costs (a first wake, a first switch-off and a wake from parking) are paid by
+        // another copy. The copy's pelvis and chest each hold three joints, more than a body's list starts with.
+        for (var round = 0; round < 2; round++)
+        {
+            warm.SetActive(true);
+            host.RunFrames(2);
+            warm.SetActive(false);
+            host.RunFrames(2);
+        }
+
+        var allocated = ThreadAllocation.During(() =>
+        {
+            copy.SetActive(true);
+            host.RunFrame();
+        });
+
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
+        Assert.All(copy.GetComponentsInChildren<CharacterJoint>(), joint => Assert.True(joint.IsConnected));
+    }
+
+    [Fact]
     public void Each_frame_reports_the_cost_of_its_steps_and_trigger_passes_on_the_clock_the_host_passed_in()
     {
         using var host = PhysicsScene.Create(() => PhysicsScene.Box("Crate", new Vector3(0f, 3f, 0f)));
