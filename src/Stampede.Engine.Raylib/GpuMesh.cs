@@ -55,7 +55,7 @@ internal sealed unsafe class GpuMesh
             gpu = new GpuMesh();
             Cache.Add(mesh, gpu);
         }
-        if (gpu._version != mesh.Version) gpu.Upload(mesh, mesh.Indices.ToArray(), mesh.Indices.Length);
+        if (gpu._version != mesh.Version) gpu.Upload(mesh, mesh.Indices, mesh.Indices.Length);
         else if (gpu._reordered is { } reordered) gpu.TakeReordered(mesh, reordered);
         return gpu.DrawCount > 0 ? gpu : null;
     }
@@ -92,7 +92,7 @@ internal sealed unsafe class GpuMesh
 
     /// <param name="indices">the mesh's indices, perhaps reordered</param>
     /// <param name="visible">how many of them an opaque draw needs</param>
-    private void Upload(EngineMesh source, int[] indices, int visible)
+    private void Upload(EngineMesh source, ReadOnlySpan<int> indices, int visible)
     {
         if (_mesh.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(_mesh);
         _mesh = default;
