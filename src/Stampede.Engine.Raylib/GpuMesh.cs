@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Stampede.Engine.Diagnostics;
-using Stampede.Engine.Rendering;
 using EngineMesh = Stampede.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -10,12 +9,6 @@ namespace Stampede.Engine.Raylib;
 /// The GPU copy of one engine mesh, uploaded once and again only when the mesh's version changes. Raylib draws
 /// 16-bit indices, so meshes with more vertices than that are uploaded as plain triangle lists.
 /// </summary>
-/// <remarks>
-/// After a mesh's first upload a worker looks for the triangles that its own solid pieces hide from every side
-/// (<see cref="EnclosedTriangles"/>); when it finds some, the mesh goes up once more with them last, and opaque draws
-/// stop short of them (<see cref="OpaqueDrawCount"/>). A mesh changed meanwhile, or changed again later, keeps its
-/// plain upload: meshes rewritten as they go (particles) are not worth the search.
-/// </remarks>
 internal sealed unsafe class GpuMesh
 {
     private static readonly ConditionalWeakTable<EngineMesh, GpuMesh> Cache = new();
@@ -23,8 +16,6 @@ internal sealed unsafe class GpuMesh
 
     private RlMesh _mesh;
     private int _version = -1;
-    private int _uploads;
-    private volatile Reordered? _reordered;
 
     private GpuMesh()
     {
@@ -45,9 +36,6 @@ internal sealed unsafe class GpuMesh
     /// <summary>Indices (indexed) or vertices (plain) to draw.</summary>
     public int DrawCount { get; private set; }
 
-    /// <summary>What an opaque draw needs of <see cref="DrawCount"/>: the triangles its own solids hide come last.</summary>
-    public int OpaqueDrawCount { get; private set; }
-
     public static GpuMesh? For(EngineMesh mesh)
     {
         if (!Cache.TryGetValue(mesh, out var gpu))
@@ -55,50 +43,20 @@ internal sealed unsafe class GpuMesh
             gpu = new GpuMesh();
             Cache.Add(mesh, gpu);
         }
-        if (gpu._version != mesh.Version) gpu.Upload(mesh, mesh.Indices, mesh.Indices.Length);
-        else if (gpu._reordered is { } reordered) gpu.TakeReordered(mesh, reordered);
+        if (gpu._version != mesh.Version) gpu.Upload(mesh);
         return gpu.DrawCount > 0 ? gpu : null;
     }
-
-    private void TakeReordered(EngineMesh mesh, Reordered reordered)
-    {
-        _reordered = null;
-        if (reordered.Version == mesh.Version) Upload(mesh, reordered.Indices, reordered.Visible);
-    }
-
-    private void SearchEnclosed(EngineMesh mesh)
-    {
-        var version = mesh.Version;
-        var positions = mesh.Positions.ToArray();
-        var indices = mesh.Indices.ToArray();
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
-        {
-            try
-            {
-                var visible = EnclosedTriangles.VisibleFirst(positions, indices);
-                if (visible < indices.Length) _reordered = new Reordered(version, indices, visible);
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"Looking for hidden triangles in mesh '{mesh.Name}' failed ({e.Message}); it is drawn whole.");
-            }
-        }, null);
-    }
-
-    private sealed record Reordered(int Version, int[] Indices, int Visible);
 
     /// <summary>After the window closed, no GPU handle may be freed any more.</summary>
     public static void ContextClosed() => _contextAlive = false;
 
-    /// <param name="indices">the mesh's indices, perhaps reordered</param>
-    /// <param name="visible">how many of them an opaque draw needs</param>
-    private void Upload(EngineMesh source, ReadOnlySpan<int> indices, int visible)
+    private void Upload(EngineMesh source)
     {
         if (_mesh.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(_mesh);
         _mesh = default;
-        var first = _version != source.Version && _uploads++ == 0;
         _version = source.Version;
-        DrawCount = OpaqueDrawCount = 0;
+        DrawCount = 0;
+        var indices = source.Indices;
         if (indices.Length == 0 || source.VertexCount == 0) return;
 
         Indexed = source.VertexCount <= ushort.MaxValue;
@@ -148,12 +106,7 @@ internal sealed unsafe class GpuMesh
         FreeCpuCopy(ref mesh);
         _mesh = mesh;
         DrawCount = Indexed ? indices.Length : vertexCount;
-        OpaqueDrawCount = visible;
-        if (first && source.TriangleCount >= MinimumSearched) SearchEnclosed(source);
     }
-
-    /// <summary>Smaller meshes rarely hide anything worth a search.</summary>
-    private const int MinimumSearched = 12;
 
     // The engine mesh keeps the data and the GPU has its own copy, so Raylib's CPU copy of the vertices would only
     // double the memory. The small index copy stays: Raylib's own DrawMesh reads it to choose indexed drawing.

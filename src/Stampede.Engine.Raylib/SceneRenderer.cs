@@ -126,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (blend) Rlgl.EnableColorBlend();
                 else Rlgl.DisableColorBlend();
             }
-            DrawBatch(in batch, blend, settings, ref shader, ref current, ref currentCull);
+            DrawBatch(in batch, settings, ref shader, ref current, ref currentCull);
             _flush.AfterDraw(Triangles);
         }
         if (transparentFrom >= 0) Rlgl.EnableDepthMask();
@@ -233,7 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return _batchCount++;
     }
 
-    private void DrawBatch(in Batch batch, bool blended, RenderSettings settings, ref WorldShader? shader, ref Material? current, ref int currentCull)
+    private void DrawBatch(in Batch batch, RenderSettings settings, ref WorldShader? shader, ref Material? current, ref int currentCull)
     {
         var material = batch.Material;
         var wanted = ShaderFor(material.Texture is not null, !batch.KeepsAngles, _fog);
@@ -266,8 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = batch.Gpu;
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
         _instances.Bind(batch.First);
-        // What the mesh's own solids hide shows only through a blended draw.
-        var count = blended ? gpu.DrawCount : gpu.OpaqueDrawCount;
+        var count = gpu.DrawCount;
         if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, count, null, batch.Count);
         else Rlgl.DrawVertexArrayInstanced(0, count, batch.Count);
         DrawCalls++;
