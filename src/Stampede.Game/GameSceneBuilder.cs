@@ -64,7 +64,7 @@ public static class GameSceneBuilder
         yield return null;
         var hazards = HazardBuilder.Build(materials);
         yield return null;
-        var people = PeopleSceneBuilder.Build(materials, hazards, vehicles.Car, vehicles.Stands);
+        var people = PeopleSceneBuilder.Build(materials, hazards, vehicles.Car, vehicles.Stands, world.People);
         yield return null;
         foreach (var step in people.People.SceneObject.AddComponent<VehiclePool>().FillInSteps(people.People)) yield return step;
         Pages.Desktop.DesktopPagesBuilder.Build();
