@@ -46,7 +46,7 @@ internal static class PeopleSceneBuilder
     /// <param name="carStands">The stands the car spawners place cars on.</param>
     /// <param name="capacity">The most people the street can have out at once from each source: the pools hold that many.</param>
     public static PeoplePart Build(WorldMaterials materials, HazardTemplates hazards, SceneObject car, SceneObject[] carStands,
-        StreetPeopleCapacity capacity)
+        StreetCapacity capacity)
     {
         var people = new PersonTemplates(new HumanoidKit(materials));
         var civilians = people.Civilians;
@@ -72,7 +72,7 @@ internal static class PeopleSceneBuilder
         holder.SetActive(false);
         var controller = holder.AddComponent<PeopleController>();
         controller.ragdollSettling = holder.AddComponent<RagdollSettling>();
-        // Each template as many as there are places it can be drawn for at once (see StreetPeopleCapacity).
+        // Each template as many as there are places it can be drawn for at once (see StreetCapacity).
         var clusters = capacity.FloorClusters;
         controller.peopleSinglePool = Pool("PeopleSinglePool", clusters, walker, officer, moody, throwing);
         controller.peopleGossipPool = Pool("PeopleGossipPool", clusters * ClusterLayouts.GossipMembers, walker, moody);

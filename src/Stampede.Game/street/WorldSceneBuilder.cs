@@ -62,8 +62,10 @@ internal static class WorldSceneBuilder
         floorPool.noOfPreloadObjects = InfinityFloorSlots;
         floor.floorPool = floorPool;
         BuildFloorSlots(bull);
-        var people = StreetCapacity.People(platforms, environments, floorPool, InfinityFloorRows);
-        built(new WorldPart(platforms, floor, environments, people));
+        var bullView = bull.GetComponent<Bull.PlayerView>();
+        var topSpeed = bullView != null ? bullView.beastSpeed + bullView.incrementBeastSpeed : 0f;
+        var capacity = StreetCapacityCount.Of(platforms, environments, floorPool, InfinityFloorRows, topSpeed);
+        built(new WorldPart(platforms, floor, environments, capacity));
     }
 
     private static void SetLook()
@@ -106,9 +108,9 @@ internal static class WorldSceneBuilder
 }
 
 /// <summary>The platform chain, the floor and the environments, for the hub and the level rules.</summary>
-/// <param name="People">The most people the street can have out at once, for the people pools.</param>
+/// <param name="Capacity">The most people and moving cars the street can have out at once, for their pools.</param>
 internal sealed record WorldPart(PlatformController Platforms, FloorController Floor, EnvironmentProperty[] Environments,
-    StreetPeopleCapacity People) : IScenePart
+    StreetCapacity Capacity) : IScenePart
 {
     public void Connect(RunCore core)
     {
