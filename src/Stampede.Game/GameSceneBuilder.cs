@@ -64,9 +64,9 @@ public static class GameSceneBuilder
         yield return null;
         var hazards = HazardBuilder.Build(materials);
         yield return null;
-        var people = PeopleSceneBuilder.Build(materials, hazards, vehicles.Car, vehicles.Stands);
+        var people = PeopleSceneBuilder.Build(materials, hazards, vehicles.Car, vehicles.Stands, world.Capacity);
         yield return null;
-        foreach (var step in people.People.SceneObject.AddComponent<VehiclePool>().FillInSteps(people.People)) yield return step;
+        foreach (var step in people.People.SceneObject.AddComponent<VehiclePool>().FillInSteps(people.People, world.Capacity.MovingCars)) yield return step;
         Pages.Desktop.DesktopPagesBuilder.Build();
 
         IScenePart[] parts = [player, camera, ui, feedback, world, people];

@@ -217,6 +217,13 @@ public sealed partial class PlayerView : Component
         DecreaseLife(25);
     }
 
+    /// <summary>Room for <paramref name="listeners"/> listeners at once, so the street filling up never grows the lists in play.</summary>
+    public static void ReserveDeadListeners(int listeners)
+    {
+        DeadListeners.EnsureCapacity(listeners);
+        DeadCalls.EnsureCapacity(listeners);
+    }
+
     /// <summary>Test hook and shortcut for subscribers that outlive a scene.</summary>
     internal static void ClearDeadListeners()
     {

@@ -15,6 +15,10 @@ internal static class ClusterLayouts
     public const int Gossip = 1;
     public const int Dance = 2;
 
+    /// <summary>People in a gossip ring, and cheering around a dancer.</summary>
+    public const int GossipMembers = 3;
+    public const int CheeringMembers = 4;
+
     private const float GossipRadius = 0.8f;
     private const float CheerRadius = 1.7f;
 
@@ -22,8 +26,8 @@ internal static class ClusterLayouts
     public static PeopleClusterInfo[] BuildAll() =>
     [
         Info("Cluster_Single", Single, [(Vector3.Zero, 0f)]),
-        Info("Cluster_Gossip", Gossip, Ring(3, GossipRadius, faceCentre: true)),
-        Info("Cluster_Dance", Dance, [(Vector3.Zero, 0f), .. Ring(4, CheerRadius, faceCentre: true)]),
+        Info("Cluster_Gossip", Gossip, Ring(GossipMembers, GossipRadius, faceCentre: true)),
+        Info("Cluster_Dance", Dance, [(Vector3.Zero, 0f), .. Ring(CheeringMembers, CheerRadius, faceCentre: true)]),
     ];
 
     private static (Vector3 Position, float Yaw)[] Ring(int count, float radius, bool faceCentre)

@@ -45,6 +45,20 @@ public sealed partial class PeopleController : Component
     /// <summary>How many pools the street's people come from; <see cref="PersonPool"/> walks them without a list.</summary>
     public const int PersonPoolCount = 6;
 
+    /// <summary>
+    /// Every pooled pedestrian listens for the bull's death while it is out, so the listeners have room for all of
+    /// them from the start, the pools having been filled by now (the bench's crowd included).
+    /// </summary>
+    protected override void Start()
+    {
+        var pedestrians = 0;
+        for (var i = 0; i < PersonPoolCount; i++)
+            if (PersonPool(i) is { } pool && pool.list is { } copies)
+                foreach (var copy in copies)
+                    if (copy != null && copy.GetComponent<PeopleView>() != null) pedestrians++;
+        Bull.PlayerView.ReserveDeadListeners(pedestrians);
+    }
+
     /// <summary>Pool <paramref name="index"/> (0 to <see cref="PersonPoolCount"/> − 1) of those people come from; empty when unset.</summary>
     public ObjectPool? PersonPool(int index) => index switch
     {

@@ -44,7 +44,9 @@ internal static class PeopleSceneBuilder
     /// <param name="hazards">What people throw, plant and fire.</param>
     /// <param name="car">The car the car spawners place.</param>
     /// <param name="carStands">The stands the car spawners place cars on.</param>
-    public static PeoplePart Build(WorldMaterials materials, HazardTemplates hazards, SceneObject car, SceneObject[] carStands)
+    /// <param name="capacity">The most people the street can have out at once from each source: the pools hold that many.</param>
+    public static PeoplePart Build(WorldMaterials materials, HazardTemplates hazards, SceneObject car, SceneObject[] carStands,
+        StreetCapacity capacity)
     {
         var people = new PersonTemplates(new HumanoidKit(materials));
         var civilians = people.Civilians;
@@ -70,12 +72,14 @@ internal static class PeopleSceneBuilder
         holder.SetActive(false);
         var controller = holder.AddComponent<PeopleController>();
         controller.ragdollSettling = holder.AddComponent<RagdollSettling>();
-        controller.peopleSinglePool = Pool("PeopleSinglePool", 16, walker, officer, moody, throwing);
-        controller.peopleGossipPool = Pool("PeopleGossipPool", 30, walker, moody);
-        controller.peopleDancePool = Pool("PeopleDancePool", 15, dancer);
-        controller.peopleCheersPool = Pool("PeopleCheersPool", 60, cheering);
-        controller.peoplePool = Pool("PeoplePool", 11, walker, officer, moody);
-        controller.peopleThrowablePool = Pool("PeopleThrowablePool", 5, [.. throwers]);
+        // Each template as many as there are places it can be drawn for at once (see StreetCapacity).
+        var clusters = capacity.FloorClusters;
+        controller.peopleSinglePool = Pool("PeopleSinglePool", clusters, walker, officer, moody, throwing);
+        controller.peopleGossipPool = Pool("PeopleGossipPool", clusters * ClusterLayouts.GossipMembers, walker, moody);
+        controller.peopleDancePool = Pool("PeopleDancePool", clusters, dancer);
+        controller.peopleCheersPool = Pool("PeopleCheersPool", clusters * ClusterLayouts.CheeringMembers, cheering);
+        controller.peoplePool = Pool("PeoplePool", capacity.Pedestrians, walker, officer, moody);
+        controller.peopleThrowablePool = Pool("PeopleThrowablePool", capacity.Throwers, [.. throwers]);
         controller.throwablePool = Pool("ThrowablePool", 7, hazards.Throwables);
         controller.plantablePool = Pool("PlantablePool", 1, hazards.PlantedBomb);
         controller.explosiveEffectPool = Pool("FirePatchPool", 5, hazards.FirePatch);
@@ -94,8 +98,7 @@ internal static class PeopleSceneBuilder
 
     /// <summary>
     /// A pool of <paramref name="templates"/> at the world's origin, so local and world positions agree, with
-    /// <paramref name="preload"/> of each made up front: about as many as a long level has out at once (measured at
-    /// levels 2 and 8), so the street does not build people mid-run.
+    /// <paramref name="preload"/> of each made up front, so the street does not build people mid-run.
     /// </summary>
     private static ObjectPool Pool(string name, int preload, params SceneObject[] templates) => Pool(name, preload, templates, PrepareCopy);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stampede.Engine.Core;
 using Stampede.Engine.Rendering;
 using Stampede.Game.Kit;
+using Stampede.Game.People;
 using Stampede.Game.Run;
 using Stampede.Game.Street.PickUps;
 
@@ -15,7 +16,8 @@ namespace Stampede.Game.Street;
 internal static class WorldSceneBuilder
 {
     /// <summary>The endless floor is a 3 × 3 block of slots.</summary>
-    private const int InfinityFloorSlots = 9;
+    private const int InfinityFloorRows = 3;
+    private const int InfinityFloorSlots = InfinityFloorRows * InfinityFloorRows;
 
     /// <summary>Street-piece variants per kind and environment: more variety, more memory.</summary>
     public const int PiecesPerKind = 1;
@@ -60,7 +62,10 @@ internal static class WorldSceneBuilder
         floorPool.noOfPreloadObjects = InfinityFloorSlots;
         floor.floorPool = floorPool;
         BuildFloorSlots(bull);
-        built(new WorldPart(platforms, floor, environments));
+        var bullView = bull.GetComponent<Bull.PlayerView>();
+        var topSpeed = bullView != null ? bullView.beastSpeed + bullView.incrementBeastSpeed : 0f;
+        var capacity = StreetCapacityCount.Of(platforms, environments, floorPool, InfinityFloorRows, topSpeed);
+        built(new WorldPart(platforms, floor, environments, capacity));
     }
 
     private static void SetLook()
@@ -103,7 +108,9 @@ internal static class WorldSceneBuilder
 }
 
 /// <summary>The platform chain, the floor and the environments, for the hub and the level rules.</summary>
-internal sealed record WorldPart(PlatformController Platforms, FloorController Floor, EnvironmentProperty[] Environments) : IScenePart
+/// <param name="Capacity">The most people and moving cars the street can have out at once, for their pools.</param>
+internal sealed record WorldPart(PlatformController Platforms, FloorController Floor, EnvironmentProperty[] Environments,
+    StreetCapacity Capacity) : IScenePart
 {
     public void Connect(RunCore core)
     {

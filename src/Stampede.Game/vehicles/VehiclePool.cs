@@ -15,7 +15,7 @@ namespace Stampede.Game.Vehicles;
 /// </summary>
 public sealed class VehiclePool : Component
 {
-    /// <summary>Moving cars out at once: one drives at a time, and the wrecks of the last few lie behind it (five at level 10).</summary>
+    /// <summary>Moving cars made for a scene whose street gave no count of its own (the game scene's street does).</summary>
     public const int CarsPerTemplate = 6;
 
     /// <summary>Stands of one kind out at once: a few on each of the pieces laid ahead, and wrecks behind the bull.</summary>
@@ -39,11 +39,11 @@ public sealed class VehiclePool : Component
         foreach (var _ in FillInSteps(people)) { }
     }
 
-    /// <summary><see cref="Fill"/> a copy a step, for a scene built while another one runs.</summary>
-    public IEnumerable FillInSteps(PeopleController people)
+    /// <summary><see cref="Fill"/> a copy a step, for a scene built while another one runs, with <paramref name="cars"/> moving cars.</summary>
+    public IEnumerable FillInSteps(PeopleController people, int cars = CarsPerTemplate)
     {
         if (people.carTemplate != null)
-            foreach (var step in ReserveInSteps(people.carTemplate, CarsPerTemplate)) yield return step;
+            foreach (var step in ReserveInSteps(people.carTemplate, cars)) yield return step;
         foreach (var stand in people.carStandTemplates)
             if (stand != null)
                 foreach (var step in ReserveInSteps(stand, StandsPerTemplate)) yield return step;
@@ -57,14 +57,20 @@ public sealed class VehiclePool : Component
 
     private IEnumerable ReserveInSteps(SceneObject template, int count)
     {
-        var have = 0;
-        for (var i = 0; i < _copies.Count; i++)
-            if (_copies[i].Template == template) have++;
-        for (; have < count; have++)
+        for (var have = CopiesOf(template); have < count; have++)
         {
             Make(template);
             yield return null;
         }
+    }
+
+    /// <summary>How many copies of <paramref name="template"/> the pool has made, in use or free.</summary>
+    public int CopiesOf(SceneObject template)
+    {
+        var have = 0;
+        for (var i = 0; i < _copies.Count; i++)
+            if (_copies[i].Template == template) have++;
+        return have;
     }
 
     /// <summary>A copy of <paramref name="template"/> made ready as new, moved to <paramref name="position"/> and switched on.</summary>
