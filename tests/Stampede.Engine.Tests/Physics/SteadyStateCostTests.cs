@@ -294,16 +294,7 @@ public class SteadyStateCostTests
         PhysicsApi.Prepare(copy);
         Assert.Equal(1 + 3, world.JitterWorld.RigidBodies.Count); // the world's own body and the copy's three walls and ground
         // The engine's own first-use costs (component lists, the registry's cache) are paid by another copy.
-        warm.SetActive(true);
-        host.RunFrames(2);
-        warm.SetActive(false);
-        host.RunFrames(2);
-
-        var allocated = ThreadAllocation.During(() =>
-        {
-            copy.SetActive(true);
-            host.RunFrame();
-        });
+        var allocated = FirstWakeAfterWarmUp(host, warm, copy, rounds: 1);
 
         Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.Equal((3, 2), (world.StaticColliderCount, world.TriggerCount));
@@ -333,22 +324,27 @@ public class SteadyStateCostTests
         PhysicsApi.Prepare(copy);
         // The engine's own first-use costs (a first wake, a first switch-off and a wake from parking) are paid by
         // another copy. The copy's pelvis and chest each hold three joints, more than a body's list starts with.
-        for (var round = 0; round < 2; round++)
+        var allocated = FirstWakeAfterWarmUp(host, warm, copy, rounds: 2);
+
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
+        Assert.All(copy.GetComponentsInChildren<CharacterJoint>(), joint => Assert.True(joint.IsConnected));
+    }
+
+    /// <summary>Wakes and switches off <paramref name="warm"/> as often as asked, then measures the first wake of <paramref name="copy"/>.</summary>
+    private static ThreadAllocation.Measured FirstWakeAfterWarmUp(HeadlessHost host, SceneObject warm, SceneObject copy, int rounds)
+    {
+        for (var round = 0; round < rounds; round++)
         {
             warm.SetActive(true);
             host.RunFrames(2);
             warm.SetActive(false);
             host.RunFrames(2);
         }
-
-        var allocated = ThreadAllocation.During(() =>
+        return ThreadAllocation.During(() =>
         {
             copy.SetActive(true);
             host.RunFrame();
         });
-
-        Assert.True(allocated.Bytes == 0, allocated.ToString());
-        Assert.All(copy.GetComponentsInChildren<CharacterJoint>(), joint => Assert.True(joint.IsConnected));
     }
 
     [Fact]
