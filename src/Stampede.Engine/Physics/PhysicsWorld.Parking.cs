@@ -64,7 +64,6 @@ public sealed partial class PhysicsWorld
             ReserveJointRoom(joint.OwnBody!);
         }
         _scratchJoints.Clear();
-        _joints.EnsureCapacity((int)Math.Min(JointsMade, 1 << 20));
     }
 
     /// <summary>Makes room in a body's joint list for one more of its prepared joints, so listing them in play does not grow it.</summary>

@@ -30,7 +30,7 @@ public sealed class Ragdoll : Component
         for (var i = 0; i < Bodies.Length; i++)
             if (Bodies[i] != null) Bodies[i].CollisionGroup = group;
         // A copy knows its parts now: list their colliders here, at load, rather than on its first fall in play.
-        if (Bodies.Length > 0) _colliders ??= OwnColliders();
+        ListColliders();
     }
 
     /// <summary>Lists the parts' colliders ahead of the first wake: a pool's copy made at load pays it then, not in play.</summary>
